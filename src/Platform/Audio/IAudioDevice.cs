@@ -1,0 +1,17 @@
+namespace Platform.Audio;
+
+/// <summary>Plays clips. Without a sound card the device still keeps time, so lengths and states stay right.</summary>
+public interface IAudioDevice
+{
+    /// <summary>Whether sound is actually heard.</summary>
+    bool IsAvailable { get; }
+
+    /// <summary>A channel that plays one clip at a time (music).</summary>
+    IAudioVoice CreateVoice();
+
+    /// <summary>Plays a clip once over whatever else plays, at <paramref name="volume"/> (0..1).</summary>
+    void PlayOneShot(AudioClip clip, float volume);
+
+    /// <summary>Called once a frame with real seconds.</summary>
+    void Update(float realDelta);
+}

@@ -1,0 +1,31 @@
+using System.Reflection;
+using Platform.Audio;
+using Platform.Events;
+using Platform.Rendering;
+using Platform.Services;
+using Platform.Storage;
+
+namespace Platform;
+
+/// <summary>What an engine runs with. Anything left empty gets its headless default.</summary>
+public sealed class EngineOptions
+{
+    public IRenderer? Renderer { get; init; }
+    public IInputSource? Input { get; init; }
+    public IAudioDevice? Audio { get; init; }
+    public SettingsStore? Settings { get; init; }
+    public LogSink? Log { get; init; }
+    public ServiceRegistry? Services { get; init; }
+
+    /// <summary>Seed of the game's one random source; null draws one from the clock.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>The shipped data folder; defaults to "data" beside the executable.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>Assemblies whose embedded text resources are found by name.</summary>
+    public IReadOnlyList<Assembly> ResourceAssemblies { get; init; } = [];
+
+    /// <summary>Let exceptions from game code escape the frame (tests) instead of logging them (players).</summary>
+    public bool RethrowExceptions { get; init; }
+}

@@ -1,0 +1,70 @@
+namespace Platform;
+
+/// <summary>
+/// The debug log: one line per message, at plain or error level, to standard error and to a
+/// log file. Tests read <see cref="Captured"/>.
+/// </summary>
+public sealed class LogSink
+{
+    private readonly object _gate = new();
+    private readonly StreamWriter? _file;
+    private readonly List<LogEntry> _captured = [];
+
+    /// <param name="filePath">Log file, or null for none. Its folder is created.</param>
+    /// <param name="echoToStderr">Also write each line to standard error.</param>
+    public LogSink(string? filePath, bool echoToStderr = true)
+    {
+        EchoToStderr = echoToStderr;
+        if (filePath != null)
+        {
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
+                _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"log file {filePath} cannot be opened: {e.Message}");
+            }
+        }
+    }
+
+    public bool EchoToStderr { get; set; }
+
+    public IReadOnlyList<LogEntry> Captured
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _captured.ToArray();
+            }
+        }
+    }
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    private void Write(LogLevel level, string message)
+    {
+        var line = level == LogLevel.Error ? "error: " + message : message;
+        lock (_gate)
+        {
+            _captured.Add(new LogEntry(level, message));
+            if (EchoToStderr)
+            {
+                Console.Error.WriteLine(line);
+            }
+            _file?.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {line}");
+        }
+    }
+}
+
+public enum LogLevel
+{
+    Info,
+    Error,
+}
+
+public readonly record struct LogEntry(LogLevel Level, string Message);

@@ -1,0 +1,6 @@
+namespace Platform.Events;
+
+public interface IBeginDragHandler
+{
+    void OnBeginDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Platform.Events;
+
+public interface IDragHandler
+{
+    void OnDrag(PointerEventData eventData);
+}

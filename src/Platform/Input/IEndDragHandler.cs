@@ -1,0 +1,6 @@
+namespace Platform.Events;
+
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Platform.Events;
+
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEventData eventData);
+}

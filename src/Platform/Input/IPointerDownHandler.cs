@@ -1,0 +1,6 @@
+namespace Platform.Events;
+
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Platform.Events;
+
+public interface IPointerEnterHandler
+{
+    void OnPointerEnter(PointerEventData eventData);
+}

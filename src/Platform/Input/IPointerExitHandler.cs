@@ -1,0 +1,6 @@
+namespace Platform.Events;
+
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData eventData);
+}

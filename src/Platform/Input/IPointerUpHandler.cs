@@ -1,0 +1,6 @@
+namespace Platform.Events;
+
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}

@@ -1,0 +1,21 @@
+using System.Numerics;
+using Platform.Events;
+
+namespace Platform;
+
+/// <summary>Polled input of the current frame on the current engine.</summary>
+public static class Input
+{
+    public static bool GetKeyDown(Key key) => Engine.Current.Input.GetKeyDown(key);
+
+    public static bool GetKey(Key key) => Engine.Current.Input.GetKey(key);
+
+    /// <summary>True in the frame in which the primary pointer (mouse button or first touch) was released.</summary>
+    public static bool PrimaryPointerUp => Engine.Current.Input.PointerWentUp(0);
+
+    public static bool PrimaryPointerDown => Engine.Current.Input.PointerWentDown(0);
+
+    public static bool PrimaryPointerHeld => Engine.Current.Input.Pointer(0).IsDown;
+
+    public static Vector2 PointerPosition => Engine.Current.Input.Pointer(0).Position;
+}

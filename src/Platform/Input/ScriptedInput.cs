@@ -1,0 +1,63 @@
+using System.Numerics;
+
+namespace Platform.Events;
+
+/// <summary>
+/// Input driven by a test: changes made between frames are seen by the next frame. A press and
+/// a release made before the same frame still count as two frames' worth (press, then release).
+/// </summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private readonly PointerSample[] _pointers = new PointerSample[InputState.MaxPointers];
+    private readonly HashSet<Key> _held = [];
+    private readonly Queue<Action> _deferred = new();
+    private bool _changedThisFrame;
+
+    public void Press(Vector2 position, int pointer = 0) => Change(() => _pointers[pointer] = new PointerSample { Present = true, IsDown = true, Position = position });
+
+    public void Move(Vector2 position, int pointer = 0) => Change(() => _pointers[pointer].Position = position, pointerMoveOnly: true);
+
+    public void Release(int pointer = 0) => Change(() => _pointers[pointer].IsDown = false);
+
+    public void KeyDown(Key key) => Change(() => _held.Add(key));
+
+    public void KeyUp(Key key) => Change(() => _held.Remove(key));
+
+    public Vector2 Position(int pointer = 0) => _pointers[pointer].Position;
+
+    public bool IsDown(int pointer = 0) => _pointers[pointer].IsDown;
+
+    private void Change(Action change, bool pointerMoveOnly = false)
+    {
+        // Two button changes before one frame would hide each other; hold the second for the next frame.
+        if (_deferred.Count > 0 || (_changedThisFrame && !pointerMoveOnly))
+        {
+            _deferred.Enqueue(change);
+            return;
+        }
+        change();
+        if (!pointerMoveOnly)
+        {
+            _changedThisFrame = true;
+        }
+    }
+
+    public void Poll(InputState state)
+    {
+        state.BeginFrame();
+        foreach (var key in Enum.GetValues<Key>())
+        {
+            state.SetKey(key, _held.Contains(key));
+        }
+        for (var i = 0; i < _pointers.Length; i++)
+        {
+            state.SetPointer(i, _pointers[i].Present, _pointers[i].IsDown, _pointers[i].Position);
+        }
+        _changedThisFrame = false;
+        if (_deferred.Count > 0)
+        {
+            _deferred.Dequeue()();
+            _changedThisFrame = true;
+        }
+    }
+}

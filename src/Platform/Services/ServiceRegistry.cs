@@ -1,0 +1,18 @@
+namespace Platform.Services;
+
+/// <summary>The platform services the game sees. Each defaults to its headless form.</summary>
+public sealed class ServiceRegistry
+{
+    public IUrlOpener UrlOpener { get; init; } = new RecordingUrlOpener();
+    public IPictureDownloader Pictures { get; init; } = new NoPictureDownloader();
+    public IScreenInfo Screen { get; init; } = new FixedScreen();
+    public IApplicationInfo Application { get; init; } = new FixedApplicationInfo();
+    public IAccelerationSource Acceleration { get; init; } = new FixedAcceleration();
+
+    /// <summary>Game-side services (ads, analytics, ...) registered by type.</summary>
+    private readonly Dictionary<Type, object> _extra = [];
+
+    public void Register<T>(T service) where T : class => _extra[typeof(T)] = service;
+
+    public T? Get<T>() where T : class => _extra.TryGetValue(typeof(T), out var s) ? (T)s : null;
+}

@@ -1,0 +1,24 @@
+using System.Numerics;
+using Platform.Rendering;
+
+namespace Platform.UI;
+
+/// <summary>A widget that draws in its layout box and can catch the pointer.</summary>
+public abstract class Graphic : Component
+{
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Whether the pointer can hit this graphic.</summary>
+    public bool RaycastTarget { get; set; }
+
+    /// <summary>Draws with the world transform of its object and the alpha of its UI groups.</summary>
+    public abstract void Draw(IRenderer renderer, in Matrix3x2 world, float alpha);
+
+    public virtual bool ContainsPoint(Vector2 canvasPoint)
+    {
+        var local = Transform.WorldToLocal(canvasPoint);
+        return Transform.LocalRect.Contains(local);
+    }
+
+    protected Color Faded(float alpha) => Color.WithAlpha(Color.A * alpha);
+}

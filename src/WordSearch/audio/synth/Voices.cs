@@ -1,0 +1,498 @@
+namespace WordSearch.Audio.Synth;
+
+/// <summary>
+/// Renders single notes of each <see cref="Timbre"/> into a mono buffer. Every voice starts
+/// from silence through a short attack and ends exactly at zero, so notes can be summed
+/// anywhere in a mix without clicks. Output peaks are roughly velocity-scaled unity.
+/// </summary>
+internal static class Voices
+{
+    private const int ControlInterval = 16;
+    private const double EndFadeSeconds = 0.004;
+
+    // Mallet overtones near 4x and 10x the fundamental, as on a tuned wooden bar.
+    private static readonly double[] MalletRatios = [1.0, 3.98, 9.9];
+    private static readonly double[] MalletAmplitudes = [1.0, 0.22, 0.05];
+    private static readonly double[] MalletDecays = [1.0, 0.18, 0.06];
+
+    private static readonly double[] HarpRatios = [1.0, 2.0, 3.0, 4.0, 5.0];
+    private static readonly double[] HarpAmplitudes = [1.0, 0.45, 0.22, 0.12, 0.06];
+    private static readonly double[] HarpDecays = [1.0, 0.62, 0.42, 0.3, 0.22];
+
+    // Slightly stretched partials give the glassy, bell-like shimmer.
+    private static readonly double[] BellRatios = [1.0, 2.0, 3.01, 4.17, 5.43];
+    private static readonly double[] BellAmplitudes = [1.0, 0.45, 0.25, 0.16, 0.08];
+    private static readonly double[] BellDecays = [1.0, 0.6, 0.42, 0.26, 0.15];
+
+    /// <summary>Number of frames <see cref="Render"/> writes for a note held <paramref name="gateSeconds"/>.</summary>
+    public static int FrameCount(Timbre timbre, double gateSeconds, int sampleRate)
+    {
+        double seconds = timbre switch
+        {
+            Timbre.Pad => gateSeconds + 1.6,
+            Timbre.Keys => gateSeconds + 0.35,
+            Timbre.Mallet => Math.Min(gateSeconds, 1.2) + 0.45,
+            Timbre.Harp => Math.Min(gateSeconds, 2.0) + 0.8,
+            Timbre.Bell => Math.Min(gateSeconds, 2.0) + 1.2,
+            Timbre.Pluck => gateSeconds + 0.25,
+            Timbre.Lead => gateSeconds + 0.2,
+            Timbre.Brass => gateSeconds + 0.3,
+            Timbre.Bass => gateSeconds + 0.1,
+            Timbre.Kick => 0.42,
+            Timbre.Rim => 0.09,
+            Timbre.Clap => 0.32,
+            Timbre.Hat => 0.1,
+            Timbre.OpenHat => 0.4,
+            Timbre.Shaker => 0.13,
+            Timbre.Tom => 0.45,
+            Timbre.Swell => gateSeconds + 0.05,
+            _ => throw new ArgumentOutOfRangeException(nameof(timbre), timbre, null),
+        };
+        return Math.Max(1, (int)(seconds * sampleRate));
+    }
+
+    /// <summary>Writes one note into <paramref name="output"/> (which must hold <see cref="FrameCount"/> frames).</summary>
+    /// <param name="timbre">Voice to play.</param>
+    /// <param name="output">Destination; overwritten, not added to.</param>
+    /// <param name="sampleRate">Frames per second.</param>
+    /// <param name="frequency">Pitch in Hz (ignored by unpitched drums).</param>
+    /// <param name="gateSeconds">How long the note is held, in seconds.</param>
+    /// <param name="velocity">Loudness and brightness of the strike, in [0, 1].</param>
+    /// <param name="brightness">Tone control around 1.0; below darkens, above brightens.</param>
+    /// <param name="seed">Seed for noise and random phases.</param>
+    public static void Render(Timbre timbre, Span<float> output, int sampleRate, double frequency, double gateSeconds, float velocity, float brightness, uint seed)
+    {
+        switch (timbre)
+        {
+            case Timbre.Pad:
+                Pad(output, sampleRate, frequency, gateSeconds, velocity, brightness, seed);
+                break;
+            case Timbre.Keys:
+                Keys(output, sampleRate, frequency, gateSeconds, velocity, brightness);
+                break;
+            case Timbre.Mallet:
+                Additive(output, sampleRate, frequency, gateSeconds, velocity, MalletRatios, MalletAmplitudes, MalletDecays, 0.6 * Math.Pow(440.0 / frequency, 0.5), 0.45, brightness, seed, 0.12f);
+                break;
+            case Timbre.Harp:
+                Additive(output, sampleRate, frequency, gateSeconds, velocity, HarpRatios, HarpAmplitudes, HarpDecays, 1.3 * Math.Pow(262.0 / frequency, 0.35), 0.8, brightness, seed, 0.03f);
+                break;
+            case Timbre.Bell:
+                Additive(output, sampleRate, frequency, gateSeconds, velocity, BellRatios, BellAmplitudes, BellDecays, 1.6 * Math.Pow(523.0 / frequency, 0.3), 1.2, brightness, seed, 0.02f);
+                break;
+            case Timbre.Pluck:
+                Pluck(output, sampleRate, frequency, gateSeconds, velocity, brightness, seed);
+                break;
+            case Timbre.Lead:
+                Lead(output, sampleRate, frequency, gateSeconds, velocity, brightness, seed);
+                break;
+            case Timbre.Brass:
+                Brass(output, sampleRate, frequency, gateSeconds, velocity, brightness, seed);
+                break;
+            case Timbre.Bass:
+                Bass(output, sampleRate, frequency, gateSeconds, velocity, brightness);
+                break;
+            case Timbre.Kick:
+                Kick(output, sampleRate, velocity, seed);
+                break;
+            case Timbre.Rim:
+                Rim(output, sampleRate, velocity, seed);
+                break;
+            case Timbre.Clap:
+                Clap(output, sampleRate, velocity, seed);
+                break;
+            case Timbre.Hat:
+                Hat(output, sampleRate, velocity, seed, 0.022);
+                break;
+            case Timbre.OpenHat:
+                Hat(output, sampleRate, velocity, seed, 0.12);
+                break;
+            case Timbre.Shaker:
+                Shaker(output, sampleRate, velocity, seed);
+                break;
+            case Timbre.Tom:
+                Tom(output, sampleRate, frequency, velocity, seed);
+                break;
+            case Timbre.Swell:
+                Swell(output, sampleRate, gateSeconds, velocity, seed);
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(timbre), timbre, null);
+        }
+
+        Mix.FadeOut(output, 1, (int)(EndFadeSeconds * sampleRate));
+    }
+
+    private static void Pad(Span<float> output, int sr, double f, double gate, float velocity, float brightness, uint seed)
+    {
+        var noise = new Noise(seed);
+        var env = new Adsr(0.45, 1.2, 0.78, 1.6, gate, sr);
+        // Three saws a few cents apart beat slowly against each other: a built-in chorus.
+        var a = new Oscillator(Waveform.Saw, f * 1.0047, sr, noise.NextUnit());
+        var b = new Oscillator(Waveform.Saw, f * 0.9951, sr, noise.NextUnit());
+        var c = new Oscillator(Waveform.Saw, f, sr, noise.NextUnit());
+        var body = new Oscillator(Waveform.Sine, f, sr, noise.NextUnit());
+        var filter = new StateVariableFilter(800, 0.6, sr);
+        double baseCutoff = (450.0 + (1100.0 * brightness)) + (f * 1.5);
+        double driftPhase = noise.NextUnit();
+        double driftStep = 0.23 * ControlInterval / sr;
+        float gain = 0.55f * velocity;
+        float level = 0f;
+        for (int i = 0; i < output.Length; i++)
+        {
+            if (i % ControlInterval == 0)
+            {
+                filter.SetParameters(baseCutoff * (0.55 + (0.45 * level)), 0.6, sr);
+                driftPhase += driftStep;
+                a.Frequency = f * (1.0047 + (0.0012 * SineTable.Sin(driftPhase)));
+            }
+
+            level = env.Next();
+            float raw = ((a.Next() + b.Next() + c.Next()) * 0.3f) + (0.35f * body.Next());
+            output[i] = filter.ProcessLowPass(raw) * level * gain;
+        }
+    }
+
+    private static void Keys(Span<float> output, int sr, double f, double gate, float velocity, float brightness)
+    {
+        var gateEnv = new Adsr(0.002, 0.01, 1.0, 0.35, gate, sr);
+        double carrierPhase = 0.0;
+        double modulatorPhase = 0.0;
+        double step = f / sr;
+        double decayTau = 1.6 * Math.Pow(262.0 / f, 0.4);
+        double amplitude = 1.0;
+        double amplitudeDecay = Math.Exp(-1.0 / (decayTau * sr));
+        double index = 0.25 + (1.4 * velocity * brightness);
+        double indexDecay = Math.Exp(-1.0 / (0.22 * sr));
+        const double Sustained = 0.18;
+        float gain = 0.6f * velocity;
+        for (int i = 0; i < output.Length; i++)
+        {
+            float modulator = SineTable.Sin(modulatorPhase);
+            float tone = SineTable.Sin(carrierPhase + ((index + Sustained) * modulator * 0.159));
+            output[i] = tone * (float)amplitude * gateEnv.Next() * gain;
+            carrierPhase += step;
+            modulatorPhase += step;
+            amplitude *= amplitudeDecay;
+            index *= indexDecay;
+        }
+    }
+
+    private static void Additive(
+        Span<float> output,
+        int sr,
+        double f,
+        double gate,
+        float velocity,
+        double[] ratios,
+        double[] amplitudes,
+        double[] decays,
+        double baseTau,
+        double release,
+        float brightness,
+        uint seed,
+        float strikeNoise)
+    {
+        int count = ratios.Length;
+        Span<double> phase = stackalloc double[count];
+        Span<double> step = stackalloc double[count];
+        Span<double> amp = stackalloc double[count];
+        Span<double> decay = stackalloc double[count];
+        double tau = Math.Clamp(baseTau, 0.12, 2.5);
+        int active = 0;
+        for (int p = 0; p < count; p++)
+        {
+            double partial = f * ratios[p];
+            if (partial >= sr * 0.45)
+            {
+                break;
+            }
+
+            step[p] = partial / sr;
+            phase[p] = 0.0;
+            // Velocity and brightness mostly lift the upper partials, as a harder strike does.
+            double tilt = p == 0 ? 1.0 : Math.Pow(Math.Clamp(velocity * brightness, 0.2f, 1.6f), p * 0.5);
+            amp[p] = amplitudes[p] * tilt;
+            decay[p] = Math.Exp(-1.0 / (tau * decays[p] * sr));
+            active++;
+        }
+
+        var gateEnv = new Adsr(0.0015, 0.01, 1.0, release, Math.Min(gate, 2.0), sr);
+        var noise = new Noise(seed);
+        var strikeTone = new OnePoleFilter(3500.0, sr);
+        int strikeFrames = (int)(0.005 * sr);
+        float gain = 0.5f * velocity;
+        for (int i = 0; i < output.Length; i++)
+        {
+            double sum = 0.0;
+            for (int p = 0; p < active; p++)
+            {
+                sum += SineTable.Sin(phase[p]) * amp[p];
+                phase[p] += step[p];
+                amp[p] *= decay[p];
+            }
+
+            if (i < strikeFrames)
+            {
+                float fade = 1f - ((float)i / strikeFrames);
+                sum += strikeTone.ProcessLowPass(noise.NextBipolar()) * strikeNoise * fade;
+            }
+
+            output[i] = (float)sum * gateEnv.Next() * gain;
+        }
+    }
+
+    private static void Pluck(Span<float> output, int sr, double f, double gate, float velocity, float brightness, uint seed)
+    {
+        var noise = new Noise(seed);
+        var saw = new Oscillator(Waveform.Saw, f, sr, noise.NextUnit());
+        var pulse = new Oscillator(Waveform.Pulse, f * 1.003, sr, noise.NextUnit(), 0.35);
+        var filter = new StateVariableFilter(2000, 1.0, sr);
+        var gateEnv = new Adsr(0.002, 0.01, 1.0, 0.25, gate, sr);
+        double filterEnv = 1.0;
+        double filterDecay = Math.Exp(-ControlInterval / (0.09 * sr));
+        double amplitude = 1.0;
+        double amplitudeDecay = Math.Exp(-1.0 / (0.5 * sr));
+        double sweep = (1500.0 + (3000.0 * brightness)) * (0.6 + (0.4 * velocity));
+        float gain = 0.5f * velocity;
+        for (int i = 0; i < output.Length; i++)
+        {
+            if (i % ControlInterval == 0)
+            {
+                filter.SetParameters((f * 1.2) + 180.0 + (sweep * filterEnv), 1.0, sr);
+                filterEnv *= filterDecay;
+            }
+
+            float raw = (saw.Next() * 0.6f) + (pulse.Next() * 0.4f);
+            output[i] = filter.ProcessLowPass(raw) * (float)amplitude * gateEnv.Next() * gain;
+            amplitude *= amplitudeDecay;
+        }
+    }
+
+    private static void Lead(Span<float> output, int sr, double f, double gate, float velocity, float brightness, uint seed)
+    {
+        var noise = new Noise(seed);
+        var env = new Adsr(0.035, 0.3, 0.82, 0.2, gate, sr);
+        var tri = new Oscillator(Waveform.Triangle, f, sr);
+        var octave = new Oscillator(Waveform.Sine, f * 2.0, sr);
+        var breath = new StateVariableFilter(Math.Min(f * 3.0, 9000.0), 2.0, sr);
+        var tone = new OnePoleFilter(2200.0 + (1800.0 * brightness), sr);
+        double vibratoPhase = noise.NextUnit();
+        double vibratoStep = 5.2 * ControlInterval / sr;
+        int vibratoDelay = (int)(0.22 * sr);
+        int vibratoRamp = (int)(0.35 * sr);
+        float gain = 0.55f * velocity;
+        for (int i = 0; i < output.Length; i++)
+        {
+            if (i % ControlInterval == 0)
+            {
+                vibratoPhase += vibratoStep;
+                double depth = Math.Clamp((double)(i - vibratoDelay) / vibratoRamp, 0.0, 1.0) * 0.0045;
+                double wobble = 1.0 + (depth * SineTable.Sin(vibratoPhase));
+                tri.Frequency = f * wobble;
+                octave.Frequency = 2.0 * f * wobble;
+            }
+
+            float raw = tri.Next() + (0.22f * octave.Next()) + (0.05f * breath.ProcessBandPass(noise.NextBipolar()));
+            output[i] = tone.ProcessLowPass(raw) * env.Next() * gain;
+        }
+    }
+
+    private static void Brass(Span<float> output, int sr, double f, double gate, float velocity, float brightness, uint seed)
+    {
+        var noise = new Noise(seed);
+        var env = new Adsr(0.03, 0.35, 0.8, 0.3, gate, sr);
+        var a = new Oscillator(Waveform.Saw, f * 1.003, sr, noise.NextUnit());
+        var b = new Oscillator(Waveform.Saw, f * 0.997, sr, noise.NextUnit());
+        var filter = new StateVariableFilter(600, 0.8, sr);
+        double peakCutoff = (1200.0 + (2200.0 * brightness)) * (0.6 + (0.4 * velocity));
+        float gain = 0.5f * velocity;
+        for (int i = 0; i < output.Length; i++)
+        {
+            if (i % ControlInterval == 0)
+            {
+                double t = (double)i / sr;
+                // Brass opens up just after the attack, then settles a little darker.
+                double swell = (1.0 - Math.Exp(-t / 0.05)) * (0.65 + (0.35 * Math.Exp(-t / 0.35)));
+                filter.SetParameters(f + 250.0 + (peakCutoff * swell), 0.8, sr);
+            }
+
+            float raw = (a.Next() + b.Next()) * 0.5f;
+            output[i] = filter.ProcessLowPass(raw) * env.Next() * gain;
+        }
+    }
+
+    private static void Bass(Span<float> output, int sr, double f, double gate, float velocity, float brightness)
+    {
+        var env = new Adsr(0.006, 0.4, 0.72, 0.1, gate, sr);
+        var sine = new Oscillator(Waveform.Sine, f, sr);
+        var tri = new Oscillator(Waveform.Triangle, f, sr);
+        var saw = new Oscillator(Waveform.Saw, f, sr);
+        var tone = new StateVariableFilter(Math.Min(f * 5.0, 1400.0), 0.7, sr);
+        float sawMix = 0.3f * Math.Clamp(brightness - 0.5f, 0f, 1.5f);
+        float gain = 0.7f * velocity;
+        for (int i = 0; i < output.Length; i++)
+        {
+            float raw = sine.Next() + (0.3f * tri.Next()) + (sawMix * tone.ProcessLowPass(saw.Next()));
+            // Gentle saturation adds the second and third harmonics that let a low bass carry on small speakers.
+            float shaped = 1.3f * raw / (1f + (0.45f * Math.Abs(raw)));
+            output[i] = shaped * env.Next() * gain * 0.6f;
+        }
+    }
+
+    private static void Kick(Span<float> output, int sr, float velocity, uint seed)
+    {
+        var noise = new Noise(seed);
+        var click = new OnePoleFilter(2500.0, sr);
+        double phase = 0.0;
+        double sweep = 1.0;
+        double sweepDecay = Math.Exp(-1.0 / (0.03 * sr));
+        double amplitude = 1.0;
+        double amplitudeDecay = Math.Exp(-1.0 / (0.17 * sr));
+        int attack = (int)(0.0015 * sr);
+        int clickFrames = (int)(0.004 * sr);
+        float gain = 0.8f * velocity;
+        for (int i = 0; i < output.Length; i++)
+        {
+            double frequency = 47.0 + (95.0 * sweep);
+            phase += frequency / sr;
+            double value = SineTable.Sin(phase) * amplitude;
+            if (i < clickFrames)
+            {
+                value += click.ProcessLowPass(noise.NextBipolar()) * 0.25 * (1.0 - ((double)i / clickFrames));
+            }
+
+            float ramp = i < attack ? (float)i / attack : 1f;
+            output[i] = (float)value * ramp * gain;
+            sweep *= sweepDecay;
+            amplitude *= amplitudeDecay;
+        }
+    }
+
+    private static void Rim(Span<float> output, int sr, float velocity, uint seed)
+    {
+        var noise = new Noise(seed);
+        var band = new StateVariableFilter(3000.0, 1.5, sr);
+        var tone = new Oscillator(Waveform.Sine, 1650.0, sr);
+        double toneAmp = 0.5;
+        double toneDecay = Math.Exp(-1.0 / (0.01 * sr));
+        double noiseAmp = 0.7;
+        double noiseDecay = Math.Exp(-1.0 / (0.018 * sr));
+        int attack = (int)(0.0004 * sr);
+        float gain = 0.7f * velocity;
+        for (int i = 0; i < output.Length; i++)
+        {
+            double value = (tone.Next() * toneAmp) + (band.ProcessBandPass(noise.NextBipolar()) * noiseAmp);
+            float ramp = i < attack ? (float)i / attack : 1f;
+            output[i] = (float)value * ramp * gain;
+            toneAmp *= toneDecay;
+            noiseAmp *= noiseDecay;
+        }
+    }
+
+    private static void Clap(Span<float> output, int sr, float velocity, uint seed)
+    {
+        var noise = new Noise(seed);
+        var band = new StateVariableFilter(1400.0, 0.9, sr);
+        var air = new OnePoleFilter(600.0, sr);
+        float gain = 0.85f * velocity;
+        for (int i = 0; i < output.Length; i++)
+        {
+            double t = (double)i / sr;
+            // Several hands a few milliseconds apart, then the room.
+            double env = Burst(t, 0.0, 0.006) + Burst(t, 0.011, 0.006) + (0.9 * Burst(t, 0.021, 0.007)) + (0.8 * Burst(t, 0.03, 0.09));
+            float n = band.ProcessBandPass(noise.NextBipolar());
+            output[i] = air.ProcessHighPass(n) * (float)env * gain;
+        }
+    }
+
+    private static double Burst(double t, double start, double tau)
+    {
+        double local = t - start;
+        if (local < 0.0)
+        {
+            return 0.0;
+        }
+
+        double rise = Math.Min(1.0, local / 0.0006);
+        return rise * Math.Exp(-local / tau);
+    }
+
+    private static void Hat(Span<float> output, int sr, float velocity, uint seed, double tau)
+    {
+        var noise = new Noise(seed);
+        var high = new StateVariableFilter(7000.0, 0.7, sr);
+        var band = new StateVariableFilter(10000.0, 1.2, sr);
+        double amplitude = 1.0;
+        double decay = Math.Exp(-1.0 / (tau * sr));
+        int attack = (int)(0.0005 * sr);
+        float gain = 0.6f * velocity;
+        for (int i = 0; i < output.Length; i++)
+        {
+            float n = high.ProcessHighPass(noise.NextBipolar());
+            float value = (0.6f * n) + (0.8f * band.ProcessBandPass(n));
+            float ramp = i < attack ? (float)i / attack : 1f;
+            output[i] = value * (float)amplitude * ramp * gain;
+            amplitude *= decay;
+        }
+    }
+
+    private static void Shaker(Span<float> output, int sr, float velocity, uint seed)
+    {
+        var noise = new Noise(seed);
+        var band = new StateVariableFilter(5500.0, 1.2, sr);
+        var env = new Adsr(0.012, 0.05, 0.0, 0.06, 0.065, sr);
+        float gain = 0.8f * velocity;
+        for (int i = 0; i < output.Length; i++)
+        {
+            output[i] = band.ProcessBandPass(noise.NextBipolar()) * env.Next() * gain;
+        }
+    }
+
+    private static void Tom(Span<float> output, int sr, double f, float velocity, uint seed)
+    {
+        var noise = new Noise(seed);
+        var band = new StateVariableFilter(f * 4.0, 1.0, sr);
+        double phase = 0.0;
+        double bend = 1.0;
+        double bendDecay = Math.Exp(-1.0 / (0.025 * sr));
+        double amplitude = 1.0;
+        double decay = Math.Exp(-1.0 / (0.2 * sr));
+        int attack = (int)(0.001 * sr);
+        float gain = 0.7f * velocity;
+        for (int i = 0; i < output.Length; i++)
+        {
+            phase += f * (1.0 + (0.6 * bend)) / sr;
+            double value = (SineTable.Sin(phase) + (0.08 * band.ProcessBandPass(noise.NextBipolar()))) * amplitude;
+            float ramp = i < attack ? (float)i / attack : 1f;
+            output[i] = (float)value * ramp * gain;
+            bend *= bendDecay;
+            amplitude *= decay;
+        }
+    }
+
+    private static void Swell(Span<float> output, int sr, double gate, float velocity, uint seed)
+    {
+        var noise = new Noise(seed);
+        var band = new StateVariableFilter(500.0, 1.4, sr);
+        int gateFrames = Math.Max(1, (int)(gate * sr));
+        int releaseFrames = Math.Max(1, output.Length - gateFrames);
+        float gain = 0.5f * velocity;
+        for (int i = 0; i < output.Length; i++)
+        {
+            double progress = Math.Min(1.0, (double)i / gateFrames);
+            if (i % ControlInterval == 0)
+            {
+                band.SetParameters(500.0 * Math.Pow(14.0, progress), 1.4, sr);
+            }
+
+            double env = progress * progress;
+            if (i >= gateFrames)
+            {
+                double r = 1.0 - ((double)(i - gateFrames) / releaseFrames);
+                env = r * r;
+            }
+
+            output[i] = band.ProcessBandPass(noise.NextBipolar()) * (float)env * gain;
+        }
+    }
+}
