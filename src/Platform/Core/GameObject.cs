@@ -113,6 +113,14 @@ public sealed class GameObject
         }
     }
 
+    /// <summary>Every component of type <typeparamref name="T"/> on the object and below it, inactive ones included.</summary>
+    public List<T> GetComponentsInChildrenList<T>() where T : class
+    {
+        var list = new List<T>();
+        GetComponentsInChildren(list, includeInactive: true);
+        return list;
+    }
+
     /// <summary>Activates or deactivates; enable and disable steps run at once, down the tree.</summary>
     public void SetActive(bool value)
     {

@@ -52,25 +52,34 @@ public sealed class Echo
 
     private void Run(float[] inLeft, float[] inRight, float[]? outLeft, float[]? outRight, int start, int count, float wet)
     {
-        int length = _left.Length;
+        float[] leftLine = _left;
+        float[] rightLine = _right;
+        int length = leftLine.Length;
+        int index = _index;
+        float feedback = _feedback;
+        OnePoleFilter tone = _tone;
+        bool write = outLeft != null && outRight != null;
         for (int i = start; i < start + count; i++)
         {
-            float fromLeft = _left[_index];
-            float fromRight = _right[_index];
+            float fromLeft = leftLine[index];
+            float fromRight = rightLine[index];
             float input = 0.5f * (inLeft[i] + inRight[i]);
-            _left[_index] = input + (_tone.ProcessLowPass(fromRight) * _feedback);
-            _right[_index] = fromLeft;
-            if (outLeft != null && outRight != null)
+            leftLine[index] = input + (tone.ProcessLowPass(fromRight) * feedback);
+            rightLine[index] = fromLeft;
+            if (write)
             {
-                outLeft[i] += fromLeft * wet;
-                outRight[i] += fromRight * wet;
+                outLeft![i] += fromLeft * wet;
+                outRight![i] += fromRight * wet;
             }
 
-            _index++;
-            if (_index == length)
+            index++;
+            if (index == length)
             {
-                _index = 0;
+                index = 0;
             }
         }
+
+        _index = index;
+        _tone = tone;
     }
 }

@@ -45,11 +45,11 @@ public sealed class MixBus
     public void AddMono(ReadOnlySpan<float> source, int startFrame, float gain, float pan)
     {
         Pan.EqualPower(pan, out float gl, out float gr);
-        AddMono(source, startFrame, gain * gl, gain * gr);
+        AddMonoWithGains(source, startFrame, gain * gl, gain * gr);
     }
 
-    /// <summary>Adds a mono signal with explicit per-channel gains.</summary>
-    public void AddMono(ReadOnlySpan<float> source, int startFrame, float leftGain, float rightGain)
+    /// <summary>Adds a mono signal with explicit linear gains for each channel (for callers that already applied a pan law).</summary>
+    public void AddMonoWithGains(ReadOnlySpan<float> source, int startFrame, float leftGain, float rightGain)
     {
         if (Loops)
         {

@@ -1,27 +1,30 @@
 namespace WordSearch.Audio.Synth;
 
 /// <summary>
-/// Small stereo room reverb: a pre-delay, eight parallel damped feedback combs per channel and
-/// two series all-pass diffusers per channel. Delay lengths are prime numbers of samples so the
-/// combs' echo patterns rarely coincide (which would ring metallically), and the right
-/// channel uses slightly longer lines than the left for width. The damping low-pass inside
-/// each comb makes high frequencies die sooner than lows, which is what makes it sound warm.
-/// Processes whole blocks with plain loops; one instance keeps its tail between calls.
+/// Small stereo room reverb built as an eight-line feedback delay network: the input is
+/// pre-delayed and diffused by two all-passes, then circulates through eight delay lines
+/// whose outputs are remixed every pass by an orthogonal (Hadamard) matrix. The remixing
+/// makes echo density build quickly without the metallic ring of parallel combs, and
+/// because the matrix preserves energy, each line's own gain alone sets the decay time.
+/// A low-pass in every line makes highs die sooner than lows, which is what sounds warm.
+/// Delay lengths are prime numbers of samples so their echo patterns rarely coincide.
+/// One instance keeps its tail between calls.
 /// </summary>
 public sealed class Reverb
 {
-    private const int BlockSize = 512;
-    private static readonly double[] CombMilliseconds = [25.3, 26.9, 28.9, 30.7, 32.3, 33.8, 35.3, 36.9];
-    private static readonly double[] AllPassMilliseconds = [5.1, 1.9];
-    private const double StereoOffsetMilliseconds = 0.55;
-    private const float AllPassGain = 0.55f;
+    private const int Lines = 8;
+    private const float DiffuserGain = 0.6f;
+    private static readonly double[] LineMilliseconds = [29.3, 32.9, 36.7, 40.1, 43.9, 47.3, 51.7, 56.9];
+    private static readonly double[] DiffuserMilliseconds = [4.3, 1.7];
 
-    private readonly Channel _left;
-    private readonly Channel _right;
+    private readonly float[][] _lines = new float[Lines][];
+    private readonly int[] _lineIndex = new int[Lines];
+    private readonly float[] _lineGain = new float[Lines];
+    private readonly float[] _damperState = new float[Lines];
+    private readonly float[][] _diffusers = new float[DiffuserMilliseconds.Length][];
+    private readonly int[] _diffuserIndex = new int[DiffuserMilliseconds.Length];
     private readonly float[] _preDelay;
-    private readonly float[] _monoBlock = new float[BlockSize];
-    private readonly float[] _leftBlock = new float[BlockSize];
-    private readonly float[] _rightBlock = new float[BlockSize];
+    private readonly float _damping;
     private readonly float _wetSame;
     private readonly float _wetCross;
     private readonly int _sampleRate;
@@ -31,16 +34,27 @@ public sealed class Reverb
     /// <summary>Creates a reverb.</summary>
     /// <param name="sampleRate">Frames per second.</param>
     /// <param name="decaySeconds">Time for the tail to fall by 60 dB (RT60), in seconds.</param>
-    /// <param name="damping">High-frequency loss per echo in [0, 0.95]; higher is darker.</param>
+    /// <param name="damping">High-frequency loss per pass in [0, 0.95]; higher is darker.</param>
     /// <param name="preDelaySeconds">Gap before the tail starts, in seconds (separates it from the dry sound).</param>
     /// <param name="width">Stereo width in [0, 1]; 0 is mono.</param>
     public Reverb(int sampleRate, double decaySeconds, float damping, double preDelaySeconds, float width)
     {
         _sampleRate = sampleRate;
-        DecaySeconds = decaySeconds;
-        float clampedDamping = Math.Clamp(damping, 0f, 0.95f);
-        _left = new Channel(sampleRate, decaySeconds, clampedDamping, 0.0);
-        _right = new Channel(sampleRate, decaySeconds, clampedDamping, StereoOffsetMilliseconds);
+        DecaySeconds = Math.Max(0.05, decaySeconds);
+        _damping = Math.Clamp(damping, 0f, 0.95f);
+        for (int k = 0; k < Lines; k++)
+        {
+            int length = NextPrime((int)(LineMilliseconds[k] * sampleRate / 1000.0));
+            _lines[k] = new float[length];
+            // Gain that makes a signal circulating through this line lose 60 dB in DecaySeconds.
+            _lineGain[k] = (float)Math.Pow(10.0, -3.0 * length / (DecaySeconds * sampleRate));
+        }
+
+        for (int d = 0; d < DiffuserMilliseconds.Length; d++)
+        {
+            _diffusers[d] = new float[NextPrime((int)(DiffuserMilliseconds[d] * sampleRate / 1000.0))];
+        }
+
         _preDelay = new float[Math.Max(1, (int)(preDelaySeconds * sampleRate))];
         float w = Math.Clamp(width, 0f, 1f);
         _wetSame = (1f + w) * 0.5f;
@@ -53,9 +67,9 @@ public sealed class Reverb
     public double DecaySeconds { get; }
 
     /// <summary>
-    /// Feeds <paramref name="count"/> frames from the input channels and adds the wet signal,
-    /// scaled by <paramref name="wet"/>, into the output channels. Input and output may be the same arrays
-    /// only if the caller accepts feedback through them; normally they are separate buses.
+    /// Feeds <paramref name="count"/> frames starting at <paramref name="start"/> from the input
+    /// channels and adds the wet signal, scaled by <paramref name="wet"/>, into the same frames of
+    /// the output channels. Input and output should be different arrays.
     /// </summary>
     public void Process(float[] inLeft, float[] inRight, float[] outLeft, float[] outRight, int start, int count, float wet)
     {
@@ -82,42 +96,109 @@ public sealed class Reverb
 
     private void Run(float[] inLeft, float[] inRight, float[]? outLeft, float[]? outRight, int start, int count, float wet)
     {
-        int done = 0;
-        while (done < count)
+        float same = wet * _wetSame;
+        float cross = wet * _wetCross;
+        float damping = _damping;
+        bool write = outLeft != null && outRight != null;
+        // Scales the Hadamard butterflies (each of three stages adds two signals) back to unit energy.
+        const float Normalize = 0.35355339f;
+
+        // The eight lines are unrolled into locals: this loop runs for every frame of every
+        // track, and keeping state out of fields lets the eight independent chains overlap.
+        float[] l0 = _lines[0], l1 = _lines[1], l2 = _lines[2], l3 = _lines[3];
+        float[] l4 = _lines[4], l5 = _lines[5], l6 = _lines[6], l7 = _lines[7];
+        int i0 = _lineIndex[0], i1 = _lineIndex[1], i2 = _lineIndex[2], i3 = _lineIndex[3];
+        int i4 = _lineIndex[4], i5 = _lineIndex[5], i6 = _lineIndex[6], i7 = _lineIndex[7];
+        float s0 = _damperState[0], s1 = _damperState[1], s2 = _damperState[2], s3 = _damperState[3];
+        float s4 = _damperState[4], s5 = _damperState[5], s6 = _damperState[6], s7 = _damperState[7];
+        float g0 = _lineGain[0], g1 = _lineGain[1], g2 = _lineGain[2], g3 = _lineGain[3];
+        float g4 = _lineGain[4], g5 = _lineGain[5], g6 = _lineGain[6], g7 = _lineGain[7];
+
+        for (int n = start; n < start + count; n++)
         {
-            int n = Math.Min(BlockSize, count - done);
-            int offset = start + done;
-            for (int i = 0; i < n; i++)
-            {
-                float x = 0.5f * (inLeft[offset + i] + inRight[offset + i]);
-                float delayed = _preDelay[_preDelayIndex];
-                _preDelay[_preDelayIndex] = x;
-                _preDelayIndex++;
-                if (_preDelayIndex == _preDelay.Length)
-                {
-                    _preDelayIndex = 0;
-                }
+            float x = Diffuse(_inputTone.ProcessLowPass(PreDelay(0.5f * (inLeft[n] + inRight[n])))) * 0.35f;
 
-                _monoBlock[i] = _inputTone.ProcessLowPass(delayed);
+            float y0 = l0[i0], y1 = l1[i1], y2 = l2[i2], y3 = l3[i3];
+            float y4 = l4[i4], y5 = l5[i5], y6 = l6[i6], y7 = l7[i7];
+            s0 = y0 + (damping * (s0 - y0));
+            s1 = y1 + (damping * (s1 - y1));
+            s2 = y2 + (damping * (s2 - y2));
+            s3 = y3 + (damping * (s3 - y3));
+            s4 = y4 + (damping * (s4 - y4));
+            s5 = y5 + (damping * (s5 - y5));
+            s6 = y6 + (damping * (s6 - y6));
+            s7 = y7 + (damping * (s7 - y7));
+            float t0 = s0 * g0, t1 = s1 * g1, t2 = s2 * g2, t3 = s3 * g3;
+            float t4 = s4 * g4, t5 = s5 * g5, t6 = s6 * g6, t7 = s7 * g7;
+
+            if (write)
+            {
+                // Stereo outputs from alternating lines, with mixed signs so the two sides decorrelate.
+                float left = t0 - t2 + t4 - t6;
+                float right = t1 - t3 + t5 - t7;
+                outLeft![n] += (left * same) + (right * cross);
+                outRight![n] += (right * same) + (left * cross);
             }
 
-            _left.Process(_monoBlock, _leftBlock, n);
-            _right.Process(_monoBlock, _rightBlock, n);
-            if (outLeft != null && outRight != null)
-            {
-                float same = wet * _wetSame;
-                float cross = wet * _wetCross;
-                for (int i = 0; i < n; i++)
-                {
-                    float l = _leftBlock[i];
-                    float r = _rightBlock[i];
-                    outLeft[offset + i] += (l * same) + (r * cross);
-                    outRight[offset + i] += (r * same) + (l * cross);
-                }
-            }
+            float a0 = t0 + t1, a1 = t0 - t1, a2 = t2 + t3, a3 = t2 - t3;
+            float a4 = t4 + t5, a5 = t4 - t5, a6 = t6 + t7, a7 = t6 - t7;
+            float b0 = a0 + a2, b1 = a1 + a3, b2 = a0 - a2, b3 = a1 - a3;
+            float b4 = a4 + a6, b5 = a5 + a7, b6 = a4 - a6, b7 = a5 - a7;
 
-            done += n;
+            // Input enters every line, with alternating polarity so the lines start out uncorrelated.
+            l0[i0] = ((b0 + b4) * Normalize) + x;
+            l1[i1] = ((b1 + b5) * Normalize) - x;
+            l2[i2] = ((b2 + b6) * Normalize) + x;
+            l3[i3] = ((b3 + b7) * Normalize) - x;
+            l4[i4] = ((b0 - b4) * Normalize) + x;
+            l5[i5] = ((b1 - b5) * Normalize) - x;
+            l6[i6] = ((b2 - b6) * Normalize) + x;
+            l7[i7] = ((b3 - b7) * Normalize) - x;
+
+            i0 = ++i0 == l0.Length ? 0 : i0;
+            i1 = ++i1 == l1.Length ? 0 : i1;
+            i2 = ++i2 == l2.Length ? 0 : i2;
+            i3 = ++i3 == l3.Length ? 0 : i3;
+            i4 = ++i4 == l4.Length ? 0 : i4;
+            i5 = ++i5 == l5.Length ? 0 : i5;
+            i6 = ++i6 == l6.Length ? 0 : i6;
+            i7 = ++i7 == l7.Length ? 0 : i7;
         }
+
+        _lineIndex[0] = i0; _lineIndex[1] = i1; _lineIndex[2] = i2; _lineIndex[3] = i3;
+        _lineIndex[4] = i4; _lineIndex[5] = i5; _lineIndex[6] = i6; _lineIndex[7] = i7;
+        _damperState[0] = s0; _damperState[1] = s1; _damperState[2] = s2; _damperState[3] = s3;
+        _damperState[4] = s4; _damperState[5] = s5; _damperState[6] = s6; _damperState[7] = s7;
+    }
+
+    private float PreDelay(float x)
+    {
+        float delayed = _preDelay[_preDelayIndex];
+        _preDelay[_preDelayIndex] = x;
+        _preDelayIndex++;
+        if (_preDelayIndex == _preDelay.Length)
+        {
+            _preDelayIndex = 0;
+        }
+
+        return delayed;
+    }
+
+    private float Diffuse(float x)
+    {
+        for (int d = 0; d < _diffusers.Length; d++)
+        {
+            float[] line = _diffusers[d];
+            int index = _diffuserIndex[d];
+            float buffered = line[index];
+            float v = x + (DiffuserGain * buffered);
+            x = buffered - (DiffuserGain * v);
+            line[index] = v;
+            index++;
+            _diffuserIndex[d] = index == line.Length ? 0 : index;
+        }
+
+        return x;
     }
 
     private static int NextPrime(int value)
@@ -152,92 +233,5 @@ public sealed class Reverb
         }
 
         return true;
-    }
-
-    /// <summary>One channel's tank: parallel combs then series all-passes.</summary>
-    private sealed class Channel
-    {
-        private readonly float[][] _combs;
-        private readonly int[] _combIndex;
-        private readonly float[] _combFeedback;
-        private readonly float[] _combFilter;
-        private readonly float[][] _allPasses;
-        private readonly int[] _allPassIndex;
-        private readonly float _damping;
-        private readonly float _inputGain;
-
-        public Channel(int sampleRate, double decaySeconds, float damping, double offsetMilliseconds)
-        {
-            _damping = damping;
-            _combs = new float[CombMilliseconds.Length][];
-            _combIndex = new int[CombMilliseconds.Length];
-            _combFeedback = new float[CombMilliseconds.Length];
-            _combFilter = new float[CombMilliseconds.Length];
-            for (int c = 0; c < CombMilliseconds.Length; c++)
-            {
-                int length = NextPrime((int)((CombMilliseconds[c] + offsetMilliseconds) * sampleRate / 1000.0));
-                _combs[c] = new float[length];
-                // Feedback that makes this comb lose 60 dB in decaySeconds.
-                _combFeedback[c] = (float)Math.Pow(10.0, -3.0 * length / (Math.Max(0.05, decaySeconds) * sampleRate));
-            }
-
-            _allPasses = new float[AllPassMilliseconds.Length][];
-            _allPassIndex = new int[AllPassMilliseconds.Length];
-            for (int a = 0; a < AllPassMilliseconds.Length; a++)
-            {
-                _allPasses[a] = new float[NextPrime((int)((AllPassMilliseconds[a] + offsetMilliseconds) * sampleRate / 1000.0))];
-            }
-
-            _inputGain = 0.6f / CombMilliseconds.Length;
-        }
-
-        public void Process(float[] input, float[] output, int count)
-        {
-            Array.Clear(output, 0, count);
-            for (int c = 0; c < _combs.Length; c++)
-            {
-                float[] line = _combs[c];
-                int index = _combIndex[c];
-                float feedback = _combFeedback[c];
-                float filter = _combFilter[c];
-                float damping = _damping;
-                float inputGain = _inputGain;
-                for (int i = 0; i < count; i++)
-                {
-                    float y = line[index];
-                    filter = y + (damping * (filter - y));
-                    line[index] = (input[i] * inputGain) + (filter * feedback);
-                    output[i] += y;
-                    index++;
-                    if (index == line.Length)
-                    {
-                        index = 0;
-                    }
-                }
-
-                _combIndex[c] = index;
-                _combFilter[c] = filter;
-            }
-
-            for (int a = 0; a < _allPasses.Length; a++)
-            {
-                float[] line = _allPasses[a];
-                int index = _allPassIndex[a];
-                for (int i = 0; i < count; i++)
-                {
-                    float buffered = line[index];
-                    float v = output[i] + (AllPassGain * buffered);
-                    output[i] = buffered - (AllPassGain * v);
-                    line[index] = v;
-                    index++;
-                    if (index == line.Length)
-                    {
-                        index = 0;
-                    }
-                }
-
-                _allPassIndex[a] = index;
-            }
-        }
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace WordSearch.Audio.Synth;
 
 /// <summary>
@@ -8,16 +10,18 @@ namespace WordSearch.Audio.Synth;
 internal static class Voices
 {
     private const int ControlInterval = 16;
-    private const double EndFadeSeconds = 0.004;
+    // Each voice's length is chosen so its decay is already about 45 dB down here; the fade
+    // only removes the last residue, so no tail is audibly cut off.
+    private const double EndFadeSeconds = 0.01;
 
     // Mallet overtones near 4x and 10x the fundamental, as on a tuned wooden bar.
     private static readonly double[] MalletRatios = [1.0, 3.98, 9.9];
-    private static readonly double[] MalletAmplitudes = [1.0, 0.22, 0.05];
-    private static readonly double[] MalletDecays = [1.0, 0.18, 0.06];
+    private static readonly double[] MalletAmplitudes = [1.0, 0.3, 0.06];
+    private static readonly double[] MalletDecays = [1.0, 0.25, 0.08];
 
-    private static readonly double[] HarpRatios = [1.0, 2.0, 3.0, 4.0, 5.0];
-    private static readonly double[] HarpAmplitudes = [1.0, 0.45, 0.22, 0.12, 0.06];
-    private static readonly double[] HarpDecays = [1.0, 0.62, 0.42, 0.3, 0.22];
+    private static readonly double[] HarpRatios = [1.0, 2.0, 3.0, 4.0, 5.0, 6.0, 7.0];
+    private static readonly double[] HarpAmplitudes = [1.0, 0.45, 0.25, 0.15, 0.09, 0.05, 0.03];
+    private static readonly double[] HarpDecays = [1.0, 0.62, 0.42, 0.3, 0.22, 0.17, 0.13];
 
     // Slightly stretched partials give the glassy, bell-like shimmer.
     private static readonly double[] BellRatios = [1.0, 2.0, 3.01, 4.17, 5.43];
@@ -29,7 +33,7 @@ internal static class Voices
     {
         double seconds = timbre switch
         {
-            Timbre.Pad => gateSeconds + 1.6,
+            Timbre.Pad => gateSeconds + 1.0,
             Timbre.Keys => gateSeconds + 0.35,
             Timbre.Mallet => Math.Min(gateSeconds, 1.2) + 0.45,
             Timbre.Harp => Math.Min(gateSeconds, 2.0) + 0.8,
@@ -38,13 +42,13 @@ internal static class Voices
             Timbre.Lead => gateSeconds + 0.2,
             Timbre.Brass => gateSeconds + 0.3,
             Timbre.Bass => gateSeconds + 0.1,
-            Timbre.Kick => 0.42,
+            Timbre.Kick => 0.6,
             Timbre.Rim => 0.09,
-            Timbre.Clap => 0.32,
-            Timbre.Hat => 0.1,
-            Timbre.OpenHat => 0.4,
+            Timbre.Clap => 0.5,
+            Timbre.Hat => 0.13,
+            Timbre.OpenHat => 0.6,
             Timbre.Shaker => 0.13,
-            Timbre.Tom => 0.45,
+            Timbre.Tom => 0.75,
             Timbre.Swell => gateSeconds + 0.05,
             _ => throw new ArgumentOutOfRangeException(nameof(timbre), timbre, null),
         };
@@ -124,54 +128,123 @@ internal static class Voices
 
     private static void Pad(Span<float> output, int sr, double f, double gate, float velocity, float brightness, uint seed)
     {
+        // The pad is low-passed well below 5 kHz, so it is computed at half the sample rate
+        // (halving the cost of the busiest voice) and interpolated back up; the images that
+        // linear interpolation leaves sit above 18 kHz and far down.
+        int rate = sr / 2;
+        int count = (output.Length + 2) / 2;
+        Span<float> half = output[..count];
         var noise = new Noise(seed);
-        var env = new Adsr(0.45, 1.2, 0.78, 1.6, gate, sr);
-        // Three saws a few cents apart beat slowly against each other: a built-in chorus.
-        var a = new Oscillator(Waveform.Saw, f * 1.0047, sr, noise.NextUnit());
-        var b = new Oscillator(Waveform.Saw, f * 0.9951, sr, noise.NextUnit());
-        var c = new Oscillator(Waveform.Saw, f, sr, noise.NextUnit());
-        var body = new Oscillator(Waveform.Sine, f, sr, noise.NextUnit());
-        var filter = new StateVariableFilter(800, 0.6, sr);
-        double baseCutoff = (450.0 + (1100.0 * brightness)) + (f * 1.5);
+        var env = new Adsr(0.45, 1.2, 0.78, 1.0, gate, rate);
+        // Two saws a few cents apart beat slowly against each other: a built-in chorus.
+        double phaseA = noise.NextUnit();
+        double phaseB = noise.NextUnit();
+        double stepA = f * 1.0047 / rate;
+        double stepB = f * 0.9953 / rate;
+        var body = new SineResonator(f, double.PositiveInfinity, 0.45, rate);
+        var filter = new StateVariableFilter(800, 0.6, rate);
+        // The pad's lows would only thicken the bass; thinning them keeps the mix clear.
+        var lowCut = new OnePoleFilter(160, rate);
+        double baseCutoff = (600.0 + (1600.0 * brightness)) + (f * 2.0);
         double driftPhase = noise.NextUnit();
-        double driftStep = 0.23 * ControlInterval / sr;
+        double driftStep = 0.23 * ControlInterval / rate;
         float gain = 0.55f * velocity;
         float level = 0f;
-        for (int i = 0; i < output.Length; i++)
+        for (int i = 0; i < count; i++)
         {
-            if (i % ControlInterval == 0)
+            if ((i & (ControlInterval - 1)) == 0)
             {
-                filter.SetParameters(baseCutoff * (0.55 + (0.45 * level)), 0.6, sr);
+                filter.SetParameters(baseCutoff * (0.55 + (0.45 * level)), 0.6, rate);
                 driftPhase += driftStep;
-                a.Frequency = f * (1.0047 + (0.0012 * SineTable.Sin(driftPhase)));
+                stepA = f * (1.0047 + (0.0012 * SineTable.Sin(driftPhase))) / rate;
             }
 
             level = env.Next();
-            float raw = ((a.Next() + b.Next() + c.Next()) * 0.3f) + (0.35f * body.Next());
-            output[i] = filter.ProcessLowPass(raw) * level * gain;
+            double saws = (2.0 * phaseA) - 1.0 - PolyBlep(phaseA, stepA) + ((2.0 * phaseB) - 1.0 - PolyBlep(phaseB, stepB));
+            phaseA += stepA;
+            if (phaseA >= 1.0)
+            {
+                phaseA -= 1.0;
+            }
+
+            phaseB += stepB;
+            if (phaseB >= 1.0)
+            {
+                phaseB -= 1.0;
+            }
+
+            float raw = (float)(saws * 0.4) + body.Next();
+            half[i] = lowCut.ProcessHighPass(filter.ProcessLowPass(raw)) * level * gain;
         }
+
+        UpsampleTwiceInPlace(output, count);
+    }
+
+    /// <summary>
+    /// Expands <paramref name="count"/> half-rate samples at the start of the buffer to fill it,
+    /// interpolating linearly. Works backwards so every source sample is read before the
+    /// slot it occupies is overwritten.
+    /// </summary>
+    private static void UpsampleTwiceInPlace(Span<float> buffer, int count)
+    {
+        for (int i = buffer.Length - 1; i >= 1; i--)
+        {
+            int source = i >> 1;
+            float a = buffer[source];
+            if ((i & 1) == 0)
+            {
+                buffer[i] = a;
+            }
+            else
+            {
+                float b = source + 1 < count ? buffer[source + 1] : 0f;
+                buffer[i] = 0.5f * (a + b);
+            }
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static double PolyBlep(double t, double dt)
+    {
+        if (t < dt)
+        {
+            double x = t / dt;
+            return x + x - (x * x) - 1.0;
+        }
+
+        if (t > 1.0 - dt)
+        {
+            double x = (t - 1.0) / dt;
+            return (x * x) + x + x + 1.0;
+        }
+
+        return 0.0;
     }
 
     private static void Keys(Span<float> output, int sr, double f, double gate, float velocity, float brightness)
     {
         var gateEnv = new Adsr(0.002, 0.01, 1.0, 0.35, gate, sr);
+        // A 1:1 modulator is a plain steady sine, so the cheap resonator can supply it
+        // (its amplitude is in cycles: 1 / 2 pi turns a modulation index in radians into phase).
+        var modulator = new SineResonator(f, double.PositiveInfinity, 0.159, sr);
         double carrierPhase = 0.0;
-        double modulatorPhase = 0.0;
         double step = f / sr;
         double decayTau = 1.6 * Math.Pow(262.0 / f, 0.4);
-        double amplitude = 1.0;
+        double amplitude = 0.6 * velocity;
         double amplitudeDecay = Math.Exp(-1.0 / (decayTau * sr));
         double index = 0.25 + (1.4 * velocity * brightness);
-        double indexDecay = Math.Exp(-1.0 / (0.22 * sr));
-        const double Sustained = 0.18;
-        float gain = 0.6f * velocity;
+        double indexDecay = Math.Exp(-1.0 / (0.35 * sr));
+        const double Sustained = 0.35;
         for (int i = 0; i < output.Length; i++)
         {
-            float modulator = SineTable.Sin(modulatorPhase);
-            float tone = SineTable.Sin(carrierPhase + ((index + Sustained) * modulator * 0.159));
-            output[i] = tone * (float)amplitude * gateEnv.Next() * gain;
+            float tone = SineTable.Sin(carrierPhase + ((index + Sustained) * modulator.Next()));
+            output[i] = tone * (float)amplitude * gateEnv.Next();
             carrierPhase += step;
-            modulatorPhase += step;
+            if (carrierPhase >= 1.0)
+            {
+                carrierPhase -= 1.0;
+            }
+
             amplitude *= amplitudeDecay;
             index *= indexDecay;
         }
@@ -192,14 +265,10 @@ internal static class Voices
         uint seed,
         float strikeNoise)
     {
-        int count = ratios.Length;
-        Span<double> phase = stackalloc double[count];
-        Span<double> step = stackalloc double[count];
-        Span<double> amp = stackalloc double[count];
-        Span<double> decay = stackalloc double[count];
+        Span<SineResonator> partials = stackalloc SineResonator[ratios.Length];
         double tau = Math.Clamp(baseTau, 0.12, 2.5);
         int active = 0;
-        for (int p = 0; p < count; p++)
+        for (int p = 0; p < ratios.Length; p++)
         {
             double partial = f * ratios[p];
             if (partial >= sr * 0.45)
@@ -207,37 +276,34 @@ internal static class Voices
                 break;
             }
 
-            step[p] = partial / sr;
-            phase[p] = 0.0;
             // Velocity and brightness mostly lift the upper partials, as a harder strike does.
             double tilt = p == 0 ? 1.0 : Math.Pow(Math.Clamp(velocity * brightness, 0.2f, 1.6f), p * 0.5);
-            amp[p] = amplitudes[p] * tilt;
-            decay[p] = Math.Exp(-1.0 / (tau * decays[p] * sr));
+            partials[p] = new SineResonator(partial, tau * decays[p], amplitudes[p] * tilt, sr);
             active++;
         }
 
         var gateEnv = new Adsr(0.0015, 0.01, 1.0, release, Math.Min(gate, 2.0), sr);
-        var noise = new Noise(seed);
-        var strikeTone = new OnePoleFilter(3500.0, sr);
-        int strikeFrames = (int)(0.005 * sr);
         float gain = 0.5f * velocity;
         for (int i = 0; i < output.Length; i++)
         {
-            double sum = 0.0;
+            float sum = 0f;
             for (int p = 0; p < active; p++)
             {
-                sum += SineTable.Sin(phase[p]) * amp[p];
-                phase[p] += step[p];
-                amp[p] *= decay[p];
+                sum += partials[p].Next();
             }
 
-            if (i < strikeFrames)
-            {
-                float fade = 1f - ((float)i / strikeFrames);
-                sum += strikeTone.ProcessLowPass(noise.NextBipolar()) * strikeNoise * fade;
-            }
+            output[i] = sum * gateEnv.Next() * gain;
+        }
 
-            output[i] = (float)sum * gateEnv.Next() * gain;
+        // The mallet or plectrum touching the string/bar: a few milliseconds of soft noise.
+        var noise = new Noise(seed);
+        var strikeTone = new OnePoleFilter(3500.0, sr);
+        int strikeFrames = Math.Min(output.Length, (int)(0.005 * sr));
+        for (int i = 0; i < strikeFrames; i++)
+        {
+            float fade = 1f - ((float)i / strikeFrames);
+            float ramp = Math.Min(1f, i / (0.0015f * sr));
+            output[i] += strikeTone.ProcessLowPass(noise.NextBipolar()) * strikeNoise * fade * ramp * gain;
         }
     }
 
@@ -324,18 +390,31 @@ internal static class Voices
     private static void Bass(Span<float> output, int sr, double f, double gate, float velocity, float brightness)
     {
         var env = new Adsr(0.006, 0.4, 0.72, 0.1, gate, sr);
-        var sine = new Oscillator(Waveform.Sine, f, sr);
+        var sine = new SineResonator(f, double.PositiveInfinity, 1.0, sr);
         var tri = new Oscillator(Waveform.Triangle, f, sr);
-        var saw = new Oscillator(Waveform.Saw, f, sr);
-        var tone = new StateVariableFilter(Math.Min(f * 5.0, 1400.0), 0.7, sr);
+        float gain = 0.42f * velocity;
         float sawMix = 0.3f * Math.Clamp(brightness - 0.5f, 0f, 1.5f);
-        float gain = 0.7f * velocity;
+        if (sawMix > 0f)
+        {
+            // A filtered saw adds a little bite for the brighter tracks.
+            var saw = new Oscillator(Waveform.Saw, f, sr);
+            var tone = new StateVariableFilter(Math.Min(f * 5.0, 1400.0), 0.7, sr);
+            for (int i = 0; i < output.Length; i++)
+            {
+                output[i] = sawMix * tone.ProcessLowPass(saw.Next());
+            }
+        }
+        else
+        {
+            output.Clear();
+        }
+
         for (int i = 0; i < output.Length; i++)
         {
-            float raw = sine.Next() + (0.3f * tri.Next()) + (sawMix * tone.ProcessLowPass(saw.Next()));
+            float raw = output[i] + sine.Next() + (0.3f * tri.Next());
             // Gentle saturation adds the second and third harmonics that let a low bass carry on small speakers.
             float shaped = 1.3f * raw / (1f + (0.45f * Math.Abs(raw)));
-            output[i] = shaped * env.Next() * gain * 0.6f;
+            output[i] = shaped * env.Next() * gain;
         }
     }
 
@@ -347,7 +426,7 @@ internal static class Voices
         double sweep = 1.0;
         double sweepDecay = Math.Exp(-1.0 / (0.03 * sr));
         double amplitude = 1.0;
-        double amplitudeDecay = Math.Exp(-1.0 / (0.17 * sr));
+        double amplitudeDecay = Math.Exp(-1.0 / (0.12 * sr));
         int attack = (int)(0.0015 * sr);
         int clickFrames = (int)(0.004 * sr);
         float gain = 0.8f * velocity;
@@ -394,27 +473,38 @@ internal static class Voices
         var noise = new Noise(seed);
         var band = new StateVariableFilter(1400.0, 0.9, sr);
         var air = new OnePoleFilter(600.0, sr);
+        // Several hands a few milliseconds apart, then the room.
+        ReadOnlySpan<double> starts = [0.0, 0.011, 0.021, 0.03];
+        ReadOnlySpan<double> levels = [1.0, 1.0, 0.9, 0.8];
+        ReadOnlySpan<double> taus = [0.006, 0.006, 0.007, 0.09];
+        Span<double> amplitude = stackalloc double[4];
+        Span<double> decay = stackalloc double[4];
+        Span<int> startFrames = stackalloc int[4];
+        for (int b = 0; b < 4; b++)
+        {
+            amplitude[b] = levels[b];
+            decay[b] = Math.Exp(-1.0 / (taus[b] * sr));
+            startFrames[b] = (int)(starts[b] * sr);
+        }
+
+        double rise = Math.Max(1.0, 0.0006 * sr);
         float gain = 0.85f * velocity;
         for (int i = 0; i < output.Length; i++)
         {
-            double t = (double)i / sr;
-            // Several hands a few milliseconds apart, then the room.
-            double env = Burst(t, 0.0, 0.006) + Burst(t, 0.011, 0.006) + (0.9 * Burst(t, 0.021, 0.007)) + (0.8 * Burst(t, 0.03, 0.09));
+            double env = 0.0;
+            for (int b = 0; b < 4; b++)
+            {
+                int local = i - startFrames[b];
+                if (local >= 0)
+                {
+                    env += amplitude[b] * Math.Min(1.0, local / rise);
+                    amplitude[b] *= decay[b];
+                }
+            }
+
             float n = band.ProcessBandPass(noise.NextBipolar());
             output[i] = air.ProcessHighPass(n) * (float)env * gain;
         }
-    }
-
-    private static double Burst(double t, double start, double tau)
-    {
-        double local = t - start;
-        if (local < 0.0)
-        {
-            return 0.0;
-        }
-
-        double rise = Math.Min(1.0, local / 0.0006);
-        return rise * Math.Exp(-local / tau);
     }
 
     private static void Hat(Span<float> output, int sr, float velocity, uint seed, double tau)
@@ -456,7 +546,7 @@ internal static class Voices
         double bend = 1.0;
         double bendDecay = Math.Exp(-1.0 / (0.025 * sr));
         double amplitude = 1.0;
-        double decay = Math.Exp(-1.0 / (0.2 * sr));
+        double decay = Math.Exp(-1.0 / (0.15 * sr));
         int attack = (int)(0.001 * sr);
         float gain = 0.7f * velocity;
         for (int i = 0; i < output.Length; i++)

@@ -1,0 +1,67 @@
+using System.Text.Json;
+using Platform;
+using Platform.Services;
+
+/// <summary>
+/// The addresses of outside pages. They are settings: the shipped "links.json" of the data
+/// folder holds them, and an address that is not plain http or https is dropped (and logged),
+/// so nothing but a web page can ever be opened from them.
+/// </summary>
+public sealed class GameLinks
+{
+    public string TermsOfUse { get; init; } = "";
+    public string PrivacyPolicy { get; init; } = "";
+    public string PublisherGames { get; init; } = "";
+    public string StorePage { get; init; } = "";
+
+    private static GameLinks? s_loaded;
+
+    /// <summary>The links of the running game, read once from the data folder.</summary>
+    public static GameLinks Current
+    {
+        get
+        {
+            if (s_loaded == null || s_loadedFrom != Engine.Current.Data.Root)
+            {
+                s_loaded = Load(Engine.Current.Data.PathOf("links.json"));
+                s_loadedFrom = Engine.Current.Data.Root;
+            }
+            return s_loaded;
+        }
+    }
+
+    private static string? s_loadedFrom;
+
+    public static GameLinks Load(string path)
+    {
+        try
+        {
+            var raw = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path)) ?? [];
+            string Get(string key)
+            {
+                if (!raw.TryGetValue(key, out var url) || string.IsNullOrEmpty(url))
+                {
+                    return "";
+                }
+                if (!UrlPolicy.IsAllowed(url))
+                {
+                    Log.Info($"links: the address of {key} is not an http or https address and is ignored");
+                    return "";
+                }
+                return url;
+            }
+            return new GameLinks
+            {
+                TermsOfUse = Get("termsOfUse"),
+                PrivacyPolicy = Get("privacyPolicy"),
+                PublisherGames = Get("publisherGames"),
+                StorePage = Get("storePage"),
+            };
+        }
+        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
+        {
+            Log.Info($"links: {path} could not be read ({e.Message}); outside pages are unavailable");
+            return new GameLinks();
+        }
+    }
+}

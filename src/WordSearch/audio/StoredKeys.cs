@@ -1,0 +1,64 @@
+/// <summary>
+/// Every key of the stored settings, defined once. Integers read 0 when missing, texts "".
+/// </summary>
+public static class StoredKeys
+{
+    /// <summary>Text: the interface language, "EN", "ES", "PT", "FR" or "IT"; empty on the first run.</summary>
+    public const string Language = "Language";
+
+    /// <summary>Int: sound effects on (1) or off (-1); missing counts as on.</summary>
+    public const string Sound = "Sound";
+
+    /// <summary>Int: music on (1) or off (-1); missing counts as on.</summary>
+    public const string Music = "Music";
+
+    /// <summary>Int: index of the music track to start with.</summary>
+    public const string MusicCont = "MusicCont";
+
+    /// <summary>Int (<c>Gamemode</c>): mode of the next match.</summary>
+    public const string GameMode = "GameMode";
+
+    /// <summary>Int (<c>Difficulty</c>): difficulty of the next match.</summary>
+    public const string Difficulty = "Difficulty";
+
+    /// <summary>Int: participants of the next multiplayer match, the player included.</summary>
+    public const string Players = "Players";
+
+    /// <summary>Int: 0 shows the match's words beside the board.</summary>
+    public const string ShowWords = "ShowWords";
+
+    /// <summary>Text: read as the match's category, replaced by the drawn one.</summary>
+    public const string Category = "Category";
+
+    /// <summary>Int: finished matches since the last rating prompt.</summary>
+    public const string Completitions = "Completitions";
+
+    /// <summary>Int: 1 once the player rated or declined for good.</summary>
+    public const string Rated = "Rated";
+
+    /// <summary>Int: the privacy policy has been accepted.</summary>
+    public const string Policy = "Policy";
+
+    /// <summary>Int: 0 plays the main menu's entrance.</summary>
+    public const string FirstScreen = "FirstScreen";
+
+    /// <summary>Int: index of the next theme to unlock; above 12 all are unlocked.</summary>
+    public const string NextTheme = "NextTheme";
+
+    /// <summary>Int: finished puzzles counted towards the next theme.</summary>
+    public const string ThemeProgress = "ThemeProgress";
+
+    /// <summary>Int: 1 when the theme of that index is unlocked; the key is this prefix and the index.</summary>
+    public const string ThemeUnlockedPrefix = "ThemeUnlocked";
+
+    /// <summary>Int: index of the theme in use.</summary>
+    public const string Theme = "Theme";
+
+    /// <summary>Float: written at the logo, read by nothing.</summary>
+    public const string InterStamp = "interStamp";
+
+    /// <summary>Text: written empty at every finish, read by nothing.</summary>
+    public const string SavedGameInfo = "SavedGameInfo";
+
+    public static string ThemeUnlocked(int index) => ThemeUnlockedPrefix + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,86 @@
+namespace WordSearch.Audio.Synth;
+
+/// <summary>
+/// Renders an <see cref="Arrangement"/> to a seamless stereo loop. Everything is computed as
+/// one period of an endless repetition: note tails past the end wrap onto the start, and each
+/// stateful effect is primed with the end of its own input before processing from the start.
+/// The last frame therefore flows into the first exactly as any frame flows into the next.
+/// </summary>
+internal static class TrackRenderer
+{
+    private const float ClipKnee = 0.7f;
+    private const float ClipCeiling = 0.89f;
+    private const double DcCutoffHz = 18.0;
+
+    /// <summary>Renders the loop at <see cref="Pcm.StandardSampleRate"/>. Only the given objects are touched, so tracks may render in parallel.</summary>
+    public static Pcm Render(Arrangement arrangement, MixSettings settings)
+    {
+        int sr = Pcm.StandardSampleRate;
+        int frames = (int)Math.Round(arrangement.LengthSeconds * sr);
+        var dry = new MixBus(frames, sr, loops: true);
+        var reverbSend = new MixBus(frames, sr, loops: true);
+        var echoSend = new MixBus(frames, sr, loops: true);
+        var scratch = new float[sr * 4];
+
+        foreach (NoteEvent note in arrangement.Notes)
+        {
+            Part part = note.Part;
+            int count = Voices.FrameCount(part.Timbre, note.GateSeconds, sr);
+            if (count > scratch.Length)
+            {
+                scratch = new float[count];
+            }
+
+            Span<float> voice = scratch.AsSpan(0, count);
+            Voices.Render(part.Timbre, voice, sr, MusicalKey.Frequency(note.Midi), note.GateSeconds, note.Velocity, part.Brightness, note.Seed);
+            int start = (int)Math.Round(note.StartSeconds * sr);
+            Pan.EqualPower(note.Pan, out float left, out float right);
+            dry.AddMonoWithGains(voice, start, part.Gain * left, part.Gain * right);
+            if (part.ReverbSend > 0f)
+            {
+                float send = part.Gain * part.ReverbSend;
+                reverbSend.AddMonoWithGains(voice, start, send * left, send * right);
+            }
+
+            if (part.EchoSend > 0f)
+            {
+                float send = part.Gain * part.EchoSend;
+                echoSend.AddMonoWithGains(voice, start, send * left, send * right);
+            }
+        }
+
+        var echo = new Echo(sr, settings.EchoBeats * arrangement.SecondsPerBeat, settings.EchoFeedback, settings.EchoToneHz);
+        echo.ProcessLooped(echoSend, dry, 1f);
+        var reverb = new Reverb(sr, settings.ReverbSeconds, settings.ReverbDamping, 0.018, 0.85f);
+        reverb.ProcessLooped(reverbSend, dry, settings.ReverbWet);
+
+        RemoveDcLooped(dry.Left, sr);
+        RemoveDcLooped(dry.Right, sr);
+        Pcm pcm = dry.ToStereoPcm();
+        float rms = Mix.Rms(pcm.Samples);
+        if (rms > 0f)
+        {
+            Mix.Scale(pcm.Samples, (float)(Mix.FromDecibels(settings.TargetRmsDecibels) / rms));
+        }
+
+        SoftClipper.Process(pcm.Samples, ClipKnee, ClipCeiling);
+        return pcm;
+    }
+
+    private static void RemoveDcLooped(float[] channel, int sampleRate)
+    {
+        // A DC offset would become a step at the loop point; priming with the last second
+        // lets the high-pass start in the state the previous repetition left it in.
+        var filter = new OnePoleFilter(DcCutoffHz, sampleRate);
+        int warmup = Math.Min(channel.Length, sampleRate);
+        for (int i = channel.Length - warmup; i < channel.Length; i++)
+        {
+            filter.ProcessHighPass(channel[i]);
+        }
+
+        for (int i = 0; i < channel.Length; i++)
+        {
+            channel[i] = filter.ProcessHighPass(channel[i]);
+        }
+    }
+}

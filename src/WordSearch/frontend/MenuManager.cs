@@ -1,0 +1,108 @@
+using Platform;
+using Platform.UI;
+
+/// <summary>The main menu: the policy panel, the difficulty selector and the buttons that start a match.</summary>
+public sealed class MenuManager : Component
+{
+    public static MenuManager? instance;
+
+    public UIGroup _canvasGroup = null!;
+    public Transform _policy = null!;
+    public ScrollSnap _diffScroll = null!;
+    public RichLabel? _title;
+
+    protected override void Awake()
+    {
+        if (instance.IsLive() && instance != this)
+        {
+            Destroy(this);
+            return;
+        }
+        instance = this;
+    }
+
+    public void MainMenuShow(bool goIn)
+    {
+        if (goIn)
+        {
+            Tweens.Sequence()
+                .AppendInterval(0.15f)
+                .Append(_canvasGroup.FadeTo(1, 0.15f))
+                .OnComplete(() => _canvasGroup.SetOn(true));
+        }
+        else
+        {
+            _canvasGroup.FadeTo(0, 0.15f).OnStart(() => _canvasGroup.SetOn(false));
+        }
+    }
+
+    public void MainMenuShowIntro() => MainMenuShow(true);
+
+    public void NewMatchClassic()
+    {
+        Prefs.SetInt(StoredKeys.Difficulty, _diffScroll.CurrentPanel);
+        Prefs.SetInt(StoredKeys.GameMode, (int)Gamemode.classic);
+        Prefs.Save();
+        LeaveForMatch();
+    }
+
+    public void NewMatch2Players()
+    {
+        Prefs.SetInt(StoredKeys.Difficulty, (int)Difficulty.medium);
+        Prefs.SetInt(StoredKeys.GameMode, (int)Gamemode.twoPlayers);
+        Prefs.Save();
+        LeaveForMatch();
+    }
+
+    public void NewMatchOnline()
+    {
+        Prefs.SetInt(StoredKeys.GameMode, (int)Gamemode.multiplayer);
+        Prefs.Save();
+        LeaveForMatch();
+    }
+
+    private void LeaveForMatch()
+    {
+        _canvasGroup.FadeTo(0, 0.15f)
+            .OnStart(() => _canvasGroup.SetOn(false))
+            .OnComplete(() => Scenes.Load(2));
+    }
+
+    public void ShowPolicy(bool enter)
+    {
+        if (enter)
+        {
+            _policy.ScaleTo(1, 0.5f).SetEase(Ease.OutBack);
+        }
+        else
+        {
+            _policy.ScaleTo(0, 0.15f).SetEase(Ease.InBack);
+        }
+    }
+
+    public void OkPolicy()
+    {
+        ShowPolicy(false);
+        Prefs.SetInt(StoredKeys.NextTheme, 2);
+        Prefs.SetInt(StoredKeys.Policy, 1);
+        Prefs.Save();
+        MainMenuShow(true);
+    }
+
+    /// <summary>Opens the publisher's page of games with the system, when the address is set.</summary>
+    public void MoreGameGeneric()
+    {
+        var url = GameLinks.Current.PublisherGames;
+        if (url != "")
+        {
+            GameObject.Engine.Services.UrlOpener.Open(url);
+        }
+    }
+
+    public void BtnSound() => AudioManager.instance?.PlaySound(Sound.button);
+
+    public void NextSong() => AudioManager.instance?.ChangeMusicInmediatly();
+
+    /// <summary>Splits a "button-screen" text; the menu reports nothing yet.</summary>
+    public void FirebasePressButton(string btnScreen) => _ = btnScreen.Split('-');
+}

@@ -1,0 +1,168 @@
+using Platform;
+using Platform.UI;
+
+namespace WordSearchVarn;
+
+public sealed partial class GameManager
+{
+    private const float PanelFade = 0.15f;
+
+    /// <summary>Ends the match: counts it, plays the fanfare and shows the results.</summary>
+    public void Finish()
+    {
+        Finished = true;
+        GameShow(false, 0);
+        Prefs.SetInt(StoredKeys.Completitions, Prefs.GetInt(StoredKeys.Completitions) + 1);
+        Prefs.Save();
+        AudioManager.instance?.PlaySound(Sound.win);
+        _canvasGroupBoard.FadeTo(0, 0.25f);
+        FinishShow(true);
+        Prefs.SetString(StoredKeys.SavedGameInfo, "");
+        Prefs.Save();
+    }
+
+    private UIGroup ResultsPanel => _gamemode switch
+    {
+        Gamemode.twoPlayers when _twoPlayers != null => _twoPlayers,
+        Gamemode.multiplayer when _multiplayer != null => _multiplayer,
+        _ => _classic,
+    };
+
+    /// <summary>Shows (or hides) the results screen with the mode's panel.</summary>
+    public void FinishShow(bool goIn)
+    {
+        var panel = ResultsPanel;
+        if (goIn)
+        {
+            panel.FadeTo(1, PanelFade).OnComplete(() => panel.SetOn(true));
+            Tweens.Sequence()
+                .AppendInterval(PanelFade)
+                .Append(_canvasGroupFinish.FadeTo(1, PanelFade))
+                .OnComplete(() =>
+                {
+                    _canvasGroupFinish.SetOn(true);
+                    FinalAnimation(true);
+                });
+        }
+        else
+        {
+            _canvasGroupFinish.FadeTo(0, PanelFade).OnStart(() =>
+            {
+                _canvasGroupFinish.SetOn(false);
+                FinalAnimation(false);
+            });
+            panel.FadeTo(0, PanelFade).OnComplete(() => panel.SetOn(false));
+        }
+    }
+
+    private void FinalAnimation(bool goIn)
+    {
+        for (var i = 0; i < _confettiParti.Length; i++)
+        {
+            var emitter = _confettiParti[i];
+            if (_gamemode == Gamemode.twoPlayers)
+            {
+                emitter.Colors = null;
+                emitter.StartColor = _twoplayersPoints[0] > _twoplayersPoints[1] ? _twoPlayerColors[0] : _twoPlayerColors[1];
+            }
+            else
+            {
+                emitter.Colors = _confettiGradient;
+            }
+            if (i < 2)
+            {
+                emitter.GameObject.SetActive(goIn);
+                if (goIn)
+                {
+                    emitter.Emit(90);
+                }
+            }
+        }
+    }
+
+    /// <summary>The next puzzle: the results fade and the match scene loads again.</summary>
+    public void NextChallenge()
+    {
+        ResultsPanel.FadeTo(0, PanelFade);
+        Tweens.Sequence()
+            .Append(_canvasGroupFinish.FadeTo(0, PanelFade))
+            .AppendInterval(PanelFade)
+            .OnStart(() => _canvasGroupFinish.SetOn(false))
+            .OnComplete(() => Scenes.Load(2));
+    }
+
+    /// <summary>Back to the main menu, from a running match or from the results.</summary>
+    public void MenuScene(bool pause)
+    {
+        var sequence = Tweens.Sequence();
+        if (_gameActive)
+        {
+            foreach (var slot in _usedWords)
+            {
+                slot.Clear(0.05f);
+            }
+            foreach (var line in _lines)
+            {
+                line.StartRoutine(line.ClearLine(0.05f, Ease.Flash));
+            }
+            sequence.AppendCallback(() => GameShow(false, 0));
+        }
+        else
+        {
+            sequence.AppendCallback(() =>
+            {
+                FinishShow(false);
+                BoardShow(false, 0);
+            });
+        }
+        sequence.AppendInterval(0.45f).OnComplete(() => Scenes.Load(1));
+    }
+
+    private UIGroup PlayPanel => _gamemode switch
+    {
+        Gamemode.twoPlayers when _canvasGroup2players != null => _canvasGroup2players,
+        Gamemode.multiplayer when _canvasGroupMultiplayer != null => _canvasGroupMultiplayer,
+        _ => _canvasGroupClassic,
+    };
+
+    /// <summary>Fades the board and the mode's play panel in or out.</summary>
+    public void GameShow(bool goIn, float delay)
+    {
+        BoardShow(goIn, delay);
+        FadeGroup(PlayPanel, goIn, delay);
+    }
+
+    public void BoardShow(bool goIn, float delay)
+    {
+        FadeGroup(_canvasGroupBoard, goIn, delay);
+        FadeGroup(_canvasGroupBoardGB, goIn, delay);
+    }
+
+    private void FadeGroup(UIGroup group, bool goIn, float delay)
+    {
+        if (goIn)
+        {
+            Tweens.Sequence()
+                .AppendInterval(PanelFade)
+                .Append(group.FadeTo(1, PanelFade))
+                .OnComplete(() =>
+                {
+                    group.SetOn(true);
+                    _pause = false;
+                });
+        }
+        else
+        {
+            Tweens.Sequence()
+                .AppendInterval(delay)
+                .Append(group.FadeTo(0, PanelFade)
+                    .OnStart(() =>
+                    {
+                        group.SetOn(false);
+                        _pause = true;
+                    }));
+        }
+    }
+
+    public void BtnSound() => AudioManager.instance?.PlaySound(Sound.button);
+}

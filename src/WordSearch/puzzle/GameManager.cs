@@ -1,0 +1,315 @@
+using System.Numerics;
+using Platform;
+using Platform.Events;
+using Platform.UI;
+
+namespace WordSearchVarn;
+
+/// <summary>
+/// The match controller: reads the player's choices, builds and generates the board, serves
+/// the traces and ends the match. One per match scene; the next puzzle is a new scene and a new
+/// controller. Split by concern: building here, <c>Generator</c>, <c>Tracing</c>,
+/// <c>Checking</c> and <c>Results</c> in the partial files beside this one.
+/// </summary>
+public sealed partial class GameManager : Component
+{
+    public static GameManager? instance;
+
+    // Scene data: the three board panels, the word columns, the line template and the panels.
+    public UIGroup _group6 = null!;
+    public UIGroup _group8 = null!;
+    public UIGroup _group10 = null!;
+    public Token[] _tokens6 = [];
+    public Token[] _tokens8 = [];
+    public Token[] _tokens10 = [];
+    public Word[] _columnA = [];
+    public Word[] _columnB = [];
+    public Word[] _columnC = [];
+    public Func<Transform, Line> _lineTemplate = null!;
+    public Transform _boardTransform = null!;
+    public Transform? _bg;
+    public Label _categoryText = null!;
+    public ThemeManager _themeManager = null!;
+    public IOParser? _parser;
+    public UIGroup _canvasGroupClassic = null!;
+    public UIGroup? _canvasGroup2players;
+    public UIGroup? _canvasGroupMultiplayer;
+    public UIGroup _canvasGroupBoard = null!;
+    public UIGroup _canvasGroupBoardGB = null!;
+    public UIGroup _canvasGroupFinish = null!;
+    public UIGroup _classic = null!;
+    public UIGroup? _twoPlayers;
+    public UIGroup? _multiplayer;
+    public ParticleEmitter[] _confettiParti = [];
+    public Color[] _twoPlayerColors = [Color.Hex("#3D8BFF"), Color.Hex("#FF5C7A")];
+    public Color[] _multiplayerColors = [];
+    public int[] _wordsDif = [6, 9, 12];
+    public int[] _overlapsPerDiff = [6, 8, 10];
+
+    private readonly List<Token> _tokens = [];
+    private readonly List<Word> _usedWords = [];
+    private readonly List<Line> _lines = [];
+    private Line? _activeLine;
+    private Color[] _lineColors = [Color.White];
+    private int _colorIdx;
+    private Color _activeColor;
+    private Color _darkestColor = Color.Black;
+    private readonly List<char> _word = [];
+    private bool _random = true;
+    private List<string> _words = [];
+    private List<string> _wordsToFind = [];
+    private Dictionary<string, List<Token>> _wordTokens = [];
+    private Dictionary<string, List<Token>> _wordTokensHints = [];
+    private Gamemode _gamemode;
+    private readonly int[] _twoplayersPoints = [0, 0];
+    private readonly int[] _multiplayerPoints = [0, 0, 0, 0];
+    private int _nMultiplayers;
+    private Difficulty _selectedDifficulty;
+    private int _diff;
+    private string _category = "";
+    private bool _showWords;
+    private Coord _firstCoord;
+    private Coord _lastCoord;
+    private readonly List<Coord> _indexes = [];
+    private int _direction = -1;
+    private Coord _step;
+    private int _wide = -1;
+    private bool _fixed;
+    private int _minOverlaps;
+    private int _findGoal = 15;
+    private bool[,] _board = new bool[0, 0];
+    private char[,] _boardChar = new char[0, 0];
+    private bool _gameActive;
+    internal bool _pause;
+    internal bool _pressing;
+    private Gradient? _confettiGradient;
+
+    // What tests and the screen read of a match.
+    public IReadOnlyList<Token> Tokens => _tokens;
+    public IReadOnlyList<string> WordsToFind => _wordsToFind;
+    public IReadOnlyDictionary<string, List<Token>> WordTokens => _wordTokens;
+    public IReadOnlyList<Line> Lines => _lines;
+    public IReadOnlyList<Word> UsedWords => _usedWords;
+    public IReadOnlyList<Coord> Selection => _indexes;
+    public Line? ActiveLine => _activeLine;
+    public string Category => _category;
+    public int Side => _wide;
+    public int FindGoal => _findGoal;
+    public int MinOverlaps => _minOverlaps;
+    public Gamemode Mode => _gamemode;
+    public bool BoardReady { get; private set; }
+
+    /// <summary>A trace has started and not yet been checked.</summary>
+    public bool TraceFixed => _fixed;
+    public bool Finished { get; private set; }
+
+    /// <summary>Game time at which the letters were revealed, and at which the build began.</summary>
+    public float RevealTime { get; private set; } = -1;
+    public float BuildStartTime { get; private set; } = -1;
+
+    /// <summary>Generation attempts of the board in use, and how many categories were tried.</summary>
+    public int Attempts { get; private set; }
+    public int CategoriesTried { get; private set; }
+
+    protected override void Awake()
+    {
+        if (instance.IsLive() && instance != this)
+        {
+            Destroy(this);
+            return;
+        }
+        instance = this;
+        _diff = Prefs.GetInt(StoredKeys.Difficulty);
+        _selectedDifficulty = (Difficulty)_diff;
+        _gamemode = (Gamemode)Prefs.GetInt(StoredKeys.GameMode);
+        if (_gamemode == Gamemode.multiplayer)
+        {
+            _nMultiplayers = Prefs.GetInt(StoredKeys.Players);
+        }
+        _showWords = Prefs.GetInt(StoredKeys.ShowWords) == 0;
+        var d = Math.Clamp(_diff, 0, 2);
+        _findGoal = _wordsDif[d];
+        _minOverlaps = _overlapsPerDiff[d];
+    }
+
+    protected override void Start()
+    {
+        StartRoutine(BuildBoard());
+        GameShow(true, 0);
+    }
+
+    protected override void Update()
+    {
+        if (_gameActive && !_pause)
+        {
+            if (_pressing && Input.PrimaryPointerUp)
+            {
+                ReleaseCheck(false);
+            }
+            if (_gamemode == Gamemode.classic && (Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.KeypadEnter)))
+            {
+                StartRoutine(ValidSolution());
+            }
+        }
+        if (Input.GetKeyDown(Key.Space) && ThemeManager.instance.IsLive())
+        {
+            ThemeManager.instance.NextBg();
+            _lineColors = ThemeManager.instance.GetLineColors();
+            foreach (var line in _lines)
+            {
+                line.SetColor(_lineColors[Rng.Range(0, _lineColors.Length)]);
+            }
+        }
+    }
+
+    public bool IsGameActive() => _gamemode switch
+    {
+        Gamemode.classic or Gamemode.multiplayer => _gameActive && !_pause,
+        Gamemode.twoPlayers => _gameActive,
+        _ => false,
+    };
+
+    /// <summary>Starts the board build; for a control of the scene to bind.</summary>
+    public void StartGame() => StartRoutine(BuildBoard());
+
+    /// <summary>The game's one shuffle, in place.</summary>
+    public static void Suffle<T>(IList<T> list)
+    {
+        for (var i = 0; i < list.Count - 1; i++)
+        {
+            var j = Rng.Range(i, list.Count);
+            (list[i], list[j]) = (list[j], list[i]);
+        }
+    }
+
+    private IEnumerator<Wait> BuildBoard()
+    {
+        BuildStartTime = Time.Now;
+        var (group, tiles) = _diff switch
+        {
+            0 => (_group6, _tokens6),
+            1 => (_group8, _tokens8),
+            2 => (_group10, _tokens10),
+            _ => ((UIGroup?)null, Array.Empty<Token>()),
+        };
+        if (group != null)
+        {
+            _tokens.AddRange(tiles);
+            group.FadeTo(1, 0.5f).OnComplete(() => group.SetOn(true));
+        }
+        _wide = (int)Math.Sqrt(_tokens.Count);
+        for (var x = 0; x < _wide; x++)
+        {
+            for (var y = 0; y < _wide; y++)
+            {
+                var tile = _tokens[x * _wide + y];
+                tile.SetPos(x * _wide + y, new Coord(x, y));
+                tile.SetChar((char)Rng.Range(65, 91));
+            }
+        }
+
+        // The word store reads its files over the first frames of the run; a match that starts
+        // sooner waits for it instead of drawing from nothing.
+        if (_parser == null && AudioManager.instance.IsLive())
+        {
+            _parser = AudioManager.instance.GetComponent<IOParser>();
+        }
+        if (_parser != null && !_parser.IsLoaded)
+        {
+            var parser = _parser;
+            yield return Wait.Until(() => parser.IsLoaded);
+        }
+
+        // A category whose words cannot make a full board is never shown: draw another one.
+        // The guard only matters for broken content; every shipped category fills every board.
+        const int maxCategories = 25;
+        while (true)
+        {
+            CategoriesTried++;
+            LoadWords();
+            if (_words.Count >= _findGoal)
+            {
+                yield return StartRoutine(GenerateBoard());
+                if (_wordsToFind.Count == _findGoal)
+                {
+                    break;
+                }
+            }
+            if (CategoriesTried >= maxCategories || _parser == null)
+            {
+                Log.Error($"no category of the current language fills a board of side {_wide}; the match cannot start");
+                yield break;
+            }
+            Log.Info($"category {_category} cannot fill a board of side {_wide}; drawing another");
+        }
+
+        BoardReady = true;
+        switch (_gamemode)
+        {
+            case Gamemode.classic:
+                _gameActive = true;
+                break;
+        }
+    }
+
+    private void LoadWords()
+    {
+        _category = Prefs.GetString(StoredKeys.Category);
+        _lineColors = _themeManager.GetLineColors();
+        _confettiGradient = _themeManager.GetColorGradient();
+        _darkestColor = _themeManager.GetDarkestColor();
+        if (_parser == null)
+        {
+            _words = [];
+            return;
+        }
+        _words = _random ? _parser.GetRandomWords(_wide, out _category) : _parser.GetWords(_category, _wide);
+        _categoryText.Text = _category.ToUpperInvariant();
+        var shuffle = _parser.GetWords(_category, 3 * _wide);
+        var perColumn = _findGoal / 3;
+        foreach (var column in (Word[][])[_columnA, _columnB, _columnC])
+        {
+            for (var k = 0; k < _columnA.Length; k++)
+            {
+                if (k < perColumn)
+                {
+                    column[k].GameObject.SetActive(true);
+                    column[k].RandomWords(shuffle);
+                }
+                else
+                {
+                    column[k].GameObject.SetActive(false);
+                }
+            }
+        }
+    }
+
+    private void ShowWords()
+    {
+        _usedWords.Clear();
+        var white = _themeManager.UsesWWords();
+        var n = _wordsToFind.Count;
+        var w = 0;
+        foreach (var column in (Word[][])[_columnA, _columnB, _columnC])
+        {
+            for (var k = 0; k < _columnA.Length; k++)
+            {
+                if (k >= n / 3)
+                {
+                    column[k].GameObject.SetActive(false);
+                }
+                else
+                {
+                    column[k].SetWord(_wordsToFind[w], white);
+                    _usedWords.Add(column[k]);
+                    w++;
+                }
+            }
+        }
+    }
+
+    /// <summary>The tile of cell <paramref name="c"/> on the board in use.</summary>
+    public Token TileAt(Coord c) => _tokens[c.X * _wide + c.Y];
+
+    private static Vector2 V2(Vector3 v) => new(v.X, v.Y);
+}

@@ -1,0 +1,193 @@
+using Platform;
+
+namespace WordSearchVarn;
+
+/// <summary>
+/// The word list store: reads the five category files once, when created, and hands a match
+/// the words of a drawn category that fit its board. Lives on the audio manager's object.
+/// </summary>
+public sealed class IOParser : Component
+{
+    public const int LanguageCount = 5;
+    private const string LastHeader = "LAST";
+
+    private readonly string _fileName = "Categories/language";
+    private readonly List<OrderedDictionary<string, List<string>>> _categoriesLoc = [];
+    private OrderedDictionary<string, List<string>>? _categories;
+    private string _categoryName = "";
+    private int _categoryAmount;
+    private List<string> _words = [];
+
+    /// <summary>True once all five files have been read (or failed).</summary>
+    public bool IsLoaded { get; private set; }
+
+    /// <summary>Categories entered so far, over all files.</summary>
+    public int CategoryAmount => _categoryAmount;
+
+    /// <summary>The categories of word-list language <paramref name="language"/>, in file order ("LAST" included).</summary>
+    public IReadOnlyList<string> CategoryNames(int language) =>
+        language < _categoriesLoc.Count ? [.. _categoriesLoc[language].Keys] : [];
+
+    protected override void Awake() => StartRoutine(LoadWords());
+
+    private IEnumerator<Wait> LoadWords()
+    {
+        for (var i = 0; i < LanguageCount; i++)
+        {
+            _categories = new OrderedDictionary<string, List<string>>(StringComparer.Ordinal);
+            var path = _fileName + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".txt";
+            yield return StartRoutine(ReadWords(path, i));
+            _categoriesLoc.Add(_categories);
+        }
+        IsLoaded = true;
+    }
+
+    private IEnumerator<Wait> ReadWords(string path, int i)
+    {
+        var request = GameObject.Engine.Data.Request(path);
+        yield return Wait.Until(() => request.IsDone);
+        if (request.Result == Platform.Resources.DataRequestResult.ConnectionError)
+        {
+            Log.Info(request.Error ?? $"{path} could not be read");
+        }
+        else
+        {
+            Parse(request.Text);
+        }
+        yield return Wait.Frame;
+    }
+
+    /// <summary>Parses one file's text into <see cref="_categories"/>, carrying the open category over from the last file.</summary>
+    private void Parse(string body)
+    {
+        var text = body.ToUpperInvariant();
+        _words = [];
+        foreach (var line in text.Split('\n'))
+        {
+            var hash = line.IndexOf('#');
+            if (hash >= 0)
+            {
+                CloseCategory();
+                var next = line.IndexOf('#', hash + 1);
+                _categoryName = next < 0 ? line[(hash + 1)..] : line[(hash + 1)..next];
+            }
+            else if (_categoryName != "")
+            {
+                _words.Add(line);
+            }
+        }
+        CloseCategory();
+    }
+
+    private void CloseCategory()
+    {
+        if (_categoryName != "" && !_categories!.ContainsKey(_categoryName))
+        {
+            _categories.Add(_categoryName, _words);
+            _words = [];
+            _categoryAmount++;
+        }
+    }
+
+    /// <summary>
+    /// Draws a category of the current language and returns its words of at most
+    /// <paramref name="maxSize"/> letters, none inside another. Falls back to the English lists
+    /// when the current language has nothing to draw; returns no words (and an empty category)
+    /// while nothing is loaded.
+    /// </summary>
+    public List<string> GetRandomWords(int maxSize, out string category)
+    {
+        var map = DrawableMap(CurrentLanguage());
+        category = "";
+        if (map == null)
+        {
+            return [];
+        }
+        category = LastHeader;
+        while (category == LastHeader)
+        {
+            var p = Rng.Range(0, map.Count - 1);
+            category = map.GetAt(p).Key;
+        }
+        var accepted = new List<string>();
+        foreach (var word in map[category])
+        {
+            var rejected = false;
+            foreach (var a in accepted)
+            {
+                if (word.Contains(a, StringComparison.Ordinal) || a.Contains(word, StringComparison.Ordinal))
+                {
+                    rejected = true;
+                    break;
+                }
+            }
+            if (!rejected && word.Length <= maxSize)
+            {
+                accepted.Add(word);
+            }
+        }
+        return accepted;
+    }
+
+    /// <summary>
+    /// The words of <paramref name="category"/> of at most <paramref name="maxSize"/> letters,
+    /// dropping words that lie inside an accepted one. Shuffles the stored list in place.
+    /// </summary>
+    public List<string> GetWords(string category, int maxSize)
+    {
+        var language = CurrentLanguage();
+        var accepted = new List<string>();
+        if (!TryGetCategory(language, category, out var list) && !TryGetCategory(0, category, out list))
+        {
+            return accepted;
+        }
+        GameManager.Suffle(list);
+        foreach (var word in list)
+        {
+            var inside = false;
+            foreach (var a in accepted)
+            {
+                if (a.Contains(word, StringComparison.Ordinal))
+                {
+                    inside = true;
+                    break;
+                }
+            }
+            if (!inside && word.Length <= maxSize)
+            {
+                accepted.Add(word);
+            }
+        }
+        return accepted;
+    }
+
+    private bool TryGetCategory(int language, string category, out List<string> list)
+    {
+        list = null!;
+        return language < _categoriesLoc.Count && _categoriesLoc[language].TryGetValue(category, out list!);
+    }
+
+    private static int CurrentLanguage() =>
+        LocalizationManager.Instance.IsLive() ? LocalizationManager.Instance.GetActualLanguageInt() : 0;
+
+    /// <summary>The map of <paramref name="language"/> if the draw can pick a real category from it, else English's, else null.</summary>
+    private OrderedDictionary<string, List<string>>? DrawableMap(int language)
+    {
+        foreach (var candidate in (int[])[language, 0])
+        {
+            if (candidate >= _categoriesLoc.Count)
+            {
+                continue;
+            }
+            var map = _categoriesLoc[candidate];
+            for (var p = 0; p < map.Count - 1; p++)
+            {
+                if (map.GetAt(p).Key != LastHeader)
+                {
+                    return map;
+                }
+            }
+        }
+        return null;
+    }
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Platform;
+using Platform.Events;
+using Platform.UI;
+
+namespace WordSearchVarn;
+
+/// <summary>
+/// A tile of the board. It flickers random letters until the generator fixes it, starts a trace
+/// when pressed and moves the trace's end when entered along one of the eight rays.
+/// </summary>
+public sealed class Token : Component, IPointerDownHandler, IPointerEnterHandler
+{
+    public Label _letter = null!;
+    public Image _img = null!;
+    public float _randomTime = 0.05f;
+    public Color _correctColor = Color.White;
+    public Color _normalColor = Color.Black;
+    public float _minPop = 0.3f;
+
+    private char _value = (char)64;
+    private Coord _coord;
+    private Vector3 _pos;
+    private bool _marked;
+    private bool _first;
+    private bool _fixed;
+    private float _lastPop;
+    private Tween? _colorTween;
+
+    private static readonly string[] Letters = Enumerable.Range(0, 128).Select(c => ((char)c).ToString()).ToArray();
+
+    public bool IsMarked => _marked;
+    public bool IsFirst => _first;
+    public bool IsFixed => _fixed;
+    public Coord Coord => _coord;
+
+    /// <summary>The letter the tile shows (during the flicker it may differ from <see cref="GetChar"/>).</summary>
+    public string ShownLetter => _letter.Text;
+
+    protected override void Start() => RandomChar();
+
+    private void RandomChar()
+    {
+        if (_fixed)
+        {
+            return;
+        }
+        _letter.Text = Letters[Rng.Range(65, 91)];
+        Invoke(RandomChar, _randomTime);
+    }
+
+    public void Fix() => _fixed = true;
+
+    public void SetPos(int idx, Coord coord)
+    {
+        _coord = coord;
+        var p = Transform.AnchoredPosition;
+        _pos = new Vector3(p.X, p.Y, 0);
+    }
+
+    public Vector3 GetPos() => _pos;
+
+    public void SetChar(char c)
+    {
+        _value = c;
+        _letter.Text = c < Letters.Length ? Letters[c] : c.ToString();
+    }
+
+    public char GetChar() => _value;
+
+    public void Remark() => _marked = true;
+
+    public void Unmark()
+    {
+        if (_marked)
+        {
+            _marked = false;
+            _first = false;
+        }
+    }
+
+    public void SetCorrect() => TweenLetterColor(_correctColor);
+
+    public void NormalColor() => TweenLetterColor(_normalColor);
+
+    private void TweenLetterColor(Color target)
+    {
+        _colorTween?.Kill();
+        _colorTween = _letter.ColorTo(target, 0.15f);
+    }
+
+    public void Pump()
+    {
+        PopLetter();
+    }
+
+    private void PopLetter()
+    {
+        var letter = _letter.Transform;
+        letter.PunchPosition(new Vector2(0, 15), 0.3f, 4, 1).OnComplete(() => letter.AnchoredPosition = Vector2.Zero);
+        _lastPop = Time.Now;
+    }
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        var gm = GameManager.instance;
+        if (gm == null || !gm.IsGameActive() || gm._pressing)
+        {
+            return;
+        }
+        _first = true;
+        gm._pressing = true;
+        gm.SetFirst(_coord, _pos, 0);
+        AudioManager.instance?.PlaySound(Sound.tick);
+        _marked = true;
+    }
+
+    public void OnPointerEnter(PointerEventData eventData)
+    {
+        var gm = GameManager.instance;
+        if (gm == null || _first || !gm._pressing || !CheckValid(out var dir))
+        {
+            return;
+        }
+        gm.SetLast(_coord, dir, _pos);
+        if (Time.Now - _lastPop >= _minPop)
+        {
+            PopLetter();
+        }
+        AudioManager.instance?.PlaySound(Sound.tick);
+    }
+
+    private bool CheckValid(out int dir)
+    {
+        var gm = GameManager.instance!;
+        var f = gm.GetFirst();
+        var side = gm.GetBoardSize();
+        for (var d = 0; d < 8; d++)
+        {
+            var s = gm.GetStep(d);
+            if (!OnBoard(f, side))
+            {
+                continue;
+            }
+            for (var c = f + s; OnBoard(c, side); c += s)
+            {
+                if (c == _coord)
+                {
+                    dir = d;
+                    return true;
+                }
+            }
+        }
+        dir = 8;
+        return false;
+    }
+
+    private static bool OnBoard(Coord c, int side) => c.X >= 0 && c.X < side && c.Y >= 0 && c.Y < side;
+}

@@ -1,0 +1,90 @@
+using Platform;
+using Platform.UI;
+
+namespace WordSearchVarn;
+
+/// <summary>A slot of the word list beside the board: spins through words, then shows its own and is crossed off.</summary>
+public sealed class Word : Component
+{
+    public Line _line = null!;
+    public Label _wordText = null!;
+    public Color _whiteWords = Color.White;
+    public int _endPosX;
+    public int _endPosY;
+
+    private List<string> _words = [];
+    private bool _fixed;
+    private int _x;
+    private int _y;
+    private string _word = "";
+
+    public string ShownText => _wordText.Text;
+    public bool IsFixed => _fixed;
+    public bool IsCrossed { get; private set; }
+
+    protected override void Start()
+    {
+        _x = -_endPosX;
+        _y = -_endPosY;
+    }
+
+    public void RandomWords(List<string> words)
+    {
+        // A second call (a board drawn again) replaces the spin instead of running two at once.
+        CancelInvoke();
+        _words = words;
+        if (_words.Count == 0)
+        {
+            return;
+        }
+        _wordText.Text = _words[Rng.Range(0, _words.Count)];
+        Invoke(RandomWord, 0.05f);
+    }
+
+    public void RandomWord()
+    {
+        if (_fixed || _words.Count == 0)
+        {
+            return;
+        }
+        _wordText.Text = _words[Rng.Range(0, _words.Count)];
+        Invoke(RandomWord, 0.05f);
+    }
+
+    public void SetWord(string word, bool white)
+    {
+        _word = word;
+        _fixed = true;
+        _wordText.Text = word;
+        if (white)
+        {
+            _wordText.Color = _whiteWords;
+        }
+    }
+
+    public bool CheckWord(string v) => string.Equals(_word, v, StringComparison.Ordinal);
+
+    public void Cross(Color colour) => StartRoutine(CrossRoutine(colour));
+
+    public IEnumerator<Wait> CrossRoutine(Color colour)
+    {
+        IsCrossed = true;
+        _line.EnableLine(true);
+        yield return Wait.Frame;
+        _line.SetColor(colour);
+        var d = AudioManager.instance?.PlaySound(Sound.cross) ?? 0.4f;
+        Tweens.To(() => _x, v => _x = v, _endPosX, d).SetEase(Ease.Linear).SetLink(GameObject);
+        Tweens.To(() => _y, v => _y = v, _endPosY, d).SetEase(Ease.Linear).SetLink(GameObject);
+        _wordText.ColorTo(colour, d);
+        float elapsed = 0;
+        while (elapsed < d)
+        {
+            _line._line.Point1 = new System.Numerics.Vector2(_x, _y);
+            yield return Wait.Frame;
+            elapsed += Time.DeltaTime;
+        }
+        _line._line.Point1 = new System.Numerics.Vector2(_x, _y);
+    }
+
+    public void Clear(float vanish) => _line.StartRoutine(_line.ClearLine(vanish, Ease.Linear));
+}

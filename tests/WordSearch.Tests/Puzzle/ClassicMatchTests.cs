@@ -1,0 +1,44 @@
+using Platform;
+using WordSearch.Tests.Support;
+using WordSearchVarn;
+
+namespace WordSearch.Tests.Puzzle;
+
+public class ClassicMatchTests
+{
+    [Theory]
+    [InlineData(Difficulty.easy, 6, 6)]
+    [InlineData(Difficulty.medium, 8, 9)]
+    [InlineData(Difficulty.hard, 10, 12)]
+    public void A_whole_match_is_played_by_tracing_every_word_then_the_next_puzzle_and_the_menu(Difficulty difficulty, int side, int words)
+    {
+        using var game = new GameHost(seed: 7 + (int)difficulty);
+        var gm = game.StartMatch(difficulty);
+        Assert.Equal(side, gm.Side);
+        Assert.Equal(words, gm.WordsToFind.Count);
+        Assert.Equal(words, gm.UsedWords.Count);
+
+        var toFind = gm.WordsToFind.ToList();
+        for (var i = 0; i < toFind.Count; i++)
+        {
+            game.TraceWord(gm, toFind[i], backwards: i % 2 == 1);
+            game.Host.RunSeconds(0.2f);
+            Assert.DoesNotContain(toFind[i], gm.WordsToFind);
+        }
+        Assert.Equal(words, gm.Lines.Count);
+        Assert.All(gm.UsedWords, w => Assert.True(w.IsCrossed));
+
+        // The end sequence: 0.5 + 0.25 per line + 1.25 s, then the results.
+        Assert.True(game.Host.RunUntil(() => gm.Finished, 0.5f + 0.25f * words + 1.25f + 1f));
+        game.Host.RunSeconds(1);
+        Assert.Equal(1, game.Engine.Settings.GetInt(StoredKeys.Completitions));
+
+        var first = gm.Tokens.Select(t => t.GetChar()).ToArray();
+        var next = game.Engine.Roots.SelectMany(r => r.GetComponentsInChildrenList<Platform.UI.Button>())
+            .Single(b => b.GameObject.Transform.Parent!.GameObject.Name == "NextPuzzle");
+        game.Host.Tap(next.GameObject);
+        Assert.True(game.Host.RunUntil(() => GameManager.instance != gm && GameManager.instance?.BoardReady == true, 20));
+        var second = GameManager.instance!;
+        Assert.NotEqual(first, second.Tokens.Select(t => t.GetChar()).ToArray());
+    }
+}

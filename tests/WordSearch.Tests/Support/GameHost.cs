@@ -1,0 +1,60 @@
+using Platform;
+using Platform.Hosting;
+using Platform.Services;
+using WordSearchVarn;
+
+namespace WordSearch.Tests.Support;
+
+/// <summary>
+/// The whole game on the headless host: the real scenes, data folder and text table, silent
+/// music, a fixed frame time and a seed. Settings live in a fresh folder unless one is given.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    public GameHost(int seed = 1, string systemLanguage = "English", string? settingsFolder = null, Action<Platform.Storage.SettingsStore>? preset = null)
+    {
+        Services = new ServiceRegistry
+        {
+            Application = new FixedApplicationInfo { SystemLanguage = systemLanguage },
+        };
+        Services.Register(SoundBank.Silent());
+        Host = new HeadlessHost(seed, settingsFolder: settingsFolder, dataFolder: DataFolder,
+            resources: [typeof(GameManager).Assembly], services: Services);
+        preset?.Invoke(Host.Engine.Settings);
+        GameScenes.Register(Host.Engine);
+    }
+
+    public static string DataFolder => Path.Combine(AppContext.BaseDirectory, "data");
+
+    public HeadlessHost Host { get; }
+    public ServiceRegistry Services { get; }
+    public Engine Engine => Host.Engine;
+    public RecordingUrlOpener Links => (RecordingUrlOpener)Services.UrlOpener;
+
+    public void Load(int scene) => Host.Engine.LoadSceneNow(scene);
+
+    /// <summary>Loads the match scene with the given stored choices and runs until the board is revealed.</summary>
+    public GameManager StartMatch(Difficulty difficulty, Gamemode mode = Gamemode.classic)
+    {
+        Engine.Settings.SetInt(StoredKeys.Difficulty, (int)difficulty);
+        Engine.Settings.SetInt(StoredKeys.GameMode, (int)mode);
+        Load(MatchSceneData.Index);
+        var gm = GameManager.instance!;
+        Assert.True(Host.RunUntil(() => gm.BoardReady, 20), "the board was never revealed");
+        Host.RunSeconds(0.5f);
+        return gm;
+    }
+
+    /// <summary>Traces <paramref name="word"/> through the event system: press its first tile, slide over the rest, release.</summary>
+    public void TraceWord(GameManager gm, string word, bool backwards = false)
+    {
+        var tiles = gm.WordTokens[word].Select(t => t.GameObject).ToList();
+        if (backwards)
+        {
+            tiles.Reverse();
+        }
+        Host.Trace(tiles);
+    }
+
+    public void Dispose() => Host.Dispose();
+}
