@@ -109,8 +109,21 @@ public sealed class IOParser : Component
             var p = Rng.Range(0, map.Count - 1);
             category = map.GetAt(p).Key;
         }
+        return Fitting(map[category], maxSize);
+    }
+
+    /// <summary>
+    /// The words of <paramref name="category"/> in word-list language <paramref name="language"/>
+    /// that the draw would hand a board of side <paramref name="maxSize"/>, in stored order.
+    /// </summary>
+    public List<string> FittingWords(int language, string category, int maxSize) =>
+        TryGetCategory(language, category, out var list) ? Fitting(list, maxSize) : [];
+
+    /// <summary>Words of at most <paramref name="maxSize"/> letters; a word inside an accepted one, or holding one, is dropped.</summary>
+    private static List<string> Fitting(List<string> words, int maxSize)
+    {
         var accepted = new List<string>();
-        foreach (var word in map[category])
+        foreach (var word in words)
         {
             var rejected = false;
             foreach (var a in accepted)

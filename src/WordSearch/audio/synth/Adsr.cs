@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace WordSearch.Audio.Synth;
 
 /// <summary>
@@ -49,6 +51,7 @@ public struct Adsr
     public readonly int TotalFrames => _gateFrames + ReleaseFrames;
 
     /// <summary>Returns the level for the current frame, in [0, 1], and advances one frame.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Next()
     {
         double output;

@@ -29,10 +29,11 @@ public sealed class Echo
         _tone = new OnePoleFilter(toneHz, sampleRate);
     }
 
-    /// <summary>Adds the echoes of <paramref name="count"/> input frames, scaled by <paramref name="wet"/>, into the outputs.</summary>
-    public void Process(float[] inLeft, float[] inRight, float[] outLeft, float[] outRight, int start, int count, float wet)
+    /// <summary>Feeds the whole input bus (mono, or stereo summed to mono) and adds the echoes, scaled by <paramref name="wet"/>, into the stereo output bus.</summary>
+    public void Process(MixBus input, MixBus output, float wet)
     {
-        Run(inLeft, inRight, outLeft, outRight, start, count, wet);
+        Validate(input, output);
+        Run(input, output.Samples, 0, input.Frames, wet);
     }
 
     /// <summary>
@@ -41,35 +42,45 @@ public sealed class Echo
     /// </summary>
     public void ProcessLooped(MixBus input, MixBus output, float wet)
     {
-        ArgumentNullException.ThrowIfNull(input);
-        ArgumentNullException.ThrowIfNull(output);
+        Validate(input, output);
         // Enough repeats for the feedback to fall below -100 dB.
         int repeats = _feedback <= 0f ? 1 : (int)Math.Ceiling(-5.0 / Math.Log10(_feedback)) + 1;
         int warmup = (int)Math.Min(input.Frames, (long)repeats * _left.Length * 2);
-        Run(input.Left, input.Right, null, null, input.Frames - warmup, warmup, 0f);
-        Run(input.Left, input.Right, output.Left, output.Right, 0, input.Frames, wet);
+        Run(input, null, input.Frames - warmup, warmup, 0f);
+        Run(input, output.Samples, 0, input.Frames, wet);
     }
 
-    private void Run(float[] inLeft, float[] inRight, float[]? outLeft, float[]? outRight, int start, int count, float wet)
+    private static void Validate(MixBus input, MixBus output)
     {
+        ArgumentNullException.ThrowIfNull(input);
+        ArgumentNullException.ThrowIfNull(output);
+        if (output.Channels != 2 || output.Frames != input.Frames)
+        {
+            throw new ArgumentException("Output must be a stereo bus as long as the input.", nameof(output));
+        }
+    }
+
+    private void Run(MixBus input, float[]? output, int start, int count, float wet)
+    {
+        float[] source = input.Samples;
+        bool stereoInput = input.Channels == 2;
         float[] leftLine = _left;
         float[] rightLine = _right;
         int length = leftLine.Length;
         int index = _index;
         float feedback = _feedback;
         OnePoleFilter tone = _tone;
-        bool write = outLeft != null && outRight != null;
         for (int i = start; i < start + count; i++)
         {
             float fromLeft = leftLine[index];
             float fromRight = rightLine[index];
-            float input = 0.5f * (inLeft[i] + inRight[i]);
-            leftLine[index] = input + (tone.ProcessLowPass(fromRight) * feedback);
+            float dry = stereoInput ? 0.5f * (source[2 * i] + source[(2 * i) + 1]) : source[i];
+            leftLine[index] = dry + (tone.ProcessLowPass(fromRight) * feedback);
             rightLine[index] = fromLeft;
-            if (write)
+            if (output != null)
             {
-                outLeft![i] += fromLeft * wet;
-                outRight![i] += fromRight * wet;
+                output[2 * i] += fromLeft * wet;
+                output[(2 * i) + 1] += fromRight * wet;
             }
 
             index++;

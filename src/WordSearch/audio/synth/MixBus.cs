@@ -1,29 +1,38 @@
 namespace WordSearch.Audio.Synth;
 
 /// <summary>
-/// A stereo accumulation buffer, kept as two planar channels so effects can run over each
-/// channel with plain loops. A looping bus wraps anything written past its end back to the
-/// start, so note tails at the end of a music loop sound over its beginning, exactly as they
-/// would when the loop repeats.
+/// A mono or stereo accumulation buffer (interleaved like <see cref="Pcm"/>, so a finished mix
+/// becomes a <see cref="Pcm"/> without copying). A looping bus wraps anything written past its
+/// end back to the start, so note tails at the end of a music loop sound over its beginning,
+/// exactly as they would when the loop repeats.
 /// </summary>
 public sealed class MixBus
 {
     /// <summary>Creates a silent bus.</summary>
     /// <param name="frames">Length in frames; must be positive.</param>
+    /// <param name="channels">1 (mono, for example an effect send) or 2 (stereo).</param>
     /// <param name="sampleRate">Frames per second.</param>
     /// <param name="loops">True to wrap writes around the end; false to drop what falls outside.</param>
-    public MixBus(int frames, int sampleRate, bool loops)
+    public MixBus(int frames, int channels, int sampleRate, bool loops)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frames);
+        if (channels is not (1 or 2))
+        {
+            throw new ArgumentOutOfRangeException(nameof(channels), channels, "Only mono and stereo are supported.");
+        }
+
         Frames = frames;
+        Channels = channels;
         SampleRate = sampleRate;
         Loops = loops;
-        Left = new float[frames];
-        Right = new float[frames];
+        Samples = new float[frames * channels];
     }
 
     /// <summary>Length in frames.</summary>
     public int Frames { get; }
+
+    /// <summary>1 or 2.</summary>
+    public int Channels { get; }
 
     /// <summary>Frames per second.</summary>
     public int SampleRate { get; }
@@ -31,24 +40,30 @@ public sealed class MixBus
     /// <summary>Whether writes wrap around the end.</summary>
     public bool Loops { get; }
 
-    /// <summary>Left channel samples.</summary>
-    public float[] Left { get; }
+    /// <summary>Interleaved samples.</summary>
+    public float[] Samples { get; }
 
-    /// <summary>Right channel samples.</summary>
-    public float[] Right { get; }
-
-    /// <summary>Adds a mono signal, placed with the equal-power pan law.</summary>
+    /// <summary>Adds a mono signal, placed with the equal-power pan law (a mono bus ignores the pan).</summary>
     /// <param name="source">Mono samples.</param>
     /// <param name="startFrame">Frame where <paramref name="source"/>[0] lands; may be negative or past the end on a looping bus.</param>
     /// <param name="gain">Linear gain.</param>
     /// <param name="pan">-1 (left) to +1 (right).</param>
     public void AddMono(ReadOnlySpan<float> source, int startFrame, float gain, float pan)
     {
+        if (Channels == 1)
+        {
+            AddMonoWithGains(source, startFrame, gain, gain);
+            return;
+        }
+
         Pan.EqualPower(pan, out float gl, out float gr);
         AddMonoWithGains(source, startFrame, gain * gl, gain * gr);
     }
 
-    /// <summary>Adds a mono signal with explicit linear gains for each channel (for callers that already applied a pan law).</summary>
+    /// <summary>
+    /// Adds a mono signal with explicit linear gains for each channel (for callers that already
+    /// applied a pan law). On a mono bus only <paramref name="leftGain"/> is used.
+    /// </summary>
     public void AddMonoWithGains(ReadOnlySpan<float> source, int startFrame, float leftGain, float rightGain)
     {
         if (Loops)
@@ -74,46 +89,8 @@ public sealed class MixBus
         }
     }
 
-    /// <summary>Adds another bus of the same length, scaled by <paramref name="gain"/>.</summary>
-    public void Add(MixBus other, float gain)
-    {
-        ArgumentNullException.ThrowIfNull(other);
-        if (other.Frames != Frames)
-        {
-            throw new ArgumentException("Buses must have the same length.", nameof(other));
-        }
-
-        for (int i = 0; i < Frames; i++)
-        {
-            Left[i] += other.Left[i] * gain;
-            Right[i] += other.Right[i] * gain;
-        }
-    }
-
-    /// <summary>Interleaves into a stereo <see cref="Pcm"/>.</summary>
-    public Pcm ToStereoPcm()
-    {
-        var samples = new float[Frames * 2];
-        for (int i = 0; i < Frames; i++)
-        {
-            samples[2 * i] = Left[i];
-            samples[(2 * i) + 1] = Right[i];
-        }
-
-        return new Pcm(samples, SampleRate, 2);
-    }
-
-    /// <summary>Folds both channels into a mono <see cref="Pcm"/> (their average).</summary>
-    public Pcm ToMonoPcm()
-    {
-        var samples = new float[Frames];
-        for (int i = 0; i < Frames; i++)
-        {
-            samples[i] = 0.5f * (Left[i] + Right[i]);
-        }
-
-        return new Pcm(samples, SampleRate, 1);
-    }
+    /// <summary>The mix as a <see cref="Pcm"/>, sharing this bus's samples (later writes to the bus show through).</summary>
+    public Pcm ToPcm() => new(Samples, SampleRate, Channels);
 
     private static int Mod(int value, int modulus)
     {
@@ -123,13 +100,23 @@ public sealed class MixBus
 
     private void AddRun(ReadOnlySpan<float> source, int position, float leftGain, float rightGain)
     {
-        Span<float> left = Left.AsSpan(position, source.Length);
-        Span<float> right = Right.AsSpan(position, source.Length);
+        if (Channels == 1)
+        {
+            Span<float> mono = Samples.AsSpan(position, source.Length);
+            for (int i = 0; i < source.Length; i++)
+            {
+                mono[i] += source[i] * leftGain;
+            }
+
+            return;
+        }
+
+        Span<float> stereo = Samples.AsSpan(position * 2, source.Length * 2);
         for (int i = 0; i < source.Length; i++)
         {
             float s = source[i];
-            left[i] += s * leftGain;
-            right[i] += s * rightGain;
+            stereo[2 * i] += s * leftGain;
+            stereo[(2 * i) + 1] += s * rightGain;
         }
     }
 }

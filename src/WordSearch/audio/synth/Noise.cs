@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace WordSearch.Audio.Synth;
 
 /// <summary>
@@ -21,6 +23,7 @@ public struct Noise
     }
 
     /// <summary>Next raw 32-bit value.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public uint NextUInt()
     {
         uint x = _state;
@@ -32,9 +35,11 @@ public struct Noise
     }
 
     /// <summary>Uniform value in [0, 1).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float NextUnit() => (NextUInt() >> 8) * (1.0f / 16777216.0f);
 
     /// <summary>Uniform value in [-1, 1): flat-spectrum (white) noise.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float NextBipolar() => (NextUnit() * 2.0f) - 1.0f;
 
     /// <summary>Uniform value in [min, max).</summary>

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace WordSearch.Audio.Synth;
 
 /// <summary>
@@ -28,6 +30,7 @@ public struct OnePoleFilter
     }
 
     /// <summary>Low-pass: passes content below the corner.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float ProcessLowPass(float input)
     {
         _state = input + (_coefficient * (_state - input));
@@ -35,6 +38,7 @@ public struct OnePoleFilter
     }
 
     /// <summary>High-pass: the input minus its low-passed part.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float ProcessHighPass(float input)
     {
         _state = input + (_coefficient * (_state - input));

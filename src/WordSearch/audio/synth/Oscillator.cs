@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace WordSearch.Audio.Synth;
 
 /// <summary>
@@ -44,6 +46,7 @@ public struct Oscillator
     }
 
     /// <summary>Returns the next sample in [-1, 1] (PolyBLEP may overshoot by a few percent) and advances the phase.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Next()
     {
         double t = _phase;

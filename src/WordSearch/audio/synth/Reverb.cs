@@ -67,13 +67,16 @@ public sealed class Reverb
     public double DecaySeconds { get; }
 
     /// <summary>
-    /// Feeds <paramref name="count"/> frames starting at <paramref name="start"/> from the input
-    /// channels and adds the wet signal, scaled by <paramref name="wet"/>, into the same frames of
-    /// the output channels. Input and output should be different arrays.
+    /// Feeds the whole input bus through the reverb, starting from the current tail, and adds
+    /// the wet signal, scaled by <paramref name="wet"/>, into the output bus.
     /// </summary>
-    public void Process(float[] inLeft, float[] inRight, float[] outLeft, float[] outRight, int start, int count, float wet)
+    /// <param name="input">Send bus, mono or stereo (stereo is summed to mono), read only.</param>
+    /// <param name="output">Stereo bus of the same length that the wet signal is added into.</param>
+    /// <param name="wet">Linear gain of the wet signal.</param>
+    public void Process(MixBus input, MixBus output, float wet)
     {
-        Run(inLeft, inRight, outLeft, outRight, start, count, wet);
+        Validate(input, output);
+        Run(input, output.Samples, 0, input.Frames, wet);
     }
 
     /// <summary>
@@ -81,25 +84,35 @@ public sealed class Reverb
     /// the input (discarding that output), then processes the whole bus, so the tail at the start
     /// is the one the previous repetition would have left behind. The result wraps seamlessly.
     /// </summary>
-    /// <param name="input">Send bus (read only).</param>
-    /// <param name="output">Bus the wet signal is added into.</param>
+    /// <param name="input">Send bus, mono or stereo (stereo is summed to mono), read only.</param>
+    /// <param name="output">Stereo bus of the same length that the wet signal is added into.</param>
     /// <param name="wet">Linear gain of the wet signal.</param>
     public void ProcessLooped(MixBus input, MixBus output, float wet)
     {
-        ArgumentNullException.ThrowIfNull(input);
-        ArgumentNullException.ThrowIfNull(output);
+        Validate(input, output);
         // Two RT60s leave the primed tail 120 dB down: inaudible and below 16-bit resolution.
         int warmup = Math.Min(input.Frames, (int)(DecaySeconds * 2.0 * _sampleRate));
-        Run(input.Left, input.Right, null, null, input.Frames - warmup, warmup, 0f);
-        Run(input.Left, input.Right, output.Left, output.Right, 0, input.Frames, wet);
+        Run(input, null, input.Frames - warmup, warmup, 0f);
+        Run(input, output.Samples, 0, input.Frames, wet);
     }
 
-    private void Run(float[] inLeft, float[] inRight, float[]? outLeft, float[]? outRight, int start, int count, float wet)
+    private static void Validate(MixBus input, MixBus output)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        ArgumentNullException.ThrowIfNull(output);
+        if (output.Channels != 2 || output.Frames != input.Frames)
+        {
+            throw new ArgumentException("Output must be a stereo bus as long as the input.", nameof(output));
+        }
+    }
+
+    private void Run(MixBus input, float[]? output, int start, int count, float wet)
     {
         float same = wet * _wetSame;
         float cross = wet * _wetCross;
         float damping = _damping;
-        bool write = outLeft != null && outRight != null;
+        float[] source = input.Samples;
+        bool stereoInput = input.Channels == 2;
         // Scales the Hadamard butterflies (each of three stages adds two signals) back to unit energy.
         const float Normalize = 0.35355339f;
 
@@ -116,7 +129,8 @@ public sealed class Reverb
 
         for (int n = start; n < start + count; n++)
         {
-            float x = Diffuse(_inputTone.ProcessLowPass(PreDelay(0.5f * (inLeft[n] + inRight[n])))) * 0.35f;
+            float dry = stereoInput ? 0.5f * (source[2 * n] + source[(2 * n) + 1]) : source[n];
+            float x = Diffuse(_inputTone.ProcessLowPass(PreDelay(dry))) * 0.25f;
 
             float y0 = l0[i0], y1 = l1[i1], y2 = l2[i2], y3 = l3[i3];
             float y4 = l4[i4], y5 = l5[i5], y6 = l6[i6], y7 = l7[i7];
@@ -131,13 +145,13 @@ public sealed class Reverb
             float t0 = s0 * g0, t1 = s1 * g1, t2 = s2 * g2, t3 = s3 * g3;
             float t4 = s4 * g4, t5 = s5 * g5, t6 = s6 * g6, t7 = s7 * g7;
 
-            if (write)
+            if (output != null)
             {
                 // Stereo outputs from alternating lines, with mixed signs so the two sides decorrelate.
                 float left = t0 - t2 + t4 - t6;
                 float right = t1 - t3 + t5 - t7;
-                outLeft![n] += (left * same) + (right * cross);
-                outRight![n] += (right * same) + (left * cross);
+                output[2 * n] += (left * same) + (right * cross);
+                output[(2 * n) + 1] += (right * same) + (left * cross);
             }
 
             float a0 = t0 + t1, a1 = t0 - t1, a2 = t2 + t3, a3 = t2 - t3;

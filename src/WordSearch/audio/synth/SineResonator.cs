@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace WordSearch.Audio.Synth;
 
 /// <summary>
@@ -31,6 +33,7 @@ public struct SineResonator
     }
 
     /// <summary>Returns the current sample and advances by one frame.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Next()
     {
         double output = _current;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace WordSearch.Audio.Synth;
 
 /// <summary>
@@ -11,6 +13,7 @@ public static class SineTable
     private static readonly float[] Table = BuildTable();
 
     /// <summary>Sine of a phase given in cycles (1.0 = one full turn). Any real phase is accepted.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Sin(double phaseCycles)
     {
         double wrapped = phaseCycles - Math.Floor(phaseCycles);

@@ -41,8 +41,8 @@ public static class SoundRecipes
     /// <summary>Bright three-note chime for a hint: stereo, 0.9 s including its reverb tail.</summary>
     public static Pcm Hint()
     {
-        var bus = new MixBus(Frames(0.9), Rate, loops: false);
-        var send = new MixBus(bus.Frames, Rate, loops: false);
+        var bus = new MixBus(Frames(0.9), 2, Rate, loops: false);
+        var send = new MixBus(bus.Frames, 1, Rate, loops: false);
         int[] notes = [79, 86, 91];
         float[] pans = [-0.3f, 0.05f, 0.35f];
         for (int n = 0; n < notes.Length; n++)
@@ -51,15 +51,15 @@ public static class SoundRecipes
         }
 
         AddVoice(bus, send, Timbre.Mallet, 0.0, 0.2, 67, 0.5f, 1f, -0.1f, 0.2f, 50u);
-        new Reverb(Rate, 1.2, 0.35f, 0.012, 0.8f).Process(send.Left, send.Right, bus.Left, bus.Right, 0, bus.Frames, 1f);
+        new Reverb(Rate, 1.2, 0.35f, 0.012, 0.8f).Process(send, bus, 1f);
         return FinishStereo(bus, 0.65f, 0.25);
     }
 
     /// <summary>Short cheerful brass-and-bells fanfare for completing a puzzle: stereo, 2.2 s.</summary>
     public static Pcm Win()
     {
-        var bus = new MixBus(Frames(2.2), Rate, loops: false);
-        var send = new MixBus(bus.Frames, Rate, loops: false);
+        var bus = new MixBus(Frames(2.2), 2, Rate, loops: false);
+        var send = new MixBus(bus.Frames, 1, Rate, loops: false);
         // Pickup C-E-G into a held high C over a C major chord, then a rising sparkle.
         (double Start, double Gate, int Midi)[] melody = [(0.0, 0.1, 72), (0.11, 0.1, 76), (0.22, 0.1, 79), (0.36, 1.0, 84)];
         foreach ((double start, double gate, int midi) in melody)
@@ -84,7 +84,7 @@ public static class SoundRecipes
         AddVoice(bus, send, Timbre.Kick, 0.36, 0.1, 36, 0.7f, 1f, 0f, 0.05f, 500u);
         AddVoice(bus, send, Timbre.OpenHat, 0.36, 0.1, 60, 0.5f, 1f, 0.2f, 0.4f, 501u);
         AddVoice(bus, send, Timbre.Swell, 0.0, 0.34, 60, 0.4f, 1f, 0f, 0.3f, 502u);
-        new Reverb(Rate, 1.6, 0.4f, 0.015, 0.85f).Process(send.Left, send.Right, bus.Left, bus.Right, 0, bus.Frames, 1f);
+        new Reverb(Rate, 1.6, 0.4f, 0.015, 0.85f).Process(send, bus, 1f);
         return FinishStereo(bus, 0.75f, 0.35);
     }
 
@@ -178,7 +178,7 @@ public static class SoundRecipes
 
     private static Pcm Swish(uint seed, double seconds, double fromHz, double toHz, float fromPan, float toPan, double q)
     {
-        var bus = new MixBus(Frames(seconds), Rate, loops: false);
+        var bus = new MixBus(Frames(seconds), 2, Rate, loops: false);
         var noise = new Noise(seed);
         var band = new StateVariableFilter(fromHz, q, Rate);
         var air = new StateVariableFilter(fromHz * 2.0, q * 1.5, Rate);
@@ -201,8 +201,8 @@ public static class SoundRecipes
             float value = soften.ProcessLowPass(band.ProcessBandPass(white) + (0.3f * air.ProcessBandPass(white))) * (float)envelope;
             double s = p * p * (3.0 - (2.0 * p));
             Pan.EqualPower(fromPan + ((toPan - fromPan) * (float)s), out float left, out float right);
-            bus.Left[i] = value * left;
-            bus.Right[i] = value * right;
+            bus.Samples[2 * i] = value * left;
+            bus.Samples[(2 * i) + 1] = value * right;
         }
 
         return FinishStereo(bus, 0.5f, 0.01);
@@ -279,7 +279,7 @@ public static class SoundRecipes
 
     private static Pcm FinishStereo(MixBus bus, float peak, double fadeSeconds)
     {
-        Pcm pcm = bus.ToStereoPcm();
+        Pcm pcm = bus.ToPcm();
         Mix.NormalizePeak(pcm.Samples, peak);
         Mix.FadeOut(pcm.Samples, 2, Frames(fadeSeconds));
         return pcm;

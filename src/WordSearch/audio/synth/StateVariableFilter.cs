@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace WordSearch.Audio.Synth;
 
 /// <summary>
@@ -43,6 +45,7 @@ public struct StateVariableFilter
     }
 
     /// <summary>Low-pass output for one input sample.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float ProcessLowPass(float input)
     {
         Step(input, out _, out float low);
@@ -50,6 +53,7 @@ public struct StateVariableFilter
     }
 
     /// <summary>Band-pass output (unity gain at the centre frequency) for one input sample.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float ProcessBandPass(float input)
     {
         Step(input, out float band, out _);
@@ -57,12 +61,14 @@ public struct StateVariableFilter
     }
 
     /// <summary>High-pass output for one input sample.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float ProcessHighPass(float input)
     {
         Step(input, out float band, out float low);
         return input - (_k * band) - low;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Step(float input, out float band, out float low)
     {
         float v3 = input - _ic2;

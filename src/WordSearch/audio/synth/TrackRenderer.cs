@@ -17,9 +17,10 @@ internal static class TrackRenderer
     {
         int sr = Pcm.StandardSampleRate;
         int frames = (int)Math.Round(arrangement.LengthSeconds * sr);
-        var dry = new MixBus(frames, sr, loops: true);
-        var reverbSend = new MixBus(frames, sr, loops: true);
-        var echoSend = new MixBus(frames, sr, loops: true);
+        var dry = new MixBus(frames, 2, sr, loops: true);
+        // Both effects listen in mono, so their sends are mono: half the memory and mixing work.
+        var reverbSend = new MixBus(frames, 1, sr, loops: true);
+        var echoSend = new MixBus(frames, 1, sr, loops: true);
         var scratch = new float[sr * 4];
 
         foreach (NoteEvent note in arrangement.Notes)
@@ -38,25 +39,23 @@ internal static class TrackRenderer
             dry.AddMonoWithGains(voice, start, part.Gain * left, part.Gain * right);
             if (part.ReverbSend > 0f)
             {
-                float send = part.Gain * part.ReverbSend;
-                reverbSend.AddMonoWithGains(voice, start, send * left, send * right);
+                reverbSend.AddMonoWithGains(voice, start, part.Gain * part.ReverbSend, 0f);
             }
 
             if (part.EchoSend > 0f)
             {
-                float send = part.Gain * part.EchoSend;
-                echoSend.AddMonoWithGains(voice, start, send * left, send * right);
+                echoSend.AddMonoWithGains(voice, start, part.Gain * part.EchoSend, 0f);
             }
         }
 
         var echo = new Echo(sr, settings.EchoBeats * arrangement.SecondsPerBeat, settings.EchoFeedback, settings.EchoToneHz);
-        echo.ProcessLooped(echoSend, dry, 1f);
+        echo.ProcessLooped(echoSend, dry, 0.7f);
         var reverb = new Reverb(sr, settings.ReverbSeconds, settings.ReverbDamping, 0.018, 0.85f);
         reverb.ProcessLooped(reverbSend, dry, settings.ReverbWet);
 
-        RemoveDcLooped(dry.Left, sr);
-        RemoveDcLooped(dry.Right, sr);
-        Pcm pcm = dry.ToStereoPcm();
+        RemoveDcLooped(dry.Samples, 0, sr);
+        RemoveDcLooped(dry.Samples, 1, sr);
+        Pcm pcm = dry.ToPcm();
         float rms = Mix.Rms(pcm.Samples);
         if (rms > 0f)
         {
@@ -67,20 +66,22 @@ internal static class TrackRenderer
         return pcm;
     }
 
-    private static void RemoveDcLooped(float[] channel, int sampleRate)
+    private static void RemoveDcLooped(float[] stereo, int channel, int sampleRate)
     {
         // A DC offset would become a step at the loop point; priming with the last second
         // lets the high-pass start in the state the previous repetition left it in.
         var filter = new OnePoleFilter(DcCutoffHz, sampleRate);
-        int warmup = Math.Min(channel.Length, sampleRate);
-        for (int i = channel.Length - warmup; i < channel.Length; i++)
+        int frames = stereo.Length / 2;
+        int warmup = Math.Min(frames, sampleRate);
+        for (int f = frames - warmup; f < frames; f++)
         {
-            filter.ProcessHighPass(channel[i]);
+            filter.ProcessHighPass(stereo[(2 * f) + channel]);
         }
 
-        for (int i = 0; i < channel.Length; i++)
+        for (int f = 0; f < frames; f++)
         {
-            channel[i] = filter.ProcessHighPass(channel[i]);
+            int i = (2 * f) + channel;
+            stereo[i] = filter.ProcessHighPass(stereo[i]);
         }
     }
 }

@@ -1,0 +1,6 @@
+namespace Platform.Tests;
+
+/// <summary>A component with no behaviour of its own, to own routines and delayed calls.</summary>
+public sealed class RoutineOwner : Component
+{
+}

@@ -1,0 +1,108 @@
+using Platform;
+using Platform.UI;
+using Texts;
+using WordSearch.Tests.Support;
+
+namespace WordSearch.Tests.Localization;
+
+public class LanguageTests
+{
+    [Theory]
+    [InlineData("Italian", LanguageCode.IT, "IT")]
+    [InlineData("French", LanguageCode.FR, "FR")]
+    [InlineData("Portuguese", LanguageCode.PT, "PT")]
+    [InlineData("Spanish", LanguageCode.ES, "ES")]
+    [InlineData("Russian", LanguageCode.EN, "EN")]
+    [InlineData("German", LanguageCode.EN, "EN")]
+    [InlineData("Indonesian", LanguageCode.EN, "EN")]
+    public void The_first_run_takes_the_language_of_the_system_and_stores_it_at_once(string system, LanguageCode expected, string stored)
+    {
+        using var game = new GameHost(systemLanguage: system);
+        game.Engine.Build(Managers.EnsureBuilt);
+        Assert.Equal(expected, LocalizationManager.Instance!.GetActualLanguage());
+        // Stored and saved: a new store reading the same file sees it.
+        var reread = new Platform.Storage.SettingsStore(game.Engine.Settings.FilePath);
+        Assert.Equal(stored, reread.GetString(StoredKeys.Language));
+    }
+
+    [Fact]
+    public void A_stored_language_wins_over_the_system_and_an_unknown_one_reads_as_english()
+    {
+        using var game = new GameHost(systemLanguage: "Italian", preset: s => s.SetString(StoredKeys.Language, "FR"));
+        game.Engine.Build(Managers.EnsureBuilt);
+        Assert.Equal(LanguageCode.FR, LocalizationManager.Instance!.GetActualLanguage());
+        Assert.Equal(3, LocalizationManager.Instance.GetActualLanguageInt());
+
+        using var other = new GameHost(preset: s => s.SetString(StoredKeys.Language, "XX"));
+        other.Engine.Build(Managers.EnsureBuilt);
+        Assert.Equal(LanguageCode.EN, LocalizationManager.Instance!.GetActualLanguage());
+        Assert.Equal("XX", other.Engine.Settings.GetString(StoredKeys.Language));
+    }
+
+    [Theory]
+    [InlineData(0, LanguageCode.EN, "EN")]
+    [InlineData(1, LanguageCode.ES, "ES")]
+    [InlineData(2, LanguageCode.PT, "PT")]
+    [InlineData(3, LanguageCode.FR, "FR")]
+    [InlineData(4, LanguageCode.IT, "IT")]
+    [InlineData(7, LanguageCode.EN, "EN")]
+    [InlineData(-1, LanguageCode.EN, "EN")]
+    public void Selector_positions_convert_to_languages_and_back(int position, LanguageCode code, string stored)
+    {
+        using var game = new GameHost();
+        game.Engine.Build(Managers.EnsureBuilt);
+        var manager = LocalizationManager.Instance!;
+        manager.SetLanguage(position);
+        Assert.Equal(code, manager.GetActualLanguage());
+        Assert.Equal(stored, game.Engine.Settings.GetString(StoredKeys.Language));
+        Assert.Equal(position is >= 0 and <= 4 ? position : 0, manager.GetActualLanguageInt());
+    }
+
+    [Theory]
+    [InlineData(LanguageCode.DE, 0)]
+    [InlineData(LanguageCode.RU, 0)]
+    [InlineData(LanguageCode.ID, 0)]
+    [InlineData(LanguageCode.FR, 3)]
+    [InlineData(LanguageCode.PT, 2)]
+    public void Languages_outside_the_selector_use_the_english_position(LanguageCode code, int position) =>
+        Assert.Equal(position, LocalizationManager.LanguageToInt(code));
+
+    [Fact]
+    public void Labels_refill_in_the_frame_after_the_language_changes_and_keep_upper_case()
+    {
+        using var game = new GameHost();
+        game.Engine.Build(() =>
+        {
+            Managers.EnsureBuilt();
+            Ui.Text("Play", null, "play", 0, 0, 400, 100, 40, Color.Black, upper: true);
+            Ui.Text("Blank", null, "", 0, 0, 400, 100, 40, Color.Black);
+            Ui.Text("Lost", null, "noSuchCode", 0, 0, 400, 100, 40, Color.Black);
+        });
+        game.Host.Frame();
+        Label Find(string name) => GameObject.Find(name)!.GetComponent<Label>()!;
+        Assert.Equal("PLAY", Find("Play").Text);
+        Assert.Equal("Missing", Find("Blank").Text);
+        Assert.Equal("noSuchCode Key Not Found", Find("Lost").Text);
+
+        LocalizationManager.Instance!.SetLanguage(1);
+        game.Host.Frame();
+        Assert.Equal("JUGAR", Find("Play").Text);
+        Assert.Equal(" Key Not Found", Find("Blank").Text);
+    }
+
+    [Fact]
+    public void Links_in_texts_get_the_page_addresses()
+    {
+        using var game = new GameHost();
+        game.Engine.Build(() =>
+        {
+            Managers.EnsureBuilt();
+            Ui.Rich("Policy", null, "policyText", 0, 0, 800, 400, 40, Color.Black);
+        });
+        game.Host.Frame();
+        var text = GameObject.Find("Policy")!.GetComponent<Label>()!.Text;
+        Assert.Contains("\"" + GameLinks.Current.TermsOfUse + "\"", text);
+        Assert.Contains("\"" + GameLinks.Current.PrivacyPolicy + "\"", text);
+        Assert.DoesNotContain("'terms'", text);
+    }
+}

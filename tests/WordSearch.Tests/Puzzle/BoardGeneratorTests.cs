@@ -1,0 +1,88 @@
+using Platform;
+using WordSearch.Tests.Support;
+using WordSearchVarn;
+
+namespace WordSearch.Tests.Puzzle;
+
+public class BoardGeneratorTests
+{
+    private static readonly Coord[] AllowedSteps = [new(-1, -1), new(-1, 0), new(0, -1), new(0, 1), new(1, 0)];
+
+    [Fact]
+    public void Every_category_of_every_language_fills_every_board_with_readable_words_in_allowed_directions()
+    {
+        using var game = new GameHost(seed: 3);
+        var parser = WordStore.Load(game);
+        int[] goals = [6, 9, 12];
+        int[] minOverlaps = [6, 8, 10];
+        var failures = new List<string>();
+        for (var language = 0; language < IOParser.LanguageCount; language++)
+        {
+            foreach (var category in parser.CategoryNames(language).Where(c => c != "LAST"))
+            {
+                for (var d = 0; d < 3; d++)
+                {
+                    var side = 6 + 2 * d;
+                    for (var trial = 0; trial < 3; trial++)
+                    {
+                        var words = parser.FittingWords(language, category, side);
+                        var generator = new BoardGenerator(side);
+                        var attempts = 0;
+                        while (attempts < 50000 && (generator.Attempt(words, goals[d]) < goals[d] || generator.Overlaps < minOverlaps[d]))
+                        {
+                            attempts++;
+                        }
+                        if (generator.Placed.Count != goals[d] || generator.Overlaps < minOverlaps[d])
+                        {
+                            failures.Add($"{language}/{category}/side {side}: {generator.Placed.Count} words, {generator.Overlaps} crossings");
+                            continue;
+                        }
+                        foreach (var (word, start, step) in generator.Placed)
+                        {
+                            Assert.Contains(step, AllowedSteps);
+                            for (var k = 0; k < word.Length; k++)
+                            {
+                                var c = start + step * k;
+                                Assert.True(generator.ValidPosition(c), $"{word} leaves the board");
+                                Assert.Equal(word[k], generator.Letters[c.X, c.Y]);
+                            }
+                        }
+                    }
+                }
+            }
+        }
+        Assert.Empty(failures);
+    }
+
+    [Fact]
+    public void The_same_order_and_first_cell_put_the_words_in_the_same_cells()
+    {
+        using var game = new GameHost();
+        var words = new List<string> { "CAT", "DOG", "EMU", "OWL", "YAK", "APE", "COW" };
+        var a = new BoardGenerator(6);
+        var b = new BoardGenerator(6);
+        game.Engine.Random.Reseed(42);
+        a.Attempt([.. words], 6);
+        game.Engine.Random.Reseed(42);
+        b.Attempt([.. words], 6);
+        Assert.Equal(a.Placed, b.Placed);
+    }
+
+    [Fact]
+    public void A_word_that_clashes_everywhere_is_skipped_and_the_next_is_tried()
+    {
+        using var game = new GameHost();
+        // On a 2-wide board every placement of a second 2-letter word crosses the first one.
+        var generator = new BoardGenerator(2);
+        var placed = generator.Attempt(["AB", "CD", "BA"], 2);
+        Assert.InRange(placed, 1, 2);
+        foreach (var (word, start, step) in generator.Placed)
+        {
+            for (var k = 0; k < word.Length; k++)
+            {
+                var c = start + step * k;
+                Assert.Equal(word[k], generator.Letters[c.X, c.Y]);
+            }
+        }
+    }
+}
