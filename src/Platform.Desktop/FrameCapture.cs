@@ -1,3 +1,5 @@
+using Raylib_cs;
+
 namespace Platform.Desktop;
 
 /// <summary>The pixels of a drawn frame: RGBA, 8 bits a channel, rows top to bottom, in window pixels.</summary>
@@ -12,5 +14,17 @@ public sealed class FrameCapture(int width, int height, byte[] pixels)
     {
         var i = (y * Width + x) * 4;
         return (uint)(Pixels[i] << 24 | Pixels[i + 1] << 16 | Pixels[i + 2] << 8 | Pixels[i + 3]);
+    }
+
+    /// <summary>Writes the picture as a PNG file, creating its folder; false when it cannot be written.</summary>
+    public unsafe bool SavePng(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        fixed (byte* data = Pixels)
+        {
+            var image = new Image { Data = data, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            return Raylib.ExportImage(image, full);
+        }
     }
 }

@@ -12,6 +12,9 @@ namespace Platform.Desktop;
 /// </summary>
 public sealed class RaylibInput : IInputSource
 {
+    // Where each touch was last seen: a lifted finger is released where it left the glass.
+    private readonly Vector2[] _lastTouch = new Vector2[InputState.MaxPointers];
+
     public void Poll(InputState state)
     {
         state.BeginFrame();
@@ -30,11 +33,12 @@ public sealed class RaylibInput : IInputSource
         {
             if (id < touches)
             {
-                state.SetPointer(id, present: true, down: true, viewport.ToCanvas(Raylib.GetTouchPosition(id)));
+                _lastTouch[id] = viewport.ToCanvas(Raylib.GetTouchPosition(id));
+                state.SetPointer(id, present: true, down: true, _lastTouch[id]);
             }
             else
             {
-                state.SetPointer(id, present: false, down: false, Vector2.Zero);
+                state.SetPointer(id, present: false, down: false, _lastTouch[id]);
             }
         }
     }

@@ -41,6 +41,7 @@ public sealed class LifecycleTests
                 AddProbe(new GameObject("b"), "b", journal);
             }
         });
+        journal.Take();
 
         host.Frame();
         Assert.Equal(["spawner.Start", "spawner.Update", "b.Awake", "b.OnEnable"], journal.Take());

@@ -130,7 +130,8 @@ public sealed class TweenTests
         v = 4;
         host.RunSeconds(1.5f);
 
-        Assert.InRange(tweenStartedAt - sequenceStartedAt, 0.5f - 1e-3f, 0.5f + FrameTime + 1e-3f);
+        // The frame in which the sequence begins already moves it one frame along its timeline.
+        Assert.InRange(tweenStartedAt - sequenceStartedAt, 0.5f - FrameTime - 1e-3f, 0.5f + 1e-3f);
         Assert.Equal(4f, valueAtStart);
         Assert.NotNull(firstSet);
         Assert.InRange(firstSet.Value, 4f, 4.5f);

@@ -11,14 +11,15 @@ namespace WordSearch.Tests.Support;
 /// </summary>
 public sealed class GameHost : IDisposable
 {
-    public GameHost(int seed = 1, string systemLanguage = "English", string? settingsFolder = null, Action<Platform.Storage.SettingsStore>? preset = null)
+    public GameHost(int seed = 1, string systemLanguage = "English", string? settingsFolder = null,
+        Action<Platform.Storage.SettingsStore>? preset = null, string? dataFolder = null)
     {
         Services = new ServiceRegistry
         {
             Application = new FixedApplicationInfo { SystemLanguage = systemLanguage },
         };
         Services.Register(SoundBank.Silent());
-        Host = new HeadlessHost(seed, settingsFolder: settingsFolder, dataFolder: DataFolder,
+        Host = new HeadlessHost(seed, settingsFolder: settingsFolder, dataFolder: dataFolder ?? DataFolder,
             resources: [typeof(GameManager).Assembly], services: Services);
         preset?.Invoke(Host.Engine.Settings);
         GameScenes.Register(Host.Engine);

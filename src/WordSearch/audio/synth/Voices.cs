@@ -66,6 +66,30 @@ internal static class Voices
     /// <param name="seed">Seed for noise and random phases.</param>
     public static void Render(Timbre timbre, Span<float> output, int sampleRate, double frequency, double gateSeconds, float velocity, float brightness, uint seed)
     {
+        if (IsHalfRate(timbre))
+        {
+            // Enough half-rate samples for the interpolator to reach the last output frame.
+            int count = Math.Min(output.Length, (output.Length / 2) + 2);
+            RenderAtRate(timbre, output[..count], sampleRate / 2, frequency, gateSeconds, velocity, brightness, seed);
+            UpsampleTwiceInPlace(output, count);
+        }
+        else
+        {
+            RenderAtRate(timbre, output, sampleRate, frequency, gateSeconds, velocity, brightness, seed);
+        }
+
+        Mix.FadeOut(output, 1, (int)(EndFadeSeconds * sampleRate));
+    }
+
+    /// <summary>
+    /// Voices whose content stays far below 10 kHz (pads, electric piano, harp, bass) are
+    /// computed at half the sample rate, halving the cost of the busiest parts of every track,
+    /// and interpolated back up. Saw-based and noisy voices stay at the full rate.
+    /// </summary>
+    private static bool IsHalfRate(Timbre timbre) => timbre is Timbre.Pad or Timbre.Keys or Timbre.Harp or Timbre.Bass;
+
+    private static void RenderAtRate(Timbre timbre, Span<float> output, int sampleRate, double frequency, double gateSeconds, float velocity, float brightness, uint seed)
+    {
         switch (timbre)
         {
             case Timbre.Pad:
@@ -122,41 +146,33 @@ internal static class Voices
             default:
                 throw new ArgumentOutOfRangeException(nameof(timbre), timbre, null);
         }
-
-        Mix.FadeOut(output, 1, (int)(EndFadeSeconds * sampleRate));
     }
 
     private static void Pad(Span<float> output, int sr, double f, double gate, float velocity, float brightness, uint seed)
     {
-        // The pad is low-passed well below 5 kHz, so it is computed at half the sample rate
-        // (halving the cost of the busiest voice) and interpolated back up; the images that
-        // linear interpolation leaves sit above 18 kHz and far down.
-        int rate = sr / 2;
-        int count = (output.Length + 2) / 2;
-        Span<float> half = output[..count];
         var noise = new Noise(seed);
-        var env = new Adsr(0.45, 1.2, 0.78, 1.0, gate, rate);
+        var env = new Adsr(0.45, 1.2, 0.78, 1.0, gate, sr);
         // Two saws a few cents apart beat slowly against each other: a built-in chorus.
         double phaseA = noise.NextUnit();
         double phaseB = noise.NextUnit();
-        double stepA = f * 1.0047 / rate;
-        double stepB = f * 0.9953 / rate;
-        var body = new SineResonator(f, double.PositiveInfinity, 0.45, rate);
-        var filter = new StateVariableFilter(800, 0.6, rate);
+        double stepA = f * 1.0047 / sr;
+        double stepB = f * 0.9953 / sr;
+        var body = new SineResonator(f, double.PositiveInfinity, 0.45, sr);
+        var filter = new StateVariableFilter(800, 0.6, sr);
         // The pad's lows would only thicken the bass; thinning them keeps the mix clear.
-        var lowCut = new OnePoleFilter(160, rate);
+        var lowCut = new OnePoleFilter(160, sr);
         double baseCutoff = (600.0 + (1600.0 * brightness)) + (f * 2.0);
         double driftPhase = noise.NextUnit();
-        double driftStep = 0.23 * ControlInterval / rate;
+        double driftStep = 0.23 * ControlInterval / sr;
         float gain = 0.55f * velocity;
         float level = 0f;
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < output.Length; i++)
         {
             if ((i & (ControlInterval - 1)) == 0)
             {
-                filter.SetParameters(baseCutoff * (0.55 + (0.45 * level)), 0.6, rate);
+                filter.SetParameters(baseCutoff * (0.55 + (0.45 * level)), 0.6, sr);
                 driftPhase += driftStep;
-                stepA = f * (1.0047 + (0.0012 * SineTable.Sin(driftPhase))) / rate;
+                stepA = f * (1.0047 + (0.0012 * SineTable.Sin(driftPhase))) / sr;
             }
 
             level = env.Next();
@@ -174,32 +190,53 @@ internal static class Voices
             }
 
             float raw = (float)(saws * 0.4) + body.Next();
-            half[i] = lowCut.ProcessHighPass(filter.ProcessLowPass(raw)) * level * gain;
+            output[i] = lowCut.ProcessHighPass(filter.ProcessLowPass(raw)) * level * gain;
         }
-
-        UpsampleTwiceInPlace(output, count);
     }
 
     /// <summary>
-    /// Expands <paramref name="count"/> half-rate samples at the start of the buffer to fill it,
-    /// interpolating linearly. Works backwards so every source sample is read before the
-    /// slot it occupies is overwritten.
+    /// Expands <paramref name="count"/> half-rate samples at the start of the buffer to fill it.
+    /// Even frames are the samples themselves; odd frames use four-point (cubic Lagrange)
+    /// interpolation, which stays flat through the audible band and leaves images far lower
+    /// than straight-line interpolation. Works backwards so each source sample is read before
+    /// its slot is overwritten; the first three are saved up front because the last outputs
+    /// computed still need them.
     /// </summary>
     private static void UpsampleTwiceInPlace(Span<float> buffer, int count)
     {
-        for (int i = buffer.Length - 1; i >= 1; i--)
+        float h0 = count > 0 ? buffer[0] : 0f;
+        float h1 = count > 1 ? buffer[1] : 0f;
+        float h2 = count > 2 ? buffer[2] : 0f;
+        for (int i = buffer.Length - 1; i >= 3; i--)
         {
-            int source = i >> 1;
-            float a = buffer[source];
+            int s = i >> 1;
             if ((i & 1) == 0)
             {
-                buffer[i] = a;
+                buffer[i] = s < count ? buffer[s] : 0f;
             }
             else
             {
-                float b = source + 1 < count ? buffer[source + 1] : 0f;
-                buffer[i] = 0.5f * (a + b);
+                float a = buffer[s - 1];
+                float b = s < count ? buffer[s] : 0f;
+                float c = s + 1 < count ? buffer[s + 1] : 0f;
+                float d = s + 2 < count ? buffer[s + 2] : 0f;
+                buffer[i] = ((9f * (b + c)) - a - d) * 0.0625f;
             }
+        }
+
+        if (buffer.Length > 2)
+        {
+            buffer[2] = h1;
+        }
+
+        if (buffer.Length > 1)
+        {
+            buffer[1] = ((9f * (h0 + h1)) - h2) * 0.0625f;
+        }
+
+        if (buffer.Length > 0)
+        {
+            buffer[0] = h0;
         }
     }
 
