@@ -64,7 +64,7 @@ public sealed class DesktopHost : IDisposable
         RaylibRenderer? renderer = null;
         try
         {
-            renderer = new RaylibRenderer(FontSet.Load(new FontLocator(), options.FontFile));
+            renderer = new RaylibRenderer(FontSet.Load(new FontLocator(), options.FontFile, options.Codepoints));
             var audio = new RaylibAudioDevice(open: options.Audio);
             return new DesktopHost(options, renderer, audio);
         }

@@ -19,6 +19,9 @@ public sealed class DesktopHostOptions
     /// <summary>A TTF or OTF file to draw text with, before <see cref="FontLocator.EnvironmentVariable"/> and fontconfig's choices.</summary>
     public string? FontFile { get; init; }
 
+    /// <summary>The characters the fonts are loaded with; <see cref="GameCharacters.Codepoints"/> unless set.</summary>
+    public IReadOnlyList<int>? Codepoints { get; init; }
+
     /// <summary>False keeps the sound system closed (a silent device that still keeps time).</summary>
     public bool Audio { get; init; } = true;
 }

@@ -11,9 +11,10 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     public Color WithAlpha(float a) => new(R, G, B, a);
 
-    /// <summary>Unclamped linear blend, so overshooting eases stay continuous.</summary>
+    /// <summary>Unclamped linear blend, so overshooting eases stay continuous; exactly <paramref name="b"/> at t = 1.</summary>
     public static Color Lerp(Color a, Color b, float t) =>
-        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
+        // The blend formula rounds at t = 1 (0.95 -> 0.01 gives 0.0099999), so a colour tween would miss its target.
+        t == 1 ? b : new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
 
     /// <summary>Parses "#RRGGBB" or "#RRGGBBAA".</summary>
     public static Color Hex(string hex)

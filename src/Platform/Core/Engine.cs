@@ -240,7 +240,9 @@ public sealed class Engine
         _startQueue.Clear();
         foreach (var c in _startSwap)
         {
-            if (c.IsDestroyed || c.Started)
+            // A component on its way out (a duplicate manager that destroyed its object in Awake)
+            // never starts, and so never updates, in the frame before it goes.
+            if (c.IsDestroyed || c.Started || c.DestroyQueued || c.GameObject.DestroyPending)
             {
                 continue;
             }
@@ -321,7 +323,8 @@ public sealed class Engine
                 ReportException(e);
             }
         }
-        if (c.Enabled && !c.EnabledCalled && !c.IsDestroyed && !c.DestroyQueued && c.GameObject.ActiveInHierarchy)
+        // Destroying the whole object in Awake counts like destroying the component: no enable step.
+        if (c.Enabled && !c.EnabledCalled && !c.IsDestroyed && !c.DestroyQueued && !c.GameObject.DestroyPending && c.GameObject.ActiveInHierarchy)
         {
             c.EnabledCalled = true;
             try

@@ -30,6 +30,22 @@ public sealed class GameObject
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyQueued { get; set; }
 
+    /// <summary>Queued for destruction at the end of this frame, itself or through a parent.</summary>
+    internal bool DestroyPending
+    {
+        get
+        {
+            for (var t = Transform; t != null; t = t.Parent)
+            {
+                if (t.GameObject.DestroyQueued)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
     /// <summary>Kept when a new scene loads. Only meaningful for root objects.</summary>
     public bool SurvivesSceneLoad { get; set; }
 

@@ -16,6 +16,7 @@ public abstract class Tween : Wait
     private float _elapsed;
     private bool _begun;
     private bool _startCaptured;
+    private int _loop;
 
     public float Duration { get; protected set; }
     public float Delay { get; private set; }
@@ -124,6 +125,7 @@ public abstract class Tween : Wait
             Evaluate(0);
         }
         _elapsed = 0;
+        _loop = 0;
         _begun = false;
         IsComplete = false;
         IsPlaying = true;
@@ -167,7 +169,7 @@ public abstract class Tween : Wait
         {
             return false;
         }
-        if (Link != null && Link.IsDestroyed)
+        if (LinkDestroyed())
         {
             IsActive = false;
             return false;
@@ -198,6 +200,14 @@ public abstract class Tween : Wait
         else
         {
             var loop = (int)(t / Duration);
+            if (loop > _loop)
+            {
+                // A frame that crosses into the next loop finishes the loop it leaves first, so what
+                // sits at the end of the timeline (a sequence's last callback, the final value)
+                // happens in every loop and not only in the last one.
+                ApplyProgress(1, loop - 1);
+                _loop = loop;
+            }
             ApplyProgress((t - loop * Duration) / Duration, loop);
         }
         _onUpdate?.Invoke();
@@ -248,6 +258,13 @@ public abstract class Tween : Wait
 
     internal void SequenceSet(float localTime)
     {
+        // A sequence drives its children directly, past the runner's check of the link: without
+        // this, a tween linked to a destroyed object went on setting it from inside a sequence.
+        if (LinkDestroyed())
+        {
+            IsActive = false;
+            return;
+        }
         var t = localTime - Delay;
         if (t < 0)
         {
@@ -274,6 +291,11 @@ public abstract class Tween : Wait
 
     internal void SequenceRewind()
     {
+        if (LinkDestroyed())
+        {
+            IsActive = false;
+            return;
+        }
         if (_startCaptured)
         {
             Evaluate(0);
@@ -281,6 +303,8 @@ public abstract class Tween : Wait
         _begun = false;
         IsComplete = false;
     }
+
+    private bool LinkDestroyed() => Link != null && Link.IsDestroyed;
 
     /// <summary>Reads the start value. Called once, when the tween first begins.</summary>
     protected abstract void CaptureStart();

@@ -6,12 +6,14 @@ namespace Platform;
 /// <summary>Creates tweens on the current engine. Every tween starts playing in the next frame.</summary>
 public static class Tweens
 {
+    // a + (b - a) * t rounds at t = 1 whenever a and b differ in magnitude (1080 -> 0.35 ends at
+    // 0.34997), so the end of every tween is taken as the target itself.
     public static ValueTween<float> To(Func<float> get, Action<float> set, float target, float duration) =>
-        Add(new ValueTween<float>(get, set, target, duration, static (a, b, t) => a + (b - a) * t));
+        Add(new ValueTween<float>(get, set, target, duration, static (a, b, t) => t == 1 ? b : a + (b - a) * t));
 
     /// <summary>An integer tween; values are rounded to the nearest whole number.</summary>
     public static ValueTween<int> To(Func<int> get, Action<int> set, int target, float duration) =>
-        Add(new ValueTween<int>(get, set, target, duration, static (a, b, t) => (int)MathF.Round(a + (b - a) * t)));
+        Add(new ValueTween<int>(get, set, target, duration, static (a, b, t) => t == 1 ? b : (int)MathF.Round(a + (b - a) * t)));
 
     public static ValueTween<Color> To(Func<Color> get, Action<Color> set, Color target, float duration) =>
         Add(new ValueTween<Color>(get, set, target, duration, Color.Lerp));

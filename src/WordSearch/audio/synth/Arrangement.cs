@@ -76,11 +76,23 @@ internal sealed class Arrangement
     /// <param name="panOffset">Added to the part's pan.</param>
     public void Add(Part part, int bar, double sixteenth, double lengthSixteenths, double midi, float velocity, double legato = 0.92, float panOffset = 0f)
     {
+        AddEvent(part, bar, sixteenth, lengthSixteenths, midi, null, velocity, legato, panOffset);
+    }
+
+    /// <summary>Schedules several pitches played as one voice (see <see cref="Voices.RenderChord"/>).</summary>
+    public void AddChord(Part part, int bar, double sixteenth, double lengthSixteenths, IReadOnlyList<int> midis, float velocity, double legato = 0.97)
+    {
+        double[] harmony = [.. midis.Select(m => (double)m)];
+        AddEvent(part, bar, sixteenth, lengthSixteenths, harmony[0], harmony, velocity, legato, 0f);
+    }
+
+    private void AddEvent(Part part, int bar, double sixteenth, double lengthSixteenths, double midi, double[]? harmony, float velocity, double legato, float panOffset)
+    {
         double start = TimeAt(bar, sixteenth);
         double end = TimeAt(bar, sixteenth + lengthSixteenths);
         double jitter = part.HumanizeSeconds * _humanize.NextBipolar();
         float shadedVelocity = Math.Clamp(velocity * (1f + (0.07f * _humanize.NextBipolar())), 0.05f, 1f);
         double gate = Math.Max(0.02, (end - start) * legato);
-        _notes.Add(new NoteEvent(part, start + jitter, gate, midi, shadedVelocity, Math.Clamp(part.Pan + panOffset, -1f, 1f), _nextSeed++));
+        _notes.Add(new NoteEvent(part, start + jitter, gate, midi, shadedVelocity, Math.Clamp(part.Pan + panOffset, -1f, 1f), _nextSeed++, harmony));
     }
 }

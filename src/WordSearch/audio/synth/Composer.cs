@@ -58,17 +58,12 @@ internal static class Composer
         return WholeBars(position, notation);
     }
 
-    /// <summary>One sustained chord per bar for consecutive bars, spread slightly across the stereo field.</summary>
+    /// <summary>One sustained chord per bar for consecutive bars, each rendered as a single pad voice.</summary>
     public static void Pads(Arrangement arrangement, Part part, int bar, IReadOnlyList<Chord> chords, int centerMidi, float velocity = 0.7f)
     {
         for (int c = 0; c < chords.Count; c++)
         {
-            int[] voicing = chords[c].Voicing(arrangement.Key, centerMidi);
-            for (int v = 0; v < voicing.Length; v++)
-            {
-                float spread = voicing.Length == 1 ? 0f : -0.35f + (0.7f * v / (voicing.Length - 1));
-                arrangement.Add(part, bar + c, 0, SixteenthsPerBar, voicing[v], velocity, 0.97, spread);
-            }
+            arrangement.AddChord(part, bar + c, 0, SixteenthsPerBar, chords[c].Voicing(arrangement.Key, centerMidi), velocity);
         }
     }
 

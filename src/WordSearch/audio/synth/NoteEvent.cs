@@ -8,4 +8,5 @@ namespace WordSearch.Audio.Synth;
 /// <param name="Velocity">Strike strength, in [0, 1].</param>
 /// <param name="Pan">Stereo position, -1 to +1 (already includes the part's pan).</param>
 /// <param name="Seed">Seed for the voice's noise and random phases.</param>
-internal readonly record struct NoteEvent(Part Part, double StartSeconds, double GateSeconds, double Midi, float Velocity, float Pan, uint Seed);
+/// <param name="Harmony">For a chord rendered as one voice, every pitch as a MIDI note (including <paramref name="Midi"/>); otherwise null.</param>
+internal readonly record struct NoteEvent(Part Part, double StartSeconds, double GateSeconds, double Midi, float Velocity, float Pan, uint Seed, double[]? Harmony = null);

@@ -33,7 +33,20 @@ internal static class TrackRenderer
             }
 
             Span<float> voice = scratch.AsSpan(0, count);
-            Voices.Render(part.Timbre, voice, sr, MusicalKey.Frequency(note.Midi), note.GateSeconds, note.Velocity, part.Brightness, note.Seed);
+            if (note.Harmony is double[] harmony)
+            {
+                Span<double> frequencies = stackalloc double[Math.Min(harmony.Length, Voices.MaxChordNotes)];
+                for (int k = 0; k < frequencies.Length; k++)
+                {
+                    frequencies[k] = MusicalKey.Frequency(harmony[k]);
+                }
+
+                Voices.RenderChord(part.Timbre, voice, sr, frequencies, note.GateSeconds, note.Velocity, part.Brightness, note.Seed);
+            }
+            else
+            {
+                Voices.Render(part.Timbre, voice, sr, MusicalKey.Frequency(note.Midi), note.GateSeconds, note.Velocity, part.Brightness, note.Seed);
+            }
             int start = (int)Math.Round(note.StartSeconds * sr);
             Pan.EqualPower(note.Pan, out float left, out float right);
             dry.AddMonoWithGains(voice, start, part.Gain * left, part.Gain * right);

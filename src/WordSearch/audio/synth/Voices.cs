@@ -9,6 +9,9 @@ namespace WordSearch.Audio.Synth;
 /// </summary>
 internal static class Voices
 {
+    /// <summary>Most pitches one <see cref="RenderChord"/> call plays.</summary>
+    public const int MaxChordNotes = 6;
+
     private const int ControlInterval = 16;
     // Each voice's length is chosen so its decay is already about 45 dB down here; the fade
     // only removes the last residue, so no tail is audibly cut off.
@@ -66,16 +69,26 @@ internal static class Voices
     /// <param name="seed">Seed for noise and random phases.</param>
     public static void Render(Timbre timbre, Span<float> output, int sampleRate, double frequency, double gateSeconds, float velocity, float brightness, uint seed)
     {
+        RenderChord(timbre, output, sampleRate, [frequency], gateSeconds, velocity, brightness, seed);
+    }
+
+    /// <summary>
+    /// Like <see cref="Render"/>, for several simultaneous pitches. <see cref="Timbre.Pad"/> renders
+    /// them as one voice (up to <see cref="MaxChordNotes"/> notes; the chord is as loud as its
+    /// notes played separately); every other timbre plays only the first pitch.
+    /// </summary>
+    public static void RenderChord(Timbre timbre, Span<float> output, int sampleRate, ReadOnlySpan<double> frequencies, double gateSeconds, float velocity, float brightness, uint seed)
+    {
         if (IsHalfRate(timbre))
         {
             // Enough half-rate samples for the interpolator to reach the last output frame.
             int count = Math.Min(output.Length, (output.Length / 2) + 2);
-            RenderAtRate(timbre, output[..count], sampleRate / 2, frequency, gateSeconds, velocity, brightness, seed);
+            RenderAtRate(timbre, output[..count], sampleRate / 2, frequencies, gateSeconds, velocity, brightness, seed);
             UpsampleTwiceInPlace(output, count);
         }
         else
         {
-            RenderAtRate(timbre, output, sampleRate, frequency, gateSeconds, velocity, brightness, seed);
+            RenderAtRate(timbre, output, sampleRate, frequencies, gateSeconds, velocity, brightness, seed);
         }
 
         Mix.FadeOut(output, 1, (int)(EndFadeSeconds * sampleRate));
@@ -88,12 +101,13 @@ internal static class Voices
     /// </summary>
     private static bool IsHalfRate(Timbre timbre) => timbre is Timbre.Pad or Timbre.Keys or Timbre.Harp or Timbre.Bass;
 
-    private static void RenderAtRate(Timbre timbre, Span<float> output, int sampleRate, double frequency, double gateSeconds, float velocity, float brightness, uint seed)
+    private static void RenderAtRate(Timbre timbre, Span<float> output, int sampleRate, ReadOnlySpan<double> frequencies, double gateSeconds, float velocity, float brightness, uint seed)
     {
+        double frequency = frequencies[0];
         switch (timbre)
         {
             case Timbre.Pad:
-                Pad(output, sampleRate, frequency, gateSeconds, velocity, brightness, seed);
+                Pad(output, sampleRate, frequencies, gateSeconds, velocity, brightness, seed);
                 break;
             case Timbre.Keys:
                 Keys(output, sampleRate, frequency, gateSeconds, velocity, brightness);
@@ -148,20 +162,36 @@ internal static class Voices
         }
     }
 
-    private static void Pad(Span<float> output, int sr, double f, double gate, float velocity, float brightness, uint seed)
+    private static void Pad(Span<float> output, int sr, ReadOnlySpan<double> frequencies, double gate, float velocity, float brightness, uint seed)
     {
+        // All notes of a chord share one envelope and one filter: the filters' feedback chains
+        // are what bound the speed of a voice, and one chain for the whole chord lets the
+        // notes' oscillators run side by side.
+        int notes = Math.Min(frequencies.Length, MaxChordNotes);
+        Span<double> phaseA = stackalloc double[notes];
+        Span<double> phaseB = stackalloc double[notes];
+        Span<double> stepA = stackalloc double[notes];
+        Span<double> stepB = stackalloc double[notes];
+        Span<SineResonator> body = stackalloc SineResonator[notes];
         var noise = new Noise(seed);
+        double mean = 0.0;
+        for (int k = 0; k < notes; k++)
+        {
+            double f = frequencies[k];
+            // Two saws a few cents apart beat slowly against each other: a built-in chorus.
+            phaseA[k] = noise.NextUnit();
+            phaseB[k] = noise.NextUnit();
+            stepA[k] = f * 1.0047 / sr;
+            stepB[k] = f * 0.9953 / sr;
+            body[k] = new SineResonator(f, double.PositiveInfinity, 0.45, sr);
+            mean += f / notes;
+        }
+
         var env = new Adsr(0.45, 1.2, 0.78, 1.0, gate, sr);
-        // Two saws a few cents apart beat slowly against each other: a built-in chorus.
-        double phaseA = noise.NextUnit();
-        double phaseB = noise.NextUnit();
-        double stepA = f * 1.0047 / sr;
-        double stepB = f * 0.9953 / sr;
-        var body = new SineResonator(f, double.PositiveInfinity, 0.45, sr);
         var filter = new StateVariableFilter(800, 0.6, sr);
         // The pad's lows would only thicken the bass; thinning them keeps the mix clear.
         var lowCut = new OnePoleFilter(160, sr);
-        double baseCutoff = (600.0 + (1600.0 * brightness)) + (f * 2.0);
+        double baseCutoff = (600.0 + (1600.0 * brightness)) + (mean * 2.0);
         double driftPhase = noise.NextUnit();
         double driftStep = 0.23 * ControlInterval / sr;
         float gain = 0.55f * velocity;
@@ -172,90 +202,34 @@ internal static class Voices
             {
                 filter.SetParameters(baseCutoff * (0.55 + (0.45 * level)), 0.6, sr);
                 driftPhase += driftStep;
-                stepA = f * (1.0047 + (0.0012 * SineTable.Sin(driftPhase))) / sr;
+                // A slow drift of one saw's detune keeps the beating from sounding static.
+                double drift = 1.0047 + (0.0012 * SineTable.Sin(driftPhase));
+                for (int k = 0; k < notes; k++)
+                {
+                    stepA[k] = frequencies[k] * drift / sr;
+                }
             }
 
             level = env.Next();
-            double saws = (2.0 * phaseA) - 1.0 - PolyBlep(phaseA, stepA) + ((2.0 * phaseB) - 1.0 - PolyBlep(phaseB, stepB));
-            phaseA += stepA;
-            if (phaseA >= 1.0)
+            double saws = 0.0;
+            float sines = 0f;
+            for (int k = 0; k < notes; k++)
             {
-                phaseA -= 1.0;
+                double a = phaseA[k];
+                double b = phaseB[k];
+                double da = stepA[k];
+                double db = stepB[k];
+                saws += (2.0 * a) - 1.0 - PolyBlep(a, da) + ((2.0 * b) - 1.0 - PolyBlep(b, db));
+                a += da;
+                b += db;
+                phaseA[k] = a >= 1.0 ? a - 1.0 : a;
+                phaseB[k] = b >= 1.0 ? b - 1.0 : b;
+                sines += body[k].Next();
             }
 
-            phaseB += stepB;
-            if (phaseB >= 1.0)
-            {
-                phaseB -= 1.0;
-            }
-
-            float raw = (float)(saws * 0.4) + body.Next();
+            float raw = (float)(saws * 0.4) + sines;
             output[i] = lowCut.ProcessHighPass(filter.ProcessLowPass(raw)) * level * gain;
         }
-    }
-
-    /// <summary>
-    /// Expands <paramref name="count"/> half-rate samples at the start of the buffer to fill it.
-    /// Even frames are the samples themselves; odd frames use four-point (cubic Lagrange)
-    /// interpolation, which stays flat through the audible band and leaves images far lower
-    /// than straight-line interpolation. Works backwards so each source sample is read before
-    /// its slot is overwritten; the first three are saved up front because the last outputs
-    /// computed still need them.
-    /// </summary>
-    private static void UpsampleTwiceInPlace(Span<float> buffer, int count)
-    {
-        float h0 = count > 0 ? buffer[0] : 0f;
-        float h1 = count > 1 ? buffer[1] : 0f;
-        float h2 = count > 2 ? buffer[2] : 0f;
-        for (int i = buffer.Length - 1; i >= 3; i--)
-        {
-            int s = i >> 1;
-            if ((i & 1) == 0)
-            {
-                buffer[i] = s < count ? buffer[s] : 0f;
-            }
-            else
-            {
-                float a = buffer[s - 1];
-                float b = s < count ? buffer[s] : 0f;
-                float c = s + 1 < count ? buffer[s + 1] : 0f;
-                float d = s + 2 < count ? buffer[s + 2] : 0f;
-                buffer[i] = ((9f * (b + c)) - a - d) * 0.0625f;
-            }
-        }
-
-        if (buffer.Length > 2)
-        {
-            buffer[2] = h1;
-        }
-
-        if (buffer.Length > 1)
-        {
-            buffer[1] = ((9f * (h0 + h1)) - h2) * 0.0625f;
-        }
-
-        if (buffer.Length > 0)
-        {
-            buffer[0] = h0;
-        }
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static double PolyBlep(double t, double dt)
-    {
-        if (t < dt)
-        {
-            double x = t / dt;
-            return x + x - (x * x) - 1.0;
-        }
-
-        if (t > 1.0 - dt)
-        {
-            double x = (t - 1.0) / dt;
-            return (x * x) + x + x + 1.0;
-        }
-
-        return 0.0;
     }
 
     private static void Keys(Span<float> output, int sr, double f, double gate, float velocity, float brightness)

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Platform.Hosting;
+using Platform.UI;
+
+namespace Platform.Tests;
+
+public sealed class ScrollSnapTests
+{
+    private const float Spacing = 600;
+    private const int Panels = 4;
+
+    /// <summary>A list of four panels, 600 apart, on a full-width strip, showing <paramref name="startPanel"/>.</summary>
+    private static (ScrollSnap Snap, List<int> Changes) List(HeadlessHost host, int startPanel)
+    {
+        var strip = new GameObject("strip");
+        strip.Transform.SizeDelta = new Vector2(Transform.CanvasWidth, 800);
+        strip.AddComponent<Image>(i => i.Color = Color.Clear);
+        var content = new GameObject("content", strip.Transform);
+        for (var i = 0; i < Panels; i++)
+        {
+            var panel = new GameObject($"panel{i}", content.Transform);
+            panel.Transform.SizeDelta = new Vector2(500, 700);
+            panel.AddComponent<Image>();
+        }
+        var snap = strip.AddComponent<ScrollSnap>(s =>
+        {
+            s.Content = content.Transform;
+            s.PanelSpacing = Spacing;
+        });
+        snap.GoToPanelInstantly(startPanel);
+        host.Frame();
+        var changes = new List<int>();
+        snap.PanelChanged += changes.Add;
+        return (snap, changes);
+    }
+
+    [Theory]
+    [InlineData(-400f, 2, 1)]
+    [InlineData(400f, 0, 1)]
+    [InlineData(-60f, 1, 0)]
+    [InlineData(60f, 1, 0)]
+    [InlineData(-150f, 1, 0)]
+    [InlineData(-1500f, 3, 1)]
+    [InlineData(1500f, 0, 1)]
+    public void DragAndReleaseSnapsToTheNearestPanel(float dragX, int expectedPanel, int expectedChanges)
+    {
+        using var host = new HeadlessHost();
+        var (snap, changes) = List(host, startPanel: 1);
+        var start = HeadlessHost.CenterOf(snap.GameObject);
+
+        host.Press(start);
+        host.Frame();
+        for (var step = 1; step <= 10; step++)
+        {
+            host.MoveTo(start + new Vector2(dragX * step / 10, 0));
+            host.Frame();
+        }
+        host.Release();
+        host.RunSeconds(1.5f);
+
+        Assert.Equal(expectedPanel, snap.CurrentPanel);
+        Assert.Equal(Enumerable.Repeat(expectedPanel, expectedChanges), changes);
+        Assert.Equal(expectedPanel, snap.Position, 0.01f);
+        Assert.Equal(-expectedPanel * Spacing, snap.Content.AnchoredPosition.X, 1f);
+    }
+
+    [Theory]
+    [InlineData(0, "prev", 0, "")]
+    [InlineData(0, "next,next,next,next,next", 3, "1,2,3")]
+    [InlineData(3, "next", 3, "")]
+    [InlineData(3, "prev,prev", 1, "2,1")]
+    [InlineData(1, "goto 9", 3, "3")]
+    [InlineData(1, "goto -2", 0, "0")]
+    [InlineData(2, "goto 2", 2, "")]
+    public void GoToNextAndPreviousClampAtTheEnds(int startPanel, string actions, int expectedPanel, string expectedChanges)
+    {
+        using var host = new HeadlessHost();
+        var (snap, changes) = List(host, startPanel);
+
+        foreach (var action in actions.Split(','))
+        {
+            if (action == "next")
+            {
+                snap.NextPanel();
+            }
+            else if (action == "prev")
+            {
+                snap.PreviousPanel();
+            }
+            else
+            {
+                snap.GoToPanel(int.Parse(action["goto ".Length..], System.Globalization.CultureInfo.InvariantCulture));
+            }
+            host.Frame();
+        }
+        host.RunSeconds(1.5f);
+
+        Assert.Equal(expectedPanel, snap.CurrentPanel);
+        Assert.Equal(expectedChanges, string.Join(',', changes));
+        Assert.Equal(expectedPanel, snap.Position, 0.01f);
+    }
+}

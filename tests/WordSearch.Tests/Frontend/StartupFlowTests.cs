@@ -1,0 +1,103 @@
+using Platform;
+using Platform.UI;
+using WordSearch.Tests.Support;
+using WordSearchVarn;
+
+namespace WordSearch.Tests.Frontend;
+
+public sealed class StartupFlowTests : IDisposable
+{
+    private readonly string _settings = Path.Combine(Path.GetTempPath(), "startup-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_settings))
+        {
+            Directory.Delete(_settings, recursive: true);
+        }
+    }
+
+    private static Button ButtonNamed(string name) =>
+        Engine.Current.Roots.SelectMany(r => r.GetComponentsInChildrenList<Button>())
+            .Single(b => b.GameObject.Name == name || b.GameObject.Transform.Parent!.GameObject.Name == name);
+
+    [Fact]
+    public void The_first_run_shows_the_policy_until_it_is_accepted_and_later_runs_go_straight_to_the_menu()
+    {
+        using (var game = new GameHost(settingsFolder: _settings))
+        {
+            game.Load(LogoSceneData.Index);
+            game.Host.RunSeconds(3.4f);
+            Assert.Equal(LogoSceneData.Index, game.Engine.ActiveScene);
+            game.Host.RunSeconds(0.2f);
+            Assert.Equal(MenuSceneData.Index, game.Engine.ActiveScene);
+
+            game.Host.RunSeconds(0.6f);
+            var menu = MenuManager.instance!;
+            Assert.Equal(1f, menu._policy.LocalScale.X, 3);
+            Assert.Equal(0f, menu._canvasGroup.Alpha);
+            Assert.False(menu._canvasGroup.Interactable);
+            Assert.Equal(3, game.Engine.Settings.GetInt(StoredKeys.Completitions));
+
+            // The play button cannot be reached while the menu is hidden.
+            game.Host.Tap(ButtonNamed("Play").GameObject);
+            Assert.Equal(MenuSceneData.Index, game.Engine.ActiveScene);
+            game.Host.RunFrames(20);
+
+            game.Host.Tap(ButtonNamed("Accept").GameObject);
+            game.Host.RunSeconds(0.5f);
+            Assert.Equal(1, game.Engine.Settings.GetInt(StoredKeys.Policy));
+            Assert.Equal(2, game.Engine.Settings.GetInt(StoredKeys.NextTheme));
+            Assert.Equal(1f, menu._canvasGroup.Alpha);
+            Assert.True(menu._canvasGroup.Interactable);
+            Assert.Equal(0f, menu._policy.LocalScale.X, 3);
+        }
+
+        using (var again = new GameHost(settingsFolder: _settings))
+        {
+            again.Load(MenuSceneData.Index);
+            again.Host.RunSeconds(0.1f);
+            var menu = MenuManager.instance!;
+            Assert.Equal(0f, menu._policy.LocalScale.X);
+            Assert.Equal(0f, menu._canvasGroup.Alpha);
+            again.Host.RunSeconds(0.3f);
+            Assert.Equal(1f, menu._canvasGroup.Alpha);
+            Assert.Equal(3, again.Engine.Settings.GetInt(StoredKeys.Completitions));
+        }
+    }
+
+    [Fact]
+    public void Classic_on_the_third_difficulty_panel_stores_hard_and_opens_the_match_after_the_fade()
+    {
+        using var game = new GameHost(preset: s => s.SetInt(StoredKeys.Policy, 1));
+        game.Load(MenuSceneData.Index);
+        game.Host.RunSeconds(0.5f);
+        game.Host.Tap(ButtonNamed("Next").GameObject);
+        game.Host.Tap(ButtonNamed("Next").GameObject);
+        game.Host.RunSeconds(0.3f);
+        Assert.Equal(2, MenuManager.instance!._diffScroll.CurrentPanel);
+
+        game.Host.Tap(ButtonNamed("Play").GameObject);
+        Assert.Equal(2, game.Engine.Settings.GetInt(StoredKeys.Difficulty));
+        Assert.Equal(0, game.Engine.Settings.GetInt(StoredKeys.GameMode));
+        game.Host.Frame();
+        Assert.False(MenuManager.instance._canvasGroup.Interactable);
+        Assert.Equal(MenuSceneData.Index, game.Engine.ActiveScene);
+        Assert.True(game.Host.RunUntil(() => game.Engine.ActiveScene == MatchSceneData.Index, 1));
+        Assert.True(game.Host.RunUntil(() => GameManager.instance?.BoardReady == true, 10));
+        Assert.Equal(10, GameManager.instance!.Side);
+    }
+
+    [Fact]
+    public void The_results_menu_button_returns_to_the_menu_scene()
+    {
+        using var game = new GameHost(preset: s => s.SetInt(StoredKeys.Policy, 1));
+        var gm = game.StartMatch(Difficulty.easy);
+        game.Host.PressKey(Platform.Events.Key.Return);
+        Assert.True(game.Host.RunUntil(() => gm.Finished, 5));
+        game.Host.RunSeconds(0.6f);
+        game.Host.Tap(ButtonNamed("Menu").GameObject);
+        Assert.True(game.Host.RunUntil(() => game.Engine.ActiveScene == MenuSceneData.Index, 1));
+        Assert.Equal(1, game.Engine.Settings.GetInt(StoredKeys.Completitions));
+    }
+}

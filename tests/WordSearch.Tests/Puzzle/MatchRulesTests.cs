@@ -1,0 +1,99 @@
+using Platform;
+using Platform.Events;
+using WordSearch.Tests.Support;
+using WordSearchVarn;
+
+namespace WordSearch.Tests.Puzzle;
+
+public class MatchRulesTests
+{
+    [Theory]
+    [InlineData(Difficulty.easy, 2)]
+    [InlineData(Difficulty.medium, 3)]
+    [InlineData(Difficulty.hard, 4)]
+    public void The_word_list_shows_the_placed_words_down_the_columns_and_hides_the_other_slots(Difficulty d, int perColumn)
+    {
+        using var game = new GameHost(seed: 21);
+        var gm = game.StartMatch(d);
+        Assert.Equal(gm.WordsToFind, gm.UsedWords.Select(w => w.ShownText));
+        var visible = game.Engine.FindAll<Word>().Count();
+        Assert.Equal(perColumn * 3, visible);
+        Assert.Equal(gm.FindGoal, visible);
+    }
+
+    [Fact]
+    public void The_letters_appear_no_sooner_than_a_second_after_the_build_and_every_filler_is_a_to_z()
+    {
+        using var game = new GameHost(seed: 22);
+        var gm = game.StartMatch(Difficulty.hard);
+        Assert.True(gm.RevealTime - gm.BuildStartTime >= 1f - 1e-3f, $"revealed after {gm.RevealTime - gm.BuildStartTime} s");
+        Assert.All(gm.Tokens, t =>
+        {
+            Assert.True(t.IsFixed);
+            Assert.InRange(t.GetChar(), 'A', 'Z');
+            Assert.Equal(t.GetChar().ToString(), t.ShownLetter);
+        });
+    }
+
+    [Fact]
+    public void Return_ends_a_classic_match_at_once_whatever_has_been_found()
+    {
+        using var game = new GameHost(seed: 23);
+        var gm = game.StartMatch(Difficulty.medium);
+        game.Host.PressKey(Key.Return);
+        // No lines: 0.5 + 1.25 s before the results.
+        game.Host.RunSeconds(1.6f);
+        Assert.False(gm.Finished);
+        Assert.True(game.Host.RunUntil(() => gm.Finished, 0.3f));
+    }
+
+    [Fact]
+    public void Space_cycles_the_theme_in_every_state_and_recolours_found_lines()
+    {
+        using var game = new GameHost(seed: 24);
+        var gm = game.StartMatch(Difficulty.easy);
+        game.TraceWord(gm, gm.WordsToFind[0]);
+        game.Host.PressKey(Key.Space);
+        Assert.Equal(1, game.Engine.Settings.GetInt(StoredKeys.Theme));
+        Assert.Contains(gm.Lines[0].GetColor(), ThemeManager.instance!.GetLineColors());
+        game.Host.PressKey(Key.Return);
+        Assert.True(game.Host.RunUntil(() => gm.Finished, 5));
+        game.Host.PressKey(Key.Space);
+        Assert.Equal(2, game.Engine.Settings.GetInt(StoredKeys.Theme));
+    }
+
+    [Fact]
+    public void The_last_theme_wraps_to_the_first()
+    {
+        using var game = new GameHost(preset: s => s.SetInt(StoredKeys.Theme, 12));
+        game.StartMatch(Difficulty.easy);
+        game.Host.PressKey(Key.Space);
+        Assert.Equal(0, game.Engine.Settings.GetInt(StoredKeys.Theme));
+    }
+
+    [Fact]
+    public void A_broken_category_is_never_shown_another_is_drawn()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "broken-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(folder, "Categories"));
+        try
+        {
+            // FEW cannot fill a board (too few words); FULL can.
+            File.WriteAllText(Path.Combine(folder, "Categories", "language0.txt"),
+                "#FEW\nCAT\nDOG\n#FULL\nABC\nBCA\nCAB\nACB\nBAC\nCBA\nAABB\nBBCC\nCCAA\nABAB\n#LAST\n");
+            File.Copy(Path.Combine(GameHost.DataFolder, "links.json"), Path.Combine(folder, "links.json"));
+            for (var seed = 1; seed <= 4; seed++)
+            {
+                using var game = new GameHost(seed: seed, dataFolder: folder);
+                var gm = game.StartMatch(Difficulty.easy);
+                Assert.Equal("FULL", gm.Category);
+                Assert.Equal(6, gm.WordsToFind.Count);
+                Assert.All(gm.Tokens, t => Assert.True(t.IsFixed));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
