@@ -3,8 +3,10 @@ namespace Platform.Desktop;
 /// <summary>
 /// The regular and bold faces the renderer draws with and the measurer measures with. Each face
 /// is the best candidate of the <see cref="FontLocator"/> whose character map covers every
-/// character of <see cref="GameCharacters"/> (space-like characters excepted: a face without them
-/// draws a plain space); a face that falls short is replaced by DejaVu Sans for that weight.
+/// required character (<see cref="GameCharacters.IsRequired"/>; space-like characters excepted: a
+/// face without them draws a plain space); a face that falls short gives way to the next
+/// candidate, down to DejaVu Sans, for that weight alone. A face is loaded with the characters it
+/// has, so an optional one it lacks shows as '?', not as the face's empty box.
 /// </summary>
 public sealed class FontSet : IDisposable
 {
@@ -53,13 +55,14 @@ public sealed class FontSet : IDisposable
             }
             var missing = cmap.Missing(codepoints);
             var spaces = missing.Where(GameCharacters.IsSpaceLike).ToList();
-            var lacking = missing.Where(c => !GameCharacters.IsSpaceLike(c)).ToList();
+            var lacking = missing.Where(c => !GameCharacters.IsSpaceLike(c) && GameCharacters.IsRequired(c)).ToList();
             if (lacking.Count > 0)
             {
                 Log.Info($"font: {file} lacks {Describe(lacking)}; trying the next one");
                 continue;
             }
-            var face = FontFace.Load(file, codepoints, spaces);
+            var present = codepoints.Where(c => cmap.Contains(c)).ToList();
+            var face = FontFace.Load(file, present, spaces);
             if (face != null)
             {
                 return face;

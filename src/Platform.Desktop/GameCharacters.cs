@@ -19,6 +19,15 @@ public static class GameCharacters
     public static IReadOnlyList<int> Codepoints { get; } = Build();
 
     /// <summary>
+    /// Whether a face must draw <paramref name="codepoint"/> to be used at all: ASCII, Latin-1,
+    /// Œ and œ, and the punctuation above, which the game's five languages need. The rest of Latin
+    /// Extended-A is loaded when the face has it (a name in a word list may want it) but is not
+    /// worth giving up a face for; a face without it shows '?'.
+    /// </summary>
+    public static bool IsRequired(int codepoint) =>
+        codepoint <= 0xFF || codepoint is 0x152 or 0x153 || Array.IndexOf(Extras, codepoint) >= 0;
+
+    /// <summary>
     /// Spaces that differ from U+0020 only in width or in where a line may break. A face that
     /// lacks one of them draws the plain space instead; nothing visible is lost.
     /// </summary>

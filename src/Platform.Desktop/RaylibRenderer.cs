@@ -334,9 +334,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private void DrawRoundedTexture(Texture2D texture, RectF rect, RectF source, float radius, int segments, Raylib_cs.Color c)
     {
-        Rlgl.CheckRenderBatchLimit(4 * segments * 3 + 12);
+        var triangles = 4 * segments + 4;
+        Rlgl.CheckRenderBatchLimit(triangles * 4);
+        // Textured triangles go in as quads with the last corner repeated, the way raylib draws its own:
+        // rlgl ties a texture to a batch of quads, and switching the batch mode would drop the texture.
         Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         var centre = rect.Center;
         var first = Vector2.Zero;
@@ -378,6 +381,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         TexturedVertex(texture, rect, source, a);
         TexturedVertex(texture, rect, source, b);
+        TexturedVertex(texture, rect, source, c);
         TexturedVertex(texture, rect, source, c);
     }
 

@@ -1,1 +1,61 @@
-return 0;
+using Platform;
+using Platform.Desktop;
+using Platform.Storage;
+using Texts;
+
+var options = GameOptions.Parse(args, out var error);
+if (options == null)
+{
+    Console.Error.WriteLine("error: " + error);
+    return 64;
+}
+if (options.ShowHelp)
+{
+    Console.WriteLine(GameOptions.Usage);
+    return 0;
+}
+
+// The text table is packed into the game; a broken one is our packaging fault and is reported
+// with its line and rule before any window opens.
+var resources = new Platform.Resources.TextResources([typeof(GameScenes).Assembly]);
+try
+{
+    _ = new Texts.Texts(resources.Load("Texts") ?? throw new TextTableException(0, "the text resource \"Texts\" is not packed into the game"));
+}
+catch (TextTableException e)
+{
+    Console.Error.WriteLine("error: " + e.Message);
+    return 70;
+}
+
+var settingsPath = SettingsStore.ResolvePath(options.SettingsFolder, "WordSearch");
+var log = new LogSink(Path.Combine(Path.GetDirectoryName(settingsPath)!, "wordsearch.log"));
+var engineOptions = new EngineOptions
+{
+    Settings = new SettingsStore(settingsPath, log),
+    Log = log,
+    Seed = options.Seed,
+    ResourceAssemblies = [typeof(GameScenes).Assembly],
+};
+var hostOptions = new DesktopHostOptions
+{
+    Width = options.WindowWidth,
+    Height = options.WindowHeight,
+    TargetFps = options.TargetFps,
+};
+
+return DesktopHost.RunGame(hostOptions, engineOptions, (engine, host) =>
+{
+    engine.Services.Register(SoundBank.WithMusic(engine));
+    GameScenes.Register(engine);
+    if (options.ScreenshotFolder is { } folder)
+    {
+        Directory.CreateDirectory(folder);
+        new GameObject("Screenshots").AddComponent<ScreenshotKey>(s =>
+        {
+            s.Folder = folder;
+            s.Capture = path => host.Renderer.CaptureNextFrame(c => c.SavePng(path));
+        });
+    }
+    engine.LoadSceneNow(LogoSceneData.Index);
+});

@@ -35,14 +35,16 @@ public sealed class ScrollSnapTests
     }
 
     [Theory]
-    [InlineData(-400f, 2, 1)]
-    [InlineData(400f, 0, 1)]
-    [InlineData(-60f, 1, 0)]
-    [InlineData(60f, 1, 0)]
-    [InlineData(-150f, 1, 0)]
-    [InlineData(-1500f, 3, 1)]
-    [InlineData(1500f, 0, 1)]
-    public void DragAndReleaseSnapsToTheNearestPanel(float dragX, int expectedPanel, int expectedChanges)
+    [InlineData(-400f, 0f, 2, 1)]
+    [InlineData(400f, 0f, 0, 1)]
+    [InlineData(-60f, 0f, 1, 0)]
+    [InlineData(60f, 0f, 1, 0)]
+    [InlineData(-150f, 0f, 1, 0)]
+    [InlineData(-1500f, 0f, 3, 1)]
+    [InlineData(1500f, 0f, 0, 1)]
+    [InlineData(-280f, 0.5f, 1, 0)]
+    [InlineData(-320f, 0.5f, 2, 1)]
+    public void DragAndReleaseSnapsToTheNearestPanel(float dragX, float holdStill, int expectedPanel, int expectedChanges)
     {
         using var host = new HeadlessHost();
         var (snap, changes) = List(host, startPanel: 1);
@@ -54,6 +56,11 @@ public sealed class ScrollSnapTests
         {
             host.MoveTo(start + new Vector2(dragX * step / 10, 0));
             host.Frame();
+        }
+        // Held still before letting go, a drag is no flick: only where it stopped counts.
+        if (holdStill > 0)
+        {
+            host.RunSeconds(holdStill);
         }
         host.Release();
         host.RunSeconds(1.5f);

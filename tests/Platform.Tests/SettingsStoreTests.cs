@@ -126,7 +126,7 @@ public sealed class SettingsStoreTests
     }
 
     [Fact]
-    public void KilledWhileSavingAlwaysLeavesOneCompleteSave()
+    public async Task KilledWhileSavingAlwaysLeavesOneCompleteSave()
     {
         const int kills = 25;
         var saver = Path.Combine(AppContext.BaseDirectory, "settings-saver", "SettingsSaver.dll");
@@ -142,10 +142,9 @@ public sealed class SettingsStoreTests
             try
             {
                 // "saving" comes once the first save of this run is on disk; from then on it saves non-stop.
-                var announced = child.StandardOutput.ReadLineAsync();
-                Assert.True(announced.Wait(TimeSpan.FromSeconds(60)), "the saver did not start");
-                Assert.Equal("saving", announced.Result);
-                Thread.Sleep(random.Next(0, 40));
+                var announced = await child.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
+                Assert.Equal("saving", announced);
+                await Task.Delay(random.Next(0, 40));
             }
             finally
             {

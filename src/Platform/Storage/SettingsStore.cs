@@ -161,7 +161,10 @@ public sealed class SettingsStore
                 }
             }
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or NullReferenceException or IOException)
+        // Any file that does not read back is moved aside, not just the failures foreseen here: a
+        // repeated key, for one, throws ArgumentException from the JSON object, and an exception
+        // out of this constructor stopped the game at launch.
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             _values.Clear();
             var aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
@@ -170,7 +173,7 @@ public sealed class SettingsStore
                 File.Move(path, aside, overwrite: true);
                 _log?.Error($"settings file {path} could not be read ({e.Message}); moved to {aside}, starting with defaults");
             }
-            catch (IOException moveError)
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
             {
                 _log?.Error($"settings file {path} could not be read ({e.Message}) nor moved aside ({moveError.Message}); starting with defaults");
             }

@@ -21,6 +21,8 @@ public class Label : Graphic
     private bool _wrap = true;
     private bool _bestFit;
     private float _minFontSize = 12;
+    private TextAnchor _alignment = TextAnchor.MiddleCenter;
+    private float _lineSpacing = 1f;
 
     public string Text
     {
@@ -41,8 +43,9 @@ public class Label : Graphic
     public bool Wrap { get => _wrap; set => Set(ref _wrap, value); }
     public bool BestFit { get => _bestFit; set => Set(ref _bestFit, value); }
     public float MinFontSize { get => _minFontSize; set => Set(ref _minFontSize, value); }
-    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
-    public float LineSpacing { get; set; } = 1f;
+    // Both shape the layout, so changing them lays the label out again (they used to keep the old layout).
+    public TextAnchor Alignment { get => _alignment; set => Set(ref _alignment, value); }
+    public float LineSpacing { get => _lineSpacing; set => Set(ref _lineSpacing, value); }
 
     /// <summary>A soft shadow under the letters; transparent for none.</summary>
     public Color ShadowColor { get; set; } = Color.Clear;

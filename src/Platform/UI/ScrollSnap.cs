@@ -14,7 +14,13 @@ public sealed class ScrollSnap : Component, IBeginDragHandler, IDragHandler, IEn
     private float _offset;
     private float _target;
     private float _velocity;
+    private float _lastMoveTime;
     private bool _dragging;
+
+    // A drag that stopped for longer than this before the release is no flick. Drag events come
+    // only when the pointer moves, so without this the speed of the last movement was kept
+    // through the pause and carried a 47% drag on to the next panel.
+    private const float FlickWindow = 0.1f;
 
     /// <summary>The object whose children are the panels.</summary>
     public Transform Content { get; set; } = null!;
@@ -80,6 +86,7 @@ public sealed class ScrollSnap : Component, IBeginDragHandler, IDragHandler, IEn
         _offset -= dx;
         var dt = Math.Max(Time.UnscaledDeltaTime, 1e-3f);
         _velocity = _velocity * 0.5f + (-dx / dt) * 0.5f;
+        _lastMoveTime = Time.RealTime;
         // Past either end the list resists, the way players expect an edge to feel.
         var max = (PanelCount - 1) * PanelSpacing;
         if (_offset < 0 || _offset > max)
@@ -94,7 +101,8 @@ public sealed class ScrollSnap : Component, IBeginDragHandler, IDragHandler, IEn
     {
         _dragging = false;
         // A flick carries the list a little further before the nearest panel is chosen.
-        var projected = _offset + Math.Clamp(_velocity * 0.08f, -PanelSpacing * 0.6f, PanelSpacing * 0.6f);
+        var velocity = Time.RealTime - _lastMoveTime > FlickWindow ? 0 : _velocity;
+        var projected = _offset + Math.Clamp(velocity * 0.08f, -PanelSpacing * 0.6f, PanelSpacing * 0.6f);
         Select((int)MathF.Round(projected / PanelSpacing), instant: false);
     }
 

@@ -9,6 +9,7 @@ namespace Platform.UI;
 public sealed class TextLayout
 {
     private readonly List<PlacedText> _placed = [];
+    // Width is the line's visible width: the spaces after its last word do not count.
     private readonly List<(int First, int Count, float Width, float Height)> _lines = [];
 
     public IReadOnlyList<PlacedText> Placed => _placed;
@@ -24,6 +25,7 @@ public sealed class TextLayout
         _lines.Clear();
         var lineStart = 0;
         float x = 0;
+        float visible = 0;
         float lineHeight = 0;
         float y = 0;
         var maxWidth = wrap ? box.Width : float.PositiveInfinity;
@@ -41,7 +43,7 @@ public sealed class TextLayout
                 if (c == '\n')
                 {
                     lineHeight = Math.Max(lineHeight, h);
-                    EndLine(ref lineStart, ref x, ref y, ref lineHeight);
+                    EndLine(ref lineStart, ref x, ref visible, ref y, ref lineHeight);
                     i++;
                     continue;
                 }
@@ -63,9 +65,14 @@ public sealed class TextLayout
                 }
                 var wordWidth = measurer.Measure(text.AsSpan(i, wordEnd - i), size, run.Bold);
                 var fullWidth = measurer.Measure(text.AsSpan(i, spaceEnd - i), size, run.Bold);
-                if (x > 0 && x + wordWidth > maxWidth && wordEnd > i)
+                // A word that markup splits into runs ("<b>5</b>s", "<link=a>here</link>.") is still
+                // one word: it wraps whole, as wide as all its pieces, and its later pieces stay on
+                // its line. Breaking between the pieces sent a lone "." or "s" to the next line.
+                var continuesWord = x > 0 && i == run.Start && i > 0 && !IsBreak(text[i - 1]);
+                if (x > 0 && !continuesWord && wordEnd > i
+                    && x + wordWidth + RestOfWord(text, runs, r, wordEnd, end, measurer, fontSize) > maxWidth)
                 {
-                    EndLine(ref lineStart, ref x, ref y, ref lineHeight);
+                    EndLine(ref lineStart, ref x, ref visible, ref y, ref lineHeight);
                 }
                 _placed.Add(new PlacedText
                 {
@@ -80,6 +87,10 @@ public sealed class TextLayout
                     Color = run.Color,
                     Link = run.Link,
                 });
+                if (wordEnd > i)
+                {
+                    visible = x + wordWidth;
+                }
                 x += fullWidth;
                 lineHeight = Math.Max(lineHeight, h);
                 i = spaceEnd;
@@ -91,7 +102,7 @@ public sealed class TextLayout
             {
                 lineHeight = measurer.LineHeight(fontSize) * lineSpacing;
             }
-            EndLine(ref lineStart, ref x, ref y, ref lineHeight);
+            EndLine(ref lineStart, ref x, ref visible, ref y, ref lineHeight);
         }
 
         Height = y;
@@ -100,13 +111,43 @@ public sealed class TextLayout
         {
             Width = Math.Max(Width, line.Width);
         }
-        Align(box, anchor, text, measurer);
+        Align(box, anchor);
+        // Spaces may hang past the edge, so they do not count against the box (best fit used to
+        // shrink text that fitted because of the space after a line's last word).
         return Width <= box.Width + 0.5f && Height <= box.Height + 0.5f;
     }
 
-    private void EndLine(ref int lineStart, ref float x, ref float y, ref float lineHeight)
+    private static bool IsBreak(char c) => c is ' ' or '\n' or '\r';
+
+    /// <summary>The width of the rest of a word that goes on past the end of run <paramref name="r"/> into the runs after it.</summary>
+    private static float RestOfWord(string text, IReadOnlyList<TextRun> runs, int r, int wordEnd, int runEnd, ITextMeasurer measurer, float fontSize)
     {
-        _lines.Add((lineStart, _placed.Count - lineStart, x, lineHeight));
+        float width = 0;
+        if (wordEnd < runEnd)
+        {
+            return width;
+        }
+        for (var k = r + 1; k < runs.Count; k++)
+        {
+            var next = runs[k];
+            var j = next.Start;
+            var end = next.Start + next.Length;
+            while (j < end && !IsBreak(text[j]))
+            {
+                j++;
+            }
+            width += measurer.Measure(text.AsSpan(next.Start, j - next.Start), fontSize * next.SizeScale, next.Bold);
+            if (j < end)
+            {
+                break;
+            }
+        }
+        return width;
+    }
+
+    private void EndLine(ref int lineStart, ref float x, ref float visible, ref float y, ref float lineHeight)
+    {
+        _lines.Add((lineStart, _placed.Count - lineStart, visible, lineHeight));
         for (var k = lineStart; k < _placed.Count; k++)
         {
             var p = _placed[k];
@@ -117,10 +158,11 @@ public sealed class TextLayout
         y += lineHeight;
         lineStart = _placed.Count;
         x = 0;
+        visible = 0;
         lineHeight = 0;
     }
 
-    private void Align(RectF box, TextAnchor anchor, string text, ITextMeasurer measurer)
+    private void Align(RectF box, TextAnchor anchor)
     {
         var column = (int)anchor % 3;
         var row = (int)anchor / 3;
@@ -130,16 +172,8 @@ public sealed class TextLayout
             1 => box.Y + (box.Height - Height) / 2,
             _ => box.Bottom - Height,
         };
-        foreach (var (first, count, width, _) in _lines)
+        foreach (var (first, count, visible, _) in _lines)
         {
-            // Trailing spaces do not count when a line is centred or right-aligned.
-            var visible = width;
-            if (count > 0)
-            {
-                var last = _placed[first + count - 1];
-                var trimmed = text.AsSpan(last.Start, last.Length).TrimEnd(' ');
-                visible -= last.Width - measurer.Measure(trimmed, last.Size, last.Bold);
-            }
             var left = column switch
             {
                 0 => box.X,

@@ -56,6 +56,15 @@ public sealed class Word : Component
         _word = word;
         _fixed = true;
         _wordText.Text = word;
+        // The strike-through spans the word it crosses out, not the whole slot.
+        var half = (int)MathF.Ceiling(Math.Min(_wordText.PreferredWidth, _wordText.Transform.RectSize.X) / 2) + 14;
+        if (half > 14)
+        {
+            _endPosX = Math.Min(_endPosX, half);
+            _x = -_endPosX;
+            _line._line.Point0 = new System.Numerics.Vector2(-_endPosX, _line._line.Point0.Y);
+            _line._line.Point1 = _line._line.Point0;
+        }
         if (white)
         {
             _wordText.Color = _whiteWords;

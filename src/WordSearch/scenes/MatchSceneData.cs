@@ -164,7 +164,17 @@ public static class MatchSceneData
         var badge = Ui.Panel("Badge", card.Transform, 0, -500, 240, 240, Ui.Accent, 120);
         badge.BorderWidth = 14;
         badge.BorderColor = Color.White;
-        Ui.Text("Star", badge.Transform, null, 0, 4, 200, 200, 130, Color.White, bold: true).Text = "★";
+        // A tick drawn with two round strokes: the puzzle is done.
+        foreach (var (from, to) in new[] { (new Vector2(-58, 4), new Vector2(-14, 48)), (new Vector2(-14, 48), new Vector2(62, -40)) })
+        {
+            Ui.Node("Tick", badge.Transform, 0, 0, 240, 240).AddComponent<LineWidget>(l =>
+            {
+                l.Point0 = from;
+                l.Point1 = to;
+                l.Width = 30;
+                l.Color = Color.White;
+            });
+        }
         Ui.Text("Title", card.Transform, "puzzleComplete", 0, -250, 820, 140, 88, Ui.Ink, bold: true);
         Ui.Text("Congrats", card.Transform, "congratulations", 0, -110, 820, 90, 56, Ui.SoftInk);
         Ui.Button("NextPuzzle", card.Transform, "nextPuzzle", 0, 130, 680, 170, Ui.Accent, Color.White, next, textSize: 70);

@@ -29,7 +29,7 @@ public static class MenuSceneData
         var manager = menu.GameObject.AddComponent<MenuManager>(m => m._canvasGroup = menu);
 
         // The difficulty selector: three panels the player swipes or steps through with the arrows.
-        var selectorCard = Ui.Panel("DifficultyCard", menu.Transform, 0, 20, 900, 440, Color.White.WithAlpha(0.94f), 60);
+        var selectorCard = Ui.Panel("DifficultyCard", menu.Transform, 0, -120, 900, 440, Color.White.WithAlpha(0.94f), 60);
         Ui.Text("DifficultyTitle", selectorCard.Transform, "difficulty", 0, -160, 700, 80, 52, Ui.SoftInk, bold: true, upper: true);
         var viewport = Ui.Panel("Selector", selectorCard.Transform, 0, 40, 600, 300, Color.White.WithAlpha(0), raycast: true);
         viewport.GameObject.AddComponent<RectMask>();
@@ -50,29 +50,29 @@ public static class MenuSceneData
             s.PanelSpacing = 600;
         });
         manager._diffScroll = scroll;
-        Ui.IconButton("Previous", selectorCard.Transform, "‹", -370, 40, 110, Color.Hex("#F1F1F7"), Ui.Ink, () =>
+        Ui.ArrowButton("Previous", selectorCard.Transform, left: true, -370, 40, 110, Color.Hex("#F1F1F7"), Ui.Ink, () =>
         {
             manager.BtnSound();
             scroll.PreviousPanel();
         });
-        Ui.IconButton("Next", selectorCard.Transform, "›", 370, 40, 110, Color.Hex("#F1F1F7"), Ui.Ink, () =>
+        Ui.ArrowButton("Next", selectorCard.Transform, left: false, 370, 40, 110, Color.Hex("#F1F1F7"), Ui.Ink, () =>
         {
             manager.BtnSound();
             scroll.NextPanel();
         });
 
-        Ui.Button("Play", menu.Transform, "play", 0, 400, 720, 180, Ui.Accent, Color.White, () =>
+        Ui.Button("Play", menu.Transform, "play", 0, 260, 720, 180, Ui.Accent, Color.White, () =>
         {
             manager.BtnSound();
             manager.NewMatchClassic();
         }, textSize: 84);
 
-        Ui.Button("MoreGames", menu.Transform, "moreGames", -200, 640, 460, 130, Color.White, Ui.Ink, () =>
+        Ui.Button("MoreGames", menu.Transform, "moreGames", -200, 500, 460, 130, Color.White, Ui.Ink, () =>
         {
             manager.BtnSound();
             manager.MoreGameGeneric();
         }, textSize: 44);
-        Ui.Button("NextSong", menu.Transform, "nextSong", 260, 640, 340, 130, Color.White, Ui.Ink, () =>
+        Ui.Button("NextSong", menu.Transform, "nextSong", 260, 500, 340, 130, Color.White, Ui.Ink, () =>
         {
             manager.BtnSound();
             manager.NextSong();
@@ -102,9 +102,9 @@ public static class MenuSceneData
     /// <summary>A small grid picture of the board size, drawn under a difficulty's name.</summary>
     private static void GridGlyph(Transform parent, int side, Color tint)
     {
-        const float size = 84;
+        const float size = 70;
         var cell = size / side;
-        var root = Ui.Node("Grid", parent, 0, 110, size, size);
+        var root = Ui.Node("Grid", parent, 0, 100, size, size);
         for (var x = 0; x < side; x++)
         {
             for (var y = 0; y < side; y++)

@@ -108,12 +108,24 @@ public static class Ui
         return button;
     }
 
-    /// <summary>A round icon button drawing a glyph (a letter or symbol) instead of a text code.</summary>
-    public static Button IconButton(string name, Transform? parent, string glyph, float x, float y, float size,
-        Color fill, Color glyphColor, Action onClick)
+    /// <summary>A round button with a chevron drawn from two strokes, pointing left or right.</summary>
+    public static Button ArrowButton(string name, Transform? parent, bool left, float x, float y, float size,
+        Color fill, Color stroke, Action onClick)
     {
         var image = Panel(name, parent, x, y, size, size, fill, size / 2, raycast: true);
-        Text("Glyph", image.Transform, null, 0, -2, size, size, size * 0.5f, glyphColor, bold: true).Text = glyph;
+        var tip = new Vector2(left ? -size * 0.14f : size * 0.14f, 0);
+        var back = left ? size * 0.12f : -size * 0.12f;
+        foreach (var end in new[] { new Vector2(back, -size * 0.2f), new Vector2(back, size * 0.2f) })
+        {
+            var line = Node("Stroke", image.Transform, 0, 0, size, size).AddComponent<LineWidget>(l =>
+            {
+                l.Point0 = tip;
+                l.Point1 = end;
+                l.Width = size * 0.11f;
+                l.Color = stroke;
+            });
+            line.RaycastTarget = false;
+        }
         var button = image.GameObject.AddComponent<Button>();
         button.Click += onClick;
         return button;

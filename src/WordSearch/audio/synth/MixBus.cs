@@ -1,3 +1,6 @@
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+
 namespace WordSearch.Audio.Synth;
 
 /// <summary>
@@ -100,10 +103,25 @@ public sealed class MixBus
 
     private void AddRun(ReadOnlySpan<float> source, int position, float leftGain, float rightGain)
     {
+        // Mixing every note into the bus touches tens of millions of frames per track, so the
+        // loops work four frames at a time where the hardware allows; the scalar tail finishes.
+        int i = 0;
         if (Channels == 1)
         {
             Span<float> mono = Samples.AsSpan(position, source.Length);
-            for (int i = 0; i < source.Length; i++)
+            if (Vector128.IsHardwareAccelerated)
+            {
+                var gain = Vector128.Create(leftGain);
+                ref float src = ref MemoryMarshal.GetReference(source);
+                ref float dst = ref MemoryMarshal.GetReference(mono);
+                for (; i + 4 <= source.Length; i += 4)
+                {
+                    Vector128<float> sum = Vector128.LoadUnsafe(ref dst, (nuint)i) + (Vector128.LoadUnsafe(ref src, (nuint)i) * gain);
+                    sum.StoreUnsafe(ref dst, (nuint)i);
+                }
+            }
+
+            for (; i < source.Length; i++)
             {
                 mono[i] += source[i] * leftGain;
             }
@@ -112,7 +130,25 @@ public sealed class MixBus
         }
 
         Span<float> stereo = Samples.AsSpan(position * 2, source.Length * 2);
-        for (int i = 0; i < source.Length; i++)
+        if (Vector128.IsHardwareAccelerated)
+        {
+            var gains = Vector128.Create(leftGain, rightGain, leftGain, rightGain);
+            var lowIndices = Vector128.Create(0, 0, 1, 1);
+            var highIndices = Vector128.Create(2, 2, 3, 3);
+            ref float src = ref MemoryMarshal.GetReference(source);
+            ref float dst = ref MemoryMarshal.GetReference(stereo);
+            for (; i + 4 <= source.Length; i += 4)
+            {
+                Vector128<float> frames = Vector128.LoadUnsafe(ref src, (nuint)i);
+                nuint offset = (nuint)(2 * i);
+                Vector128<float> low = Vector128.LoadUnsafe(ref dst, offset) + (Vector128.Shuffle(frames, lowIndices) * gains);
+                Vector128<float> high = Vector128.LoadUnsafe(ref dst, offset + 4) + (Vector128.Shuffle(frames, highIndices) * gains);
+                low.StoreUnsafe(ref dst, offset);
+                high.StoreUnsafe(ref dst, offset + 4);
+            }
+        }
+
+        for (; i < source.Length; i++)
         {
             float s = source[i];
             stereo[2 * i] += s * leftGain;

@@ -29,6 +29,8 @@ public sealed class Reverb
     private readonly float _wetCross;
     private readonly int _sampleRate;
     private int _preDelayIndex;
+    private float _previousLeft;
+    private float _previousRight;
     private OnePoleFilter _inputTone;
 
     /// <summary>Creates a reverb.</summary>
@@ -40,22 +42,26 @@ public sealed class Reverb
     public Reverb(int sampleRate, double decaySeconds, float damping, double preDelaySeconds, float width)
     {
         _sampleRate = sampleRate;
+        // The tank runs at half the sample rate: its input is already low-passed below 6.5 kHz
+        // and its damping removes the highs further, so nothing audible is lost, and the most
+        // expensive effect in a track costs half as much.
+        int tankRate = sampleRate / 2;
         DecaySeconds = Math.Max(0.05, decaySeconds);
         _damping = Math.Clamp(damping, 0f, 0.95f);
         for (int k = 0; k < Lines; k++)
         {
-            int length = NextPrime((int)(LineMilliseconds[k] * sampleRate / 1000.0));
+            int length = NextPrime((int)(LineMilliseconds[k] * tankRate / 1000.0));
             _lines[k] = new float[length];
             // Gain that makes a signal circulating through this line lose 60 dB in DecaySeconds.
-            _lineGain[k] = (float)Math.Pow(10.0, -3.0 * length / (DecaySeconds * sampleRate));
+            _lineGain[k] = (float)Math.Pow(10.0, -3.0 * length / (DecaySeconds * tankRate));
         }
 
         for (int d = 0; d < DiffuserMilliseconds.Length; d++)
         {
-            _diffusers[d] = new float[NextPrime((int)(DiffuserMilliseconds[d] * sampleRate / 1000.0))];
+            _diffusers[d] = new float[NextPrime((int)(DiffuserMilliseconds[d] * tankRate / 1000.0))];
         }
 
-        _preDelay = new float[Math.Max(1, (int)(preDelaySeconds * sampleRate))];
+        _preDelay = new float[Math.Max(1, (int)(preDelaySeconds * tankRate))];
         float w = Math.Clamp(width, 0f, 1f);
         _wetSame = (1f + w) * 0.5f;
         _wetCross = (1f - w) * 0.5f;
@@ -91,7 +97,7 @@ public sealed class Reverb
     {
         Validate(input, output);
         // Two RT60s leave the primed tail 120 dB down: inaudible and below 16-bit resolution.
-        int warmup = Math.Min(input.Frames, (int)(DecaySeconds * 2.0 * _sampleRate));
+        int warmup = Math.Min(input.Frames, (int)(DecaySeconds * 2.0 * _sampleRate)) & ~1;
         Run(input, null, input.Frames - warmup, warmup, 0f);
         Run(input, output.Samples, 0, input.Frames, wet);
     }
@@ -127,10 +133,16 @@ public sealed class Reverb
         float g0 = _lineGain[0], g1 = _lineGain[1], g2 = _lineGain[2], g3 = _lineGain[3];
         float g4 = _lineGain[4], g5 = _lineGain[5], g6 = _lineGain[6], g7 = _lineGain[7];
 
-        for (int n = start; n < start + count; n++)
+        int end = start + count;
+        float previousLeft = _previousLeft;
+        float previousRight = _previousRight;
+        for (int n = start; n < end; n += 2)
         {
-            float dry = stereoInput ? 0.5f * (source[2 * n] + source[(2 * n) + 1]) : source[n];
-            float x = Diffuse(_inputTone.ProcessLowPass(PreDelay(dry))) * 0.25f;
+            // Two frames in, one tank step: the low-pass before averaging is the anti-alias filter.
+            int second = n + 1 < end ? n + 1 : n;
+            float first = _inputTone.ProcessLowPass(stereoInput ? 0.5f * (source[2 * n] + source[(2 * n) + 1]) : source[n]);
+            float next = second == n ? first : _inputTone.ProcessLowPass(stereoInput ? 0.5f * (source[2 * second] + source[(2 * second) + 1]) : source[second]);
+            float x = Diffuse(PreDelay(0.5f * (first + next))) * 0.25f;
 
             float y0 = l0[i0], y1 = l1[i1], y2 = l2[i2], y3 = l3[i3];
             float y4 = l4[i4], y5 = l5[i5], y6 = l6[i6], y7 = l7[i7];
@@ -145,14 +157,25 @@ public sealed class Reverb
             float t0 = s0 * g0, t1 = s1 * g1, t2 = s2 * g2, t3 = s3 * g3;
             float t4 = s4 * g4, t5 = s5 * g5, t6 = s6 * g6, t7 = s7 * g7;
 
+            // Stereo outputs from alternating lines, with mixed signs so the two sides decorrelate.
+            float left = t0 - t2 + t4 - t6;
+            float right = t1 - t3 + t5 - t7;
             if (output != null)
             {
-                // Stereo outputs from alternating lines, with mixed signs so the two sides decorrelate.
-                float left = t0 - t2 + t4 - t6;
-                float right = t1 - t3 + t5 - t7;
-                output[2 * n] += (left * same) + (right * cross);
-                output[(2 * n) + 1] += (right * same) + (left * cross);
+                // One tank step back to two frames: the first is interpolated from the previous step.
+                float midLeft = 0.5f * (previousLeft + left);
+                float midRight = 0.5f * (previousRight + right);
+                output[2 * n] += (midLeft * same) + (midRight * cross);
+                output[(2 * n) + 1] += (midRight * same) + (midLeft * cross);
+                if (second != n)
+                {
+                    output[2 * second] += (left * same) + (right * cross);
+                    output[(2 * second) + 1] += (right * same) + (left * cross);
+                }
             }
+
+            previousLeft = left;
+            previousRight = right;
 
             float a0 = t0 + t1, a1 = t0 - t1, a2 = t2 + t3, a3 = t2 - t3;
             float a4 = t4 + t5, a5 = t4 - t5, a6 = t6 + t7, a7 = t6 - t7;
@@ -179,6 +202,8 @@ public sealed class Reverb
             i7 = ++i7 == l7.Length ? 0 : i7;
         }
 
+        _previousLeft = previousLeft;
+        _previousRight = previousRight;
         _lineIndex[0] = i0; _lineIndex[1] = i1; _lineIndex[2] = i2; _lineIndex[3] = i3;
         _lineIndex[4] = i4; _lineIndex[5] = i5; _lineIndex[6] = i6; _lineIndex[7] = i7;
         _damperState[0] = s0; _damperState[1] = s1; _damperState[2] = s2; _damperState[3] = s3;

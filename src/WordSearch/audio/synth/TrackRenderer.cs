@@ -22,6 +22,7 @@ internal static class TrackRenderer
         var reverbSend = new MixBus(frames, 1, sr, loops: true);
         var echoSend = new MixBus(frames, 1, sr, loops: true);
         var scratch = new float[sr * 4];
+        Span<double> chordFrequencies = stackalloc double[Voices.MaxChordNotes];
 
         foreach (NoteEvent note in arrangement.Notes)
         {
@@ -35,7 +36,7 @@ internal static class TrackRenderer
             Span<float> voice = scratch.AsSpan(0, count);
             if (note.Harmony is double[] harmony)
             {
-                Span<double> frequencies = stackalloc double[Math.Min(harmony.Length, Voices.MaxChordNotes)];
+                Span<double> frequencies = chordFrequencies[..Math.Min(harmony.Length, Voices.MaxChordNotes)];
                 for (int k = 0; k < frequencies.Length; k++)
                 {
                     frequencies[k] = MusicalKey.Frequency(harmony[k]);

@@ -232,6 +232,70 @@ internal static class Voices
         }
     }
 
+    /// <summary>
+    /// Expands <paramref name="count"/> half-rate samples at the start of the buffer to fill it.
+    /// Even frames are the samples themselves; odd frames use four-point (cubic Lagrange)
+    /// interpolation, which stays flat through the audible band and leaves images far lower
+    /// than straight-line interpolation. Works backwards so each source sample is read before
+    /// its slot is overwritten; the first three are saved up front because the last outputs
+    /// computed still need them.
+    /// </summary>
+    private static void UpsampleTwiceInPlace(Span<float> buffer, int count)
+    {
+        float h0 = count > 0 ? buffer[0] : 0f;
+        float h1 = count > 1 ? buffer[1] : 0f;
+        float h2 = count > 2 ? buffer[2] : 0f;
+        for (int i = buffer.Length - 1; i >= 3; i--)
+        {
+            int s = i >> 1;
+            if ((i & 1) == 0)
+            {
+                buffer[i] = s < count ? buffer[s] : 0f;
+            }
+            else
+            {
+                float a = buffer[s - 1];
+                float b = s < count ? buffer[s] : 0f;
+                float c = s + 1 < count ? buffer[s + 1] : 0f;
+                float d = s + 2 < count ? buffer[s + 2] : 0f;
+                buffer[i] = ((9f * (b + c)) - a - d) * 0.0625f;
+            }
+        }
+
+        if (buffer.Length > 2)
+        {
+            buffer[2] = h1;
+        }
+
+        if (buffer.Length > 1)
+        {
+            buffer[1] = ((9f * (h0 + h1)) - h2) * 0.0625f;
+        }
+
+        if (buffer.Length > 0)
+        {
+            buffer[0] = h0;
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static double PolyBlep(double t, double dt)
+    {
+        if (t < dt)
+        {
+            double x = t / dt;
+            return x + x - (x * x) - 1.0;
+        }
+
+        if (t > 1.0 - dt)
+        {
+            double x = (t - 1.0) / dt;
+            return (x * x) + x + x + 1.0;
+        }
+
+        return 0.0;
+    }
+
     private static void Keys(Span<float> output, int sr, double f, double gate, float velocity, float brightness)
     {
         var gateEnv = new Adsr(0.002, 0.01, 1.0, 0.35, gate, sr);

@@ -1,0 +1,18 @@
+using Platform.Desktop.Probe;
+
+// Runs one desktop check in a process of its own: raylib allows one window per process, and the
+// sound system reads its configuration from the environment this process was started with.
+// Results are printed as "key value" lines for the test that started it.
+return args.Length == 0 ? Usage() : args[0] switch
+{
+    "gallery" => GalleryProbe.Run(args[1..]),
+    "audio" => AudioProbe.Run(),
+    "game" => GameProbe.Run(),
+    _ => Usage(),
+};
+
+static int Usage()
+{
+    Console.Error.WriteLine("usage: Platform.Desktop.Probe gallery OUT.png GLYPHS.png [--ascii-only] | audio | game");
+    return 64;
+}

@@ -1,0 +1,110 @@
+using System.Text.RegularExpressions;
+using Platform;
+using Texts;
+using WordSearch.Tests.Support;
+using WordSearchVarn;
+
+namespace WordSearch.Tests.Content;
+
+/// <summary>The shipped word lists and text table keep the rules the game relies on.</summary>
+public class ContentTests
+{
+    private static readonly string[] Languages = ["EN", "ES", "PT", "FR", "IT"];
+
+    public static TheoryData<int> LanguageNumbers => new() { 0, 1, 2, 3, 4 };
+
+    private static string CategoryFile(int language) =>
+        File.ReadAllText(Path.Combine(GameHost.DataFolder, "Categories", $"language{language}.txt"));
+
+    [Theory]
+    [MemberData(nameof(LanguageNumbers))]
+    public void Category_files_keep_the_format(int language)
+    {
+        var text = CategoryFile(language);
+        Assert.DoesNotContain('\r', text);
+        Assert.EndsWith("#LAST\n", text);
+        var lines = text[..^1].Split('\n');
+        var names = new HashSet<string>();
+        HashSet<string>? words = null;
+        var current = "";
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            var where = $"language{language}.txt line {i + 1}";
+            Assert.False(line != line.TrimEnd(), $"{where}: trailing space");
+            Assert.False(line.Length == 0, $"{where}: blank line");
+            if (line.StartsWith('#'))
+            {
+                current = line[1..];
+                Assert.False(current.Contains('#'), $"{where}: a header holds one name");
+                Assert.True(names.Add(current.ToUpperInvariant()), $"{where}: category {current} is repeated");
+                words = [];
+                continue;
+            }
+            Assert.True(words != null, $"{where}: a word before the first category");
+            Assert.Matches(new Regex("^[A-Z]{2,10}$"), line);
+            Assert.True(words!.Add(line), $"{where}: {line} is repeated in {current}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(LanguageNumbers))]
+    public void Every_drawable_category_has_enough_words_for_every_board(int language)
+    {
+        using var game = new GameHost();
+        var parser = WordStore.Load(game);
+        var names = parser.CategoryNames(language);
+        // The draw picks positions 0 to count - 2 and skips "LAST".
+        var drawable = names.Take(names.Count - 1).Where(n => n != "LAST").ToList();
+        Assert.True(drawable.Count >= 30, $"language {language} has {drawable.Count} drawable categories");
+        foreach (var category in drawable)
+        {
+            foreach (var (side, goal) in new[] { (6, 6), (8, 9), (10, 12) })
+            {
+                var count = parser.FittingWords(language, category, side).Count;
+                Assert.True(count >= goal, $"{category} has {count} words for side {side}, needs {goal}");
+            }
+        }
+    }
+
+    [Fact]
+    public void The_text_table_has_every_code_in_every_language()
+    {
+        using var game = new GameHost();
+        var table = LocalizationManager.LoadTable(game.Engine);
+        foreach (var language in Languages)
+        {
+            Assert.Contains(Enum.Parse<LanguageCode>(language), table.Languages);
+        }
+        foreach (var code in table.Codes)
+        {
+            foreach (var language in Languages)
+            {
+                var text = table.GetText(Enum.Parse<LanguageCode>(language), code);
+                Assert.False(text == "NoTextFound" || text.EndsWith(" Key Not Found"), $"{code} has no {language} text");
+            }
+        }
+    }
+
+    [Fact]
+    public void Every_code_that_the_scenes_and_the_game_set_is_in_the_table()
+    {
+        using var game = new GameHost();
+        var table = LocalizationManager.LoadTable(game.Engine);
+        var codes = new HashSet<string>(table.Codes);
+        string[] setByCode =
+        [
+            "lose", "winner0", "winner1", "winner2", "winner3", "foundOpponent", "themeAchieved",
+            .. Enumerable.Range(0, 13).Select(i => "theme" + i), "nextPlayer1", "nextPlayer2",
+        ];
+        Assert.All(setByCode, c => Assert.Contains(c, codes));
+
+        foreach (var scene in new[] { LogoSceneData.Index, MenuSceneData.Index, MatchSceneData.Index })
+        {
+            game.Load(scene);
+            var labels = game.Engine.Roots.SelectMany(r => r.GetComponentsInChildrenList<SetText>()).ToList();
+            Assert.NotEmpty(labels);
+            Assert.All(labels, l => Assert.True(codes.Contains(l.textCode), $"scene {scene}: {l.GameObject.Name} uses {l.textCode}"));
+        }
+    }
+}

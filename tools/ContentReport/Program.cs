@@ -1,0 +1,41 @@
+// Prints, per word-list language, the number of drawable categories and of usable words per
+// board size (after the draw's filter), as the least, median and total over the categories.
+using System.Globalization;
+using Platform;
+using Platform.Hosting;
+using WordSearchVarn;
+
+var data = args.Length > 0 ? args[0] : Path.Combine(AppContext.BaseDirectory, "data");
+using var host = new HeadlessHost(dataFolder: data, resources: [typeof(GameManager).Assembly]);
+var services = host.Engine.Services;
+services.Register(SoundBank.Silent());
+host.Engine.Build(Managers.EnsureBuilt);
+var parser = AudioManager.instance!.GetComponent<IOParser>()!;
+if (!host.RunUntil(() => parser.IsLoaded, 10))
+{
+    Console.Error.WriteLine("error: the word lists did not load");
+    return 1;
+}
+
+string[] names = ["English", "Spanish", "Portuguese", "French", "Italian"];
+int[] sides = [6, 8, 10];
+int[] goals = [6, 9, 12];
+Console.WriteLine("| Language | Categories | Words ≤ 6 (min / median / total) | Words ≤ 8 (min / median / total) | Words ≤ 10 (min / median / total) | Short of a board |");
+Console.WriteLine("|---|---|---|---|---|---|");
+var shortfalls = 0;
+for (var language = 0; language < IOParser.LanguageCount; language++)
+{
+    var all = parser.CategoryNames(language);
+    var drawable = all.Take(all.Count - 1).Where(n => n != "LAST").ToList();
+    var cells = new List<string>();
+    var shortOnes = new List<string>();
+    for (var s = 0; s < sides.Length; s++)
+    {
+        var counts = drawable.Select(c => parser.FittingWords(language, c, sides[s]).Count).OrderBy(n => n).ToList();
+        cells.Add(string.Create(CultureInfo.InvariantCulture, $"{counts[0]} / {counts[counts.Count / 2]} / {counts.Sum()}"));
+        shortOnes.AddRange(drawable.Where(c => parser.FittingWords(language, c, sides[s]).Count < goals[s]).Select(c => $"{c}@{sides[s]}"));
+    }
+    shortfalls += shortOnes.Count;
+    Console.WriteLine($"| {names[language]} | {drawable.Count} | {string.Join(" | ", cells)} | {(shortOnes.Count == 0 ? "none" : string.Join(", ", shortOnes))} |");
+}
+return shortfalls == 0 ? 0 : 2;
