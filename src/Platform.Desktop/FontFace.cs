@@ -44,7 +44,8 @@ public sealed unsafe class FontFace : IDisposable
     /// <summary>The file the face was loaded from ("(built-in)" for raylib's own font).</summary>
     public string File { get; }
 
-    internal Font Font => _font;
+    /// <summary>The raylib font, for code that draws with raylib directly.</summary>
+    public Font Font => _font;
 
     /// <summary>Size in pixels of the atlas's em (raylib's base size).</summary>
     public int PixelSize => _font.BaseSize;

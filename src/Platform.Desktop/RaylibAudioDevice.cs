@@ -79,6 +79,10 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         Raylib.PlaySound(sound);
     }
 
+    /// <summary>How many valid sounds (the clip's own and its aliases) this device holds for <paramref name="clip"/>.</summary>
+    public int OneShotSoundCount(AudioClip clip) =>
+        clip.BackendHandle is ClipSounds sounds && sounds.Device == this ? sounds.Sounds.Count(s => Raylib.IsSoundValid(s)) : 0;
+
     /// <summary>Whether any sound of <paramref name="clip"/> is playing now.</summary>
     public bool IsOneShotPlaying(AudioClip clip)
     {

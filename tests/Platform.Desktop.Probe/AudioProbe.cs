@@ -14,6 +14,7 @@ internal static class AudioProbe
 
     public static int Run()
     {
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         using var device = new RaylibAudioDevice();
         Report("available", device.IsAvailable);
 
@@ -21,7 +22,7 @@ internal static class AudioProbe
         device.PlayOneShot(blip, 0.8f);
         device.PlayOneShot(blip, 0.8f);
         Report("oneshots", device.OneShotsPlayed);
-        Report("oneshot_playing", device.IsOneShotPlaying(blip));
+        Report("oneshot_loaded", device.OneShotSoundCount(blip));
 
         var music = Tone("music", 0.5f, 440, channels: 2);
         var loopVoice = device.CreateVoice();

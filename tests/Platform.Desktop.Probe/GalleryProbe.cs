@@ -25,8 +25,11 @@ internal static unsafe class GalleryProbe
             return 64;
         }
         var asciiOnly = args.Contains("--ascii-only");
+        var size = args.SkipWhile(a => a != "--size").Skip(1).FirstOrDefault() ?? "540x960";
         var options = new DesktopHostOptions
         {
+            Width = int.Parse(size.Split('x')[0], CultureInfo.InvariantCulture),
+            Height = int.Parse(size.Split('x')[1], CultureInfo.InvariantCulture),
             Audio = false,
             VSync = false,
             TargetFps = 0,
@@ -38,6 +41,8 @@ internal static unsafe class GalleryProbe
         engine.LoadSceneNow(0);
         var shot = host.RunFramesAndSaveScreenshot(engine, 20, args[0]);
         Console.WriteLine($"screenshot {shot.Width} {shot.Height}");
+        var viewport = host.Renderer.Viewport;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"viewport {viewport.Scale} {viewport.OffsetX} {viewport.OffsetY}"));
 
         var fonts = host.Renderer.Fonts;
         Console.WriteLine($"font regular {fonts.Regular.File}");
@@ -48,6 +53,7 @@ internal static unsafe class GalleryProbe
         {
             ReportFont(name, face, characters);
         }
+        ReportMeasure(host.Renderer, GalleryScene.AccentedText);
         RenderCells(host, characters, args[1]);
         return 0;
     }
@@ -63,6 +69,19 @@ internal static unsafe class GalleryProbe
             var sameAsNotdef = notdef != null && mask.SequenceEqual(notdef) && glyph.Image.Width > 0;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"glyph {name} U+{c:X4} atlas {(face.HasGlyph(c) ? 1 : 0)} cmap {(cmap?.Contains(c) == true ? 1 : 0)} ink {ink} notdef {(sameAsNotdef ? 1 : 0)}"));
+        }
+    }
+
+    /// <summary>Our measure of a line beside raylib's own, for the same face and size.</summary>
+    private static void ReportMeasure(RaylibRenderer renderer, string text)
+    {
+        foreach (var bold in new[] { false, true })
+        {
+            var face = renderer.Fonts.Face(bold);
+            var ours = renderer.Text.Measure(text, 60, bold);
+            var theirs = Raylib.MeasureTextEx(face.Font, text, 60, 60 * FontSet.LetterSpacingEm).X;
+            var split = renderer.Text.Measure(text.AsSpan(0, 9), 60, bold) + renderer.Text.Measure(text.AsSpan(9), 60, bold);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"measure {(bold ? "bold" : "regular")} {ours:0.###} {theirs:0.###} {split:0.###}"));
         }
     }
 

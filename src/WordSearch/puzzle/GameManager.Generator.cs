@@ -50,6 +50,14 @@ public sealed partial class GameManager
             _wordsToFind.Add(word);
             _wordTokens[word] = tiles;
         }
+        if (generator.Placed.Count == _findGoal)
+        {
+            // The solution in the log: a developer (or a test driving the window) can find every word.
+            foreach (var (word, start, step) in generator.Placed)
+            {
+                Log.Info($"word {word} from {start} to {start + step * (word.Length - 1)}");
+            }
+        }
         _wordTokensHints = _wordTokens;
         Log.Info("Solucion en: " + introTimer.ToString(CultureInfo.InvariantCulture));
         if (introTimer < introTime)

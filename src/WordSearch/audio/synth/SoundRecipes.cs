@@ -240,7 +240,8 @@ public static class SoundRecipes
             float friction = top.ProcessLowPass(band.ProcessBandPass(lowCut.ProcessHighPass(white)));
             // The paper and desk under it resonate a little lower than the scratch itself.
             friction += 0.25f * bodyBand.ProcessBandPass(white);
-            double touch = t < 0.006 ? 0.4 * tap.ProcessLowPass(noise.NextBipolar()) * (1.0 - (t / 0.006)) : 0.0;
+            // The tip touching the paper: a soft, short knock ahead of the scratch.
+            double touch = t < 0.006 ? 0.4 * tap.ProcessLowPass(noise.NextBipolar()) * (1.0 - (t / 0.006)) * Attack(t, 0.001) : 0.0;
             samples[i] = (float)((friction * envelope) + touch);
         }
 
