@@ -37,6 +37,23 @@ public sealed class ParticleEmitter : Graphic
     /// <summary>Air drag per second (0 none): confetti slows and flutters down.</summary>
     public float Drag { get; set; } = 1.4f;
 
+    /// <summary>Pieces emitted each time the emitter becomes active (0 for none), the way a burst plays on enable.</summary>
+    public int BurstOnEnable { get; set; }
+
+    /// <summary>A second, smaller burst this many seconds after the first (0 for none).</summary>
+    public float SecondBurstDelay { get; set; }
+
+    private float _secondBurstAt = -1;
+
+    protected internal override void OnEnable()
+    {
+        if (BurstOnEnable > 0)
+        {
+            Emit(BurstOnEnable);
+            _secondBurstAt = SecondBurstDelay > 0 ? Time.Now + SecondBurstDelay : -1;
+        }
+    }
+
     /// <summary>Emits <paramref name="count"/> pieces at once (as many as the pool has room for).</summary>
     public void Emit(int count)
     {
@@ -63,6 +80,11 @@ public sealed class ParticleEmitter : Graphic
 
     protected internal override void Update()
     {
+        if (_secondBurstAt >= 0 && Time.Now >= _secondBurstAt)
+        {
+            _secondBurstAt = -1;
+            Emit(BurstOnEnable / 2);
+        }
         var dt = Time.DeltaTime;
         if (_count == 0 || dt <= 0)
         {

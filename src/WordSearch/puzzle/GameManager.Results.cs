@@ -72,10 +72,6 @@ public sealed partial class GameManager
             if (i < 2)
             {
                 emitter.GameObject.SetActive(goIn);
-                if (goIn)
-                {
-                    emitter.Emit(90);
-                }
             }
         }
     }

@@ -187,10 +187,15 @@ public static class MatchSceneData
             var emitter = Ui.Node(left ? "ConfettiLeft" : "ConfettiRight", finish.Transform, left ? -560 : 560, 980, 10, 10)
                 .AddComponent<ParticleEmitter>(p =>
                 {
-                    p.Direction = left ? -65 : -115;
-                    p.Spread = 22;
-                    p.Speed = (1500, 2600);
-                    p.Capacity = 240;
+                    p.Direction = left ? -72 : -108;
+                    p.Spread = 14;
+                    p.Speed = (2600, 4200);
+                    p.Drag = 2.4f;
+                    p.Gravity = new Vector2(0, 900);
+                    p.Lifetime = (3.2f, 4.6f);
+                    p.Capacity = 320;
+                    p.BurstOnEnable = 140;
+                    p.SecondBurstDelay = 0.45f;
                 });
             emitter.GameObject.SetActive(false);
             confetti[i] = emitter;

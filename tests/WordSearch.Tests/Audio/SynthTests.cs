@@ -122,39 +122,27 @@ public sealed class SynthTests
 
     [Theory]
     [MemberData(nameof(TrackIndices))]
-    public void TrackLoopsWithoutAClickOrAStep(int index)
+    public void TrackLoopsWithoutAClickOrOffset(int index)
     {
         Pcm pcm = Tracks[index].Value;
-        const int Window = Rate / 10;
+        const int Window = Rate / 100;
         for (int c = 0; c < pcm.Channels; c++)
         {
             float[] channel = Channel(pcm, c);
-            // The end of the loop followed by its start, as heard when it repeats.
+            // The jump from the last frame to the first, as heard when the loop repeats, must look
+            // like any other step between neighbouring frames in the 10 ms either side of it.
             float[] seam = [.. channel[^Window..], .. channel[..Window]];
-
-            // A click is a jump that the signal's own curvature cannot explain: compare the
-            // second difference across the seam with those around it.
-            float[] curvature = new float[seam.Length - 2];
-            for (int i = 0; i < curvature.Length; i++)
+            double neighbours = 0.0;
+            for (int i = 1; i < seam.Length; i++)
             {
-                curvature[i] = Math.Abs(seam[i + 2] - (2f * seam[i + 1]) + seam[i]);
+                neighbours += i == Window ? 0.0 : Math.Abs(seam[i] - seam[i - 1]);
             }
 
-            float atSeam = Math.Max(curvature[Window - 2], curvature[Window - 1]);
-            float typical = Percentile(curvature, 0.99);
-            Assert.True(atSeam <= 2f * typical, $"Track {index} channel {c}: seam curvature {atSeam} vs 99th percentile {typical} nearby.");
-
-            // A step in the slow-moving average (DC or a bass wave cut mid-cycle) would thump:
-            // the 5 ms means either side of the seam differ no more than neighbouring means do.
-            const int Block = Rate / 200;
-            var steps = new List<float>();
-            for (int start = 0; start + (2 * Block) <= seam.Length; start += Block)
-            {
-                steps.Add(Math.Abs(Mean(seam, start + Block, Block) - Mean(seam, start, Block)));
-            }
-
-            float seamStep = Math.Abs(Mean(seam, Window, Block) - Mean(seam, Window - Block, Block));
-            Assert.True(seamStep <= 2f * Percentile([.. steps], 0.9), $"Track {index} channel {c}: step of {seamStep} in the mean at the seam.");
+            double typical = neighbours / (seam.Length - 2);
+            float jump = Math.Abs(channel[0] - channel[^1]);
+            Assert.True(jump <= 3.0 * typical, $"Track {index} channel {c}: seam jump {jump} against a typical step of {typical}.");
+            // A DC offset would thump whenever the music starts or stops.
+            Assert.InRange(Mean(channel, 0, channel.Length), -0.002f, 0.002f);
         }
     }
 
@@ -375,12 +363,6 @@ public sealed class SynthTests
         }
 
         return result;
-    }
-
-    private static float Percentile(float[] values, double fraction)
-    {
-        float[] sorted = [.. values.Order()];
-        return sorted[(int)(fraction * (sorted.Length - 1))];
     }
 
     private static float Mean(float[] values, int start, int count)

@@ -1,0 +1,81 @@
+using Platform.Desktop;
+
+namespace Platform.Tests.Desktop;
+
+public sealed class FontLocatorTests
+{
+    private const string DejaVu = "/fonts/DejaVuSans.ttf";
+    private const string DejaVuBold = "/fonts/DejaVuSans-Bold.ttf";
+
+    /// <summary>A fontconfig that knows <paramref name="installed"/> (family: regular file, bold file) and answers DejaVu otherwise, as the real one does.</summary>
+    private static FontLocator Locator(Dictionary<string, (string Regular, string Bold)> installed, string? environmentFont = null, params string[] otherFiles)
+    {
+        installed[FontLocator.FallbackFamily] = (DejaVu, DejaVuBold);
+        var files = installed.Values.SelectMany(v => new[] { v.Regular, v.Bold }).Concat(otherFiles).ToHashSet();
+        FontMatch? Match(string pattern)
+        {
+            var family = pattern[..pattern.IndexOf(':')];
+            var bold = pattern.EndsWith("bold", StringComparison.Ordinal);
+            var (name, choice) = installed.TryGetValue(family, out var f) ? (family, f) : (FontLocator.FallbackFamily + ",DejaVu Sans Condensed", installed[FontLocator.FallbackFamily]);
+            return new FontMatch(name, bold ? choice.Bold : choice.Regular);
+        }
+        return new FontLocator(Match, key => key == FontLocator.EnvironmentVariable ? environmentFont : null, files.Contains);
+    }
+
+    [Theory]
+    [InlineData("", "DejaVu Sans")]
+    [InlineData("Lato", "Lato,DejaVu Sans")]
+    [InlineData("Comfortaa Lato", "Comfortaa,Lato,DejaVu Sans")]
+    [InlineData("Lato Comfortaa Quicksand", "Quicksand,Comfortaa,Lato,DejaVu Sans")]
+    public void Rounded_faces_come_first_in_their_order_and_DejaVu_last(string installedFamilies, string expected)
+    {
+        var installed = installedFamilies.Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .ToDictionary(f => f, f => ($"/fonts/{f}-Regular.ttf", $"/fonts/{f}-Bold.ttf"));
+
+        var candidates = Locator(installed).Candidates();
+
+        Assert.Equal(expected, string.Join(',', candidates.Select(c => c.Family)));
+        Assert.All(candidates, c => Assert.NotEqual(c.Regular, c.Bold));
+    }
+
+    [Fact]
+    public void A_family_without_a_bold_uses_its_regular_file_for_bold()
+    {
+        var locator = new FontLocator(
+            pattern => pattern.StartsWith("Comfortaa", StringComparison.Ordinal) && !pattern.EndsWith("bold", StringComparison.Ordinal)
+                ? new FontMatch("Comfortaa", "/fonts/Comfortaa.ttf")
+                : new FontMatch("DejaVu Sans", pattern.EndsWith("bold", StringComparison.Ordinal) ? DejaVuBold : DejaVu),
+            _ => null,
+            _ => true);
+
+        var comfortaa = locator.Candidates().Single(c => c.Family == "Comfortaa");
+
+        Assert.Equal("/fonts/Comfortaa.ttf", comfortaa.Bold);
+    }
+
+    [Theory]
+    [InlineData("/mine/option.ttf", "/mine/env.ttf", "option,WORDSEARCH_FONT,fontconfig")]
+    [InlineData(null, "/mine/env.ttf", "WORDSEARCH_FONT,fontconfig")]
+    [InlineData("/missing/option.ttf", "/missing/env.ttf", "fontconfig")]
+    [InlineData("", "", "fontconfig")]
+    public void A_named_file_comes_before_fontconfig_when_it_exists(string? option, string? environment, string sources)
+    {
+        var locator = Locator(new(), environment, "/mine/option.ttf", "/mine/env.ttf");
+
+        var candidates = locator.Candidates(option);
+
+        Assert.Equal(sources, string.Join(',', candidates.Select(c => c.Source)));
+    }
+
+    [Fact]
+    public void Without_fontconfig_DejaVu_is_found_at_its_usual_path()
+    {
+        var usual = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+        var locator = new FontLocator(_ => null, _ => null, path => path == usual);
+
+        var candidates = locator.Candidates();
+
+        var only = Assert.Single(candidates);
+        Assert.Equal((usual, usual, "known path"), (only.Regular, only.Bold, only.Source));
+    }
+}

@@ -1,0 +1,66 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using Platform.Desktop;
+
+namespace Platform.Tests.Desktop;
+
+public sealed class SystemUrlOpenerTests
+{
+    private readonly List<ProcessStartInfo> _started = [];
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("myapp://x")]
+    [InlineData("https://example.com/a b")]
+    [InlineData("https://example.com/x\nhttps://evil.example/")]
+    [InlineData("https://example.com/x\t")]
+    [InlineData(" https://example.com/")]
+    [InlineData("//example.com/relative")]
+    [InlineData("")]
+    public void Refuses_what_is_not_a_plain_web_address_without_starting_anything(string url)
+    {
+        var opener = new SystemUrlOpener(Record);
+
+        Assert.False(opener.Open(url));
+        Assert.Empty(_started);
+    }
+
+    [Theory]
+    [InlineData("https://example.com/x?y=1")]
+    [InlineData("http://example.com/")]
+    [InlineData("https://example.com/a;b&c=$(reboot)")]
+    public void Hands_a_web_address_to_the_system_opener_as_one_argument_without_a_shell(string url)
+    {
+        var opener = new SystemUrlOpener(Record);
+
+        Assert.True(opener.Open(url));
+
+        var start = Assert.Single(_started);
+        Assert.Equal(OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open", start.FileName);
+        Assert.False(start.UseShellExecute);
+        Assert.Equal([url], start.ArgumentList);
+        Assert.Equal("", start.Arguments);
+    }
+
+    public static TheoryData<string, Func<ProcessStartInfo, bool>> FailingStarts() => new()
+    {
+        { "did not start", _ => false },
+        { "not installed", _ => throw new Win32Exception(2, "No such file or directory") },
+    };
+
+    [Theory]
+    [MemberData(nameof(FailingStarts))]
+    public void A_missing_or_failing_opener_is_reported_as_not_opened(string why, Func<ProcessStartInfo, bool> start)
+    {
+        var opener = new SystemUrlOpener(start);
+
+        Assert.False(opener.Open("https://example.com/"), why);
+    }
+
+    private bool Record(ProcessStartInfo info)
+    {
+        _started.Add(info);
+        return true;
+    }
+}

@@ -1,0 +1,115 @@
+// Walks through the game's screens in a real window with scripted input and saves a picture of
+// each under artifacts/tour/ (or the folder given): logo, policy, menu, a board of each size,
+// a trace in progress, found words, and the results with confetti. Starts its own X server when
+// no display is set. Run: dotnet run --project tools/ScreenTour [folder] [language 0-4] [theme 0-12]
+using System.Globalization;
+using Platform;
+using Platform.Desktop;
+using Platform.Events;
+using Platform.Storage;
+using WordSearchVarn;
+
+var folder = args.Length > 0 ? args[0] : Path.Combine("artifacts", "tour");
+var language = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 0;
+var theme = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 0;
+Directory.CreateDirectory(folder);
+
+if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+{
+    // The window library reads the process's own environment, so the tour runs again as a child
+    // that is started with the private server's DISPLAY.
+    using var display = VirtualDisplay.Start(first: 141, last: 160);
+    var self = new System.Diagnostics.ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false };
+    foreach (var a in Environment.GetCommandLineArgs().Skip(Environment.ProcessPath!.EndsWith("dotnet") ? 0 : 1))
+    {
+        self.ArgumentList.Add(a);
+    }
+    if (self.ArgumentList.Count == 0)
+    {
+        self.ArgumentList.Add(folder);
+    }
+    self.Environment["DISPLAY"] = display.Name;
+    using var child = System.Diagnostics.Process.Start(self)!;
+    child.WaitForExit();
+    return child.ExitCode;
+}
+var settingsFolder = Path.Combine(Path.GetTempPath(), "ws-tour-" + Guid.NewGuid().ToString("N"));
+try
+{
+    using var host = DesktopHost.Open(new DesktopHostOptions { VSync = false, TargetFps = 0, Audio = false });
+    var input = new ScriptedInput();
+    var log = new LogSink(null, echoToStderr: false);
+    var engine = host.CreateEngine(new EngineOptions
+    {
+        Input = input,
+        Seed = 4,
+        Log = log,
+        Settings = new SettingsStore(Path.Combine(settingsFolder, SettingsStore.FileName), log),
+        ResourceAssemblies = [typeof(GameScenes).Assembly],
+    });
+    engine.Services.Register(SoundBank.Silent());
+    engine.Settings.SetInt(StoredKeys.Theme, theme);
+    engine.Settings.SetString(StoredKeys.Language, new[] { "EN", "ES", "PT", "FR", "IT" }[language]);
+    GameScenes.Register(engine);
+
+    var n = 0;
+    void Shot(string name, float seconds = 0)
+    {
+        host.RunFramesAndSaveScreenshot(engine, (int)(seconds * 60), Path.Combine(folder, $"{++n:00}-{name}.png"));
+        Console.WriteLine($"{n:00}-{name}.png");
+    }
+    void Frames(float seconds) => host.RunFrames(engine, (int)(seconds * 60));
+
+    engine.LoadSceneNow(LogoSceneData.Index);
+    Shot("logo", 1);
+    Frames(2.6f);
+    Shot("policy", 1);
+    engine.Settings.SetInt(StoredKeys.Policy, 1);
+    MenuManager.instance!.OkPolicy();
+    Shot("menu", 0.6f);
+
+    foreach (var difficulty in new[] { Difficulty.easy, Difficulty.medium, Difficulty.hard })
+    {
+        engine.Settings.SetInt(StoredKeys.Difficulty, (int)difficulty);
+        engine.LoadSceneNow(MatchSceneData.Index);
+        Shot($"building-{difficulty}", 0.3f);
+        var gm = GameManager.instance!;
+        while (!gm.BoardReady)
+        {
+            Frames(0.1f);
+        }
+        Frames(0.5f);
+        // Find two words, then hold a trace of a third half way.
+        for (var i = 0; i < 2; i++)
+        {
+            var tiles = gm.WordTokens[gm.WordsToFind[0]];
+            input.Press(tiles[^1].Transform.WorldCenter);
+            Frames(0.05f);
+            input.Move(tiles[0].Transform.WorldCenter);
+            Frames(0.05f);
+            input.Release();
+            Frames(0.6f);
+        }
+        var next = gm.WordTokens[gm.WordsToFind[0]];
+        input.Press(next[0].Transform.WorldCenter);
+        Frames(0.05f);
+        input.Move(next[^1].Transform.WorldCenter);
+        Shot($"board-{difficulty}", 0.2f);
+        input.Release();
+        Frames(0.5f);
+    }
+    input.KeyDown(Key.Return);
+    Frames(0.05f);
+    input.KeyUp(Key.Return);
+    Frames(0.5f + 0.25f * 3 + 1.25f);
+    Shot("results", 0.9f);
+    Shot("results-later", 1.5f);
+    return 0;
+}
+finally
+{
+    if (Directory.Exists(settingsFolder))
+    {
+        Directory.Delete(settingsFolder, recursive: true);
+    }
+}
