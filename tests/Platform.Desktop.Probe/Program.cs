@@ -8,11 +8,12 @@ return args.Length == 0 ? Usage() : args[0] switch
     "gallery" => GalleryProbe.Run(args[1..]),
     "audio" => AudioProbe.Run(),
     "game" => GameProbe.Run(),
+    "info" => InfoProbe.Run(),
     _ => Usage(),
 };
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Platform.Desktop.Probe gallery OUT.png GLYPHS.png [--ascii-only] | audio | game");
+    Console.Error.WriteLine("usage: Platform.Desktop.Probe gallery OUT.png GLYPHS.png [--ascii-only] | audio | game | info");
     return 64;
 }

@@ -98,6 +98,15 @@ try
         input.Release();
         Frames(0.5f);
     }
+    // Every theme on the hard board, found lines and all (space steps to the next theme).
+    for (var t = 0; t < 13; t++)
+    {
+        host.RunFramesAndSaveScreenshot(engine, 2, Path.Combine(folder, $"theme-{ThemeManager.instance!.ThemeIndex:00}.png"));
+        input.KeyDown(Key.Space);
+        Frames(0.05f);
+        input.KeyUp(Key.Space);
+        Frames(0.05f);
+    }
     input.KeyDown(Key.Return);
     Frames(0.05f);
     input.KeyUp(Key.Return);

@@ -10,5 +10,5 @@ public static class ComponentExtensions
     /// checks this, not just null, before it takes over as the instance.
     /// </summary>
     public static bool IsLive([NotNullWhen(true)] this Component? c) =>
-        c != null && !c.IsDestroyed && !c.DestroyQueued && !c.GameObject.DestroyQueued && c.GameObject.Engine == Engine.CurrentOrNull;
+        c != null && !c.IsDestroyed && !c.DestroyQueued && !c.GameObject.DestroyPending && c.GameObject.Engine == Engine.CurrentOrNull;
 }

@@ -3,7 +3,9 @@ using Platform.UI;
 
 /// <summary>
 /// The 13 themes, in unlocking order. Line colours are mid-toned so white letters read on a
-/// found word and dark letters read on a trace in progress; bubbles suit their backgrounds.
+/// found word and dark letters read on a trace in progress; bubbles suit their backgrounds. On
+/// the night themes the word list is white on a dark bubble, so their "darkest" colour, which
+/// crosses words out, is a muted light tone that still reads there.
 /// </summary>
 public static class ThemeCatalog
 {
@@ -73,7 +75,7 @@ public static class ThemeCatalog
                 Waves = [new(0.8f, 0.02f, 1.4f, 0.2f, C("#0A2A4F")), new(0.9f, 0.025f, 0.9f, 1.9f, C("#081F3B"))],
                 Dots = 90, DotColor = C("#BDEBFF", 0.6f), DotSize = 2.6f, DotsTop = 0.1f, DotsBottom = 0.8f,
             },
-            ["#FF6B6B", "#22B8CF", "#51CF66", "#CC5DE8", "#FCC419", "#FF922B"], "#0B2D5B",
+            ["#FF6B6B", "#22B8CF", "#51CF66", "#CC5DE8", "#FCC419", "#FF922B"], "#7FA8D9",
             G("#22B8CF", "#4FC3F7", "#BDEBFF", "#FCC419"), C("#0F3E6E", 0.88f), 3, whiteWords: true, whiteIcons: true),
         Make("Autumn Forest",
             new BackgroundRecipe(15, [C("#F6D6A8"), C("#F2B77E"), C("#E48A5A")])
@@ -132,7 +134,7 @@ public static class ThemeCatalog
                 Waves = [new(0.86f, 0.03f, 1.8f, 0.7f, C("#0B1426"))],
                 Dots = 180, DotColor = C("#FFFFFF", 0.9f), DotSize = 1.6f, DotsTop = 0f, DotsBottom = 0.8f,
             },
-            ["#38D9A9", "#9775FA", "#FF8787", "#4DABF7", "#FFD43B", "#F783AC"], "#13214D",
+            ["#38D9A9", "#9775FA", "#FF8787", "#4DABF7", "#FFD43B", "#F783AC"], "#8E9BD6",
             G("#38F2A0", "#3CE0D0", "#8E5CF7", "#FFFFFF"), C("#16244F", 0.88f), 5, whiteWords: true, whiteIcons: true),
         Make("Coral Reef",
             new BackgroundRecipe(20, [C("#35C5D6"), C("#7ADFE3"), C("#C6F4EE")])
@@ -169,7 +171,7 @@ public static class ThemeCatalog
                 ],
                 Dots = 70, DotColor = C("#FF9F43", 0.9f), DotSize = 2.2f, DotsTop = 0.2f, DotsBottom = 0.7f,
             },
-            ["#FF6B35", "#FFD43B", "#E03131", "#F76707", "#FA5252", "#FFA94D"], "#3B1A1A",
+            ["#FF6B35", "#FFD43B", "#E03131", "#F76707", "#FA5252", "#FFA94D"], "#C98A7A",
             G("#FFD43B", "#FF6B35", "#E03131", "#7A2418"), C("#2E1515", 0.88f), 5, whiteWords: true, whiteIcons: true),
         Make("Starlit Night",
             new BackgroundRecipe(23, [C("#060B26"), C("#101A45"), C("#23306B")])
@@ -178,7 +180,7 @@ public static class ThemeCatalog
                 Waves = [new(0.88f, 0.025f, 1.6f, 1.3f, C("#070C22"))],
                 Dots = 260, DotColor = C("#FFFFFF", 0.95f), DotSize = 1.8f, DotsTop = 0f, DotsBottom = 0.85f,
             },
-            ["#748FFC", "#FFD43B", "#63E6BE", "#F783AC", "#FF922B", "#B197FC"], "#101A45",
+            ["#748FFC", "#FFD43B", "#63E6BE", "#F783AC", "#FF922B", "#B197FC"], "#8A97D6",
             G("#FFD43B", "#FFFFFF", "#748FFC", "#B197FC"), C("#141F4F", 0.88f), 5, whiteWords: true, whiteIcons: true),
     ];
 }

@@ -49,7 +49,7 @@ public sealed class WindowAccelerationSourceTests
         source.Sample(new Vector2(0, 0), Frame);
         source.Sample(new Vector2(5, 5), Frame);
 
-        // Gravity minus the device's acceleration: moving right reads negative x, moving down reads less than -1 less, i.e. y above -1.
+        // Gravity minus the device's own acceleration: a jolt to the right reads negative x, a jolt downwards lifts y above -1.
         Assert.True(source.Acceleration.X < 0);
         Assert.True(source.Acceleration.Y > -1);
         Assert.Equal(0, source.Acceleration.Z);

@@ -8,9 +8,9 @@ public sealed class SynthTests
     private const int Rate = Pcm.StandardSampleRate;
 
     // Rendered once per test run: several tests inspect the same minute-long tracks.
-    private static readonly Lazy<Pcm>[] Tracks = [.. Enumerable.Range(0, SoundRecipes.MusicTrackCount).Select(i => new Lazy<Pcm>(() => SoundRecipes.MusicTrack(i)))];
+    private static readonly Lazy<Pcm>[] _tracks = [.. Enumerable.Range(0, SoundRecipes.MusicTrackCount).Select(i => new Lazy<Pcm>(() => SoundRecipes.MusicTrack(i)))];
 
-    private static readonly Dictionary<string, Func<IReadOnlyList<Pcm>>> Effects = new()
+    private static readonly Dictionary<string, Func<IReadOnlyList<Pcm>>> _effects = new()
     {
         ["Button"] = () => [SoundRecipes.Button()],
         ["Hint"] = () => [SoundRecipes.Hint()],
@@ -41,13 +41,13 @@ public sealed class SynthTests
 
     public static TheoryData<int> TrackIndices => [.. Enumerable.Range(0, SoundRecipes.MusicTrackCount)];
 
-    public static TheoryData<string> EffectNames => [.. Effects.Keys];
+    public static TheoryData<string> EffectNames => [.. _effects.Keys];
 
     [Theory]
     [MemberData(nameof(EffectLengths))]
     public void EffectIsAudibleCleanAndWithinItsLength(string effect, double minSeconds, double maxSeconds)
     {
-        foreach (Pcm pcm in Effects[effect]())
+        foreach (Pcm pcm in _effects[effect]())
         {
             Assert.Equal(Rate, pcm.SampleRate);
             Assert.InRange(pcm.Channels, 1, 2);
@@ -70,7 +70,7 @@ public sealed class SynthTests
     [MemberData(nameof(VariantCounts))]
     public void EffectVariantsAreDistinctSounds(string effect, int minimumCount)
     {
-        IReadOnlyList<Pcm> variants = Effects[effect]();
+        IReadOnlyList<Pcm> variants = _effects[effect]();
         Assert.True(variants.Count >= minimumCount, $"{effect} has {variants.Count} variants, needs {minimumCount}.");
         for (int a = 0; a < variants.Count; a++)
         {
@@ -85,8 +85,8 @@ public sealed class SynthTests
     [MemberData(nameof(EffectNames))]
     public void EffectRendersIdenticallyEveryTime(string effect)
     {
-        IReadOnlyList<Pcm> first = Effects[effect]();
-        IReadOnlyList<Pcm> second = Effects[effect]();
+        IReadOnlyList<Pcm> first = _effects[effect]();
+        IReadOnlyList<Pcm> second = _effects[effect]();
         Assert.Equal(first.Count, second.Count);
         for (int i = 0; i < first.Count; i++)
         {
@@ -106,7 +106,7 @@ public sealed class SynthTests
     [MemberData(nameof(TrackIndices))]
     public void TrackIsAMinuteOfStereoAtComfortableLevel(int index)
     {
-        Pcm pcm = Tracks[index].Value;
+        Pcm pcm = _tracks[index].Value;
         Assert.Equal(Rate, pcm.SampleRate);
         Assert.Equal(2, pcm.Channels);
         Assert.True(pcm.LengthSeconds >= 60f, $"Track {index} lasts {pcm.LengthSeconds} s.");
@@ -124,7 +124,7 @@ public sealed class SynthTests
     [MemberData(nameof(TrackIndices))]
     public void TrackLoopsWithoutAClickOrOffset(int index)
     {
-        Pcm pcm = Tracks[index].Value;
+        Pcm pcm = _tracks[index].Value;
         const int Window = Rate / 100;
         for (int c = 0; c < pcm.Channels; c++)
         {
@@ -151,7 +151,7 @@ public sealed class SynthTests
     public void TrackRendersIdenticallyEveryTime(int index)
     {
         Pcm again = SoundRecipes.MusicTrack(index);
-        Assert.True(Tracks[index].Value.Samples.AsSpan().SequenceEqual(again.Samples), $"Track {index} differs between renders.");
+        Assert.True(_tracks[index].Value.Samples.AsSpan().SequenceEqual(again.Samples), $"Track {index} differs between renders.");
     }
 
     public static TheoryData<Waveform> Waveforms => [.. Enum.GetValues<Waveform>()];

@@ -10,9 +10,9 @@ internal static class BrightTrack
 {
     private const int Bars = 32;
 
-    private static readonly Chord[] VerseChords = [new(0, false), new(4, false), new(5, false), new(3, false), new(0, false), new(4, false), new(3, false), new(4, false)];
-    private static readonly Chord[] ChorusChords = [new(5, false), new(3, false), new(0, false), new(4, false), new(5, false), new(3, false), new(1, false), new(4, false)];
-    private static readonly Chord[] BreakChords = [new(3), new(4), new(2), new(5), new(1), new(4), new(0), new(4)];
+    private static readonly Chord[] _verseChords = [new(0, false), new(4, false), new(5, false), new(3, false), new(0, false), new(4, false), new(3, false), new(4, false)];
+    private static readonly Chord[] _chorusChords = [new(5, false), new(3, false), new(0, false), new(4, false), new(5, false), new(3, false), new(1, false), new(4, false)];
+    private static readonly Chord[] _breakChords = [new(3), new(4), new(2), new(5), new(1), new(4), new(0), new(4)];
 
     private const string Hook =
         "4:2 4:2 2:2 4:4 7:2 4:2 2:2 | 1:4 r:2 1:2 4:2 6:2 4:4 | 2:2 2:2 0:2 2:4 5:2 4:2 2:2 | 3:6 2:2 0:8 |" +
@@ -49,24 +49,24 @@ internal static class BrightTrack
         var swell = new Part(Timbre.Swell, 0.3f, 0f, 0.4f, humanizeSeconds: 0);
 
         const string VerseBass = "R:3 R:3 O:2 R:2 5:2 O:2 R:2";
-        Composer.Pads(a, pad, 0, VerseChords, 64, 0.6f);
-        Composer.Comp(a, stabs, 0, VerseChords, "..x...x...x...x.", 67, 0.7f);
-        Composer.Bass(a, bass, 0, VerseChords, ChorusChords[0], VerseBass, 40, 0.85f);
+        Composer.Pads(a, pad, 0, _verseChords, 64, 0.6f);
+        Composer.Comp(a, stabs, 0, _verseChords, "..x...x...x...x.", 67, 0.7f);
+        Composer.Bass(a, bass, 0, _verseChords, _chorusChords[0], VerseBass, 40, 0.85f);
         Composer.Melody(a, mallet, 0, Hook, velocity: 0.8f);
 
-        Composer.Pads(a, pad, 8, ChorusChords, 64, 0.65f);
-        Composer.Comp(a, stabs, 8, ChorusChords, "x..x..x...x..x..", 67, 0.7f);
-        Composer.Bass(a, bass, 8, ChorusChords, VerseChords[0], "R:2 r:1 R:1 O:2 R:2 r:2 R:2 5:2 A:2", 40, 0.85f);
+        Composer.Pads(a, pad, 8, _chorusChords, 64, 0.65f);
+        Composer.Comp(a, stabs, 8, _chorusChords, "x..x..x...x..x..", 67, 0.7f);
+        Composer.Bass(a, bass, 8, _chorusChords, _verseChords[0], "R:2 r:1 R:1 O:2 R:2 r:2 R:2 5:2 A:2", 40, 0.85f);
         Composer.Melody(a, lead, 8, ChorusLead, velocity: 0.75f);
 
-        Composer.Pads(a, pad, 16, VerseChords, 64, 0.6f);
-        Composer.Comp(a, stabs, 16, VerseChords, "..x...x...x...x.", 67, 0.7f);
-        Composer.Bass(a, bass, 16, VerseChords, BreakChords[0], VerseBass, 40, 0.85f);
+        Composer.Pads(a, pad, 16, _verseChords, 64, 0.6f);
+        Composer.Comp(a, stabs, 16, _verseChords, "..x...x...x...x.", 67, 0.7f);
+        Composer.Bass(a, bass, 16, _verseChords, _breakChords[0], VerseBass, 40, 0.85f);
         Composer.Melody(a, mallet, 16, HookAnswer, velocity: 0.8f);
 
-        Composer.Pads(a, pad, 24, BreakChords, 64, 0.7f);
-        Composer.Comp(a, keys, 24, BreakChords, "X-------x-----x-", 66, 0.6f);
-        Composer.Bass(a, bass, 24, BreakChords, VerseChords[0], "R:6 R:2 5:4 A:4", 40, 0.8f);
+        Composer.Pads(a, pad, 24, _breakChords, 64, 0.7f);
+        Composer.Comp(a, keys, 24, _breakChords, "X-------x-----x-", 66, 0.6f);
+        Composer.Bass(a, bass, 24, _breakChords, _verseChords[0], "R:6 R:2 5:4 A:4", 40, 0.8f);
         Composer.Melody(a, bell, 24, BreakBells, velocity: 0.65f);
 
         for (int bar = 0; bar < Bars; bar++)

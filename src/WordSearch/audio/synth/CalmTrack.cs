@@ -9,9 +9,9 @@ internal static class CalmTrack
 {
     private const int Bars = 20;
 
-    private static readonly Chord[] VerseChords = [new(0), new(3), new(5), new(4), new(0), new(3), new(1), new(4)];
-    private static readonly Chord[] BridgeChords = [new(5), new(2), new(3), new(0), new(1), new(2), new(3), new(4)];
-    private static readonly Chord[] InterludeChords = [new(3), new(2), new(1), new(4)];
+    private static readonly Chord[] _verseChords = [new(0), new(3), new(5), new(4), new(0), new(3), new(1), new(4)];
+    private static readonly Chord[] _bridgeChords = [new(5), new(2), new(3), new(0), new(1), new(2), new(3), new(4)];
+    private static readonly Chord[] _interludeChords = [new(3), new(2), new(1), new(4)];
 
     private const string VerseMelody =
         "4:8 2:4 4:4 | 5:12 r:4 | 4:4 5:4 7:8 | 6:12 r:4 | 7:8 6:4 4:4 | 5:8 7:8 | 8:6 7:2 5:8 | 4:12 r:4";
@@ -27,24 +27,24 @@ internal static class CalmTrack
         var a = new Arrangement(76, Bars, swing: 0.5, new MusicalKey(62), seed: 202);
         var pad = new Part(Timbre.Pad, 0.22f, 0f, 0.55f, brightness: 0.6f, humanizeSeconds: 0);
         var harp = new Part(Timbre.Harp, 0.28f, -0.3f, 0.5f, brightness: 0.8f, humanizeSeconds: 0.006);
-        var bell = new Part(Timbre.Bell, 0.4f, 0.2f, 0.55f, echoSend: 0.3f, brightness: 0.7f);
+        var bell = new Part(Timbre.Bell, 0.6f, 0.2f, 0.55f, echoSend: 0.3f, brightness: 0.7f);
         var flute = new Part(Timbre.Lead, 0.45f, 0.15f, 0.5f, echoSend: 0.25f, brightness: 0.4f);
         var bass = new Part(Timbre.Bass, 0.55f, 0f, 0.08f, brightness: 0.3f);
         var kick = new Part(Timbre.Kick, 0.32f, 0f, 0.05f, humanizeSeconds: 0.002);
         var rim = new Part(Timbre.Rim, 0.3f, -0.2f, 0.4f);
         var shaker = new Part(Timbre.Shaker, 0.5f, 0.35f, 0.2f, humanizeSeconds: 0.006);
 
-        Composer.Pads(a, pad, 0, VerseChords, 61, 0.65f);
-        Composer.Pads(a, pad, 8, BridgeChords, 61, 0.65f);
-        Composer.Pads(a, pad, 16, InterludeChords, 61, 0.6f);
+        Composer.Pads(a, pad, 0, _verseChords, 61, 0.65f);
+        Composer.Pads(a, pad, 8, _bridgeChords, 61, 0.65f);
+        Composer.Pads(a, pad, 16, _interludeChords, 61, 0.6f);
 
-        Composer.Arpeggio(a, harp, 0, VerseChords, "0 1 2 3 4 3 2 1", 62, 0.6f);
-        Composer.Arpeggio(a, harp, 8, BridgeChords, "0 2 1 3 2 4 3 1", 62, 0.6f);
-        Composer.Arpeggio(a, harp, 16, InterludeChords, "0 . 2 . 3 . 4 .", 62, 0.55f, ring: 1.5);
+        Composer.Arpeggio(a, harp, 0, _verseChords, "0 1 2 3 4 3 2 1", 62, 0.6f);
+        Composer.Arpeggio(a, harp, 8, _bridgeChords, "0 2 1 3 2 4 3 1", 62, 0.6f);
+        Composer.Arpeggio(a, harp, 16, _interludeChords, "0 . 2 . 3 . 4 .", 62, 0.55f, ring: 1.5);
 
-        Composer.Bass(a, bass, 0, VerseChords, BridgeChords[0], "R:12 5:4", 38, 0.75f);
-        Composer.Bass(a, bass, 8, BridgeChords, InterludeChords[0], "R:8 5:6 A:2", 38, 0.75f);
-        Composer.Bass(a, bass, 16, InterludeChords, VerseChords[0], "R:16", 38, 0.7f);
+        Composer.Bass(a, bass, 0, _verseChords, _bridgeChords[0], "R:12 5:4", 38, 0.75f);
+        Composer.Bass(a, bass, 8, _bridgeChords, _interludeChords[0], "R:8 5:6 A:2", 38, 0.75f);
+        Composer.Bass(a, bass, 16, _interludeChords, _verseChords[0], "R:16", 38, 0.7f);
 
         Composer.Melody(a, bell, 0, VerseMelody, transpose: 12, velocity: 0.6f);
         Composer.Melody(a, flute, 8, BridgeMelody, velocity: 0.6f);

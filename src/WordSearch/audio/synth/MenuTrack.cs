@@ -9,8 +9,8 @@ internal static class MenuTrack
 {
     private const int Bars = 24;
 
-    private static readonly Chord[] VerseChords = [new(0), new(5), new(3), new(4), new(0), new(5), new(1), new(4)];
-    private static readonly Chord[] BridgeChords = [new(3), new(4), new(2), new(5), new(1), new(4), new(0), new(4)];
+    private static readonly Chord[] _verseChords = [new(0), new(5), new(3), new(4), new(0), new(5), new(1), new(4)];
+    private static readonly Chord[] _bridgeChords = [new(3), new(4), new(2), new(5), new(1), new(4), new(0), new(4)];
 
     private const string VerseMelody =
         "2:4 4:4 7:6 6:2 | 5:4 4:2 2:2 4:8 | r:2 3:2 5:2 7:2 9:6 7:2 | 8:4 7:2 6:2 4:8 |" +
@@ -38,9 +38,9 @@ internal static class MenuTrack
         var shaker = new Part(Timbre.Shaker, 0.7f, 0.3f, 0.15f, humanizeSeconds: 0.005);
         var tom = new Part(Timbre.Tom, 0.28f, -0.1f, 0.25f);
 
-        Section(a, 0, VerseChords, BridgeChords[0], pad, keys, bass, "X-----x-----x---", "R:6 R:2 5:4 A:4");
-        Section(a, 8, BridgeChords, VerseChords[0], pad, keys, bass, "X-------x-----x-", "R:4 5:4 O:4 A:4");
-        Section(a, 16, VerseChords, VerseChords[0], pad, keys, bass, "X-----x-----x---", "R:6 R:2 5:4 A:4");
+        Section(a, 0, _verseChords, _bridgeChords[0], pad, keys, bass, "X-----x-----x---", "R:6 R:2 5:4 A:4");
+        Section(a, 8, _bridgeChords, _verseChords[0], pad, keys, bass, "X-------x-----x-", "R:4 5:4 O:4 A:4");
+        Section(a, 16, _verseChords, _verseChords[0], pad, keys, bass, "X-----x-----x---", "R:6 R:2 5:4 A:4");
 
         Composer.Melody(a, mallet, 0, VerseMelody, velocity: 0.8f);
         Composer.Melody(a, flute, 8, BridgeMelody, velocity: 0.75f);

@@ -3,7 +3,7 @@ namespace WordSearch.Audio.Synth;
 /// <summary>A major key: maps scale degrees (0 = tonic, 7 = tonic an octave up, negative below) to MIDI notes.</summary>
 internal readonly struct MusicalKey
 {
-    private static readonly int[] MajorSteps = [0, 2, 4, 5, 7, 9, 11];
+    private static readonly int[] _majorSteps = [0, 2, 4, 5, 7, 9, 11];
 
     /// <summary>Creates a key on the given tonic.</summary>
     /// <param name="tonicMidi">MIDI note of degree 0 (60 = middle C).</param>
@@ -20,7 +20,7 @@ internal readonly struct MusicalKey
     {
         int octave = (int)Math.Floor(degree / 7.0);
         int step = degree - (octave * 7);
-        return TonicMidi + (octave * 12) + MajorSteps[step];
+        return TonicMidi + (octave * 12) + _majorSteps[step];
     }
 
     /// <summary>Frequency in Hz of a MIDI note (A4 = 69 = 440 Hz, equal temperament); fractional notes detune.</summary>

@@ -88,9 +88,11 @@ public struct Oscillator
 
     /// <summary>
     /// Polynomial band-limited step residual: smooths the discontinuity that sits at phase 0
-    /// over one sample on either side.
+    /// over one sample on either side. Subtract it from a naive saw (or add it at a rising
+    /// edge) with <paramref name="t"/> the phase in [0, 1) and <paramref name="dt"/> the phase step per sample.
     /// </summary>
-    private static double PolyBlep(double t, double dt)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static double PolyBlep(double t, double dt)
     {
         if (t < dt)
         {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace WordSearch.Audio.Synth;
 
 /// <summary>
@@ -14,15 +16,15 @@ public sealed class Reverb
 {
     private const int Lines = 8;
     private const float DiffuserGain = 0.6f;
-    private static readonly double[] LineMilliseconds = [29.3, 32.9, 36.7, 40.1, 43.9, 47.3, 51.7, 56.9];
-    private static readonly double[] DiffuserMilliseconds = [4.3, 1.7];
+    private static readonly double[] _lineMilliseconds = [29.3, 32.9, 36.7, 40.1, 43.9, 47.3, 51.7, 56.9];
+    private static readonly double[] _diffuserMilliseconds = [4.3, 1.7];
 
     private readonly float[][] _lines = new float[Lines][];
     private readonly int[] _lineIndex = new int[Lines];
     private readonly float[] _lineGain = new float[Lines];
     private readonly float[] _damperState = new float[Lines];
-    private readonly float[][] _diffusers = new float[DiffuserMilliseconds.Length][];
-    private readonly int[] _diffuserIndex = new int[DiffuserMilliseconds.Length];
+    private readonly float[][] _diffusers = new float[_diffuserMilliseconds.Length][];
+    private readonly int[] _diffuserIndex = new int[_diffuserMilliseconds.Length];
     private readonly float[] _preDelay;
     private readonly float _damping;
     private readonly float _wetSame;
@@ -50,15 +52,15 @@ public sealed class Reverb
         _damping = Math.Clamp(damping, 0f, 0.95f);
         for (int k = 0; k < Lines; k++)
         {
-            int length = NextPrime((int)(LineMilliseconds[k] * tankRate / 1000.0));
+            int length = NextPrime((int)(_lineMilliseconds[k] * tankRate / 1000.0));
             _lines[k] = new float[length];
             // Gain that makes a signal circulating through this line lose 60 dB in DecaySeconds.
             _lineGain[k] = (float)Math.Pow(10.0, -3.0 * length / (DecaySeconds * tankRate));
         }
 
-        for (int d = 0; d < DiffuserMilliseconds.Length; d++)
+        for (int d = 0; d < _diffuserMilliseconds.Length; d++)
         {
-            _diffusers[d] = new float[NextPrime((int)(DiffuserMilliseconds[d] * tankRate / 1000.0))];
+            _diffusers[d] = new float[NextPrime((int)(_diffuserMilliseconds[d] * tankRate / 1000.0))];
         }
 
         _preDelay = new float[Math.Max(1, (int)(preDelaySeconds * tankRate))];
@@ -192,22 +194,29 @@ public sealed class Reverb
             l6[i6] = ((b2 - b6) * Normalize) + x;
             l7[i7] = ((b3 - b7) * Normalize) - x;
 
-            i0 = ++i0 == l0.Length ? 0 : i0;
-            i1 = ++i1 == l1.Length ? 0 : i1;
-            i2 = ++i2 == l2.Length ? 0 : i2;
-            i3 = ++i3 == l3.Length ? 0 : i3;
-            i4 = ++i4 == l4.Length ? 0 : i4;
-            i5 = ++i5 == l5.Length ? 0 : i5;
-            i6 = ++i6 == l6.Length ? 0 : i6;
-            i7 = ++i7 == l7.Length ? 0 : i7;
+            i0 = Advance(i0, l0.Length);
+            i1 = Advance(i1, l1.Length);
+            i2 = Advance(i2, l2.Length);
+            i3 = Advance(i3, l3.Length);
+            i4 = Advance(i4, l4.Length);
+            i5 = Advance(i5, l5.Length);
+            i6 = Advance(i6, l6.Length);
+            i7 = Advance(i7, l7.Length);
         }
 
         _previousLeft = previousLeft;
         _previousRight = previousRight;
-        _lineIndex[0] = i0; _lineIndex[1] = i1; _lineIndex[2] = i2; _lineIndex[3] = i3;
-        _lineIndex[4] = i4; _lineIndex[5] = i5; _lineIndex[6] = i6; _lineIndex[7] = i7;
-        _damperState[0] = s0; _damperState[1] = s1; _damperState[2] = s2; _damperState[3] = s3;
-        _damperState[4] = s4; _damperState[5] = s5; _damperState[6] = s6; _damperState[7] = s7;
+        int[] indices = [i0, i1, i2, i3, i4, i5, i6, i7];
+        float[] states = [s0, s1, s2, s3, s4, s5, s6, s7];
+        indices.CopyTo(_lineIndex, 0);
+        states.CopyTo(_damperState, 0);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Advance(int index, int length)
+    {
+        int next = index + 1;
+        return next == length ? 0 : next;
     }
 
     private float PreDelay(float x)

@@ -10,7 +10,7 @@ namespace WordSearch.Audio.Synth;
 public static class SineTable
 {
     private const int Size = 4096;
-    private static readonly float[] Table = BuildTable();
+    private static readonly float[] _table = BuildTable();
 
     /// <summary>Sine of a phase given in cycles (1.0 = one full turn). Any real phase is accepted.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -20,8 +20,8 @@ public static class SineTable
         double position = wrapped * Size;
         int index = (int)position;
         float fraction = (float)(position - index);
-        float a = Table[index];
-        return a + ((Table[index + 1] - a) * fraction);
+        float a = _table[index];
+        return a + ((_table[index + 1] - a) * fraction);
     }
 
     private static float[] BuildTable()

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace WordSearch.Audio.Synth;
 
 /// <summary>
@@ -18,18 +16,18 @@ internal static class Voices
     private const double EndFadeSeconds = 0.01;
 
     // Mallet overtones near 4x and 10x the fundamental, as on a tuned wooden bar.
-    private static readonly double[] MalletRatios = [1.0, 3.98, 9.9];
-    private static readonly double[] MalletAmplitudes = [1.0, 0.3, 0.06];
-    private static readonly double[] MalletDecays = [1.0, 0.25, 0.08];
+    private static readonly double[] _malletRatios = [1.0, 3.98, 9.9];
+    private static readonly double[] _malletAmplitudes = [1.0, 0.3, 0.06];
+    private static readonly double[] _malletDecays = [1.0, 0.25, 0.08];
 
-    private static readonly double[] HarpRatios = [1.0, 2.0, 3.0, 4.0, 5.0, 6.0, 7.0];
-    private static readonly double[] HarpAmplitudes = [1.0, 0.45, 0.25, 0.15, 0.09, 0.05, 0.03];
-    private static readonly double[] HarpDecays = [1.0, 0.62, 0.42, 0.3, 0.22, 0.17, 0.13];
+    private static readonly double[] _harpRatios = [1.0, 2.0, 3.0, 4.0, 5.0, 6.0, 7.0];
+    private static readonly double[] _harpAmplitudes = [1.0, 0.45, 0.25, 0.15, 0.09, 0.05, 0.03];
+    private static readonly double[] _harpDecays = [1.0, 0.62, 0.42, 0.3, 0.22, 0.17, 0.13];
 
     // Slightly stretched partials give the glassy, bell-like shimmer.
-    private static readonly double[] BellRatios = [1.0, 2.0, 3.01, 4.17, 5.43];
-    private static readonly double[] BellAmplitudes = [1.0, 0.45, 0.25, 0.16, 0.08];
-    private static readonly double[] BellDecays = [1.0, 0.6, 0.42, 0.26, 0.15];
+    private static readonly double[] _bellRatios = [1.0, 2.0, 3.01, 4.17, 5.43];
+    private static readonly double[] _bellAmplitudes = [1.0, 0.45, 0.25, 0.16, 0.08];
+    private static readonly double[] _bellDecays = [1.0, 0.6, 0.42, 0.26, 0.15];
 
     /// <summary>Number of frames <see cref="Render"/> writes for a note held <paramref name="gateSeconds"/>.</summary>
     public static int FrameCount(Timbre timbre, double gateSeconds, int sampleRate)
@@ -113,13 +111,13 @@ internal static class Voices
                 Keys(output, sampleRate, frequency, gateSeconds, velocity, brightness);
                 break;
             case Timbre.Mallet:
-                Additive(output, sampleRate, frequency, gateSeconds, velocity, MalletRatios, MalletAmplitudes, MalletDecays, 0.6 * Math.Pow(440.0 / frequency, 0.5), 0.45, brightness, seed, 0.12f);
+                Additive(output, sampleRate, frequency, gateSeconds, velocity, _malletRatios, _malletAmplitudes, _malletDecays, 0.6 * Math.Pow(440.0 / frequency, 0.5), 0.45, brightness, seed, 0.12f);
                 break;
             case Timbre.Harp:
-                Additive(output, sampleRate, frequency, gateSeconds, velocity, HarpRatios, HarpAmplitudes, HarpDecays, 1.3 * Math.Pow(262.0 / frequency, 0.35), 0.8, brightness, seed, 0.03f);
+                Additive(output, sampleRate, frequency, gateSeconds, velocity, _harpRatios, _harpAmplitudes, _harpDecays, 1.3 * Math.Pow(262.0 / frequency, 0.35), 0.8, brightness, seed, 0.03f);
                 break;
             case Timbre.Bell:
-                Additive(output, sampleRate, frequency, gateSeconds, velocity, BellRatios, BellAmplitudes, BellDecays, 1.6 * Math.Pow(523.0 / frequency, 0.3), 1.2, brightness, seed, 0.02f);
+                Additive(output, sampleRate, frequency, gateSeconds, velocity, _bellRatios, _bellAmplitudes, _bellDecays, 1.6 * Math.Pow(523.0 / frequency, 0.3), 1.2, brightness, seed, 0.02f);
                 break;
             case Timbre.Pluck:
                 Pluck(output, sampleRate, frequency, gateSeconds, velocity, brightness, seed);
@@ -219,7 +217,7 @@ internal static class Voices
                 double b = phaseB[k];
                 double da = stepA[k];
                 double db = stepB[k];
-                saws += (2.0 * a) - 1.0 - PolyBlep(a, da) + ((2.0 * b) - 1.0 - PolyBlep(b, db));
+                saws += (2.0 * a) - 1.0 - Oscillator.PolyBlep(a, da) + ((2.0 * b) - 1.0 - Oscillator.PolyBlep(b, db));
                 a += da;
                 b += db;
                 phaseA[k] = a >= 1.0 ? a - 1.0 : a;
@@ -276,24 +274,6 @@ internal static class Voices
         {
             buffer[0] = h0;
         }
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static double PolyBlep(double t, double dt)
-    {
-        if (t < dt)
-        {
-            double x = t / dt;
-            return x + x - (x * x) - 1.0;
-        }
-
-        if (t > 1.0 - dt)
-        {
-            double x = (t - 1.0) / dt;
-            return (x * x) + x + x + 1.0;
-        }
-
-        return 0.0;
     }
 
     private static void Keys(Span<float> output, int sr, double f, double gate, float velocity, float brightness)
