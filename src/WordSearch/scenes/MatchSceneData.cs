@@ -34,6 +34,7 @@ public static class MatchSceneData
         boardBg.BorderWidth = 4;
         boardBg.BorderColor = Color.Hex("#2B2B45").WithAlpha(0.08f);
         var bubble = Ui.Panel("WordBubble", frame.Transform, 0, 625, 1000, 380, Color.White, 56);
+        bubble.GameObject.AddComponent<WordListLayout>();
 
         var columns = new Word[3][];
         for (var c = 0; c < 3; c++)

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Platform;
+
+/// <summary>
+/// Keeps the word list's visible rows centred in its bubble: a small board shows two rows of
+/// words, a large one four, and neither should leave an empty band at the bottom.
+/// </summary>
+public sealed class WordListLayout : Component
+{
+    public float ColumnSpacing = 320;
+    public float RowSpacing = 86;
+    public int Columns = 3;
+
+    protected override void Update()
+    {
+        var children = Transform.ChildCount;
+        var visible = 0;
+        for (var i = 0; i < children; i++)
+        {
+            if (Transform.GetChild(i).GameObject.ActiveSelf)
+            {
+                visible++;
+            }
+        }
+        var rows = Math.Max(1, (visible + Columns - 1) / Columns);
+        var index = 0;
+        for (var i = 0; i < children; i++)
+        {
+            var slot = Transform.GetChild(i);
+            if (!slot.GameObject.ActiveSelf)
+            {
+                continue;
+            }
+            // Slots are filled column by column, so the n-th visible slot sits in column n / rows.
+            var column = index / rows;
+            var row = index % rows;
+            slot.AnchoredPosition = new Vector2((column - (Columns - 1) / 2f) * ColumnSpacing, (row - (rows - 1) / 2f) * RowSpacing);
+            index++;
+        }
+    }
+}
