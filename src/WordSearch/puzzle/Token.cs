@@ -104,7 +104,8 @@ public sealed class Token : Component, IPointerDownHandler, IPointerEnterHandler
     public void OnPointerDown(PointerEventData eventData)
     {
         var gm = GameManager.instance;
-        if (gm == null || !gm.IsGameActive() || gm._pressing)
+        // Traces belong to the primary pointer: its release is what checks them.
+        if (gm == null || eventData.PointerId != 0 || !gm.IsGameActive() || gm._pressing)
         {
             return;
         }
@@ -118,7 +119,7 @@ public sealed class Token : Component, IPointerDownHandler, IPointerEnterHandler
     public void OnPointerEnter(PointerEventData eventData)
     {
         var gm = GameManager.instance;
-        if (gm == null || _first || !gm._pressing || !CheckValid(out var dir))
+        if (gm == null || eventData.PointerId != 0 || _first || !gm._pressing || !CheckValid(out var dir))
         {
             return;
         }

@@ -77,7 +77,10 @@ public class TracingTests
         var line = gm.ActiveLine;
         host.PressOn(Tile(gm, 5, 5), pointer: 1);
         host.Frame();
+        host.MoveOnto(Tile(gm, 0, 5), pointer: 1);
+        host.Frame();
         Assert.Same(line, gm.ActiveLine);
+        Assert.Empty(gm.Selection);
         Assert.Equal(new Coord(0, 0), gm.GetFirst());
         Assert.False(gm.TileAt(new Coord(5, 5)).IsFirst);
         host.Release(pointer: 1);
