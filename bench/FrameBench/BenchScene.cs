@@ -14,12 +14,46 @@ internal static class BenchScene
     public const int LineCount = 12;
     public const int ParticleTarget = 200;
 
-    public static void Build()
+    public static void Build() => Build(ScenePart.All);
+
+    /// <summary>Builds only <paramref name="parts"/>, to find which part of the scene costs what.</summary>
+    public static void Build(ScenePart parts)
     {
         var background = new GameObject("background");
         background.Transform.Stretch();
         background.AddComponent<Image>(i => i.Color = Color.Hex("#1B2440"));
 
+        if (parts.HasFlag(ScenePart.Labels))
+        {
+            Tiles();
+        }
+        if (parts.HasFlag(ScenePart.Lines))
+        {
+            Lines(parts.HasFlag(ScenePart.Tweens));
+        }
+        if (parts.HasFlag(ScenePart.Particles) || parts.HasFlag(ScenePart.Routines))
+        {
+            var emitter = new GameObject("confetti");
+            emitter.Transform.AnchoredPosition = new Vector2(0, 500);
+            if (parts.HasFlag(ScenePart.Particles))
+            {
+                emitter.AddComponent<ParticleEmitter>(e =>
+                {
+                    e.Capacity = 256;
+                    e.Lifetime = (0.8f, 1.6f);
+                    e.Colors = new Gradient((0, Color.Hex("#FF6B6B")), (1, Color.Hex("#4ECDC4")));
+                });
+                emitter.AddComponent<ParticleKeeper>();
+            }
+            if (parts.HasFlag(ScenePart.Routines))
+            {
+                emitter.AddComponent<RoutineRunner>();
+            }
+        }
+    }
+
+    private static void Tiles()
+    {
         var grid = new GameObject("grid");
         grid.Transform.SizeDelta = new Vector2(1000, 1000);
         var labels = new Label[LabelCount];
@@ -43,7 +77,10 @@ internal static class BenchScene
             });
         }
         grid.AddComponent<LetterCycler>(c => c.Labels = labels);
+    }
 
+    private static void Lines(bool spinning)
+    {
         for (var i = 0; i < LineCount; i++)
         {
             var holder = new GameObject($"line{i}");
@@ -56,18 +93,10 @@ internal static class BenchScene
                 l.Width = 36;
                 l.Color = Color.Hex("#FF7675C0");
             });
-            holder.Transform.RotateBy(360, 3f).SetEase(Ease.Linear).SetLoops(-1);
+            if (spinning)
+            {
+                holder.Transform.RotateBy(360, 3f).SetEase(Ease.Linear).SetLoops(-1);
+            }
         }
-
-        var emitter = new GameObject("confetti");
-        emitter.Transform.AnchoredPosition = new Vector2(0, 500);
-        emitter.AddComponent<ParticleEmitter>(e =>
-        {
-            e.Capacity = 256;
-            e.Lifetime = (0.8f, 1.6f);
-            e.Colors = new Gradient((0, Color.Hex("#FF6B6B")), (1, Color.Hex("#4ECDC4")));
-        });
-        emitter.AddComponent<ParticleKeeper>();
-        emitter.AddComponent<RoutineRunner>();
     }
 }

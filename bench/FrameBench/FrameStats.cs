@@ -13,9 +13,18 @@ internal sealed class FrameStats(string host, long[] ticks, long allocatedBytes)
     public double BytesPerFrame => allocatedBytes / (double)ticks.Length;
 
     /// <summary>Measures <paramref name="frames"/> calls of <paramref name="frame"/> after <paramref name="warmUp"/> unmeasured ones.</summary>
-    public static FrameStats Measure(string host, int warmUp, int frames, Action frame)
+    public static FrameStats Measure(string host, int warmUp, int frames, Action frame) => Measure(host, warmUp, frames, () =>
     {
-        for (var i = 0; i < warmUp; i++)
+        frame();
+        return 0;
+    });
+
+    /// <summary>As above; <paramref name="frame"/> returns ticks of the frame to leave out (time spent outside our code).</summary>
+    public static FrameStats Measure(string host, int warmUp, int frames, Func<long> frame)
+    {
+        // Long enough for the JIT to replace first-tier code with optimised code before measuring.
+        var warming = Stopwatch.StartNew();
+        for (var i = 0; i < warmUp || warming.Elapsed < TimeSpan.FromSeconds(1.5); i++)
         {
             frame();
         }
@@ -26,8 +35,8 @@ internal sealed class FrameStats(string host, long[] ticks, long allocatedBytes)
         for (var i = 0; i < frames; i++)
         {
             var start = Stopwatch.GetTimestamp();
-            frame();
-            ticks[i] = Stopwatch.GetTimestamp() - start;
+            var excluded = frame();
+            ticks[i] = Stopwatch.GetTimestamp() - start - excluded;
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         return new FrameStats(host, ticks, allocated);

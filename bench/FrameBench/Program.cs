@@ -12,11 +12,24 @@ using Platform.Storage;
 const int HeadlessWarmUp = 1200;
 const int HeadlessFrames = 20000;
 const int WindowWarmUp = 300;
-const int WindowFrames = 3000;
+const int WindowFrames = 1000;
 
 if (args.Contains("--window-child"))
 {
     return RunWindow();
+}
+if (args.Contains("--bisect"))
+{
+    // Bytes per frame with one part of the scene at a time: where an allocation comes from.
+    foreach (var part in new[] { ScenePart.None, ScenePart.Labels, ScenePart.Lines, ScenePart.Lines | ScenePart.Tweens, ScenePart.Routines, ScenePart.Particles, ScenePart.All })
+    {
+        using var host = new HeadlessHost(seed: 3);
+        host.Engine.RegisterScene(0, () => BenchScene.Build(part));
+        host.Engine.LoadSceneNow(0);
+        var stats = FrameStats.Measure(part.ToString(), HeadlessWarmUp, 5000, host.Frame);
+        Console.WriteLine(stats.Row());
+    }
+    return 0;
 }
 
 Console.WriteLine($"scene: {BenchScene.LabelCount} labels (new letters every 0.05 s), {BenchScene.LineCount} lines, " +
@@ -40,11 +53,18 @@ static FrameStats RunHeadless()
 static int RunWindow()
 {
     using var host = DesktopHost.Open(new DesktopHostOptions { VSync = false, TargetFps = 0, Audio = false, Title = "FrameBench" });
-    var engine = host.CreateEngine(new EngineOptions { Seed = 3, Settings = new SettingsStore(null) });
+    var timing = new PresentTimingRenderer(host.Renderer);
+    var engine = host.CreateEngine(new EngineOptions { Renderer = timing, Seed = 3, Settings = new SettingsStore(null) });
     engine.RegisterScene(0, BenchScene.Build);
     engine.LoadSceneNow(0);
-    var stats = FrameStats.Measure("window", WindowWarmUp, WindowFrames, () => host.Frame(engine, 1f / 60f));
-    Console.WriteLine(stats.Line());
+    var whole = FrameStats.Measure("window", WindowWarmUp, WindowFrames, () => host.Frame(engine, 1f / 60f));
+    var ours = FrameStats.Measure("window, ours", 0, WindowFrames, () =>
+    {
+        host.Frame(engine, 1f / 60f);
+        return timing.LastPresentTicks;
+    });
+    Console.WriteLine(whole.Line());
+    Console.WriteLine(ours.Line());
     return 0;
 }
 
@@ -81,15 +101,18 @@ static string RunWindowChild()
         var errors = child.StandardError.ReadToEndAsync();
         var output = child.StandardOutput.ReadToEnd();
         child.WaitForExit();
-        var line = output.Split('\n').FirstOrDefault(l => l.StartsWith("result ", StringComparison.Ordinal));
-        if (child.ExitCode != 0 || line == null)
+        var lines = output.Split('\n').Where(l => l.StartsWith("result ", StringComparison.Ordinal)).ToList();
+        if (child.ExitCode != 0 || lines.Count != 2)
         {
             return $"| window: failed (exit {child.ExitCode}) {errors.Result.Trim().Split('\n').LastOrDefault()}";
         }
-        var parts = line.Split(' ');
-        double Value(int i) => double.Parse(parts[i], CultureInfo.InvariantCulture);
-        return string.Create(CultureInfo.InvariantCulture,
-            $"| {"window, Xvfb (RaylibRenderer)",-34} | {parts[1],6} | {Value(2),8:0.0000} | {Value(3),8:0.0000} | {Value(4),11:0.##} |");
+        string Row(string name, string line)
+        {
+            var parts = line.Split(' ');
+            double Value(int i) => double.Parse(parts[i], CultureInfo.InvariantCulture);
+            return string.Create(CultureInfo.InvariantCulture, $"| {name,-34} | {parts[1],6} | {Value(2),8:0.0000} | {Value(3),8:0.0000} | {Value(4),11:0.##} |");
+        }
+        return Row("window, Xvfb: whole frame", lines[0]) + "\n" + Row("window, Xvfb: ours (no flush+swap)", lines[1]);
     }
     finally
     {

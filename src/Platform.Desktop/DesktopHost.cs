@@ -13,13 +13,11 @@ namespace Platform.Desktop;
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
-    private readonly DesktopHostOptions _options;
     private readonly FocusTracker _focus = new();
     private bool _disposed;
 
     private DesktopHost(DesktopHostOptions options, RaylibRenderer renderer, RaylibAudioDevice audio)
     {
-        _options = options;
         Renderer = renderer;
         Audio = audio;
         Screen = new DesktopScreen(options.TargetFps);
@@ -134,9 +132,6 @@ public sealed class DesktopHost : IDisposable
         Application = new DesktopApplicationInfo(),
         Acceleration = Acceleration,
     };
-
-    /// <summary>Whether the player asked the window to close.</summary>
-    public static bool CloseRequested => Raylib.WindowShouldClose();
 
     /// <summary>Runs frames until the window is closed or the game calls <see cref="Engine.Quit"/>.</summary>
     public void Run(Engine engine)

@@ -76,7 +76,8 @@ public sealed class VirtualDisplay : IDisposable
             var waited = Stopwatch.StartNew();
             while (waited.Elapsed < TimeSpan.FromSeconds(15) && !process.HasExited)
             {
-                if (DisplayCheck.LocalDisplayAnswers(n))
+                // The server that answers must be ours: the lock file names the process that holds the number.
+                if (DisplayCheck.LocalDisplayAnswers(n) && LockHolder(n) == process.Id)
                 {
                     return new VirtualDisplay(process, n);
                 }
@@ -92,6 +93,18 @@ public sealed class VirtualDisplay : IDisposable
     }
 
     public void Dispose() => Stop(_process);
+
+    private static int? LockHolder(int number)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText($"/tmp/.X{number}-lock").Trim(), out var pid) ? pid : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
 
     private static void Stop(Process process)
     {

@@ -204,6 +204,28 @@ public sealed class Engine
         }
     }
 
+    /// <summary>
+    /// Runs <paramref name="action"/> with its arguments like <see cref="Guard(Action)"/>. Given a
+    /// static lambda it allocates nothing, which a lambda capturing the same values would (the
+    /// event system calls handlers every frame).
+    /// </summary>
+    internal void Guard<TA, TB>(TA a, TB b, Action<TA, TB> action)
+    {
+        if (Options.RethrowExceptions)
+        {
+            action(a, b);
+            return;
+        }
+        try
+        {
+            action(a, b);
+        }
+        catch (Exception e)
+        {
+            LogSink.Error(e.ToString());
+        }
+    }
+
     internal void Guard(Action a)
     {
         if (Options.RethrowExceptions)

@@ -16,10 +16,11 @@ internal readonly record struct Chord(int Degree, bool Seventh = true)
     public int ToneCount => Seventh ? 4 : 3;
 
     /// <summary>
-    /// Close voicing with every tone placed as near <paramref name="centerMidi"/> as possible,
-    /// which moves each voice by the smallest step from chord to chord (smooth voice leading
-    /// without tracking the previous chord). When a major seventh would sit a semitone from the
-    /// root, the root is left to the bass so the pad does not rub.
+    /// Close voicing with every tone inside the octave around <paramref name="centerMidi"/>
+    /// (from six semitones below it to five above). Keeping every chord in the same window means
+    /// voices move by small steps from chord to chord, as a pianist's hands would, without
+    /// tracking the previous chord. When a major seventh would sit a semitone from the root,
+    /// the root is left to the bass so the pad does not rub. Returns MIDI notes, lowest first.
     /// </summary>
     public int[] Voicing(MusicalKey key, int centerMidi)
     {

@@ -10,7 +10,6 @@ public sealed class Echo
     private readonly float[] _left;
     private readonly float[] _right;
     private readonly float _feedback;
-    private readonly int _sampleRate;
     private int _index;
     private OnePoleFilter _tone;
 
@@ -21,7 +20,6 @@ public sealed class Echo
     /// <param name="toneHz">Corner of the low-pass applied on every repeat, in Hz.</param>
     public Echo(int sampleRate, double delaySeconds, float feedback, double toneHz)
     {
-        _sampleRate = sampleRate;
         int length = Math.Max(1, (int)Math.Round(delaySeconds * sampleRate));
         _left = new float[length];
         _right = new float[length];

@@ -245,7 +245,11 @@ public static class SoundRecipes
             samples[i] = (float)((friction * envelope) + touch);
         }
 
-        return FinishMono(samples, 0.45f, 0.005);
+        // Variants must sound equally loud, and their scratchy peaks differ a lot, so they are
+        // matched by RMS (a peak guard keeps the odd spike in check).
+        Mix.Scale(samples, (float)(Mix.FromDecibels(-21.0) / Mix.Rms(samples)));
+        float peak = Mix.Peak(samples);
+        return FinishMono(samples, Math.Min(peak, 0.6f), 0.005);
     }
 
     private static void AddVoice(MixBus bus, MixBus send, Timbre timbre, double start, double gate, int midi, float velocity, float brightness, float pan, float reverb, uint seed)

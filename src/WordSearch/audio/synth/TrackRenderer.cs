@@ -12,6 +12,9 @@ internal static class TrackRenderer
     private const float ClipCeiling = 0.89f;
     private const double DcCutoffHz = 18.0;
 
+    // Repeats sit well under the dry line they echo, so they add space without blurring it.
+    private const float EchoReturn = 0.7f;
+
     /// <summary>Renders the loop at <see cref="Pcm.StandardSampleRate"/>. Only the given objects are touched, so tracks may render in parallel.</summary>
     public static Pcm Render(Arrangement arrangement, MixSettings settings)
     {
@@ -48,6 +51,7 @@ internal static class TrackRenderer
             {
                 Voices.Render(part.Timbre, voice, sr, MusicalKey.Frequency(note.Midi), note.GateSeconds, note.Velocity, part.Brightness, note.Seed);
             }
+
             int start = (int)Math.Round(note.StartSeconds * sr);
             Pan.EqualPower(note.Pan, out float left, out float right);
             dry.AddMonoWithGains(voice, start, part.Gain * left, part.Gain * right);
@@ -63,7 +67,7 @@ internal static class TrackRenderer
         }
 
         var echo = new Echo(sr, settings.EchoBeats * arrangement.SecondsPerBeat, settings.EchoFeedback, settings.EchoToneHz);
-        echo.ProcessLooped(echoSend, dry, 0.7f);
+        echo.ProcessLooped(echoSend, dry, EchoReturn);
         var reverb = new Reverb(sr, settings.ReverbSeconds, settings.ReverbDamping, 0.018, 0.85f);
         reverb.ProcessLooped(reverbSend, dry, settings.ReverbWet);
 

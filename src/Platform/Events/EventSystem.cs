@@ -83,6 +83,8 @@ public sealed class EventSystem(Engine engine)
         return null;
     }
 
+    // Handlers are called through static lambdas with their arguments passed in: a lambda that
+    // captured a per-pointer local would allocate its closure for every pointer in every frame.
     internal void Process()
     {
         var input = engine.Input;
@@ -113,7 +115,7 @@ public sealed class EventSystem(Engine engine)
                 state.DragTarget = (FindHandler<IDragHandler>(hit) as Component)?.GameObject;
                 if (down != null)
                 {
-                    engine.Guard(() => down.OnPointerDown(data));
+                    engine.Guard(down, data, static (h, d) => h.OnPointerDown(d));
                 }
                 continue;
             }
@@ -126,7 +128,7 @@ public sealed class EventSystem(Engine engine)
                     var begin = FindHandler<IBeginDragHandler>(state.DragTarget);
                     if (begin != null)
                     {
-                        engine.Guard(() => begin.OnBeginDrag(data));
+                        engine.Guard(begin, data, static (h, d) => h.OnBeginDrag(d));
                     }
                 }
                 if (data.Dragging && data.Delta != Vector2.Zero)
@@ -134,7 +136,7 @@ public sealed class EventSystem(Engine engine)
                     var drag = FindHandler<IDragHandler>(state.DragTarget);
                     if (drag != null)
                     {
-                        engine.Guard(() => drag.OnDrag(data));
+                        engine.Guard(drag, data, static (h, d) => h.OnDrag(d));
                     }
                 }
             }
@@ -145,19 +147,19 @@ public sealed class EventSystem(Engine engine)
                 var up = FindHandler<IPointerUpHandler>(data.PointerPress);
                 if (up != null)
                 {
-                    engine.Guard(() => up.OnPointerUp(data));
+                    engine.Guard(up, data, static (h, d) => h.OnPointerUp(d));
                 }
                 var clickNow = FindHandler<IPointerClickHandler>(hit);
                 if (!data.Dragging && clickNow != null && (clickNow as Component)?.GameObject == state.ClickTarget)
                 {
-                    engine.Guard(() => clickNow.OnPointerClick(data));
+                    engine.Guard(clickNow, data, static (h, d) => h.OnPointerClick(d));
                 }
                 if (data.Dragging)
                 {
                     var end = FindHandler<IEndDragHandler>(state.DragTarget);
                     if (end != null)
                     {
-                        engine.Guard(() => end.OnEndDrag(data));
+                        engine.Guard(end, data, static (h, d) => h.OnEndDrag(d));
                     }
                 }
                 data.Dragging = false;
@@ -184,11 +186,11 @@ public sealed class EventSystem(Engine engine)
         var enter = FindHandler<IPointerEnterHandler>(hit);
         if (exit != null && !ReferenceEquals(exit, enter))
         {
-            engine.Guard(() => exit.OnPointerExit(state.Data));
+            engine.Guard(exit, state.Data, static (h, d) => h.OnPointerExit(d));
         }
         if (enter != null && !ReferenceEquals(exit, enter))
         {
-            engine.Guard(() => enter.OnPointerEnter(state.Data));
+            engine.Guard(enter, state.Data, static (h, d) => h.OnPointerEnter(d));
         }
     }
 

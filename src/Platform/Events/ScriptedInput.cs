@@ -8,6 +8,9 @@ namespace Platform.Events;
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
+    // Enum.GetValues makes a new array on every call; polling runs every frame.
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+
     private readonly PointerSample[] _pointers = new PointerSample[InputState.MaxPointers];
     private readonly HashSet<Key> _held = [];
     private readonly Queue<Action> _deferred = new();
@@ -45,7 +48,7 @@ public sealed class ScriptedInput : IInputSource
     public void Poll(InputState state)
     {
         state.BeginFrame();
-        foreach (var key in Enum.GetValues<Key>())
+        foreach (var key in AllKeys)
         {
             state.SetKey(key, _held.Contains(key));
         }
