@@ -440,19 +440,7 @@ public sealed class Engine
             return;
         }
         Deactivate(c);
-        Routines.CancelInvokes(c);
-        c.IsDestroyed = true;
-        if (c.Awoken)
-        {
-            try
-            {
-                c.OnDestroy();
-            }
-            catch (Exception e)
-            {
-                ReportException(e);
-            }
-        }
+        Retire(c);
         c.GameObject.Components.Remove(c);
     }
 
@@ -483,23 +471,28 @@ public sealed class Engine
         obj.IsDestroyed = true;
         foreach (var c in obj.Components)
         {
-            if (c.IsDestroyed)
+            if (!c.IsDestroyed)
             {
-                continue;
+                Retire(c);
             }
-            Routines.StopOwnedBy(c);
-            Routines.CancelInvokes(c);
-            c.IsDestroyed = true;
-            if (c.Awoken)
+        }
+    }
+
+    /// <summary>The last step of a component: its routines and invocations end, then its destroy step runs.</summary>
+    private void Retire(Component c)
+    {
+        Routines.StopOwnedBy(c);
+        Routines.CancelInvokes(c);
+        c.IsDestroyed = true;
+        if (c.Awoken)
+        {
+            try
             {
-                try
-                {
-                    c.OnDestroy();
-                }
-                catch (Exception e)
-                {
-                    ReportException(e);
-                }
+                c.OnDestroy();
+            }
+            catch (Exception e)
+            {
+                ReportException(e);
             }
         }
     }

@@ -75,10 +75,6 @@ public sealed partial class GameManager
                 yield return LetterStep;
             }
         }
-        if (_gamemode == Gamemode.multiplayer)
-        {
-            _multiplayerPoints[0]++;
-        }
         if (lastWord)
         {
             StartRoutine(ValidSolution());

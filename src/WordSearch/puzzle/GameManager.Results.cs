@@ -21,12 +21,8 @@ public sealed partial class GameManager
         Prefs.Save();
     }
 
-    private UIGroup ResultsPanel => _gamemode switch
-    {
-        Gamemode.twoPlayers when _twoPlayers != null => _twoPlayers,
-        Gamemode.multiplayer when _multiplayer != null => _multiplayer,
-        _ => _classic,
-    };
+    /// <summary>The results panel of the match's mode; the classic one is the only one so far.</summary>
+    private UIGroup ResultsPanel => _classic;
 
     /// <summary>Shows (or hides) the results screen with the mode's panel.</summary>
     public void FinishShow(bool goIn)
@@ -60,15 +56,7 @@ public sealed partial class GameManager
         for (var i = 0; i < _confettiParti.Length; i++)
         {
             var emitter = _confettiParti[i];
-            if (_gamemode == Gamemode.twoPlayers)
-            {
-                emitter.Colors = null;
-                emitter.StartColor = _twoplayersPoints[0] > _twoplayersPoints[1] ? _twoPlayerColors[0] : _twoPlayerColors[1];
-            }
-            else
-            {
-                emitter.Colors = _confettiGradient;
-            }
+            emitter.Colors = _confettiGradient;
             if (i < 2)
             {
                 emitter.GameObject.SetActive(goIn);
@@ -114,12 +102,8 @@ public sealed partial class GameManager
         sequence.AppendInterval(0.45f).OnComplete(() => Scenes.Load(1));
     }
 
-    private UIGroup PlayPanel => _gamemode switch
-    {
-        Gamemode.twoPlayers when _canvasGroup2players != null => _canvasGroup2players,
-        Gamemode.multiplayer when _canvasGroupMultiplayer != null => _canvasGroupMultiplayer,
-        _ => _canvasGroupClassic,
-    };
+    /// <summary>The play panel of the match's mode; the classic one is the only one so far.</summary>
+    private UIGroup PlayPanel => _canvasGroupClassic;
 
     /// <summary>Fades the board and the mode's play panel in or out.</summary>
     public void GameShow(bool goIn, float delay)

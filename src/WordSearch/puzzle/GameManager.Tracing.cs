@@ -24,16 +24,9 @@ public sealed partial class GameManager
         _activeLine.GameObject.Name = _lines.Count.ToString(CultureInfo.InvariantCulture);
         _activeLine.SetFirstPos(pos);
         _activeLine.SetLastPos(pos);
-        switch (_gamemode)
-        {
-            case Gamemode.multiplayer when _multiplayerColors.Length > 0:
-                _activeColor = _multiplayerColors[0];
-                break;
-            default:
-                _activeColor = _lineColors[_colorIdx];
-                _colorIdx = (_colorIdx + 1) % _lineColors.Length;
-                break;
-        }
+        // Classic traces cycle through the theme's colours, missed traces included.
+        _activeColor = _lineColors[_colorIdx];
+        _colorIdx = (_colorIdx + 1) % _lineColors.Length;
         _activeLine.SetColor(_activeColor);
         _activeLine.SetWidth((int)_selectedDifficulty);
     }

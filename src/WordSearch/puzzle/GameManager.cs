@@ -32,17 +32,11 @@ public sealed partial class GameManager : Component
     public ThemeManager _themeManager = null!;
     public IOParser? _parser;
     public UIGroup _canvasGroupClassic = null!;
-    public UIGroup? _canvasGroup2players;
-    public UIGroup? _canvasGroupMultiplayer;
     public UIGroup _canvasGroupBoard = null!;
     public UIGroup _canvasGroupBoardGB = null!;
     public UIGroup _canvasGroupFinish = null!;
     public UIGroup _classic = null!;
-    public UIGroup? _twoPlayers;
-    public UIGroup? _multiplayer;
     public ParticleEmitter[] _confettiParti = [];
-    public Color[] _twoPlayerColors = [Color.Hex("#3D8BFF"), Color.Hex("#FF5C7A")];
-    public Color[] _multiplayerColors = [];
     public int[] _wordsDif = [6, 9, 12];
     public int[] _overlapsPerDiff = [6, 8, 10];
 
@@ -61,9 +55,6 @@ public sealed partial class GameManager : Component
     private Dictionary<string, List<Token>> _wordTokens = [];
     private Dictionary<string, List<Token>> _wordTokensHints = [];
     private Gamemode _gamemode;
-    private readonly int[] _twoplayersPoints = [0, 0];
-    private readonly int[] _multiplayerPoints = [0, 0, 0, 0];
-    private int _nMultiplayers;
     private Difficulty _selectedDifficulty;
     private int _diff;
     private string _category = "";
@@ -122,10 +113,6 @@ public sealed partial class GameManager : Component
         _diff = Prefs.GetInt(StoredKeys.Difficulty);
         _selectedDifficulty = (Difficulty)_diff;
         _gamemode = (Gamemode)Prefs.GetInt(StoredKeys.GameMode);
-        if (_gamemode == Gamemode.multiplayer)
-        {
-            _nMultiplayers = Prefs.GetInt(StoredKeys.Players);
-        }
         _showWords = Prefs.GetInt(StoredKeys.ShowWords) == 0;
         var d = Math.Clamp(_diff, 0, 2);
         _findGoal = _wordsDif[d];
