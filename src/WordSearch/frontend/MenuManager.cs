@@ -102,7 +102,4 @@ public sealed class MenuManager : Component
     public void BtnSound() => AudioManager.instance?.PlaySound(Sound.button);
 
     public void NextSong() => AudioManager.instance?.ChangeMusicInmediatly();
-
-    /// <summary>Splits a "button-screen" text; the menu reports nothing yet.</summary>
-    public void FirebasePressButton(string btnScreen) => _ = btnScreen.Split('-');
 }

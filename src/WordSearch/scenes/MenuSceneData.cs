@@ -79,14 +79,14 @@ public static class MenuSceneData
         }, textSize: 44);
 
         // The privacy-policy card: grows in on the first run and stays until it is accepted.
-        var policy = Ui.Node("Policy", canvas, 0, 40, 940, 1100);
+        var policy = Ui.Node("Policy", canvas, 0, 140, 940, 1000);
         policy.Transform.LocalScale = Vector2.Zero;
-        var shade = Ui.Panel("Shade", policy.Transform, 0, 0, 940, 1100, Color.White, 64, raycast: true);
+        var shade = Ui.Panel("Shade", policy.Transform, 0, 0, 940, 1000, Color.White, 64, raycast: true);
         shade.BorderWidth = 6;
         shade.BorderColor = Ui.Accent.WithAlpha(0.35f);
-        Ui.Text("PolicyTitle", policy.Transform, "policyTitle", 0, -400, 820, 130, 80, Ui.Ink, bold: true);
-        Ui.Rich("PolicyText", policy.Transform, "policyText", 0, -40, 800, 520, 50, Ui.SoftInk, Color.Hex("#1F7AE0"));
-        Ui.Button("Accept", policy.Transform, "accept", 0, 380, 600, 160, Ui.Accent, Color.White, () =>
+        Ui.Text("PolicyTitle", policy.Transform, "policyTitle", 0, -360, 820, 130, 84, Ui.Ink, bold: true);
+        Ui.Rich("PolicyText", policy.Transform, "policyText", 0, -40, 800, 440, 60, Ui.SoftInk, Color.Hex("#1F7AE0"));
+        Ui.Button("Accept", policy.Transform, "accept", 0, 330, 600, 160, Ui.Accent, Color.White, () =>
         {
             manager.BtnSound();
             manager.OkPolicy();

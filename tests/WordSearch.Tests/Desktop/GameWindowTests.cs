@@ -65,8 +65,8 @@ public sealed partial class GameWindowTests
             x.Run("windowfocus", window);
             Thread.Sleep(4500);
 
-            // The first run shows the policy card; its accept button sits at canvas (540, 1380).
-            x.Click(window, Canvas(540, 1380));
+            // The first run shows the policy card; its accept button sits at canvas (540, 1430).
+            x.Click(window, Canvas(540, 1430));
             Thread.Sleep(1200);
             x.Shot();
             // Hard is two steps right on the difficulty selector.
