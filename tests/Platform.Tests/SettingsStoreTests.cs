@@ -126,6 +126,26 @@ public sealed class SettingsStoreTests
     }
 
     [Fact]
+    public void AStartRemovesTemporariesThatAKilledSaveLeftButNotOneInProgress()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(SettingsStore.FileName);
+        var abandoned = folder.File($".{SettingsStore.FileName}.999999.tmp");
+        var fresh = folder.File($".{SettingsStore.FileName}.999998.tmp");
+        File.WriteAllText(abandoned, "{");
+        File.SetLastWriteTimeUtc(abandoned, DateTime.UtcNow.AddHours(-1));
+        File.WriteAllText(fresh, "{");
+
+        var store = new SettingsStore(path, QuietLog());
+        store.SetInt("level", 4);
+        store.Save();
+
+        Assert.False(File.Exists(abandoned));
+        Assert.True(File.Exists(fresh));
+        Assert.Equal(4, new SettingsStore(path, QuietLog()).GetInt("level"));
+    }
+
+    [Fact]
     public async Task KilledWhileSavingAlwaysLeavesOneCompleteSave()
     {
         const int kills = 25;

@@ -100,6 +100,36 @@ public sealed class SettingsStore
         }
     }
 
+    /// <summary>
+    /// A save cut short (a crash, a kill) leaves its temporary file beside the real one; the real
+    /// file is whole either way, so what is left over is only clutter and goes at the next start.
+    /// </summary>
+    private void RemoveAbandonedTemporaries(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        if (!Directory.Exists(folder))
+        {
+            return;
+        }
+        var mine = $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp";
+        foreach (var temp in Directory.EnumerateFiles(folder, $".{Path.GetFileName(path)}.*.tmp"))
+        {
+            if (Path.GetFileName(temp) == mine || File.GetLastWriteTimeUtc(temp) > DateTime.UtcNow.AddMinutes(-1))
+            {
+                // Ours, or another running game's save in progress.
+                continue;
+            }
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _log?.Info($"settings: the leftover {temp} could not be removed: {e.Message}");
+            }
+        }
+    }
+
     private byte[] Serialize()
     {
         var root = new JsonObject();
@@ -131,6 +161,7 @@ public sealed class SettingsStore
 
     private void Load(string path)
     {
+        RemoveAbandonedTemporaries(path);
         if (!File.Exists(path))
         {
             return;
