@@ -35,7 +35,6 @@ public sealed partial class GameManager
                 yield return GeneratorFrame;
             }
         }
-        Attempts = maxTries;
         _board = generator.Board;
         _boardChar = generator.Letters;
         _wordsToFind = [];

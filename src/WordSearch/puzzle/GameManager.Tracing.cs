@@ -35,7 +35,6 @@ public sealed partial class GameManager
     public void SetLast(Coord last, int direction, Vector3 pos)
     {
         _lastCoord = last;
-        _direction = direction;
         foreach (var c in _indexes)
         {
             TileAt(c).Unmark();

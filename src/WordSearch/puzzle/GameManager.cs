@@ -27,7 +27,6 @@ public sealed partial class GameManager : Component
     public Word[] _columnC = [];
     public Func<Transform, Line> _lineTemplate = null!;
     public Transform _boardTransform = null!;
-    public Transform? _bg;
     public Label _categoryText = null!;
     public ThemeManager _themeManager = null!;
     public IOParser? _parser;
@@ -62,7 +61,6 @@ public sealed partial class GameManager : Component
     private Coord _firstCoord;
     private Coord _lastCoord;
     private readonly List<Coord> _indexes = [];
-    private int _direction = -1;
     private Coord _step;
     private int _wide = -1;
     private bool _fixed;
@@ -86,8 +84,6 @@ public sealed partial class GameManager : Component
     public string Category => _category;
     public int Side => _wide;
     public int FindGoal => _findGoal;
-    public int MinOverlaps => _minOverlaps;
-    public Gamemode Mode => _gamemode;
     public bool BoardReady { get; private set; }
 
     /// <summary>A trace has started and not yet been checked.</summary>
@@ -97,10 +93,6 @@ public sealed partial class GameManager : Component
     /// <summary>Game time at which the letters were revealed, and at which the build began.</summary>
     public float RevealTime { get; private set; } = -1;
     public float BuildStartTime { get; private set; } = -1;
-
-    /// <summary>Generation attempts of the board in use, and how many categories were tried.</summary>
-    public int Attempts { get; private set; }
-    public int CategoriesTried { get; private set; }
 
     protected override void Awake()
     {
@@ -210,9 +202,10 @@ public sealed partial class GameManager : Component
         // A category whose words cannot make a full board is never shown: draw another one.
         // The guard only matters for broken content; every shipped category fills every board.
         const int maxCategories = 25;
+        var categoriesTried = 0;
         while (true)
         {
-            CategoriesTried++;
+            categoriesTried++;
             LoadWords();
             if (_words.Count >= _findGoal)
             {
@@ -222,7 +215,7 @@ public sealed partial class GameManager : Component
                     break;
                 }
             }
-            if (CategoriesTried >= maxCategories || _parser == null)
+            if (categoriesTried >= maxCategories || _parser == null)
             {
                 Log.Error($"no category of the current language fills a board of side {_wide}; the match cannot start");
                 yield break;
@@ -297,6 +290,4 @@ public sealed partial class GameManager : Component
 
     /// <summary>The tile of cell <paramref name="c"/> on the board in use.</summary>
     public Token TileAt(Coord c) => _tokens[c.X * _wide + c.Y];
-
-    private static Vector2 V2(Vector3 v) => new(v.X, v.Y);
 }

@@ -82,7 +82,6 @@ public static class MatchSceneData
             g._columnC = columns[2];
             g._lineTemplate = LineTemplate;
             g._boardTransform = lines;
-            g._bg = theme.Transform;
             g._categoryText = category;
             g._themeManager = theme;
             g._canvasGroupClassic = classic;
