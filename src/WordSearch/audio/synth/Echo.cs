@@ -30,7 +30,7 @@ public sealed class Echo
     /// <summary>Feeds the whole input bus (mono, or stereo summed to mono) and adds the echoes, scaled by <paramref name="wet"/>, into the stereo output bus.</summary>
     public void Process(MixBus input, MixBus output, float wet)
     {
-        Validate(input, output);
+        MixBus.ValidateSend(input, output);
         Run(input, output.Samples, 0, input.Frames, wet);
     }
 
@@ -40,22 +40,12 @@ public sealed class Echo
     /// </summary>
     public void ProcessLooped(MixBus input, MixBus output, float wet)
     {
-        Validate(input, output);
+        MixBus.ValidateSend(input, output);
         // Enough repeats for the feedback to fall below -100 dB.
         int repeats = _feedback <= 0f ? 1 : (int)Math.Ceiling(-5.0 / Math.Log10(_feedback)) + 1;
         int warmup = (int)Math.Min(input.Frames, (long)repeats * _left.Length * 2);
         Run(input, null, input.Frames - warmup, warmup, 0f);
         Run(input, output.Samples, 0, input.Frames, wet);
-    }
-
-    private static void Validate(MixBus input, MixBus output)
-    {
-        ArgumentNullException.ThrowIfNull(input);
-        ArgumentNullException.ThrowIfNull(output);
-        if (output.Channels != 2 || output.Frames != input.Frames)
-        {
-            throw new ArgumentException("Output must be a stereo bus as long as the input.", nameof(output));
-        }
     }
 
     private void Run(MixBus input, float[]? output, int start, int count, float wet)

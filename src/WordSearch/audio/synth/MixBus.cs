@@ -155,4 +155,15 @@ public sealed class MixBus
             stereo[(2 * i) + 1] += s * rightGain;
         }
     }
+
+    /// <summary>Checks the buses of an effect send: any input, and a stereo output as long as it.</summary>
+    internal static void ValidateSend(MixBus input, MixBus output)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        ArgumentNullException.ThrowIfNull(output);
+        if (output.Channels != 2 || output.Frames != input.Frames)
+        {
+            throw new ArgumentException("Output must be a stereo bus as long as the input.", nameof(output));
+        }
+    }
 }

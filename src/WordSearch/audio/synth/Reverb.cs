@@ -83,7 +83,7 @@ public sealed class Reverb
     /// <param name="wet">Linear gain of the wet signal.</param>
     public void Process(MixBus input, MixBus output, float wet)
     {
-        Validate(input, output);
+        MixBus.ValidateSend(input, output);
         Run(input, output.Samples, 0, input.Frames, wet);
     }
 
@@ -97,21 +97,11 @@ public sealed class Reverb
     /// <param name="wet">Linear gain of the wet signal.</param>
     public void ProcessLooped(MixBus input, MixBus output, float wet)
     {
-        Validate(input, output);
+        MixBus.ValidateSend(input, output);
         // Two RT60s leave the primed tail 120 dB down: inaudible and below 16-bit resolution.
         int warmup = Math.Min(input.Frames, (int)(DecaySeconds * 2.0 * _sampleRate)) & ~1;
         Run(input, null, input.Frames - warmup, warmup, 0f);
         Run(input, output.Samples, 0, input.Frames, wet);
-    }
-
-    private static void Validate(MixBus input, MixBus output)
-    {
-        ArgumentNullException.ThrowIfNull(input);
-        ArgumentNullException.ThrowIfNull(output);
-        if (output.Channels != 2 || output.Frames != input.Frames)
-        {
-            throw new ArgumentException("Output must be a stereo bus as long as the input.", nameof(output));
-        }
     }
 
     private void Run(MixBus input, float[]? output, int start, int count, float wet)
