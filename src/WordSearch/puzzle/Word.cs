@@ -84,7 +84,8 @@ public sealed class Word : Component
         var d = AudioManager.instance?.PlaySound(Sound.cross) ?? 0.4f;
         Tweens.To(() => _x, v => _x = v, _endPosX, d).SetEase(Ease.Linear).SetLink(GameObject);
         Tweens.To(() => _y, v => _y = v, _endPosY, d).SetEase(Ease.Linear).SetLink(GameObject);
-        _wordText.ColorTo(colour, d);
+        // The word itself also dims a little, so found words read as done at a glance.
+        _wordText.ColorTo(colour.WithAlpha(colour.A * 0.6f), d);
         float elapsed = 0;
         while (elapsed < d)
         {
