@@ -10,7 +10,7 @@ public class ClassicMatchTests
     [InlineData(Difficulty.easy, 6, 6)]
     [InlineData(Difficulty.medium, 8, 9)]
     [InlineData(Difficulty.hard, 10, 12)]
-    public void A_whole_match_is_played_by_tracing_every_word_then_the_next_puzzle_and_the_menu(Difficulty difficulty, int side, int words)
+    public void A_whole_match_is_played_by_tracing_every_word_and_the_next_puzzle_counts_again(Difficulty difficulty, int side, int words)
     {
         using var game = new GameHost(seed: 7 + (int)difficulty);
         var gm = game.StartMatch(difficulty);
@@ -40,5 +40,11 @@ public class ClassicMatchTests
         Assert.True(game.Host.RunUntil(() => GameManager.instance != gm && GameManager.instance?.BoardReady == true, 20));
         var second = GameManager.instance!;
         Assert.NotEqual(first, second.Tokens.Select(t => t.GetChar()).ToArray());
+        Assert.Equal(words, second.WordsToFind.Count);
+
+        game.Host.RunSeconds(0.5f);
+        game.Host.PressKey(Platform.Events.Key.Return);
+        Assert.True(game.Host.RunUntil(() => second.Finished, 3));
+        Assert.Equal(2, game.Engine.Settings.GetInt(StoredKeys.Completitions));
     }
 }
