@@ -107,4 +107,17 @@ public class ContentTests
             Assert.All(labels, l => Assert.True(codes.Contains(l.textCode), $"scene {scene}: {l.GameObject.Name} uses {l.textCode}"));
         }
     }
+
+    [Fact]
+    public void The_window_font_is_loaded_with_every_character_of_the_texts_and_category_names()
+    {
+        using var game = new GameHost();
+        var table = LocalizationManager.LoadTable(game.Engine);
+        var loaded = new HashSet<int>(Platform.Desktop.GameCharacters.Codepoints);
+        var text = string.Concat(table.Codes.SelectMany(c => Languages.Select(l => table.GetText(Enum.Parse<LanguageCode>(l), c))))
+                   + string.Concat(Enumerable.Range(0, 5).Select(CategoryFile)).ToUpperInvariant();
+        var missing = text.EnumerateRunes().Select(r => r.Value).Where(c => c >= 32 && !loaded.Contains(c)).Distinct()
+            .Select(c => $"U+{c:X4}").ToList();
+        Assert.Empty(missing);
+    }
 }
