@@ -20,6 +20,11 @@ public sealed class LogSink
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
+                // One earlier log is kept beside the current one, so the file never grows without end.
+                if (File.Exists(filePath) && new FileInfo(filePath).Length > MaxFileBytes)
+                {
+                    File.Move(filePath, filePath + ".1", overwrite: true);
+                }
                 _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -28,6 +33,9 @@ public sealed class LogSink
             }
         }
     }
+
+    /// <summary>A log file larger than this at start is moved to "name.1" and a new one begun.</summary>
+    public const long MaxFileBytes = 1 << 20;
 
     public bool EchoToStderr { get; set; }
 
