@@ -100,4 +100,37 @@ public sealed class StartupFlowTests : IDisposable
         Assert.True(game.Host.RunUntil(() => game.Engine.ActiveScene == MenuSceneData.Index, 1));
         Assert.Equal(1, game.Engine.Settings.GetInt(StoredKeys.Completitions));
     }
+
+    [Fact]
+    public void The_policy_links_and_the_more_games_button_open_their_pages_with_the_system()
+    {
+        using var game = new GameHost(settingsFolder: _settings);
+        game.Load(MenuSceneData.Index);
+        game.Host.RunSeconds(0.8f);
+        var label = GameObject.Find("PolicyText")!.GetComponent<RichLabel>()!;
+        void TapPiece(Func<PlacedText, bool> which)
+        {
+            var piece = label.Layout.Placed.First(which);
+            game.Host.Press(System.Numerics.Vector2.Transform(
+                new System.Numerics.Vector2(piece.X + piece.Width / 2, piece.Y + piece.Height / 2), label.Transform.LocalToWorld));
+            game.Host.Frame();
+            game.Host.Release();
+            game.Host.Frame();
+        }
+        foreach (var (link, address) in new[] { (GameLinks.Current.TermsOfUse, "terms"), (GameLinks.Current.PrivacyPolicy, "privacy") })
+        {
+            TapPiece(p => p.Link == link);
+            Assert.Equal(link, game.Links.Opened[^1]);
+            Assert.Contains(address, link);
+        }
+        // A tap on the text beside the links opens nothing.
+        var opened = game.Links.Opened.Count;
+        TapPiece(p => p.Link == null);
+        Assert.Equal(opened, game.Links.Opened.Count);
+
+        game.Host.Tap(ButtonNamed("Accept").GameObject);
+        game.Host.RunSeconds(0.5f);
+        game.Host.Tap(ButtonNamed("MoreGames").GameObject);
+        Assert.Equal(GameLinks.Current.PublisherGames, game.Links.Opened[^1]);
+    }
 }

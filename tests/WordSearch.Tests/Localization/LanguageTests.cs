@@ -105,4 +105,27 @@ public class LanguageTests
         Assert.Contains("\"" + GameLinks.Current.PrivacyPolicy + "\"", text);
         Assert.DoesNotContain("'terms'", text);
     }
+
+    [Fact]
+    public void The_language_selector_is_moved_to_the_current_language_shortly_after_it_is_handed_over()
+    {
+        using var game = new GameHost(preset: s => s.SetString(StoredKeys.Language, "FR"));
+        ScrollSnap scroll = null!;
+        game.Engine.Build(() =>
+        {
+            Managers.EnsureBuilt();
+            var content = new GameObject("Content");
+            for (var i = 0; i < 5; i++)
+            {
+                new GameObject("Panel" + i, content.Transform);
+            }
+            scroll = new GameObject("Selector").AddComponent<ScrollSnap>(s => s.Content = content.Transform);
+        });
+        game.Host.Frame();
+        LocalizationManager.Instance!.SetScroll(scroll);
+        game.Host.RunSeconds(0.2f);
+        Assert.Equal(0, scroll.CurrentPanel);
+        game.Host.RunSeconds(0.1f);
+        Assert.Equal(3, scroll.CurrentPanel);
+    }
 }
