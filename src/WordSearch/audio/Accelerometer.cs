@@ -19,12 +19,11 @@ public sealed class Accelerometer : Component
 
     protected override void Awake()
     {
-        if (instance.IsLive())
+        if (!Singleton.Claim(ref instance, this))
         {
             Destroy(GameObject);
             return;
         }
-        instance = this;
         GameObject.SurvivesSceneLoad = true;
     }
 

@@ -34,12 +34,11 @@ public sealed class AudioManager : Component
 
     protected override void Awake()
     {
-        if (instance.IsLive())
+        if (!Singleton.Claim(ref instance, this))
         {
             Destroy(GameObject);
             return;
         }
-        instance = this;
         GameObject.SurvivesSceneLoad = true;
     }
 

@@ -13,12 +13,11 @@ public sealed class MenuManager : Component
 
     protected override void Awake()
     {
-        if (instance.IsLive() && instance != this)
+        if (!Singleton.Claim(ref instance, this))
         {
             Destroy(this);
             return;
         }
-        instance = this;
     }
 
     public void MainMenuShow(bool goIn)

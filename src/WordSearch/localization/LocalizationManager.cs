@@ -21,12 +21,11 @@ public sealed class LocalizationManager : Component
 
     protected override void Awake()
     {
-        if (Instance.IsLive())
+        if (!Singleton.Claim(ref Instance, this))
         {
             Destroy(this);
             return;
         }
-        Instance = this;
         GameObject.SurvivesSceneLoad = true;
 
         var stored = Prefs.GetString(StoredKeys.Language);

@@ -96,12 +96,11 @@ public sealed partial class GameManager : Component
 
     protected override void Awake()
     {
-        if (instance.IsLive() && instance != this)
+        if (!Singleton.Claim(ref instance, this))
         {
             Destroy(this);
             return;
         }
-        instance = this;
         _diff = Prefs.GetInt(StoredKeys.Difficulty);
         _selectedDifficulty = (Difficulty)_diff;
         _gamemode = (Gamemode)Prefs.GetInt(StoredKeys.GameMode);

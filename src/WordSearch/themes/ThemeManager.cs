@@ -25,11 +25,8 @@ public sealed class ThemeManager : Component
 
     protected override void Awake()
     {
-        if (!instance.IsLive())
-        {
-            instance = this;
-        }
-        else
+        // A duplicate removes its object but still applies the theme to what it was given.
+        if (!Singleton.Claim(ref instance, this))
         {
             Destroy(GameObject);
         }
