@@ -44,8 +44,10 @@ var hostOptions = new DesktopHostOptions
     TargetFps = options.TargetFps,
 };
 
-return DesktopHost.RunGame(hostOptions, engineOptions, (engine, host) =>
+Engine? running = null;
+var exitCode = DesktopHost.RunGame(hostOptions, engineOptions, (engine, host) =>
 {
+    running = engine;
     engine.Services.Register(SoundBank.WithMusic(engine));
     GameScenes.Register(engine);
     if (options.ScreenshotFolder is { } folder)
@@ -59,3 +61,7 @@ return DesktopHost.RunGame(hostOptions, engineOptions, (engine, host) =>
     }
     engine.LoadSceneNow(LogoSceneData.Index);
 });
+// Values written without a save (the first start's sound switches, for one) reach the disk
+// with the next save; leaving the game is the last chance for one.
+running?.Settings.Save();
+return exitCode;
