@@ -33,8 +33,11 @@ public static class LogoSceneData
         Ui.Text("Publisher", canvas, "logo", 0, 110, 900, 120, 84, Color.White, bold: true);
         Ui.Text("Loading", canvas, "loading", 0, 760, 800, 80, 44, Color.White.WithAlpha(0.85f));
 
+        // The logo fades into the colour at the top of the menu's background, so the cut is unseen.
         var fade = Ui.Fill("Fade", canvas).AddComponent<Image>();
-        fade.Color = Color.Hex("#7EC8F8").WithAlpha(0);
+        var themes = ThemeCatalog.All;
+        var sky = themes[Math.Clamp(Prefs.GetInt(StoredKeys.Theme), 0, themes.Length - 1)]._bg.Pixels;
+        fade.Color = new Color(sky[0] / 255f, sky[1] / 255f, sky[2] / 255f, 0);
         fade.RaycastTarget = false;
 
         new GameObject("Logo").AddComponent<LogoScene>(l => l._fade = fade);
