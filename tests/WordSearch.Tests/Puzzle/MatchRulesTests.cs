@@ -96,4 +96,26 @@ public class MatchRulesTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void A_word_counts_wherever_its_letters_are_traced_in_a_line_not_only_where_it_was_placed()
+    {
+        using var game = new GameHost(seed: 25);
+        var gm = game.StartMatch(Difficulty.hard);
+        var word = gm.WordsToFind.OrderBy(w => w.Length).First();
+        var placed = gm.WordTokens[word].ToHashSet();
+        // Find a row run of tiles that avoids the placed word, and spell the word there.
+        var run = Enumerable.Range(0, 10).SelectMany(y => Enumerable.Range(0, 10 - word.Length + 1)
+                .Select(x => Enumerable.Range(0, word.Length).Select(k => gm.TileAt(new Coord(x + k, y))).ToList()))
+            .First(tiles => !tiles.Any(placed.Contains));
+        for (var k = 0; k < word.Length; k++)
+        {
+            run[k].SetChar(word[k]);
+        }
+        game.Host.Trace(run.Select(t => t.GameObject).ToList());
+        game.Host.RunSeconds(0.1f * word.Length);
+        Assert.DoesNotContain(word, gm.WordsToFind);
+        Assert.Single(gm.Lines);
+        Assert.Equal(run[^1].GetPos().X, gm.Lines[0].Point1.X);
+    }
 }
