@@ -198,4 +198,16 @@ public sealed class TextLayoutTests
         Assert.Equal(expected, label.FindLink(point));
         Assert.Null(label.FindLink(Vector2.Transform(new Vector2(0, 200), label.Transform.LocalToWorld)));
     }
+
+    [Fact]
+    public void SmallerRunsSitOnTheLineOfTheLargestOne()
+    {
+        using var host = new HeadlessHost();
+        var label = NewLabel<RichLabel>("big <size=50%>small</size>", 1000, 200, fontSize: 40);
+        var pieces = label.Layout.Placed;
+        Assert.Equal(0, pieces[0].TextOffset);
+        Assert.True(pieces[1].TextOffset > 0);
+        Assert.Equal(pieces[0].Y, pieces[1].Y);
+        Assert.Equal(pieces[0].Height, pieces[1].Height);
+    }
 }

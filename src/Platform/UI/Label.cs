@@ -160,14 +160,14 @@ public class Label : Graphic
             for (var i = 0; i < placed.Count; i++)
             {
                 var p = placed[i];
-                renderer.DrawText(world, new Vector2(p.X, p.Y) + ShadowOffset, _plain, p.Start, p.Length, p.Size, p.Bold, shadow);
+                renderer.DrawText(world, new Vector2(p.X, p.Y + p.TextOffset) + ShadowOffset, _plain, p.Start, p.Length, p.Size, p.Bold, shadow);
             }
         }
         for (var i = 0; i < placed.Count; i++)
         {
             var p = placed[i];
             var color = p.Color is { } c ? c.WithAlpha(c.A * baseColor.A) : baseColor;
-            renderer.DrawText(world, new Vector2(p.X, p.Y), _plain, p.Start, p.Length, p.Size, p.Bold, color);
+            renderer.DrawText(world, new Vector2(p.X, p.Y + p.TextOffset), _plain, p.Start, p.Length, p.Size, p.Bold, color);
         }
     }
 }

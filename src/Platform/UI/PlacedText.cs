@@ -9,6 +9,9 @@ public struct PlacedText
     public float Y;
     public float Width;
     public float Height;
+
+    /// <summary>How far below the line's top this piece's own text box starts: a smaller run sits on the line's baseline, not at its top.</summary>
+    public float TextOffset;
     public float Size;
     public bool Bold;
     public Color? Color;

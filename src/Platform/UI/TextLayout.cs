@@ -152,6 +152,8 @@ public sealed class TextLayout
         {
             var p = _placed[k];
             p.Y = y;
+            // Baselines lie at about four fifths of a line box, for every size of one face.
+            p.TextOffset = (lineHeight - p.Height) * 0.8f;
             p.Height = lineHeight;
             _placed[k] = p;
         }
