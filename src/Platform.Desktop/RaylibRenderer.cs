@@ -402,18 +402,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var count = 0;
         for (var i = 0; i < text.Length; i++)
         {
-            var ch = text[i];
-            int codepoint = ch;
-            if (char.IsHighSurrogate(ch) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            if (TextCodepoints.TryRead(text, ref i, out var codepoint))
             {
-                codepoint = char.ConvertToUtf32(ch, text[i + 1]);
-                i++;
+                _codepoints[count++] = face.Resolve(codepoint);
             }
-            else if (ch < ' ')
-            {
-                continue;
-            }
-            _codepoints[count++] = face.Resolve(codepoint);
         }
         return count;
     }

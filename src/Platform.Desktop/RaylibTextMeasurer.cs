@@ -22,19 +22,10 @@ public sealed class RaylibTextMeasurer(FontSet fonts) : ITextMeasurer
         float width = 0;
         for (var i = 0; i < text.Length; i++)
         {
-            var c = text[i];
-            int codepoint = c;
-            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            if (TextCodepoints.TryRead(text, ref i, out var codepoint))
             {
-                codepoint = char.ConvertToUtf32(c, text[i + 1]);
-                i++;
+                width += face.Advance(codepoint) * scale + spacing;
             }
-            else if (c < ' ')
-            {
-                // Line breaks and tabs are the layout's business; the renderer skips them too.
-                continue;
-            }
-            width += face.Advance(codepoint) * scale + spacing;
         }
         return width;
     }

@@ -20,7 +20,7 @@ if (options.ShowHelp)
 var resources = new Platform.Resources.TextResources([typeof(GameScenes).Assembly]);
 try
 {
-    _ = new Texts.Texts(resources.Load("Texts") ?? throw new TextTableException(0, "the text resource \"Texts\" is not packed into the game"));
+    LocalizationManager.LoadTable(resources);
 }
 catch (TextTableException e)
 {

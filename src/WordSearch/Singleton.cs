@@ -17,4 +17,26 @@ public static class Singleton
         instance = candidate;
         return true;
     }
+
+    /// <summary>
+    /// For a manager that lives for the whole run: claims the instance and keeps the object across
+    /// scene loads, or removes the duplicate (its whole object, or only itself).
+    /// </summary>
+    public static bool ClaimForRun<T>(ref T? instance, T candidate, bool removeWholeObject) where T : Component
+    {
+        if (!Claim(ref instance, candidate))
+        {
+            if (removeWholeObject)
+            {
+                Component.Destroy(candidate.GameObject);
+            }
+            else
+            {
+                Component.Destroy(candidate);
+            }
+            return false;
+        }
+        candidate.GameObject.SurvivesSceneLoad = true;
+        return true;
+    }
 }

@@ -34,12 +34,7 @@ public sealed class AudioManager : Component
 
     protected override void Awake()
     {
-        if (!Singleton.Claim(ref instance, this))
-        {
-            Destroy(GameObject);
-            return;
-        }
-        GameObject.SurvivesSceneLoad = true;
+        Singleton.ClaimForRun(ref instance, this, removeWholeObject: true);
     }
 
     protected override void Start()

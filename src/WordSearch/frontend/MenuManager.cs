@@ -9,7 +9,6 @@ public sealed class MenuManager : Component
     public UIGroup _canvasGroup = null!;
     public Transform _policy = null!;
     public ScrollSnap _diffScroll = null!;
-    public RichLabel? _title;
 
     protected override void Awake()
     {

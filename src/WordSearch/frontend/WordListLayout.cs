@@ -11,6 +11,8 @@ public sealed class WordListLayout : Component
     public float RowSpacing = 86;
     public int Columns = 3;
 
+    private int _laidOut = -1;
+
     protected override void Update()
     {
         var children = Transform.ChildCount;
@@ -22,6 +24,12 @@ public sealed class WordListLayout : Component
                 visible++;
             }
         }
+        // The slots change only when a board shows or hides some; nothing moves until the count does.
+        if (visible == _laidOut)
+        {
+            return;
+        }
+        _laidOut = visible;
         var rows = Math.Max(1, (visible + Columns - 1) / Columns);
         var index = 0;
         for (var i = 0; i < children; i++)

@@ -23,15 +23,15 @@ public static class CSVReader
     public static List<Dictionary<string, object>> Read(string data)
     {
         var list = new List<Dictionary<string, object>>();
-        var lines = LineSplit.Split(data);
+        var lines = Lines(data);
         if (lines.Length <= 1)
         {
             return list;
         }
-        var header = Split.Split(lines[0]);
+        var header = Fields(lines[0]);
         for (var i = 1; i < lines.Length; i++)
         {
-            var values = Split.Split(lines[i]);
+            var values = Fields(lines[i]);
             if (values.Length == 0 || values[0] == "")
             {
                 continue;
@@ -39,20 +39,31 @@ public static class CSVReader
             var entry = new Dictionary<string, object>(StringComparer.Ordinal);
             for (var j = 0; j < header.Length && j < values.Length; j++)
             {
-                var value = values[j].TrimStart(TRIM_CHARS).TrimEnd(TRIM_CHARS).Replace("\\", "");
-                object finalValue = value;
-                if (int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n))
-                {
-                    finalValue = n;
-                }
-                else if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f))
-                {
-                    finalValue = f;
-                }
-                entry[header[j]] = finalValue;
+                entry[header[j]] = Value(values[j]);
             }
             list.Add(entry);
         }
         return list;
+    }
+
+    /// <summary>The lines of a whole text, cut at CR LF, LF CR, LF or CR.</summary>
+    internal static string[] Lines(string data) => LineSplit.Split(data);
+
+    /// <summary>The fields of one line, cut at commas outside double quotes.</summary>
+    internal static string[] Fields(string line) => Split.Split(line);
+
+    /// <summary>A field's value: outer quote runs and every backslash removed, then an int, a float or the text.</summary>
+    internal static object Value(string field)
+    {
+        var value = field.TrimStart(TRIM_CHARS).TrimEnd(TRIM_CHARS).Replace("\\", "");
+        if (int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n))
+        {
+            return n;
+        }
+        if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f))
+        {
+            return f;
+        }
+        return value;
     }
 }

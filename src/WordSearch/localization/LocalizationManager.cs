@@ -21,12 +21,10 @@ public sealed class LocalizationManager : Component
 
     protected override void Awake()
     {
-        if (!Singleton.Claim(ref Instance, this))
+        if (!Singleton.ClaimForRun(ref Instance, this, removeWholeObject: false))
         {
-            Destroy(this);
             return;
         }
-        GameObject.SurvivesSceneLoad = true;
 
         var stored = Prefs.GetString(StoredKeys.Language);
         if (stored == "")
@@ -42,12 +40,27 @@ public sealed class LocalizationManager : Component
         texts_ = LoadTable(GameObject.Engine);
     }
 
+    private static (string Csv, TextTable Table)? s_table;
+
     /// <summary>The packed text table. A missing or broken table is a packaging fault and stops the game with its reason.</summary>
-    public static TextTable LoadTable(Engine engine)
+    public static TextTable LoadTable(Engine engine) => LoadTable(engine.TextResources);
+
+    /// <summary>
+    /// The text table packed among <paramref name="resources"/>, read once: the start-up check and
+    /// the manager share it (the table never changes while the game runs).
+    /// </summary>
+    /// <exception cref="TextTableException">The table is missing or breaks a rule of its format.</exception>
+    public static TextTable LoadTable(Platform.Resources.TextResources resources)
     {
-        var csv = engine.TextResources.Load("Texts")
+        var csv = resources.Load("Texts")
                   ?? throw new TextTableException(0, "the text resource \"Texts\" is not packed into the game");
-        return new TextTable(csv);
+        if (s_table is { } cached && cached.Csv == csv)
+        {
+            return cached.Table;
+        }
+        var table = new TextTable(csv);
+        s_table = (csv, table);
+        return table;
     }
 
     public string GetLocalizedValue(string id) => texts_.GetText(actualLanguage, id);

@@ -15,13 +15,11 @@ public sealed class SetText : Component
     public bool autoSizeFitter;
 
     private Label? textComponent;
-    private Transform? _rt;
     private string? text_;
     private LanguageCode language_ = LanguageCode.EN;
 
     protected override void Start()
     {
-        _rt = Transform;
         textComponent = GetComponent<Label>();
         ApplyText("");
         if (textCode != "")
@@ -105,7 +103,7 @@ public sealed class SetText : Component
     private IEnumerator<Wait> Resize()
     {
         yield return Wait.EndOfFrame;
-        var parent = (_rt ?? Transform).Parent;
+        var parent = Transform.Parent;
         if (parent == null || textComponent == null)
         {
             yield break;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.RegularExpressions;
 
 namespace Texts;
 
@@ -17,7 +16,7 @@ public sealed class Texts
     {
         Validate(csvFile);
         var records = CSVReader.Read(csvFile);
-        var columns = Regex.Split(Regex.Split(csvFile, CSVReader.LINE_SPLIT_RE)[0], CSVReader.SPLIT_RE);
+        var columns = CSVReader.Fields(CSVReader.Lines(csvFile)[0]);
         foreach (var column in columns.Skip(1))
         {
             var language = Enum.Parse<LanguageCode>(column);
@@ -80,8 +79,8 @@ public sealed class Texts
     /// <summary>Checks the rules the reader relies on, so a broken table fails here with its line number.</summary>
     private static void Validate(string csv)
     {
-        var lines = Regex.Split(csv, CSVReader.LINE_SPLIT_RE);
-        var header = Regex.Split(lines[0], CSVReader.SPLIT_RE);
+        var lines = CSVReader.Lines(csv);
+        var header = CSVReader.Fields(lines[0]);
         if (header[0] != "Code")
         {
             throw new TextTableException(1, $"the first column must be named \"Code\", not \"{header[0]}\"");
@@ -89,7 +88,7 @@ public sealed class Texts
         var seenLanguages = new HashSet<string>();
         foreach (var name in header.Skip(1))
         {
-            if (!Enum.TryParse<LanguageCode>(name, out _) || !Enum.GetNames<LanguageCode>().Contains(name))
+            if (!Enum.GetNames<LanguageCode>().Contains(name))
             {
                 throw new TextTableException(1, $"\"{name}\" is not a language column (EN, ES, FR, PT, IT, DE, RU or ID)");
             }
@@ -102,7 +101,7 @@ public sealed class Texts
         var dataLines = 0;
         for (var i = 1; i < lines.Length; i++)
         {
-            var fields = Regex.Split(lines[i], CSVReader.SPLIT_RE);
+            var fields = CSVReader.Fields(lines[i]);
             if (fields.Length == 0 || fields[0] == "")
             {
                 continue;
@@ -115,14 +114,12 @@ public sealed class Texts
             }
             for (var j = 0; j < header.Length; j++)
             {
-                var value = fields[j].TrimStart('"').TrimEnd('"').Replace("\\", "");
-                if (int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out _)
-                    || float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out _))
+                if (CSVReader.Value(fields[j]) is not string)
                 {
-                    throw new TextTableException(lineNumber, $"the {header[j]} field \"{value}\" reads as a number");
+                    throw new TextTableException(lineNumber, $"the {header[j]} field {fields[j]} reads as a number");
                 }
             }
-            var code = fields[0].TrimStart('"').TrimEnd('"').Replace("\\", "");
+            var code = (string)CSVReader.Value(fields[0]);
             if (!codes.Add(code))
             {
                 throw new TextTableException(lineNumber, $"the code \"{code}\" is repeated");

@@ -15,14 +15,10 @@ public sealed class IOParser : Component
     private readonly List<OrderedDictionary<string, List<string>>> _categoriesLoc = [];
     private OrderedDictionary<string, List<string>>? _categories;
     private string _categoryName = "";
-    private int _categoryAmount;
     private List<string> _words = [];
 
     /// <summary>True once all five files have been read (or failed).</summary>
     public bool IsLoaded { get; private set; }
-
-    /// <summary>Categories entered so far, over all files.</summary>
-    public int CategoryAmount => _categoryAmount;
 
     /// <summary>The categories of word-list language <paramref name="language"/>, in file order ("LAST" included).</summary>
     public IReadOnlyList<string> CategoryNames(int language) =>
@@ -85,7 +81,6 @@ public sealed class IOParser : Component
         {
             _categories.Add(_categoryName, _words);
             _words = [];
-            _categoryAmount++;
         }
     }
 

@@ -19,7 +19,6 @@ public sealed class ThemeManager : Component
     public Theme? _selectedTheme;
 
     private int _themeIdx;
-    private readonly List<int> _unlockedThemes = [];
 
     public int ThemeIndex => _themeIdx;
 
@@ -85,9 +84,6 @@ public sealed class ThemeManager : Component
 
     public bool UsesWWords() => Current._whiteWords;
 
-    /// <summary>Whether the scene's icons and titles are drawn white on this theme.</summary>
-    public bool UsesWhiteIcons() => Current._whiteIcons;
-
     private Theme Current => _selectedTheme ?? _themes[_themeIdx];
 
     public void NextBg()
@@ -102,6 +98,4 @@ public sealed class ThemeManager : Component
         _themeIdx = (_themeIdx - 1 + _themes.Length) % _themes.Length;
         SetBg();
     }
-
-    public IReadOnlyList<int> UnlockedThemes => _unlockedThemes;
 }
