@@ -200,6 +200,7 @@ public sealed class DesktopHost : IDisposable
         }
         _disposed = true;
         Audio.Dispose();
+        Input.Dispose();
         Renderer.Dispose();
         Raylib.CloseWindow();
     }

@@ -30,6 +30,19 @@ internal static class KeyMap
         _ => KeyboardKey.Null,
     };
 
+    /// <summary>The game key of a raylib key, or null for a key the game does not poll.</summary>
+    public static Key? FromRaylib(KeyboardKey key)
+    {
+        foreach (var (game, raylib) in Pairs)
+        {
+            if (raylib == key)
+            {
+                return game;
+            }
+        }
+        return null;
+    }
+
     private static (Key, KeyboardKey)[] Build() =>
         Enum.GetValues<Key>().Where(k => k != Key.None).Select(k => (k, ToRaylib(k))).ToArray();
 }

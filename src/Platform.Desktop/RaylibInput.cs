@@ -9,11 +9,23 @@ namespace Platform.Desktop;
 /// touch where there is a touch screen) is pointer 0; further touches are pointers 1 and up.
 /// Positions are in canvas units through the same letterbox the renderer draws with; a pointer
 /// over the bars is still reported, outside 0..1080 x 0..1920, where no widget is hit.
+/// raylib keeps only the state of keys and buttons at the end of each frame's events, so presses
+/// come from where they are queued: keys from raylib's key queue, the mouse button from
+/// <see cref="X11ButtonEvents"/> where X11 offers them, otherwise from the button's state.
 /// </summary>
-public sealed class RaylibInput : IInputSource
+public sealed class RaylibInput : IInputSource, IDisposable
 {
     // Where each touch was last seen: a lifted finger is released where it left the glass.
     private readonly Vector2[] _lastTouch = new Vector2[InputState.MaxPointers];
+    private readonly X11ButtonEvents? _buttons;
+    private bool _buttonEventsSeen;
+    private bool _buttonDown;
+
+    /// <summary>Starts reading the window's input; call it once the window is open.</summary>
+    public RaylibInput() => _buttons = X11ButtonEvents.TryStart();
+
+    /// <summary>Whether mouse presses come as events (X11) rather than from the button's state each frame.</summary>
+    public bool ReadsButtonEvents => _buttons != null;
 
     public void Poll(InputState state)
     {
@@ -23,8 +35,15 @@ public sealed class RaylibInput : IInputSource
         {
             state.SetKey(keys[i].Key, Raylib.IsKeyDown(keys[i].Raylib));
         }
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if (KeyMap.FromRaylib((KeyboardKey)code) is { } key)
+            {
+                state.PressKey(key);
+            }
+        }
         var viewport = CanvasViewport.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var mouseDown = ReadMouseButton(state, viewport);
         // A held button keeps the pointer while a drag leaves the window, so the release still arrives.
         var mousePresent = Raylib.IsCursorOnScreen() || mouseDown;
         state.SetPointer(0, mousePresent, mouseDown, viewport.ToCanvas(Raylib.GetMousePosition()));
@@ -42,4 +61,21 @@ public sealed class RaylibInput : IInputSource
             }
         }
     }
+
+    /// <summary>Records the frame's presses and releases of the left button; returns whether it is held now.</summary>
+    private bool ReadMouseButton(InputState state, CanvasViewport viewport)
+    {
+        while (_buttons != null && _buttons.TryTake(out var down, out var at))
+        {
+            _buttonEventsSeen = true;
+            _buttonDown = down;
+            state.AddPointerButton(0, down, viewport.ToCanvas(at));
+        }
+        // Until the server has sent one event, the state is all there is: a server that offers
+        // the events but never sends them must not leave the game deaf to the mouse. The first
+        // event then takes over without a second press, as a repeated press is ignored.
+        return _buttonEventsSeen ? _buttonDown : Raylib.IsMouseButtonDown(MouseButton.Left);
+    }
+
+    public void Dispose() => _buttons?.Dispose();
 }

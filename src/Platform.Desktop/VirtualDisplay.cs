@@ -51,7 +51,9 @@ public sealed class VirtualDisplay : IDisposable
         string? lastProblem = null;
         for (var n = first; n <= last; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}") || DisplayCheck.LocalDisplayAnswers(n))
+            // A socket or lock left by a server that was killed holds no display: Xvfb replaces
+            // them. A lock whose process still runs, or a server that answers, does.
+            if (LockHolderRuns(n) || DisplayCheck.LocalDisplayAnswers(n))
             {
                 continue;
             }
@@ -106,10 +108,33 @@ public sealed class VirtualDisplay : IDisposable
         }
     }
 
+    private static bool LockHolderRuns(int number)
+    {
+        if (LockHolder(number) is not { } pid)
+        {
+            return File.Exists($"/tmp/.X{number}-lock");
+        }
+        try
+        {
+            using var holder = Process.GetProcessById(pid);
+            return !holder.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+    }
+
     private static void Stop(Process process)
     {
         try
         {
+            // Asked to stop, Xvfb removes its lock and socket; killed outright it leaves both behind.
+            if (!process.HasExited && Terminate(process.Id) == 0 && process.WaitForExit(3000))
+            {
+                process.Dispose();
+                return;
+            }
             if (!process.HasExited)
             {
                 process.Kill();
@@ -121,6 +146,11 @@ public sealed class VirtualDisplay : IDisposable
         }
         process.Dispose();
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
+    private static extern int SendSignal(int pid, int signal);
+
+    private static int Terminate(int pid) => OperatingSystem.IsWindows() ? -1 : SendSignal(pid, 15);
 
     private static void Append(System.Text.StringBuilder output, string? line)
     {

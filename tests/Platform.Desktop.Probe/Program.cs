@@ -9,11 +9,12 @@ return args.Length == 0 ? Usage() : args[0] switch
     "audio" => AudioProbe.Run(),
     "game" => GameProbe.Run(),
     "info" => InfoProbe.Run(),
+    "input" => InputProbe.Run(args[1..]),
     _ => Usage(),
 };
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Platform.Desktop.Probe gallery OUT.png GLYPHS.png [--ascii-only] | audio | game | info");
+    Console.Error.WriteLine("usage: Platform.Desktop.Probe gallery OUT.png GLYPHS.png [--ascii-only] | audio | game | info | input [CLICKS KEYS]");
     return 64;
 }

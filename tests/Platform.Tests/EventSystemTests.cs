@@ -238,4 +238,44 @@ public sealed class EventSystemTests
         host.Frame();
         Assert.Equal(["a.click"], Events(journal, "click"));
     }
+
+    [Theory]
+    [InlineData("a", "a", "a.enter a.down a.up a.click")]
+    [InlineData("a", "b", "a.enter a.down a.exit b.enter a.up")]
+    [InlineData("a", "none", "a.enter a.down a.exit a.up")]
+    public void APressAndAReleaseInOneFrameAreBothDeliveredInOrderWhereTheyHappened(string press, string release, string expected)
+    {
+        using var host = new HeadlessHost();
+        var journal = new Journal();
+        var widgets = new Dictionary<string, Vector2>
+        {
+            ["a"] = HeadlessHost.CenterOf(Widget("a", journal, new Vector2(-300, 0))),
+            ["b"] = HeadlessHost.CenterOf(Widget("b", journal, new Vector2(300, 0))),
+            ["none"] = CanvasCentre + new Vector2(0, 600),
+        };
+        host.Frame();
+
+        host.Input.PressAndRelease(widgets[press], widgets[release]);
+        host.Frame();
+
+        Assert.Equal(expected, string.Join(' ', journal.All));
+        Assert.True(host.Engine.Input.PointerWentDown(0) && host.Engine.Input.PointerWentUp(0));
+        host.Frame();
+        Assert.False(host.Engine.Input.PointerWentDown(0) || host.Engine.Input.PointerWentUp(0));
+    }
+
+    [Fact]
+    public void AKeyPressedAndReleasedBetweenTwoFramesStillWentDown()
+    {
+        using var host = new HeadlessHost();
+        host.Frame();
+
+        host.Input.TapKey(Key.Return);
+        host.Frame();
+        Assert.True(host.Engine.Input.GetKeyDown(Key.Return));
+        Assert.False(host.Engine.Input.GetKey(Key.Return));
+
+        host.Frame();
+        Assert.False(host.Engine.Input.GetKeyDown(Key.Return));
+    }
 }

@@ -88,90 +88,115 @@ public sealed class EventSystem(Engine engine)
     internal void Process()
     {
         var input = engine.Input;
+        var events = input.ButtonEvents;
         for (var id = 0; id < _pointers.Length; id++)
         {
             var sample = input.Pointer(id);
             var state = _pointers[id];
-            if (!sample.Present && !state.WasPresent)
+            var pressedOrReleased = input.PointerWentDown(id) || input.PointerWentUp(id);
+            if (!sample.Present && !state.WasPresent && !pressedOrReleased)
             {
                 continue;
             }
             state.WasPresent = sample.Present;
-            var data = state.Data;
-            data.Delta = sample.Position - data.Position;
-            data.Position = sample.Position;
-            var hit = sample.Present ? Raycast(sample.Position) : null;
-            data.PointerCurrentRaycast = hit;
-
-            if (input.PointerWentDown(id))
+            // A press and a release that fell in one frame are played in order, each where it
+            // happened, so a quick tap clicks and a quick slide selects what lies between.
+            for (var i = 0; i < events.Count; i++)
             {
-                UpdateHover(state, hit);
-                data.PressPosition = sample.Position;
-                data.Dragging = false;
-                var down = FindHandler<IPointerDownHandler>(hit);
-                var click = FindHandler<IPointerClickHandler>(hit);
-                data.PointerPress = (down as Component)?.GameObject ?? (click as Component)?.GameObject ?? hit;
-                state.ClickTarget = (click as Component)?.GameObject;
-                state.DragTarget = (FindHandler<IDragHandler>(hit) as Component)?.GameObject;
-                if (down != null)
+                var e = events[i];
+                if (e.Pointer != id)
                 {
-                    engine.Guard(down, data, static (h, d) => h.OnPointerDown(d));
+                    continue;
                 }
-                continue;
-            }
-
-            if (sample.IsDown)
-            {
-                if (state.DragTarget != null && !data.Dragging && Vector2.Distance(sample.Position, data.PressPosition) >= DragThreshold)
+                MoveTo(state, e.Position, present: true);
+                if (e.Down)
                 {
-                    data.Dragging = true;
-                    var begin = FindHandler<IBeginDragHandler>(state.DragTarget);
-                    if (begin != null)
-                    {
-                        engine.Guard(begin, data, static (h, d) => h.OnBeginDrag(d));
-                    }
+                    Press(state);
                 }
-                if (data.Dragging && data.Delta != Vector2.Zero)
+                else
                 {
-                    var drag = FindHandler<IDragHandler>(state.DragTarget);
-                    if (drag != null)
-                    {
-                        engine.Guard(drag, data, static (h, d) => h.OnDrag(d));
-                    }
+                    Release(state);
                 }
             }
-            UpdateHover(state, hit);
+            MoveTo(state, sample.Position, sample.Present);
+        }
+    }
 
-            if (input.PointerWentUp(id))
+    /// <summary>Moves a pointer: drags what it holds past the threshold, and updates what it hovers.</summary>
+    private void MoveTo(PointerState state, Vector2 position, bool present)
+    {
+        var data = state.Data;
+        data.Delta = position - data.Position;
+        data.Position = position;
+        var hit = present ? Raycast(position) : null;
+        data.PointerCurrentRaycast = hit;
+        if (state.Held)
+        {
+            if (state.DragTarget != null && !data.Dragging && Vector2.Distance(position, data.PressPosition) >= DragThreshold)
             {
-                var up = FindHandler<IPointerUpHandler>(data.PointerPress);
-                if (up != null)
+                data.Dragging = true;
+                var begin = FindHandler<IBeginDragHandler>(state.DragTarget);
+                if (begin != null)
                 {
-                    engine.Guard(up, data, static (h, d) => h.OnPointerUp(d));
+                    engine.Guard(begin, data, static (h, d) => h.OnBeginDrag(d));
                 }
-                var clickNow = FindHandler<IPointerClickHandler>(hit);
-                if (!data.Dragging && clickNow != null && (clickNow as Component)?.GameObject == state.ClickTarget)
-                {
-                    engine.Guard(clickNow, data, static (h, d) => h.OnPointerClick(d));
-                }
-                if (data.Dragging)
-                {
-                    var end = FindHandler<IEndDragHandler>(state.DragTarget);
-                    if (end != null)
-                    {
-                        engine.Guard(end, data, static (h, d) => h.OnEndDrag(d));
-                    }
-                }
-                data.Dragging = false;
-                data.PointerPress = null;
-                state.ClickTarget = null;
-                state.DragTarget = null;
             }
-            if (!sample.Present)
+            if (data.Dragging && data.Delta != Vector2.Zero)
             {
-                UpdateHover(state, null);
+                var drag = FindHandler<IDragHandler>(state.DragTarget);
+                if (drag != null)
+                {
+                    engine.Guard(drag, data, static (h, d) => h.OnDrag(d));
+                }
             }
         }
+        UpdateHover(state, hit);
+    }
+
+    private void Press(PointerState state)
+    {
+        var data = state.Data;
+        var hit = data.PointerCurrentRaycast;
+        state.Held = true;
+        data.PressPosition = data.Position;
+        data.Dragging = false;
+        var down = FindHandler<IPointerDownHandler>(hit);
+        var click = FindHandler<IPointerClickHandler>(hit);
+        data.PointerPress = (down as Component)?.GameObject ?? (click as Component)?.GameObject ?? hit;
+        state.ClickTarget = (click as Component)?.GameObject;
+        state.DragTarget = (FindHandler<IDragHandler>(hit) as Component)?.GameObject;
+        if (down != null)
+        {
+            engine.Guard(down, data, static (h, d) => h.OnPointerDown(d));
+        }
+    }
+
+    private void Release(PointerState state)
+    {
+        var data = state.Data;
+        state.Held = false;
+        var up = FindHandler<IPointerUpHandler>(data.PointerPress);
+        if (up != null)
+        {
+            engine.Guard(up, data, static (h, d) => h.OnPointerUp(d));
+        }
+        var clickNow = FindHandler<IPointerClickHandler>(data.PointerCurrentRaycast);
+        if (!data.Dragging && clickNow != null && (clickNow as Component)?.GameObject == state.ClickTarget)
+        {
+            engine.Guard(clickNow, data, static (h, d) => h.OnPointerClick(d));
+        }
+        if (data.Dragging)
+        {
+            var end = FindHandler<IEndDragHandler>(state.DragTarget);
+            if (end != null)
+            {
+                engine.Guard(end, data, static (h, d) => h.OnEndDrag(d));
+            }
+        }
+        data.Dragging = false;
+        data.PointerPress = null;
+        state.ClickTarget = null;
+        state.DragTarget = null;
     }
 
     private void UpdateHover(PointerState state, GameObject? hit)
@@ -198,6 +223,7 @@ public sealed class EventSystem(Engine engine)
     {
         public PointerEventData Data { get; } = new() { PointerId = id };
         public bool WasPresent { get; set; }
+        public bool Held { get; set; }
         public GameObject? Hovered { get; set; }
         public GameObject? ClickTarget { get; set; }
         public GameObject? DragTarget { get; set; }

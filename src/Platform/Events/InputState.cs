@@ -4,40 +4,100 @@ namespace Platform.Events;
 
 /// <summary>
 /// The input of the current frame, filled by the <see cref="IInputSource"/> at the start of each
-/// frame. "Went down" and "went up" compare with the previous frame.
+/// frame. "Went down" and "went up" mean "happened during the frame": a key or button pressed and
+/// released between two frames counts as both, and the pointers' presses and releases are kept in
+/// the order they happened, at their own positions, so that a quick tap is never lost.
 /// </summary>
 public sealed class InputState
 {
     public const int MaxPointers = 4;
 
-    private readonly bool[] _keys = new bool[Enum.GetValues<Key>().Length];
-    private readonly bool[] _previousKeys = new bool[Enum.GetValues<Key>().Length];
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    private readonly bool[] _keys = new bool[KeyCount];
+    private readonly bool[] _previousKeys = new bool[KeyCount];
+    private readonly bool[] _keysPressed = new bool[KeyCount];
     private readonly PointerSample[] _pointers = new PointerSample[MaxPointers];
     private readonly PointerSample[] _previousPointers = new PointerSample[MaxPointers];
+    private readonly List<PointerButtonEvent> _buttonEvents = new(8);
 
     /// <summary>Called by the input source before it writes the new frame's state.</summary>
     public void BeginFrame()
     {
         Array.Copy(_keys, _previousKeys, _keys.Length);
         Array.Copy(_pointers, _previousPointers, _pointers.Length);
+        Array.Clear(_keysPressed);
+        _buttonEvents.Clear();
     }
 
     public void SetKey(Key key, bool down) => _keys[(int)key] = down;
 
-    public void SetPointer(int id, bool present, bool down, Vector2 position) =>
-        _pointers[id] = new PointerSample { Present = present, IsDown = down && present, Position = position };
+    /// <summary>Records that <paramref name="key"/> was pressed during the frame, whether or not it is still held.</summary>
+    public void PressKey(Key key) => _keysPressed[(int)key] = true;
+
+    /// <summary>
+    /// Records a press or release of pointer <paramref name="id"/> during the frame. A source that
+    /// knows the events writes them first, in order, then the pointer's state with <see cref="SetPointer"/>.
+    /// A press of a pointer already down (or a release of one already up) is ignored.
+    /// </summary>
+    public void AddPointerButton(int id, bool down, Vector2 position)
+    {
+        if (down != LastDown(id))
+        {
+            _buttonEvents.Add(new PointerButtonEvent(id, down, position));
+        }
+    }
+
+    /// <summary>
+    /// Writes pointer <paramref name="id"/>'s state at the end of the frame. When it disagrees with the
+    /// events recorded so far (or the previous frame, for a source that only reads states), the change
+    /// is recorded as an event at <paramref name="position"/>.
+    /// </summary>
+    public void SetPointer(int id, bool present, bool down, Vector2 position)
+    {
+        var isDown = down && present;
+        AddPointerButton(id, isDown, position);
+        _pointers[id] = new PointerSample { Present = present, IsDown = isDown, Position = position };
+    }
 
     public bool GetKey(Key key) => _keys[(int)key];
 
-    public bool GetKeyDown(Key key) => _keys[(int)key] && !_previousKeys[(int)key];
+    public bool GetKeyDown(Key key) => _keysPressed[(int)key] || (_keys[(int)key] && !_previousKeys[(int)key]);
 
     public bool GetKeyUp(Key key) => !_keys[(int)key] && _previousKeys[(int)key];
 
     public PointerSample Pointer(int id) => _pointers[id];
 
-    public bool PointerWentDown(int id) => _pointers[id].IsDown && !_previousPointers[id].IsDown;
+    /// <summary>The frame's presses and releases of every pointer, in the order they happened.</summary>
+    public IReadOnlyList<PointerButtonEvent> ButtonEvents => _buttonEvents;
 
-    public bool PointerWentUp(int id) => !_pointers[id].IsDown && _previousPointers[id].IsDown;
+    public bool PointerWentDown(int id) => HasEvent(id, down: true);
+
+    public bool PointerWentUp(int id) => HasEvent(id, down: false);
 
     public Vector2 PreviousPosition(int id) => _previousPointers[id].Position;
+
+    private bool HasEvent(int id, bool down)
+    {
+        foreach (var e in _buttonEvents)
+        {
+            if (e.Pointer == id && e.Down == down)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private bool LastDown(int id)
+    {
+        for (var i = _buttonEvents.Count - 1; i >= 0; i--)
+        {
+            if (_buttonEvents[i].Pointer == id)
+            {
+                return _buttonEvents[i].Down;
+            }
+        }
+        return _previousPointers[id].IsDown;
+    }
 }

@@ -4,7 +4,9 @@ namespace Platform.Events;
 
 /// <summary>
 /// Input driven by a test: changes made between frames are seen by the next frame. A press and
-/// a release made before the same frame still count as two frames' worth (press, then release).
+/// a release made before the same frame still count as two frames' worth (press, then release),
+/// unless they are made together with <see cref="PressAndRelease"/> or <see cref="TapKey"/>,
+/// which land in one frame as a quick tap does on a busy machine.
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
@@ -13,6 +15,8 @@ public sealed class ScriptedInput : IInputSource
 
     private readonly PointerSample[] _pointers = new PointerSample[InputState.MaxPointers];
     private readonly HashSet<Key> _held = [];
+    private readonly HashSet<Key> _tapped = [];
+    private readonly List<PointerButtonEvent> _burst = [];
     private readonly Queue<Action> _deferred = new();
     private bool _changedThisFrame;
 
@@ -21,6 +25,17 @@ public sealed class ScriptedInput : IInputSource
     public void Move(Vector2 position, int pointer = 0) => Change(() => _pointers[pointer].Position = position, pointerMoveOnly: true);
 
     public void Release(int pointer = 0) => Change(() => _pointers[pointer].IsDown = false);
+
+    /// <summary>A press at <paramref name="press"/> and a release at <paramref name="release"/>, both seen by the next frame.</summary>
+    public void PressAndRelease(Vector2 press, Vector2 release, int pointer = 0) => Change(() =>
+    {
+        _burst.Add(new PointerButtonEvent(pointer, Down: true, press));
+        _burst.Add(new PointerButtonEvent(pointer, Down: false, release));
+        _pointers[pointer] = new PointerSample { Present = true, IsDown = false, Position = release };
+    });
+
+    /// <summary>A key pressed and released before the next frame, which sees it go down but never held.</summary>
+    public void TapKey(Key key) => Change(() => _tapped.Add(key));
 
     public void KeyDown(Key key) => Change(() => _held.Add(key));
 
@@ -51,7 +66,17 @@ public sealed class ScriptedInput : IInputSource
         foreach (var key in AllKeys)
         {
             state.SetKey(key, _held.Contains(key));
+            if (_tapped.Contains(key))
+            {
+                state.PressKey(key);
+            }
         }
+        _tapped.Clear();
+        foreach (var e in _burst)
+        {
+            state.AddPointerButton(e.Pointer, e.Down, e.Position);
+        }
+        _burst.Clear();
         for (var i = 0; i < _pointers.Length; i++)
         {
             state.SetPointer(i, _pointers[i].Present, _pointers[i].IsDown, _pointers[i].Position);

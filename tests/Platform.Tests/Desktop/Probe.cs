@@ -13,7 +13,14 @@ internal static class Probe
     private static readonly Lazy<string> s_program = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>Runs the probe with <paramref name="args"/>; an environment value of null removes that variable.</summary>
-    public static ProbeResult Run(IReadOnlyDictionary<string, string?> environment, params string[] args)
+    public static ProbeResult Run(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        RunToEnd(StartInfo(environment, args));
+
+    /// <summary>Starts the probe and returns at once, for a test that acts on the window while it runs.</summary>
+    public static RunningProbe Start(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        new(Process.Start(StartInfo(environment, args))!, Limit);
+
+    private static ProcessStartInfo StartInfo(IReadOnlyDictionary<string, string?> environment, string[] args)
     {
         var info = DotnetStart();
         info.ArgumentList.Add(s_program.Value);
@@ -32,7 +39,7 @@ internal static class Probe
                 info.Environment[key] = value;
             }
         }
-        return RunToEnd(info);
+        return info;
     }
 
     private static string Build()

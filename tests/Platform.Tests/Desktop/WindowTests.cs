@@ -1,5 +1,6 @@
 using System.Globalization;
 using Platform.Desktop;
+using TestSupport;
 
 namespace Platform.Tests.Desktop;
 
@@ -148,6 +149,31 @@ public sealed class WindowTests(DesktopDisplay display)
 
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Contains("frame ran", result.Output);
+    }
+
+    [WindowFact]
+    public void Every_quick_click_and_key_press_is_counted_though_it_begins_and_ends_within_one_frame()
+    {
+        Assert.True(XDo.Installed, "this test needs xdotool (.ci/run installs it)");
+        const int presses = 12;
+        using var probe = Probe.Start(Environment(), "input", $"{presses}", $"{presses}");
+        if (!probe.WaitForLine(l => l == "ready"))
+        {
+            Assert.Fail("the probe never became ready\n" + probe.Finish());
+        }
+        var x = new XDo(display.Name);
+        var window = x.FindWindow("Input probe") ?? throw new Xunit.Sdk.XunitException("the probe's window never appeared");
+        // The button fills the middle of the canvas; at five frames a second each click and key
+        // press is over within one frame.
+        x.MoveTo(window, (270, 480));
+        x.Run("click", "--repeat", $"{presses}", "--delay", "250", "1");
+        x.Run("key", "--repeat", $"{presses}", "--delay", "250", "Return");
+
+        var result = probe.Finish();
+        Assert.True(result.Text("events") == "True", "the X server's button events were not taken up\n" + result);
+        Assert.Equal(presses, result.Lines("click").Count());
+        Assert.Equal(presses, result.Lines("key").Count());
+        Assert.Contains("done", result.Output.Split('\n'));
     }
 
     private ProbeResult RunGallery(string png, string glyphs, params string[] extra) =>
