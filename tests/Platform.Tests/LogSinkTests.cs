@@ -27,4 +27,23 @@ public sealed class LogSinkTests
         Assert.True(new FileInfo(path + ".1").Length > LogSink.MaxFileBytes);
         Assert.Single(File.ReadAllLines(path));
     }
+
+    [Fact]
+    public void ALogFileThatStopsTakingLinesIsReportedOnceAndTheLogGoesOn()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("game.log");
+        // Every write to /dev/full fails with "no space left on device", as on a full disk, even for root.
+        File.CreateSymbolicLink(path, "/dev/full");
+        var log = new LogSink(path, echoToStderr: false);
+
+        log.Info("first");
+        log.Error("second");
+        log.Info("third");
+
+        Assert.Equal(["first", "second", "third"], log.Captured.Select(e => e.Message).Where(m => !m.StartsWith("log file")));
+        var report = Assert.Single(log.Captured, e => e.Message.StartsWith("log file"));
+        Assert.Equal(LogLevel.Error, report.Level);
+        Assert.Contains(path, report.Message);
+    }
 }

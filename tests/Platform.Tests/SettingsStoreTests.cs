@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.Versioning;
 using System.Text;
 using Platform.Hosting;
 using Platform.Storage;
@@ -96,12 +97,13 @@ public sealed class SettingsStoreTests
     [InlineData("{\"ints\": {\"level\": 3")]
     [InlineData("[1, 2, 3]")]
     [InlineData("null")]
-    [InlineData("{\"ints\": {\"level\": \"three\"}}")]
-    [InlineData("{\"ints\": {\"level\": 99999999999}}")]
-    [InlineData("{\"ints\": {\"level\": null}}")]
-    [InlineData("{\"floats\": {\"volume\": \"0,5x\"}}")]
-    [InlineData("{\"ints\": {\"level\": 1, \"level\": 2}}")]
     [InlineData("\u0000\u0001\u00ff\ufffd")]
+    // Valid JSON, but its sections are not what a save writes.
+    [InlineData("{\"ints\": [1, 2]}")]
+    [InlineData("{\"ints\": null}")]
+    [InlineData("{\"floats\": \"0.5\"}")]
+    [InlineData("{\"ints\": {\"level\": 3}, \"texts\": 3}")]
+    [InlineData("{\"ints\": {\"level\": 3}, \"ints\": {\"level\": 4}}")]
     public void UnreadableFileIsMovedAsideLoggedAndDefaultsAreUsed(string content)
     {
         using var folder = new TempFolder();
@@ -123,6 +125,235 @@ public sealed class SettingsStoreTests
         var cleanLog = QuietLog();
         Assert.Equal(2, new SettingsStore(path, cleanLog).GetInt("level"));
         Assert.Empty(cleanLog.Captured);
+    }
+
+    /// <summary>A file with good values in every section and <paramref name="badEntry"/> added to <paramref name="section"/>.</summary>
+    private static string FileWithOneBadValue(string section, string badEntry)
+    {
+        string With(string name, string entries) => name == section ? entries + ", " + badEntry : entries;
+        return $$"""
+            {
+              "version": 1,
+              "ints": { {{With("ints", "\"Completitions\": 7, \"Policy\": 1")}} },
+              "floats": { {{With("floats", "\"ratio\": \"0.25\"")}} },
+              "texts": { {{With("texts", "\"Language\": \"ES\"")}} }
+            }
+            """;
+    }
+
+    [Theory]
+    [InlineData("ints", "\"Sound\": \"1\"", "Sound")]
+    [InlineData("ints", "\"Sound\": 99999999999", "Sound")]
+    [InlineData("ints", "\"Sound\": -2147483649", "Sound")]
+    [InlineData("ints", "\"Sound\": null", "Sound")]
+    [InlineData("ints", "\"Sound\": 1.5", "Sound")]
+    [InlineData("ints", "\"Sound\": [1]", "Sound")]
+    [InlineData("ints", "\"Sound\": 1, \"Sound\": -1", "Sound")]
+    [InlineData("floats", "\"volume\": \"0,5x\"", "volume")]
+    [InlineData("floats", "\"volume\": 0.5", "volume")]
+    [InlineData("floats", "\"volume\": null", "volume")]
+    [InlineData("texts", "\"name\": 3", "name")]
+    [InlineData("texts", "\"name\": null", "name")]
+    [InlineData("texts", "\"name\": {\"first\": \"Ana\"}", "name")]
+    public void AValueThatDoesNotReadIsDroppedLoggedAndKeptAsideWhileEveryOtherValueStays(string section, string badEntry, string badKey)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(SettingsStore.FileName);
+        var content = FileWithOneBadValue(section, badEntry);
+        File.WriteAllText(path, content, Encoding.UTF8);
+        var log = QuietLog();
+
+        var store = new SettingsStore(path, log);
+
+        Assert.Equal(7, store.GetInt("Completitions"));
+        Assert.Equal(1, store.GetInt("Policy"));
+        Assert.Equal(0.25f, store.GetFloat("ratio"));
+        Assert.Equal("ES", store.GetString("Language"));
+        Assert.False(store.HasKey(badKey));
+        var error = Assert.Single(log.Captured, e => e.Level == LogLevel.Error);
+        Assert.Contains($"\"{badKey}\"", error.Message);
+        var aside = Assert.Single(Directory.GetFiles(folder.Path, SettingsStore.FileName + ".corrupt-*"));
+        Assert.Equal(content, File.ReadAllText(aside, Encoding.UTF8));
+        Assert.Contains(log.Captured, e => e.Message.Contains(aside));
+
+        store.Save();
+        var cleanLog = QuietLog();
+        var reloaded = new SettingsStore(path, cleanLog);
+        Assert.Empty(cleanLog.Captured);
+        Assert.Equal(7, reloaded.GetInt("Completitions"));
+        Assert.Equal("ES", reloaded.GetString("Language"));
+        Assert.False(reloaded.HasKey(badKey));
+    }
+
+    [Fact]
+    public void EachValueThatDoesNotReadIsLoggedOnce()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(SettingsStore.FileName);
+        File.WriteAllText(path, """{"ints": {"Sound": "1", "Music": -1, "Theme": null}, "texts": {"Language": "EN", "Language": "ES"}}""");
+        var log = QuietLog();
+
+        var store = new SettingsStore(path, log);
+
+        Assert.Equal(-1, store.GetInt("Music"));
+        var errors = log.Captured.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
+        Assert.Equal(3, errors.Count);
+        foreach (var key in new[] { "Sound", "Theme", "Language" })
+        {
+            Assert.Single(errors, m => m.Contains($"\"{key}\""));
+        }
+    }
+
+    [Theory]
+    // 0300: what is in it can be reached by name, but it cannot be listed.
+    [InlineData(UnixFileMode.UserWrite | UnixFileMode.UserExecute, 7)]
+    // 0000: nothing in it can be reached.
+    [InlineData(UnixFileMode.None, 0)]
+    [UnsupportedOSPlatform("windows")]
+    public async Task AFolderThatCannotBeListedOrReadIsLeftAsFoundAndPlayGoesOnWithoutSaving(UnixFileMode mode, int readBack)
+    {
+        var saver = SaverPath();
+        using var folder = new TempFolder();
+        var path = folder.File(SettingsStore.FileName);
+        var first = new SettingsStore(path, QuietLog());
+        first.SetInt(SaveText.CounterKey, 7);
+        first.Save();
+        var before = File.ReadAllBytes(path);
+
+        int exitCode;
+        List<string> output;
+        File.SetUnixFileMode(folder.Path, mode);
+        try
+        {
+            // Root reads any folder whatever its mode; the child runs without the rights that allow it.
+            using var child = StartSaver(saver, path, saves: 3, withoutRootRights: Environment.IsPrivilegedProcess);
+            output = [];
+            while (await child.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60)) is { } line)
+            {
+                output.Add(line);
+            }
+            await child.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(60));
+            exitCode = child.ExitCode;
+        }
+        finally
+        {
+            File.SetUnixFileMode(folder.Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+
+        Assert.True(exitCode == 0, $"the saver exited with {exitCode}:\n{string.Join('\n', output)}");
+        Assert.Equal($"loaded {readBack}", output[0]);
+        var why = Assert.Single(output, l => l.StartsWith("log "));
+        Assert.StartsWith("log Error: ", why);
+        Assert.Contains(folder.Path, why);
+        Assert.Contains("playing without saving", why);
+        Assert.Equal(before, File.ReadAllBytes(path));
+        Assert.Equal([SettingsStore.FileName], Directory.GetFiles(folder.Path).Select(Path.GetFileName));
+    }
+
+    public enum SaveFailure
+    {
+        DiskFull,
+        FolderIsAFile,
+        ParentIsAFile,
+    }
+
+    [Theory]
+    [InlineData(SaveFailure.DiskFull, false)]
+    [InlineData(SaveFailure.DiskFull, true)]
+    [InlineData(SaveFailure.FolderIsAFile, false)]
+    [InlineData(SaveFailure.FolderIsAFile, true)]
+    [InlineData(SaveFailure.ParentIsAFile, false)]
+    public void ASaveThatFailsIsReportedOnceLeavesWhatWasThereWholeAndPlayGoesOn(SaveFailure failure, bool logFileFails)
+    {
+        using var folder = new TempFolder();
+        var log = logFileFails ? LogOnAFullDisk(folder) : QuietLog();
+        string path;
+        string kept;
+        var beforeEachSave = () => { };
+        switch (failure)
+        {
+            case SaveFailure.DiskFull:
+                path = folder.File(SettingsStore.FileName);
+                var first = new SettingsStore(path, QuietLog());
+                first.SetInt("level", 4);
+                first.Save();
+                kept = path;
+                beforeEachSave = () => FillTheDiskFor(path);
+                break;
+            case SaveFailure.FolderIsAFile:
+                kept = folder.File("settings");
+                File.WriteAllText(kept, "not a folder");
+                path = Path.Combine(kept, SettingsStore.FileName);
+                break;
+            default:
+                kept = folder.File("config");
+                File.WriteAllText(kept, "not a folder");
+                path = Path.Combine(kept, "game", SettingsStore.FileName);
+                break;
+        }
+        var before = File.ReadAllBytes(kept);
+        var store = new SettingsStore(path, log);
+
+        for (var save = 0; save < 3; save++)
+        {
+            store.SetInt("level", 5 + save);
+            beforeEachSave();
+            store.Save();
+        }
+
+        var report = Assert.Single(log.Captured, e => e.Message.StartsWith("settings could not be saved"));
+        Assert.Equal(LogLevel.Error, report.Level);
+        Assert.Contains(path, report.Message);
+        Assert.Equal(7, store.GetInt("level"));
+        Assert.Equal(before, File.ReadAllBytes(kept));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
+    }
+
+    [Fact]
+    public void OnceTheDiskHasRoomTheNextSaveLandsAndALaterFailureIsReportedAgain()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(SettingsStore.FileName);
+        var log = QuietLog();
+        var store = new SettingsStore(path, log);
+        int Reports() => log.Captured.Count(e => e.Message.StartsWith("settings could not be saved"));
+
+        store.SetInt("level", 1);
+        FillTheDiskFor(path);
+        store.Save();
+        Assert.False(File.Exists(path));
+        Assert.Equal(1, Reports());
+
+        store.SetInt("level", 2);
+        store.Save();
+        Assert.Equal(2, new SettingsStore(path, QuietLog()).GetInt("level"));
+
+        FillTheDiskFor(path);
+        store.SetInt("level", 3);
+        store.Save();
+        Assert.Equal(2, Reports());
+        Assert.Equal(2, new SettingsStore(path, QuietLog()).GetInt("level"));
+    }
+
+    /// <summary>
+    /// Makes this process's next save of <paramref name="path"/> fail the way a full disk does:
+    /// its temporary file is a link to /dev/full, where every write fails for lack of space,
+    /// whoever runs the test. A failed save removes its temporary file, and so the link.
+    /// </summary>
+    private static void FillTheDiskFor(string path)
+    {
+        var temp = Path.Combine(Path.GetDirectoryName(path)!, $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
+        if (!File.Exists(temp))
+        {
+            File.CreateSymbolicLink(temp, "/dev/full");
+        }
+    }
+
+    private static LogSink LogOnAFullDisk(TempFolder folder)
+    {
+        var file = folder.File("game.log");
+        File.CreateSymbolicLink(file, "/dev/full");
+        return new LogSink(file, echoToStderr: false);
     }
 
     [Fact]
@@ -149,8 +380,7 @@ public sealed class SettingsStoreTests
     public async Task KilledWhileSavingAlwaysLeavesOneCompleteSave()
     {
         const int kills = 25;
-        var saver = Path.Combine(AppContext.BaseDirectory, "settings-saver", "SettingsSaver.dll");
-        Assert.True(File.Exists(saver), $"the saver is built beside the tests: {saver}");
+        var saver = SaverPath();
         using var folder = new TempFolder();
         var path = folder.File(SettingsStore.FileName);
         var random = new Random(20240611);
@@ -184,20 +414,42 @@ public sealed class SettingsStoreTests
         Assert.Empty(Directory.GetFiles(folder.Path, "*.corrupt-*"));
     }
 
-    private static Process StartSaver(string saver, string settingsPath)
+    private static string SaverPath()
+    {
+        var saver = Path.Combine(AppContext.BaseDirectory, "settings-saver", "SettingsSaver.dll");
+        Assert.True(File.Exists(saver), $"the saver is built beside the tests: {saver}");
+        return saver;
+    }
+
+    /// <param name="saves">Saves to make before exiting; null saves until killed.</param>
+    /// <param name="withoutRootRights">
+    /// Runs the saver without the capabilities that let root read and search any folder, so the
+    /// folder's mode binds it as it binds a player. setpriv comes with util-linux, on every Debian.
+    /// </param>
+    private static Process StartSaver(string saver, string settingsPath, int? saves = null, bool withoutRootRights = false)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet))
         {
             dotnet = "dotnet";
         }
-        var start = new ProcessStartInfo(dotnet)
+        var start = new ProcessStartInfo(withoutRootRights ? "setpriv" : dotnet)
         {
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
+        if (withoutRootRights)
+        {
+            start.ArgumentList.Add("--inh-caps=-dac_override,-dac_read_search");
+            start.ArgumentList.Add("--bounding-set=-dac_override,-dac_read_search");
+            start.ArgumentList.Add(dotnet);
+        }
         start.ArgumentList.Add(saver);
         start.ArgumentList.Add(settingsPath);
+        if (saves is { } count)
+        {
+            start.ArgumentList.Add(count.ToString(CultureInfo.InvariantCulture));
+        }
         return Process.Start(start) ?? throw new InvalidOperationException("the saver could not be started");
     }
 }

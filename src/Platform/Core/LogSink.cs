@@ -2,12 +2,15 @@ namespace Platform;
 
 /// <summary>
 /// The debug log: one line per message, at plain or error level, to standard error and to a
-/// log file. Tests read <see cref="Captured"/>.
+/// log file. Tests read <see cref="Captured"/>. Writing a line never throws: a log file that
+/// stops taking lines (a full disk, for one) is reported once and dropped, and the log goes on
+/// to standard error and the capture.
 /// </summary>
 public sealed class LogSink
 {
     private readonly object _gate = new();
-    private readonly StreamWriter? _file;
+    private readonly string? _filePath;
+    private StreamWriter? _file;
     private readonly List<LogEntry> _captured = [];
 
     /// <param name="filePath">Log file, or null for none. Its folder is created.</param>
@@ -15,6 +18,7 @@ public sealed class LogSink
     public LogSink(string? filePath, bool echoToStderr = true)
     {
         EchoToStderr = echoToStderr;
+        _filePath = filePath;
         if (filePath != null)
         {
             try
@@ -29,7 +33,7 @@ public sealed class LogSink
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"log file {filePath} cannot be opened: {e.Message}");
+                WriteToStderr($"log file {filePath} cannot be opened: {e.Message}");
             }
         }
     }
@@ -62,9 +66,51 @@ public sealed class LogSink
             _captured.Add(new LogEntry(level, message));
             if (EchoToStderr)
             {
-                Console.Error.WriteLine(line);
+                WriteToStderr(line);
             }
-            _file?.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {line}");
+            if (_file == null)
+            {
+                return;
+            }
+            try
+            {
+                _file.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {line}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                // The line that failed stays in the writer's buffer and would fail every flush
+                // after it, so the file is given up rather than retried line by line.
+                DropFile();
+                var report = $"log file {_filePath} cannot be written ({e.Message}); the log goes on without it";
+                _captured.Add(new LogEntry(LogLevel.Error, report));
+                WriteToStderr("error: " + report);
+            }
+        }
+    }
+
+    private void DropFile()
+    {
+        var file = _file;
+        _file = null;
+        try
+        {
+            file?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Disposing flushes the same buffer that just failed.
+        }
+    }
+
+    private static void WriteToStderr(string line)
+    {
+        try
+        {
+            Console.Error.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            // Standard error closed under us: the capture and the file still have the line.
         }
     }
 }

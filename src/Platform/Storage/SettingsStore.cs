@@ -9,16 +9,29 @@ namespace Platform.Storage;
 /// The stored settings: a key-value store of ints, floats and texts. Reads of a missing key give
 /// the type's default; writes stay in memory until <see cref="Save"/>. Saving is atomic: a
 /// temporary file beside the real one is written and flushed to disk, then renamed over it, so a
-/// crash at any moment leaves the old file or the new one. A file that cannot be read is moved
-/// aside (and logged), and the store starts empty.
+/// crash at any moment leaves the old file or the new one. Loading never throws and never costs
+/// more than it must:
+/// <list type="bullet">
+/// <item>a file that is not a settings file at all (not JSON, or its sections are not objects) is
+/// moved aside, logged, and the store starts empty;</item>
+/// <item>a value of the wrong type, out of range or repeated is dropped (it reads as its default)
+/// and logged, the others are kept, and the file as it was is copied aside;</item>
+/// <item>a folder that cannot be listed or a file that cannot be read leaves the store playing
+/// without saving: it keeps what it could read, never writes, and says why once.</item>
+/// </list>
+/// A save that fails is logged once, not at every save after it, and never throws.
 /// </summary>
 public sealed class SettingsStore
 {
     public const string EnvironmentVariable = "WORDSEARCH_SETTINGS_DIR";
     public const string FileName = "settings.json";
 
+    private static readonly string[] SectionNames = ["ints", "floats", "texts"];
+
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly LogSink? _log;
+    private bool _withoutSaving;
+    private bool _saveFailureReported;
 
     /// <param name="path">The settings file, or null for a store that never touches the disk.</param>
     public SettingsStore(string? path, LogSink? log = null)
@@ -74,18 +87,22 @@ public sealed class SettingsStore
 
     public void DeleteAll() => _values.Clear();
 
-    /// <summary>Writes the store to its file, atomically. Failures are logged, never thrown.</summary>
+    /// <summary>
+    /// Writes the store to its file, atomically. Failures are logged, never thrown; a run of
+    /// failing saves is logged once, and the file that was there is left whole.
+    /// </summary>
     public void Save()
     {
-        if (FilePath == null)
+        if (FilePath == null || _withoutSaving)
         {
             return;
         }
+        string? temp = null;
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(FilePath))!;
             Directory.CreateDirectory(folder);
-            var temp = Path.Combine(folder, $".{Path.GetFileName(FilePath)}.{Environment.ProcessId}.tmp");
+            temp = Path.Combine(folder, $".{Path.GetFileName(FilePath)}.{Environment.ProcessId}.tmp");
             var bytes = Serialize();
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
@@ -93,10 +110,32 @@ public sealed class SettingsStore
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, FilePath, overwrite: true);
+            _saveFailureReported = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log?.Info($"settings could not be saved to {FilePath}: {e.Message}");
+            if (temp != null)
+            {
+                // Half a save is of no use, and on a full disk its space is what the next save needs.
+                TryDelete(temp);
+            }
+            if (!_saveFailureReported)
+            {
+                _saveFailureReported = true;
+                _log?.Error($"settings could not be saved to {FilePath} ({e.Message}); play goes on and later saves try again");
+            }
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the clean-up at the next start.
         }
     }
 
@@ -104,9 +143,10 @@ public sealed class SettingsStore
     /// A save cut short (a crash, a kill) leaves its temporary file beside the real one; the real
     /// file is whole either way, so what is left over is only clutter and goes at the next start.
     /// </summary>
-    private void RemoveAbandonedTemporaries(string path)
+    /// <exception cref="IOException">The folder cannot be listed.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder cannot be listed.</exception>
+    private void RemoveAbandonedTemporaries(string path, string folder)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         if (!Directory.Exists(folder))
         {
             return;
@@ -161,53 +201,198 @@ public sealed class SettingsStore
 
     private void Load(string path)
     {
-        RemoveAbandonedTemporaries(path);
-        if (!File.Exists(path))
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        try
+        {
+            RemoveAbandonedTemporaries(path, folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be listed hides what is in it, and the left-overs of saves cut
+            // short there could never be cleared: it is left exactly as it was found.
+            PlayWithoutSaving($"settings folder {folder} cannot be listed ({e.Message})");
+        }
+
+        string text;
+        try
+        {
+            text = File.ReadAllText(path, Encoding.UTF8);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             return;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing says the file is bad, only that it cannot be reached: saving over it, or
+            // moving it aside, would cost the player what it holds.
+            PlayWithoutSaving($"settings file {path} cannot be read ({e.Message})");
+            return;
+        }
+
+        var values = new Dictionary<string, object>(StringComparer.Ordinal);
+        var dropped = new List<string>();
         try
         {
-            var node = JsonNode.Parse(File.ReadAllText(path, Encoding.UTF8)) as JsonObject
-                       ?? throw new FormatException("the file does not hold an object");
-            if (node["ints"] is JsonObject ints)
-            {
-                foreach (var (k, v) in ints)
-                {
-                    _values[k] = v!.GetValue<int>();
-                }
-            }
-            if (node["floats"] is JsonObject floats)
-            {
-                foreach (var (k, v) in floats)
-                {
-                    _values[k] = float.Parse(v!.GetValue<string>(), NumberStyles.Float, CultureInfo.InvariantCulture);
-                }
-            }
-            if (node["texts"] is JsonObject texts)
-            {
-                foreach (var (k, v) in texts)
-                {
-                    _values[k] = v!.GetValue<string>();
-                }
-            }
+            Read(text, values, dropped);
         }
-        // Any file that does not read back is moved aside, not just the failures foreseen here: a
-        // repeated key, for one, throws ArgumentException from the JSON object, and an exception
-        // out of this constructor stopped the game at launch.
+        // Any file that does not read as a whole is moved aside, not just the failures foreseen
+        // here: an exception out of this constructor stops the game at launch.
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            _values.Clear();
-            var aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
-            try
+            MoveAside(path, e.Message);
+            return;
+        }
+
+        foreach (var (key, value) in values)
+        {
+            _values[key] = value;
+        }
+        if (dropped.Count > 0)
+        {
+            foreach (var problem in dropped)
             {
-                File.Move(path, aside, overwrite: true);
-                _log?.Error($"settings file {path} could not be read ({e.Message}); moved to {aside}, starting with defaults");
+                _log?.Error($"settings file {path}: {problem}; it reads as its default");
             }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            CopyAside(path);
+        }
+    }
+
+    /// <summary>
+    /// Reads the sections of a settings file into <paramref name="values"/>. A value that does not
+    /// read goes to <paramref name="dropped"/>, described; a file that is not a settings file throws.
+    /// </summary>
+    private static void Read(string text, Dictionary<string, object> values, List<string> dropped)
+    {
+        using var document = JsonDocument.Parse(text);
+        var root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            throw new FormatException($"the file holds {Describe(root)}, not an object");
+        }
+        foreach (var name in SectionNames)
+        {
+            var found = root.EnumerateObject().Where(p => p.Name == name).ToList();
+            if (found.Count == 0)
             {
-                _log?.Error($"settings file {path} could not be read ({e.Message}) nor moved aside ({moveError.Message}); starting with defaults");
+                continue;
+            }
+            if (found.Count > 1)
+            {
+                throw new FormatException($"the section \"{name}\" appears {found.Count} times");
+            }
+            var section = found[0].Value;
+            if (section.ValueKind != JsonValueKind.Object)
+            {
+                throw new FormatException($"the section \"{name}\" holds {Describe(section)}, not an object");
+            }
+            foreach (var entries in section.EnumerateObject().GroupBy(p => p.Name, StringComparer.Ordinal))
+            {
+                var count = entries.Count();
+                if (count > 1)
+                {
+                    // Which of them was meant cannot be told, so neither is taken.
+                    dropped.Add($"\"{entries.Key}\" appears {count} times in \"{name}\"");
+                    continue;
+                }
+                var value = entries.First().Value;
+                if (TryReadValue(name, value, out var read))
+                {
+                    values[entries.Key] = read;
+                }
+                else
+                {
+                    dropped.Add($"\"{entries.Key}\" in \"{name}\" holds {Describe(value)}, not {Expected(name)}");
+                }
             }
         }
+    }
+
+    private static bool TryReadValue(string section, JsonElement value, out object read)
+    {
+        read = null!;
+        switch (section)
+        {
+            case "ints" when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var i):
+                read = i;
+                return true;
+            // Floats are stored as invariant text, so a comma locale cannot corrupt them.
+            case "floats" when value.ValueKind == JsonValueKind.String
+                               && float.TryParse(value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var f):
+                read = f;
+                return true;
+            case "texts" when value.ValueKind == JsonValueKind.String:
+                read = value.GetString()!;
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private static string Expected(string section) => section switch
+    {
+        "ints" => "a whole number in the int range",
+        "floats" => "a number written as text",
+        _ => "a text",
+    };
+
+    private static string Describe(JsonElement value)
+    {
+        const int shown = 40;
+        var raw = value.GetRawText();
+        return raw.Length <= shown ? raw : raw[..shown] + "…";
+    }
+
+    private static string AsidePath(string path) => $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
+
+    private void MoveAside(string path, string why)
+    {
+        if (_withoutSaving)
+        {
+            // Nothing is written over it this run, and the folder is left as it was found.
+            _log?.Error($"settings file {path} could not be read ({why}); starting with defaults");
+            return;
+        }
+        var aside = AsidePath(path);
+        try
+        {
+            File.Move(path, aside, overwrite: true);
+            _log?.Error($"settings file {path} could not be read ({why}); moved to {aside}, starting with defaults");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The next save would replace the only copy of the file.
+            PlayWithoutSaving($"settings file {path} could not be read ({why}) nor moved aside ({e.Message}); starting with defaults");
+        }
+    }
+
+    private void CopyAside(string path)
+    {
+        if (_withoutSaving)
+        {
+            return;
+        }
+        var aside = AsidePath(path);
+        try
+        {
+            File.Copy(path, aside, overwrite: true);
+            _log?.Info($"settings file {path}: the file as it was is kept as {aside}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The next save would drop the values that did not read, with no copy left of them.
+            PlayWithoutSaving($"settings file {path} has values that do not read and no copy of it could be kept ({e.Message})");
+        }
+    }
+
+    /// <summary>The store keeps what it holds in memory and never writes; the first reason is the one logged.</summary>
+    private void PlayWithoutSaving(string why)
+    {
+        if (_withoutSaving)
+        {
+            return;
+        }
+        _withoutSaving = true;
+        _log?.Error($"{why}; playing without saving");
     }
 }

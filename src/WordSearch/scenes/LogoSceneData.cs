@@ -36,7 +36,7 @@ public static class LogoSceneData
         // The logo fades into the colour at the top of the menu's background, so the cut is unseen.
         var fade = Ui.Fill("Fade", canvas).AddComponent<Image>();
         var themes = ThemeCatalog.All;
-        var sky = themes[Math.Clamp(Prefs.GetInt(StoredKeys.Theme), 0, themes.Length - 1)]._bg.Pixels;
+        var sky = themes[ThemeCatalog.StoredIndex(themes.Length)]._bg.Pixels;
         fade.Color = new Color(sky[0] / 255f, sky[1] / 255f, sky[2] / 255f, 0);
         fade.RaycastTarget = false;
 

@@ -9,6 +9,13 @@ using Platform.UI;
 /// </summary>
 public static class ThemeCatalog
 {
+    /// <summary>
+    /// The stored theme as an index into a catalogue of <paramref name="count"/> themes. A file
+    /// edited by hand or written by another version can hold any number; the nearest theme is
+    /// taken, so every reader of the stored theme shows the same one.
+    /// </summary>
+    public static int StoredIndex(int count) => Math.Clamp(Prefs.GetInt(StoredKeys.Theme), 0, count - 1);
+
     private static Color C(string hex) => Color.Hex(hex);
 
     private static Color C(string hex, float a) => Color.Hex(hex).WithAlpha(a);

@@ -34,7 +34,7 @@ public sealed class ThemeManager : Component
             Apply(_selectedTheme);
             return;
         }
-        _themeIdx = Prefs.GetInt(StoredKeys.Theme);
+        _themeIdx = ThemeCatalog.StoredIndex(_themes.Length);
         SetBg();
     }
 

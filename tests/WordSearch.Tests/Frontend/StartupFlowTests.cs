@@ -1,4 +1,5 @@
 using Platform;
+using Platform.Storage;
 using Platform.UI;
 using WordSearch.Tests.Support;
 using WordSearchVarn;
@@ -15,6 +16,7 @@ public sealed class StartupFlowTests : IDisposable
         {
             Directory.Delete(_settings, recursive: true);
         }
+        File.Delete(_settings);
     }
 
     private static Button ButtonNamed(string name) =>
@@ -64,6 +66,45 @@ public sealed class StartupFlowTests : IDisposable
             Assert.Equal(1f, menu._canvasGroup.Alpha);
             Assert.Equal(3, again.Engine.Settings.GetInt(StoredKeys.Completitions));
         }
+    }
+
+    [Fact]
+    public void A_stored_value_that_does_not_read_costs_only_itself_and_a_player_with_progress_goes_straight_to_the_menu()
+    {
+        Directory.CreateDirectory(_settings);
+        File.WriteAllText(Path.Combine(_settings, SettingsStore.FileName),
+            """{"version": 1, "ints": {"Completitions": 7, "Policy": 1, "NextTheme": 4, "Sound": "1"}, "floats": {}, "texts": {}}""");
+
+        using var game = new GameHost(settingsFolder: _settings);
+        game.Load(LogoSceneData.Index);
+        Assert.True(game.Host.RunUntil(() => game.Engine.ActiveScene == MenuSceneData.Index, 5));
+        game.Host.RunSeconds(0.6f);
+
+        var menu = MenuManager.instance!;
+        Assert.Equal(0f, menu._policy.LocalScale.X);
+        Assert.Equal(1f, menu._canvasGroup.Alpha);
+        Assert.Equal(7, game.Engine.Settings.GetInt(StoredKeys.Completitions));
+        Assert.Equal(4, game.Engine.Settings.GetInt(StoredKeys.NextTheme));
+        Assert.Single(game.Host.Log.Captured, e => e.Level == LogLevel.Error && e.Message.Contains("\"Sound\""));
+        Assert.Single(Directory.GetFiles(_settings, SettingsStore.FileName + ".corrupt-*"));
+    }
+
+    [Fact]
+    public void A_settings_folder_that_cannot_hold_a_file_leaves_the_game_playing_and_says_why_once()
+    {
+        File.WriteAllText(_settings, "not a folder");
+
+        using var game = new GameHost(settingsFolder: _settings, preset: s => s.SetInt(StoredKeys.Policy, 1));
+        game.Load(LogoSceneData.Index);
+        Assert.True(game.Host.RunUntil(() => game.Engine.ActiveScene == MenuSceneData.Index, 5));
+        game.Host.RunSeconds(0.6f);
+        Assert.Equal(1f, MenuManager.instance!._canvasGroup.Alpha);
+        var gm = game.StartMatch(Difficulty.easy);
+        game.Host.PressKey(Platform.Events.Key.Return);
+        Assert.True(game.Host.RunUntil(() => gm.Finished, 5));
+
+        Assert.Single(game.Host.Log.Captured, e => e.Message.StartsWith("settings could not be saved"));
+        Assert.Equal("not a folder", File.ReadAllText(_settings));
     }
 
     [Fact]
