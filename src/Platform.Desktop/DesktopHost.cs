@@ -33,7 +33,7 @@ public sealed class DesktopHost : IDisposable
     public static DesktopHost Open(DesktopHostOptions? options = null)
     {
         options ??= new DesktopHostOptions();
-        var problem = DisplayCheck.Problem(Environment.GetEnvironmentVariable, DisplayCheck.LocalDisplayAnswers, DisplayCheck.IsUnixDesktop);
+        var problem = DisplayCheck.Problem(Environment.GetEnvironmentVariable, DisplayCheck.XDisplayOpens, DisplayCheck.IsUnixDesktop);
         if (problem != null)
         {
             throw new DisplayUnavailableException(problem);

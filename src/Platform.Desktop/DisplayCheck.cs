@@ -3,57 +3,62 @@ using System.Net.Sockets;
 namespace Platform.Desktop;
 
 /// <summary>
-/// A cheap look before the window library is asked for a window: when there is plainly no display
-/// the player gets one clear line instead of the library's complaints.
+/// A look before the window library is asked for a window. The library ends the process without
+/// a word when its display does not open (a server that is not there, a screen it does not have,
+/// a name it cannot read), so the display is opened once here first, and the player gets one
+/// clear line instead. The window library speaks only X11, so Wayland needs XWayland's DISPLAY.
 /// </summary>
 internal static class DisplayCheck
 {
     public const string NoDisplay = "no display could be opened (is DISPLAY set?)";
 
-    /// <summary>Why no window can be opened, or null when one may be.</summary>
+    public const string WaylandOnly = "no display could be opened (the window needs X11: WAYLAND_DISPLAY is set but DISPLAY is not; XWayland provides it)";
+
+    /// <summary>How long a display may take to open before it counts as not answering.</summary>
+    public static readonly TimeSpan OpenTimeout = TimeSpan.FromSeconds(15);
+
+    /// <summary>Why no window can be opened, or null when one can.</summary>
     /// <param name="environment">Reads an environment variable.</param>
-    /// <param name="localDisplayAnswers">Whether the X server of a local display number accepts a connection.</param>
-    public static string? Problem(Func<string, string?> environment, Func<int, bool> localDisplayAnswers, bool unixDesktop)
+    /// <param name="displayOpens">Whether the named X display (with its screen) opens.</param>
+    public static string? Problem(Func<string, string?> environment, Func<string, bool> displayOpens, bool unixDesktop)
     {
         if (!unixDesktop)
         {
             return null;
         }
         var display = environment("DISPLAY");
-        var wayland = environment("WAYLAND_DISPLAY");
-        if (string.IsNullOrEmpty(display) && string.IsNullOrEmpty(wayland))
+        if (string.IsNullOrEmpty(display))
         {
-            return NoDisplay;
+            return string.IsNullOrEmpty(environment("WAYLAND_DISPLAY")) ? NoDisplay : WaylandOnly;
         }
-        if (!string.IsNullOrEmpty(display) && string.IsNullOrEmpty(wayland)
-            && TryParseLocal(display, out var number) && !localDisplayAnswers(number))
-        {
-            return $"no display could be opened (nothing answers on DISPLAY={display})";
-        }
-        return null;
+        return displayOpens(display) ? null : $"no display could be opened (nothing answers on DISPLAY={display})";
     }
 
-    /// <summary>The display number of a local display name (":0", ":99.0", "unix:1"); false for remote or unusual names.</summary>
-    public static bool TryParseLocal(string display, out int number)
+    /// <summary>
+    /// Whether Xlib opens <paramref name="display"/>, its screen number included. A remote host that
+    /// never answers must not hang the start, so the attempt gets <see cref="OpenTimeout"/>. Where
+    /// Xlib itself is missing the window library cannot run either, and says so when it tries.
+    /// </summary>
+    public static bool XDisplayOpens(string display)
     {
-        number = -1;
-        var colon = display.LastIndexOf(':');
-        if (colon < 0)
+        var attempt = Task.Run(() =>
         {
-            return false;
-        }
-        var host = display[..colon];
-        if (host.Length != 0 && host != "unix")
-        {
-            return false;
-        }
-        var rest = display[(colon + 1)..];
-        var dot = rest.IndexOf('.');
-        if (dot >= 0)
-        {
-            rest = rest[..dot];
-        }
-        return int.TryParse(rest, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out number);
+            try
+            {
+                var connection = XNative.XOpenDisplay(display);
+                if (connection == 0)
+                {
+                    return false;
+                }
+                XNative.XCloseDisplay(connection);
+                return true;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                return true;
+            }
+        });
+        return attempt.Wait(OpenTimeout) && attempt.Result;
     }
 
     /// <summary>Whether an X server listens on display <paramref name="number"/> of this machine (its socket file or abstract socket).</summary>

@@ -152,6 +152,17 @@ public sealed class WindowTests(DesktopDisplay display)
     }
 
     [WindowFact]
+    public void A_screen_the_display_does_not_have_is_named_in_one_line_instead_of_a_crash()
+    {
+        var name = display.Name.Split('.')[0] + ".5";
+        var result = Probe.Run(new Dictionary<string, string?> { ["DISPLAY"] = name, ["WAYLAND_DISPLAY"] = null }, "game");
+
+        Assert.True(result.ExitCode == 2, result.ToString());
+        Assert.Equal([$"error: no display could be opened (nothing answers on DISPLAY={name})"],
+            result.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+    }
+
+    [WindowFact]
     public void Every_quick_click_and_key_press_is_counted_though_it_begins_and_ends_within_one_frame()
     {
         Assert.True(XDo.Installed, "this test needs xdotool (.ci/run installs it)");
