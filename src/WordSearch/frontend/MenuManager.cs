@@ -26,7 +26,12 @@ public sealed class MenuManager : Component
             Tweens.Sequence()
                 .AppendInterval(0.15f)
                 .Append(_canvasGroup.FadeTo(1, 0.15f))
-                .OnComplete(() => _canvasGroup.SetOn(true));
+                .OnComplete(() =>
+                {
+                    _canvasGroup.SetOn(true);
+                    // Tests that drive the real window wait for this line rather than guess a time.
+                    Log.Info("menu ready");
+                });
         }
         else
         {
@@ -70,7 +75,7 @@ public sealed class MenuManager : Component
     {
         if (enter)
         {
-            _policy.ScaleTo(1, 0.5f).SetEase(Ease.OutBack);
+            _policy.ScaleTo(1, 0.5f).SetEase(Ease.OutBack).OnComplete(() => Log.Info("policy card shown"));
         }
         else
         {
