@@ -6,14 +6,15 @@ using Platform.Desktop.Probe;
 return args.Length == 0 ? Usage() : args[0] switch
 {
     "gallery" => GalleryProbe.Run(args[1..]),
-    "audio" => AudioProbe.Run(),
+    "audio" => AudioProbe.Run(args[1..]),
     "game" => GameProbe.Run(),
     "info" => InfoProbe.Run(),
+    "fonts" => FontProbe.Run(),
     _ => Usage(),
 };
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Platform.Desktop.Probe gallery OUT.png GLYPHS.png [--ascii-only] | audio | game | info");
+    Console.Error.WriteLine("usage: Platform.Desktop.Probe gallery OUT.png GLYPHS.png [--ascii-only] | audio [--cards LIST] | game | info | fonts");
     return 64;
 }
