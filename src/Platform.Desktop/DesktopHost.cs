@@ -13,6 +13,9 @@ namespace Platform.Desktop;
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
+    /// <summary>raylib's log level once the window is open: its warnings are worth a line, its notes are not.</summary>
+    internal const TraceLogLevel TraceLevel = TraceLogLevel.Warning;
+
     private readonly FocusTracker _focus = new();
     private bool _disposed;
 
@@ -55,7 +58,7 @@ public sealed class DesktopHost : IDisposable
         {
             throw new DisplayUnavailableException(DisplayCheck.NoDisplay);
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TraceLevel);
         // Escape is the game's back key; only the close button ends the loop.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));

@@ -58,7 +58,11 @@ public sealed unsafe class FontFace : IDisposable
 
     /// <summary>Loads <paramref name="file"/> with exactly <paramref name="codepoints"/>; null when raylib cannot load it.</summary>
     /// <param name="spacesToPlain">Space-like codepoints the face lacks, drawn as U+0020 instead.</param>
-    public static FontFace? Load(string file, IReadOnlyList<int> codepoints, IEnumerable<int> spacesToPlain)
+    /// <param name="advanceUnits">
+    /// The file's own advance of a codepoint in font units (-1 when unknown), for the glyphs
+    /// without ink that raylib loads with no advance; null to draw such spaces as U+0020.
+    /// </param>
+    public static FontFace? Load(string file, IReadOnlyList<int> codepoints, IEnumerable<int> spacesToPlain, Func<int, int>? advanceUnits = null)
     {
         var points = codepoints.ToArray();
         var font = Raylib.LoadFontEx(file, BaseSize, points, points.Length);
@@ -75,14 +79,16 @@ public sealed unsafe class FontFace : IDisposable
         // Text is drawn from 96 px down to 20 px and less: without mipmaps the atlas would shimmer.
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return new FontFace(font, file, owned: true, [.. spacesToPlain]);
+        var plain = new HashSet<int>(spacesToPlain);
+        RestoreBlankAdvances(font, advanceUnits ?? (_ => -1), plain);
+        return new FontFace(font, file, owned: true, plain);
     }
 
-    /// <summary>raylib's built-in pixel font, when no font file can be found at all (ASCII only).</summary>
+    /// <summary>raylib's built-in pixel font, when no font file can be found at all (ASCII only, so every space is drawn as U+0020).</summary>
     public static FontFace BuiltIn()
     {
         var font = Raylib.GetFontDefault();
-        return new FontFace(font, "(built-in)", owned: false, []);
+        return new FontFace(font, "(built-in)", owned: false, [.. GameCharacters.Codepoints.Where(GameCharacters.IsSpaceLike)]);
     }
 
     /// <summary>The codepoint actually drawn for <paramref name="codepoint"/>.</summary>
@@ -125,6 +131,36 @@ public sealed unsafe class FontFace : IDisposable
         var glyph = _font.Glyphs[index];
         // raylib's own rule: a glyph without an advance moves the pen by its bitmap width.
         return glyph.AdvanceX != 0 ? glyph.AdvanceX : _font.Recs[index].Width;
+    }
+
+    /// <summary>
+    /// raylib gives a glyph without ink no advance, sparing only U+0020, so the no-break space
+    /// before a French "!" took no room at all. Such a glyph gets the advance the file gives it,
+    /// scaled as raylib scaled the space's; a space-like one the file says nothing about is drawn
+    /// as U+0020 (added to <paramref name="spacesToPlain"/>).
+    /// </summary>
+    private static void RestoreBlankAdvances(Font font, Func<int, int> advanceUnits, HashSet<int> spacesToPlain)
+    {
+        var spaceIndex = Raylib.GetGlyphIndex(font, ' ');
+        var space = font.Glyphs[spaceIndex];
+        var spaceUnits = space.Value == ' ' ? advanceUnits(' ') : -1;
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            ref var glyph = ref font.Glyphs[i];
+            if (glyph.Value == ' ' || glyph.AdvanceX != 0 || font.Recs[i].Width > 0)
+            {
+                continue;
+            }
+            var units = advanceUnits(glyph.Value);
+            if (units > 0 && spaceUnits > 0 && space.AdvanceX > 0)
+            {
+                glyph.AdvanceX = (int)MathF.Round(space.AdvanceX * (float)units / spaceUnits);
+            }
+            else if (GameCharacters.IsSpaceLike(glyph.Value))
+            {
+                spacesToPlain.Add(glyph.Value);
+            }
+        }
     }
 
     public void Dispose()

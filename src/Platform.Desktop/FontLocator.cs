@@ -7,8 +7,8 @@ namespace Platform.Desktop;
 /// Finds the font files to load, best first: a file named by the host's option, then by the
 /// <see cref="EnvironmentVariable"/>, then the friendly rounded faces the game is designed with
 /// (<see cref="PreferredFamilies"/>, in order) when fontconfig has them, and finally DejaVu Sans,
-/// which every desktop Linux has. The caller loads the first candidate that covers the game's
-/// characters.
+/// which every desktop Linux has. The caller loads the first candidate that passes its
+/// <see cref="FontFileCheck"/>.
 /// </summary>
 public sealed class FontLocator
 {

@@ -2,11 +2,11 @@ namespace Platform.Desktop;
 
 /// <summary>
 /// The regular and bold faces the renderer draws with and the measurer measures with. Each face
-/// is the best candidate of the <see cref="FontLocator"/> whose character map covers every
-/// required character (<see cref="GameCharacters.IsRequired"/>; space-like characters excepted: a
-/// face without them draws a plain space); a face that falls short gives way to the next
-/// candidate, down to DejaVu Sans, for that weight alone. A face is loaded with the characters it
-/// has, so an optional one it lacks shows as '?', not as the face's empty box.
+/// is the best candidate of the <see cref="FontLocator"/> that passes its <see cref="FontFileCheck"/>
+/// (it covers every required character and its outlines are sound); a face that falls short gives
+/// way to the next candidate, down to DejaVu Sans, for that weight alone, with one log line saying
+/// why. A face is loaded with the characters it has, so an optional one it lacks shows as '?', not
+/// as the face's empty box.
 /// </summary>
 public sealed class FontSet : IDisposable
 {
@@ -30,8 +30,11 @@ public sealed class FontSet : IDisposable
     {
         codepoints ??= GameCharacters.Codepoints;
         var candidates = locator.Candidates(configuredFile);
-        var regular = LoadFirst(candidates, codepoints, bold: false);
-        var bold = LoadFirst(candidates, codepoints, bold: true);
+        // A file turned down for one weight is neither checked nor reported again for the other.
+        var rejected = new HashSet<string>();
+        var notChecked = new HashSet<string>();
+        var regular = LoadFirst(candidates, codepoints, bold: false, rejected, notChecked);
+        var bold = LoadFirst(candidates, codepoints, bold: true, rejected, notChecked);
         if (regular == null)
         {
             Log.Error("font: no font file covers the game's characters; accented letters will show as '?'");
@@ -42,40 +45,35 @@ public sealed class FontSet : IDisposable
         return new FontSet(regular, bold);
     }
 
-    private static FontFace? LoadFirst(IReadOnlyList<FontFiles> candidates, IReadOnlyList<int> codepoints, bool bold)
+    private static FontFace? LoadFirst(IReadOnlyList<FontFiles> candidates, IReadOnlyList<int> codepoints, bool bold, HashSet<string> rejected, HashSet<string> notChecked)
     {
         foreach (var candidate in candidates)
         {
             var file = bold ? candidate.Bold : candidate.Regular;
-            var cmap = TrueTypeCmap.Load(file);
-            if (cmap == null)
+            if (rejected.Contains(file))
             {
-                Log.Info($"font: {file} is not a font that can be read; trying the next one");
                 continue;
             }
-            var missing = cmap.Missing(codepoints);
-            var spaces = missing.Where(GameCharacters.IsSpaceLike).ToList();
-            var lacking = missing.Where(c => !GameCharacters.IsSpaceLike(c) && GameCharacters.IsRequired(c)).ToList();
-            if (lacking.Count > 0)
+            var check = FontFileCheck.Run(file, codepoints);
+            if (check.Problem != null)
             {
-                Log.Info($"font: {file} lacks {Describe(lacking)}; trying the next one");
+                rejected.Add(file);
+                Log.Info($"font: {file} {check.Problem}; trying the next one");
                 continue;
             }
-            var present = codepoints.Where(c => cmap.Contains(c)).ToList();
-            var face = FontFace.Load(file, present, spaces);
+            if (!check.OutlinesChecked && notChecked.Add(file))
+            {
+                Log.Info($"font: {file} has CFF outlines, which are loaded without a check");
+            }
+            var face = FontFace.Load(file, check.Present, check.SpacesToPlain, check.AdvanceUnits);
             if (face != null)
             {
                 return face;
             }
+            rejected.Add(file);
             Log.Info($"font: {file} could not be loaded; trying the next one");
         }
         return null;
-    }
-
-    private static string Describe(List<int> codepoints)
-    {
-        var shown = string.Join(" ", codepoints.Take(8).Select(c => $"U+{c:X4}"));
-        return codepoints.Count > 8 ? $"{shown} and {codepoints.Count - 8} more" : shown;
     }
 
     public void Dispose()

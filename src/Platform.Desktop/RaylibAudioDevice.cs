@@ -24,20 +24,34 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     private bool _disposed;
 
     /// <param name="open">False never touches the sound system (a silent device from the start).</param>
-    public RaylibAudioDevice(bool open = true)
+    /// <param name="cardList">The kernel's list of sound cards (<see cref="SoundHardware.KernelCardList"/> unless set).</param>
+    public RaylibAudioDevice(bool open = true, string? cardList = null)
     {
         if (open)
         {
+            // Without a card, the native libraries' account of every device they could not open
+            // (ALSA's lines on standard error, raylib's warning) says nothing the one line below
+            // does not; a sound server or an ALSA configuration may still give a device.
+            var noCard = !SoundHardware.HasCard(cardList ?? SoundHardware.KernelCardList);
+            if (noCard)
+            {
+                SoundHardware.QuietAlsaErrors();
+                Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            }
             Raylib.InitAudioDevice();
             IsAvailable = Raylib.IsAudioDeviceReady();
+            if (noCard)
+            {
+                Raylib.SetTraceLogLevel(DesktopHost.TraceLevel);
+            }
+            if (!IsAvailable)
+            {
+                Log.Info(noCard ? "audio: no sound device; the game runs silent" : "audio: the sound device could not be opened; the game runs silent");
+            }
         }
         if (!IsAvailable)
         {
             _silent = new NullAudioDevice();
-            if (open)
-            {
-                Log.Info("audio: no sound device could be opened; the game runs silent");
-            }
         }
     }
 

@@ -10,21 +10,25 @@ namespace Platform.Desktop;
 /// </summary>
 public sealed class TrueTypeCmap
 {
-    private readonly List<(uint First, uint Last)> _ranges = [];
+    // Runs of codes whose glyphs follow each other: First maps to Glyph, First + 1 to Glyph + 1, and so on.
+    private readonly List<(uint First, uint Last, uint Glyph)> _ranges = [];
 
     private TrueTypeCmap()
     {
     }
 
     /// <summary>Whether the face maps <paramref name="codepoint"/> to a glyph other than the missing-glyph box.</summary>
-    public bool Contains(int codepoint)
+    public bool Contains(int codepoint) => GlyphIndex(codepoint) != 0;
+
+    /// <summary>The glyph the face draws for <paramref name="codepoint"/>; 0 (the missing-glyph box) when it has none.</summary>
+    public int GlyphIndex(int codepoint)
     {
         var cp = (uint)codepoint;
         int lo = 0, hi = _ranges.Count - 1;
         while (lo <= hi)
         {
             var mid = (lo + hi) / 2;
-            var (first, last) = _ranges[mid];
+            var (first, last, glyph) = _ranges[mid];
             if (cp < first)
             {
                 hi = mid - 1;
@@ -35,10 +39,10 @@ public sealed class TrueTypeCmap
             }
             else
             {
-                return true;
+                return (int)(glyph + (cp - first));
             }
         }
-        return false;
+        return 0;
     }
 
     /// <summary>The codepoints of <paramref name="wanted"/> that the face lacks, in order.</summary>
@@ -141,10 +145,12 @@ public sealed class TrueTypeCmap
             if (glyph == 0)
             {
                 first++;
+                glyph++;
             }
-            if (first <= last)
+            // A group that runs past the last glyph id is damaged, not a map.
+            if (first <= last && glyph <= 0xFFFF && last - first <= 0xFFFF - glyph)
             {
-                _ranges.Add((first, last));
+                _ranges.Add((first, last, glyph));
             }
         }
     }
@@ -166,8 +172,10 @@ public sealed class TrueTypeCmap
             {
                 continue;
             }
-            // Walk the segment: codes whose glyph works out to 0 are holes in the map.
+            // Walk the segment: codes whose glyph works out to 0 are holes in the map, and a run
+            // ends wherever the next code's glyph does not follow the last one's.
             var runStart = -1;
+            var runGlyph = 0;
             for (var c = start; c <= end; c++)
             {
                 int glyph;
@@ -184,34 +192,43 @@ public sealed class TrueTypeCmap
                         glyph = (glyph + delta) & 0xFFFF;
                     }
                 }
+                if (runStart >= 0 && glyph != runGlyph + (c - runStart))
+                {
+                    _ranges.Add(((uint)runStart, (uint)(c - 1), (uint)runGlyph));
+                    runStart = -1;
+                }
                 if (glyph != 0 && runStart < 0)
                 {
                     runStart = c;
-                }
-                else if (glyph == 0 && runStart >= 0)
-                {
-                    _ranges.Add(((uint)runStart, (uint)(c - 1)));
-                    runStart = -1;
+                    runGlyph = glyph;
                 }
             }
             if (runStart >= 0)
             {
-                _ranges.Add(((uint)runStart, (uint)end));
+                _ranges.Add(((uint)runStart, (uint)end, (uint)runGlyph));
             }
         }
     }
 
+    // Sorted for the search; where a damaged map has overlapping runs, the earlier one keeps the overlap.
     private void Normalise()
     {
         _ranges.Sort((a, b) => a.First.CompareTo(b.First));
-        for (var i = _ranges.Count - 1; i > 0; i--)
+        for (var i = 1; i < _ranges.Count; i++)
         {
             var prev = _ranges[i - 1];
             var cur = _ranges[i];
-            if (cur.First <= prev.Last + 1)
+            if (cur.First > prev.Last)
             {
-                _ranges[i - 1] = (prev.First, Math.Max(prev.Last, cur.Last));
-                _ranges.RemoveAt(i);
+                continue;
+            }
+            if (cur.Last <= prev.Last)
+            {
+                _ranges.RemoveAt(i--);
+            }
+            else
+            {
+                _ranges[i] = (prev.Last + 1, cur.Last, cur.Glyph + (prev.Last + 1 - cur.First));
             }
         }
     }

@@ -4,18 +4,20 @@ using Platform.Audio;
 namespace Platform.Desktop.Probe;
 
 /// <summary>
-/// Opens the sound device with whatever ALSA configuration the environment names, plays a one-shot,
-/// streams a looping voice across its end and a short voice to its end, and reports what it saw.
+/// Opens the sound device with whatever ALSA configuration the environment names (and, after
+/// "--cards PATH", that list of sound cards in place of the kernel's), plays a one-shot, streams a
+/// looping voice across its end and a short voice to its end, and reports what it saw.
 /// </summary>
 internal static class AudioProbe
 {
     private const int Rate = 44100;
     private const float Step = 1f / 60f;
 
-    public static int Run()
+    public static int Run(string[] args)
     {
+        var cards = args.SkipWhile(a => a != "--cards").Skip(1).FirstOrDefault();
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        using var device = new RaylibAudioDevice();
+        using var device = new RaylibAudioDevice(cardList: cards);
         Report("available", device.IsAvailable);
 
         var blip = Tone("blip", 0.15f, 880, channels: 1);

@@ -6,15 +6,16 @@ using Platform.Desktop.Probe;
 return args.Length == 0 ? Usage() : args[0] switch
 {
     "gallery" => GalleryProbe.Run(args[1..]),
-    "audio" => AudioProbe.Run(),
+    "audio" => AudioProbe.Run(args[1..]),
     "game" => GameProbe.Run(),
     "info" => InfoProbe.Run(),
     "input" => InputProbe.Run(args[1..]),
+    "fonts" => FontProbe.Run(),
     _ => Usage(),
 };
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Platform.Desktop.Probe gallery OUT.png GLYPHS.png [--ascii-only] | audio | game | info | input [CLICKS KEYS]");
+    Console.Error.WriteLine("usage: Platform.Desktop.Probe gallery OUT.png GLYPHS.png [--ascii-only] | audio [--cards LIST] | game | info | fonts | input [CLICKS KEYS]");
     return 64;
 }

@@ -64,6 +64,25 @@ public sealed class TextLayoutTests
     }
 
     [Theory]
+    [InlineData('\u00A0')] // no-break space, before French "!", "?" and ":"
+    [InlineData('\u202F')] // narrow no-break space
+    [InlineData('\u2009')] // thin space
+    public void ANoBreakSpaceIsMeasuredAsASpaceNotALetter(char space)
+    {
+        Assert.Equal(Measurer.Measure("a !", 10, bold: false), Measurer.Measure($"a{space}!", 10, bold: false));
+    }
+
+    [Fact]
+    public void ALineWithANoBreakSpaceFitsWhereTheSameLineWithASpaceFits()
+    {
+        using var host = new HeadlessHost();
+        // Measured as a letter, the no-break space would push "aa" onto a second line.
+        var label = NewLabel<Label>("Bonjour\u00A0! aa", Measurer.Measure("Bonjour ! aa", 10, bold: false) + 0.5f, 1000);
+
+        Assert.Equal(["Bonjour\u00A0! aa"], Lines(label));
+    }
+
+    [Theory]
     [InlineData("Hi", 400f, 100f, "base")]
     [InlineData("aaa bbb", 85f, 120f, "base")]
     [InlineData("Find every hidden word", 700f, 60f, "base")]

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Platform.Rendering;
 
 /// <summary>
@@ -14,6 +16,8 @@ public sealed class ApproximateTextMeasurer : ITextMeasurer
             units += c switch
             {
                 ' ' => 0.32f,
+                // No-break and narrow spaces (French "Bonjour !") take a space's room, not a letter's.
+                _ when c > '~' && char.GetUnicodeCategory(c) == UnicodeCategory.SpaceSeparator => 0.32f,
                 'i' or 'l' or 'j' or '!' or '.' or ',' or '\'' or 'I' or '|' => 0.3f,
                 'm' or 'w' or 'M' or 'W' => 0.85f,
                 >= 'A' and <= 'Z' => 0.68f,

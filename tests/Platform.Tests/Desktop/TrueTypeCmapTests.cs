@@ -78,6 +78,24 @@ public sealed class TrueTypeCmapTests
         Assert.Equal(present, map.Contains(codepoint));
     }
 
+    [Theory]
+    [InlineData(false, 'A', 1)]
+    [InlineData(false, 'C', 3)]
+    [InlineData(false, 'D', 0)]
+    [InlineData(false, 0xC0, 5)]
+    [InlineData(false, 0xC1, 0)]
+    [InlineData(false, 0xC2, 6)]
+    [InlineData(false, 0xC3, 7)]
+    [InlineData(true, 0x21, 1)]
+    [InlineData(true, 0x1F600, 10)]
+    [InlineData(true, 0x1F602, 12)]
+    public void Each_character_maps_to_its_own_glyph(bool withFullRange, int codepoint, int glyph)
+    {
+        var map = TrueTypeCmap.Parse(Font(withFullRange))!;
+
+        Assert.Equal(glyph, map.GlyphIndex(codepoint));
+    }
+
     [Fact]
     public void Missing_lists_what_the_face_lacks_in_order()
     {
