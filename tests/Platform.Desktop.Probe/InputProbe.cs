@@ -7,10 +7,11 @@ using Platform.UI;
 namespace Platform.Desktop.Probe;
 
 /// <summary>
-/// A window at a few frames a second with one large button in the middle: prints "click N" for
-/// every click of the button and "key N" for every Return that went down, then "done" when it
-/// has counted the clicks and keys asked for (or "timeout" after a minute). At this frame rate a
-/// quick click or key press begins and ends within one frame.
+/// A window at five frames a second with two large pads, "left" and "right": prints "down NAME",
+/// "enter NAME", "up NAME" and "click NAME" as the pointer acts on them, "key N" for every Return
+/// that went down, "ready" once drawn, and "done" when it has counted the clicks and keys asked
+/// for (or "timeout" after a minute). At this frame rate a quick click, key press or slide begins
+/// and ends within one frame.
 /// </summary>
 internal static class InputProbe
 {
@@ -21,15 +22,11 @@ internal static class InputProbe
         var options = new DesktopHostOptions { Title = "Input probe", Audio = false, VSync = false, TargetFps = 5, Msaa = false };
         using var host = DesktopHost.Open(options);
         var engine = host.CreateEngine(new EngineOptions { RethrowExceptions = true, Settings = new SettingsStore(null) });
-        Counter? counter = null;
         engine.RegisterScene(0, () =>
         {
-            var button = new GameObject("button");
-            button.Transform.SizeDelta = new Vector2(800, 800);
-            button.AddComponent<Image>(i => i.Color = new Color(0.3f, 0.5f, 0.9f, 1f));
-            var b = button.AddComponent<Button>();
-            counter = button.AddComponent<Counter>(c => (c.ClicksWanted, c.KeysWanted) = (clicks, keys));
-            b.Click += counter.OnClick;
+            var counter = new GameObject("counter").AddComponent<Counter>(c => (c.ClicksWanted, c.KeysWanted) = (clicks, keys));
+            Pad("left", -270, new Color(0.3f, 0.5f, 0.9f, 1f), counter);
+            Pad("right", 270, new Color(0.9f, 0.5f, 0.3f, 1f), counter);
         });
         engine.LoadSceneNow(0);
         Console.WriteLine($"events {host.Input.ReadsButtonEvents}");
@@ -42,6 +39,32 @@ internal static class InputProbe
         return 0;
     }
 
+    private static void Pad(string name, float x, Color color, Counter counter)
+    {
+        var pad = new GameObject(name);
+        pad.Transform.AnchoredPosition = new Vector2(x, 0);
+        pad.Transform.SizeDelta = new Vector2(520, 1200);
+        pad.AddComponent<Image>(i => i.Color = color);
+        pad.AddComponent<PadReport>(r => r.Counter = counter);
+    }
+
+    private sealed class PadReport : Component, IPointerDownHandler, IPointerEnterHandler, IPointerUpHandler, IPointerClickHandler
+    {
+        public Counter Counter { get; set; } = null!;
+
+        public void OnPointerDown(PointerEventData eventData) => Console.WriteLine($"down {GameObject.Name}");
+
+        public void OnPointerEnter(PointerEventData eventData) => Console.WriteLine($"enter {GameObject.Name}");
+
+        public void OnPointerUp(PointerEventData eventData) => Console.WriteLine($"up {GameObject.Name}");
+
+        public void OnPointerClick(PointerEventData eventData)
+        {
+            Console.WriteLine($"click {GameObject.Name}");
+            Counter.Clicked();
+        }
+    }
+
     private sealed class Counter : Component
     {
         public int ClicksWanted { get; set; }
@@ -50,9 +73,9 @@ internal static class InputProbe
         private int _keys;
         private bool _ready;
 
-        public void OnClick()
+        public void Clicked()
         {
-            Console.WriteLine($"click {++_clicks}");
+            _clicks++;
             QuitWhenCounted();
         }
 

@@ -163,7 +163,7 @@ public sealed class WindowTests(DesktopDisplay display)
     }
 
     [WindowFact]
-    public void Every_quick_click_and_key_press_is_counted_though_it_begins_and_ends_within_one_frame()
+    public void Every_quick_click_key_press_and_slide_is_seen_though_it_begins_and_ends_within_one_frame()
     {
         Assert.True(XDo.Installed, "this test needs xdotool (.ci/run installs it)");
         const int presses = 12;
@@ -174,15 +174,23 @@ public sealed class WindowTests(DesktopDisplay display)
         }
         var x = new XDo(display.Name);
         var window = x.FindWindow("Input probe") ?? throw new Xunit.Sdk.XunitException("the probe's window never appeared");
-        // The button fills the middle of the canvas; at five frames a second each click and key
-        // press is over within one frame.
-        x.MoveTo(window, (270, 480));
-        x.Run("click", "--repeat", $"{presses}", "--delay", "250", "1");
+        (int X, int Y) left = (135, 480), right = (405, 480);
+
+        // A slide from one pad to the other in well under a frame (the probe draws five a second).
+        x.MoveTo(window, left);
+        x.Run("mousedown", "1", "sleep", "0.03", "mousemove", "--window", window, $"{right.X}", $"{right.Y}", "sleep", "0.03", "mouseup", "1");
+        Assert.True(probe.WaitForLine(l => l == "up left"), "the slide's release never arrived");
+        // Then quick clicks (xdotool's press and release are 12 ms apart) and key presses.
+        x.Click(window, left);
+        x.Run("click", "--repeat", $"{presses - 1}", "--delay", "250", "1");
         x.Run("key", "--repeat", $"{presses}", "--delay", "250", "Return");
 
         var result = probe.Finish();
         Assert.True(result.Text("events") == "True", "the X server's button events were not taken up\n" + result);
-        Assert.Equal(presses, result.Lines("click").Count());
+        var pointer = result.Output.Split('\n').Where(l => l.Split(' ')[0] is "down" or "enter" or "up" or "click").ToList();
+        Assert.Equal(["enter left", "down left", "enter right", "up left"], pointer.Take(4));
+        Assert.Equal(presses, pointer.Count(l => l == "click left"));
+        Assert.DoesNotContain("click right", pointer);
         Assert.Equal(presses, result.Lines("key").Count());
         Assert.Contains("done", result.Output.Split('\n'));
     }
