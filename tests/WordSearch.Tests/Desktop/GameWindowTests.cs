@@ -1,18 +1,21 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Platform.Desktop;
+using TestSupport;
 
 namespace WordSearch.Tests.Desktop;
 
 /// <summary>
 /// The real game in a real window under a private X server, driven by real pointer input
 /// (xdotool): accept the policy, start a hard match, trace a word, finish, and keep screenshots
-/// of the menu, the board during the trace and the results under artifacts/.
+/// of the menu, the board after the trace and the results under artifacts/. Every step waits for
+/// the line the game logs when it is ready for the next one, so a busy machine only makes it slower.
 /// </summary>
 public sealed partial class GameWindowTests
 {
     private const int WindowWidth = 540;
     private const int WindowHeight = 960;
+    private const float Deadline = 90;
 
     [GeneratedRegex(@"word (\w+) from \((\d+), (\d+)\) to \((\d+), (\d+)\)")]
     private static partial Regex WordLine();
@@ -20,7 +23,7 @@ public sealed partial class GameWindowTests
     [Fact]
     public void A_player_accepts_the_policy_starts_a_hard_match_and_traces_a_word()
     {
-        if (VirtualDisplay.FindXvfb() == null || Which("xdotool") == null)
+        if (VirtualDisplay.FindXvfb() == null || !XDo.Installed)
         {
             Assert.Fail("this test needs Xvfb and xdotool (.ci/run installs both)");
         }
@@ -32,93 +35,61 @@ public sealed partial class GameWindowTests
         }
         var settings = Path.Combine(Path.GetTempPath(), "ws-window-" + Guid.NewGuid().ToString("N"));
         using var display = VirtualDisplay.Start(first: 121, last: 140);
-        var game = Process.Start(new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo("dotnet")
         {
             ArgumentList =
             {
                 Path.Combine(AppContext.BaseDirectory, "WordSearch.dll"), "--settings", settings, "--screenshots", artifacts,
-                "--window", $"{WindowWidth}x{WindowHeight}", "--seed", "5",
+                "--window", $"{WindowWidth}x{WindowHeight}", "--seed", "5", "--debug-solution",
             },
             Environment = { ["DISPLAY"] = display.Name },
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,
-        })!;
-        var log = new List<string>();
-        game.ErrorDataReceived += (_, e) =>
-        {
-            if (e.Data != null)
-            {
-                lock (log)
-                {
-                    log.Add(e.Data);
-                }
-            }
         };
-        game.BeginErrorReadLine();
-        game.BeginOutputReadLine();
+        var game = Process.Start(AlsaNullDevice.Apply(start))!;
+        var log = new GameLog(game);
         try
         {
             var x = new XDo(display.Name);
-            var window = WaitFor(() => x.Run("search", "--name", "Word Search").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault(), 30)
-                         ?? throw new Xunit.Sdk.XunitException("the game window never appeared");
+            var window = x.FindWindow("Word Search", Deadline) ?? throw new Xunit.Sdk.XunitException("the game window never appeared\n" + log);
             x.Run("windowfocus", window);
-            Thread.Sleep(4500);
 
             // The first run shows the policy card; its accept button sits at canvas (540, 1430).
+            log.WaitFor("policy card shown");
             x.Click(window, Canvas(540, 1430));
-            Thread.Sleep(1200);
-            x.Shot();
+            log.WaitFor("menu ready");
+            Shot(x, log);
             // Hard is two steps right on the difficulty selector.
             x.Click(window, Canvas(910, 880));
-            Thread.Sleep(500);
             x.Click(window, Canvas(910, 880));
-            Thread.Sleep(600);
             x.Click(window, Canvas(540, 1220));
 
-            var words = WaitFor(() =>
-            {
-                lock (log)
-                {
-                    var found = log.Select(l => WordLine().Match(l)).Where(m => m.Success).ToList();
-                    return found.Count == 12 ? found : null;
-                }
-            }, 30) ?? throw new Xunit.Sdk.XunitException("the hard board was never revealed:\n" + string.Join('\n', log));
-            Thread.Sleep(1500);
+            log.WaitFor("board revealed");
+            var words = log.Lines.Select(l => WordLine().Match(l)).Where(m => m.Success).ToList();
+            Assert.Equal(12, words.Count);
 
+            // A slide from the first letter to the last, paced like a hand.
             var word = words[0];
             var from = Cell(int.Parse(word.Groups[2].Value), int.Parse(word.Groups[3].Value));
             var to = Cell(int.Parse(word.Groups[4].Value), int.Parse(word.Groups[5].Value));
-            x.Run("mousemove", "--window", window, $"{from.X}", $"{from.Y}");
-            Thread.Sleep(100);
+            x.MoveTo(window, from);
             x.Run("mousedown", "1");
-            Thread.Sleep(150);
             for (var i = 1; i <= 12; i++)
             {
                 var t = i / 12f;
-                x.Run("mousemove", "--window", window, $"{(int)(from.X + (to.X - from.X) * t)}", $"{(int)(from.Y + (to.Y - from.Y) * t)}");
-                Thread.Sleep(40);
+                x.Run("mousemove", "--window", window, $"{(int)(from.X + (to.X - from.X) * t)}", $"{(int)(from.Y + (to.Y - from.Y) * t)}", "sleep", "0.03");
             }
-            Thread.Sleep(200);
-            x.Shot();
             x.Run("mouseup", "1");
-            Thread.Sleep(1000);
-            x.Shot();
+            log.WaitFor($"found {word.Groups[1].Value}");
+            Shot(x, log);
 
             // Return ends a classic match: the results follow the end sequence.
-            x.Run("keydown", "Return");
-            Thread.Sleep(120);
-            x.Run("keyup", "Return");
-            Thread.Sleep(4500);
-            x.Shot();
+            x.Key("Return");
+            log.WaitFor("results shown");
+            Shot(x, log);
 
-            var shots = WaitFor(() => Directory.GetFiles(artifacts, "shot-*.png").Length >= 4 ? Directory.GetFiles(artifacts, "shot-*.png") : null, 10);
-            Assert.NotNull(shots);
-            lock (log)
-            {
-                Assert.DoesNotContain(log, l => l.StartsWith("error:", StringComparison.Ordinal) && !l.Contains("audio", StringComparison.OrdinalIgnoreCase));
-                Assert.Contains(log, l => l.Contains("screenshot"));
-            }
+            Assert.DoesNotContain(log.Lines, l => l.StartsWith("error:", StringComparison.Ordinal));
             var store = new Platform.Storage.SettingsStore(Path.Combine(settings, "settings.json"));
             Assert.Equal(1, store.GetInt(StoredKeys.Policy));
             Assert.Equal(2, store.GetInt(StoredKeys.Difficulty));
@@ -138,29 +109,19 @@ public sealed partial class GameWindowTests
         }
     }
 
+    /// <summary>F12, then the wait for the game to say it saved the picture.</summary>
+    private static void Shot(XDo x, GameLog log)
+    {
+        var before = log.Lines.Count(l => l.StartsWith("screenshot ", StringComparison.Ordinal));
+        x.Key("F12");
+        log.WaitUntil(lines => lines.Count(l => l.StartsWith("screenshot ", StringComparison.Ordinal)) > before, "a screenshot");
+    }
+
     /// <summary>Window pixels of a canvas point (the window shows the whole canvas at half size).</summary>
     private static (int X, int Y) Canvas(float x, float y) => ((int)(x * WindowWidth / 1080f), (int)(y * WindowHeight / 1920f));
 
     /// <summary>Window pixels of a tile of the hard board (960 units wide, centred 150 above the middle).</summary>
     private static (int X, int Y) Cell(int x, int y) => Canvas(540 + (x - 4.5f) * 96, 810 + (y - 4.5f) * 96);
-
-    private static T? WaitFor<T>(Func<T?> probe, float seconds) where T : class
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < seconds)
-        {
-            var value = probe();
-            if (value != null)
-            {
-                return value;
-            }
-            Thread.Sleep(200);
-        }
-        return null;
-    }
-
-    private static string? Which(string program) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, program)).FirstOrDefault(File.Exists);
 
     private static string RepositoryRoot()
     {
@@ -174,38 +135,60 @@ public sealed partial class GameWindowTests
         return Directory.GetCurrentDirectory();
     }
 
-    /// <summary>xdotool on one display. Presses are held a little so the game's frame sees them.</summary>
-    private sealed class XDo(string display)
+    /// <summary>The game's standard error, line by line, with waits for the line a step needs.</summary>
+    private sealed class GameLog
     {
-        public string Run(params string[] args)
+        private readonly Process _game;
+        private readonly List<string> _lines = [];
+
+        public GameLog(Process game)
         {
-            var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in args)
+            _game = game;
+            game.ErrorDataReceived += (_, e) =>
             {
-                info.ArgumentList.Add(a);
+                if (e.Data != null)
+                {
+                    lock (_lines)
+                    {
+                        _lines.Add(e.Data);
+                        Monitor.PulseAll(_lines);
+                    }
+                }
+            };
+            game.BeginErrorReadLine();
+            game.BeginOutputReadLine();
+        }
+
+        public IReadOnlyList<string> Lines
+        {
+            get
+            {
+                lock (_lines)
+                {
+                    return [.. _lines];
+                }
             }
-            info.Environment["DISPLAY"] = display;
-            using var p = Process.Start(info)!;
-            var output = p.StandardOutput.ReadToEnd();
-            p.WaitForExit();
-            return output.Trim();
         }
 
-        public void Click(string window, (int X, int Y) at)
+        public void WaitFor(string line) => WaitUntil(lines => lines.Any(l => l.Contains(line, StringComparison.Ordinal)), $"'{line}'");
+
+        /// <summary>Waits until the lines so far pass <paramref name="condition"/>; fails with the whole log when the game ends or the deadline passes first.</summary>
+        public void WaitUntil(Func<List<string>, bool> condition, string what)
         {
-            Run("mousemove", "--window", window, $"{at.X}", $"{at.Y}");
-            Thread.Sleep(100);
-            Run("mousedown", "1");
-            Thread.Sleep(120);
-            Run("mouseup", "1");
+            var clock = Stopwatch.StartNew();
+            lock (_lines)
+            {
+                while (!condition(_lines))
+                {
+                    if (_game.HasExited || clock.Elapsed.TotalSeconds > Deadline)
+                    {
+                        throw new Xunit.Sdk.XunitException($"the game never logged {what}:\n{string.Join('\n', _lines)}");
+                    }
+                    Monitor.Wait(_lines, TimeSpan.FromMilliseconds(250));
+                }
+            }
         }
 
-        public void Shot()
-        {
-            Run("keydown", "F12");
-            Thread.Sleep(120);
-            Run("keyup", "F12");
-            Thread.Sleep(400);
-        }
+        public override string ToString() => string.Join('\n', Lines);
     }
 }
