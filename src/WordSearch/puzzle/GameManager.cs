@@ -124,10 +124,13 @@ public sealed partial class GameManager : Component
             {
                 ReleaseCheck(false);
             }
-            if (_gamemode == Gamemode.classic && (Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.KeypadEnter)))
-            {
-                StartRoutine(ValidSolution());
-            }
+        }
+        // Asked again: a release in this same frame may have found the last word, which has
+        // already begun the end of the match.
+        if (_gameActive && !_pause && _gamemode == Gamemode.classic
+            && (Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.KeypadEnter)))
+        {
+            StartRoutine(ValidSolution());
         }
         if (Input.GetKeyDown(Key.Space) && ThemeManager.instance.IsLive())
         {

@@ -47,6 +47,43 @@ public class MatchRulesTests
         Assert.True(game.Host.RunUntil(() => gm.Finished, 0.3f));
     }
 
+    [Theory]
+    [InlineData(Key.Return)]
+    [InlineData(Key.KeypadEnter)]
+    public void Return_in_the_frame_that_finds_the_last_word_ends_the_match_once(Key key)
+    {
+        using var game = new GameHost(seed: 26);
+        var gm = game.StartMatch(Difficulty.easy);
+        var host = game.Host;
+        var words = gm.WordsToFind.ToList();
+        foreach (var word in words[..^1])
+        {
+            game.TraceWord(gm, word);
+            host.RunSeconds(0.2f);
+        }
+        var last = gm.WordTokens[words[^1]].Select(t => t.GameObject).ToList();
+        host.PressOn(last[0]);
+        host.Frame();
+        foreach (var tile in last.Skip(1))
+        {
+            host.MoveOnto(tile);
+            host.Frame();
+        }
+        host.Release();
+        // The scripted input spaces two button changes a frame apart; the key goes into the
+        // polled state of the release frame itself, as a keyboard read in the same poll would.
+        game.Engine.Post(() => game.Engine.Input.SetKey(key, true));
+        host.Frame();
+        Assert.Empty(gm.WordsToFind);
+
+        Assert.True(host.RunUntil(() => gm.Finished, 10));
+        host.RunSeconds(5);
+        var audio = AudioManager.instance!;
+        Assert.Equal(1, game.Engine.Settings.GetInt(StoredKeys.Completitions));
+        Assert.Single(host.Audio.OneShots, s => s.Clip == audio._soundClips[(int)Sound.win]);
+        Assert.Equal(words.Count, host.Audio.OneShots.Count(s => audio._closeLineClips.Contains(s.Clip)));
+    }
+
     [Fact]
     public void Space_cycles_the_theme_in_every_state_and_recolours_found_lines()
     {
