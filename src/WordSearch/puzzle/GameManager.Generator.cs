@@ -49,9 +49,10 @@ public sealed partial class GameManager
             _wordsToFind.Add(word);
             _wordTokens[word] = tiles;
         }
-        if (generator.Placed.Count == _findGoal)
+        if (generator.Placed.Count == _findGoal && GameObject.Engine.Services.Get<GameOptions>()?.DebugSolution == true)
         {
-            // The solution in the log: a developer (or a test driving the window) can find every word.
+            // The solution in the log, only when asked for: a developer (or a test driving the
+            // window) can find every word, while a player's log gives nothing away.
             foreach (var (word, start, step) in generator.Placed)
             {
                 Log.Info($"word {word} from {start} to {start + step * (word.Length - 1)}");

@@ -84,6 +84,26 @@ public class MatchRulesTests
         Assert.Equal(words.Count, host.Audio.OneShots.Count(s => audio._closeLineClips.Contains(s.Clip)));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_solution_reaches_the_log_only_with_the_debug_option(bool debug)
+    {
+        using var game = new GameHost(seed: 27);
+        if (debug)
+        {
+            game.Services.Register(GameOptions.Parse(["--debug-solution"], out _)!);
+        }
+        var gm = game.StartMatch(Difficulty.medium);
+        var logged = game.Host.Log.Captured.Select(e => e.Message).ToList();
+        foreach (var (word, tiles) in gm.WordTokens)
+        {
+            var line = $"word {word} from {tiles[0].Coord} to {tiles[^1].Coord}";
+            Assert.Equal(debug, logged.Contains(line));
+        }
+        Assert.Equal(debug, logged.Any(m => m.StartsWith("word ", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void Space_cycles_the_theme_in_every_state_and_recolours_found_lines()
     {
