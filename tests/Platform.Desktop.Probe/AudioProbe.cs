@@ -4,8 +4,9 @@ using Platform.Audio;
 namespace Platform.Desktop.Probe;
 
 /// <summary>
-/// Opens the sound device with whatever ALSA configuration the environment names, plays a one-shot,
-/// streams a looping voice across its end and a short voice to its end, and reports what it saw.
+/// Opens the sound device with whatever ALSA configuration the environment names, plays a one-shot
+/// twice and cuts the first play, streams a looping voice across its end and a short voice to its
+/// end, and reports what it saw.
 /// </summary>
 internal static class AudioProbe
 {
@@ -19,10 +20,13 @@ internal static class AudioProbe
         Report("available", device.IsAvailable);
 
         var blip = Tone("blip", 0.15f, 880, channels: 1);
-        device.PlayOneShot(blip, 0.8f);
+        var cut = device.PlayOneShot(blip, 0.8f);
         device.PlayOneShot(blip, 0.8f);
         Report("oneshots", device.OneShotsPlayed);
         Report("oneshot_loaded", device.OneShotSoundCount(blip));
+        Report("oneshot_playing", cut.IsPlaying);
+        cut.Stop();
+        Report("oneshot_cut", !cut.IsPlaying);
 
         var music = Tone("music", 0.5f, 440, channels: 2);
         var loopVoice = device.CreateVoice();
