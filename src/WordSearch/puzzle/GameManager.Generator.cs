@@ -5,7 +5,6 @@ namespace WordSearchVarn;
 
 public sealed partial class GameManager
 {
-    private const int MaxAttempts = 50000;
     private const int AttemptsPerFrame = 20;
 
     private static readonly Wait GeneratorFrame = Wait.Frame;
@@ -18,22 +17,13 @@ public sealed partial class GameManager
     private IEnumerator<Wait> GenerateBoard()
     {
         var generator = new BoardGenerator(_wide);
-        var wordCont = 0;
-        var maxTries = 0;
-        var allOverlaps = 0;
         float introTimer = 0;
         const float introTime = 1;
 
-        while (maxTries < MaxAttempts && (wordCont < _findGoal || allOverlaps < _minOverlaps))
+        while (!generator.Search(_words, _findGoal, _minOverlaps, AttemptsPerFrame) && generator.Attempts < BoardGenerator.MaxAttempts)
         {
-            wordCont = generator.Attempt(_words, _findGoal);
-            allOverlaps = generator.Overlaps;
-            maxTries++;
-            if (maxTries % AttemptsPerFrame == 0)
-            {
-                introTimer += Time.DeltaTime;
-                yield return GeneratorFrame;
-            }
+            introTimer += Time.DeltaTime;
+            yield return GeneratorFrame;
         }
         _board = generator.Board;
         _boardChar = generator.Letters;

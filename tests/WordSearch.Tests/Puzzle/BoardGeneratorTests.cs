@@ -27,11 +27,7 @@ public class BoardGeneratorTests
                     {
                         var words = parser.FittingWords(language, category, side);
                         var generator = new BoardGenerator(side);
-                        var attempts = 0;
-                        while (attempts < 50000 && (generator.Attempt(words, goals[d]) < goals[d] || generator.Overlaps < minOverlaps[d]))
-                        {
-                            attempts++;
-                        }
+                        generator.Search(words, goals[d], minOverlaps[d], BoardGenerator.MaxAttempts);
                         if (generator.Placed.Count != goals[d] || generator.Overlaps < minOverlaps[d])
                         {
                             failures.Add($"{language}/{category}/side {side}: {generator.Placed.Count} words, {generator.Overlaps} crossings");

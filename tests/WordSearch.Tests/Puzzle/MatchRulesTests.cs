@@ -35,6 +35,23 @@ public class MatchRulesTests
         });
     }
 
+    [Theory]
+    [InlineData(Difficulty.easy, 6)]
+    [InlineData(Difficulty.medium, 8)]
+    [InlineData(Difficulty.hard, 10)]
+    public void Every_board_crosses_its_words_at_least_as_often_as_its_difficulty_asks(Difficulty d, int crossings)
+    {
+        for (var seed = 1; seed <= 5; seed++)
+        {
+            using var game = new GameHost(seed: seed);
+            var gm = game.StartMatch(d);
+            var tiles = gm.WordTokens.Values.ToList();
+            // A tile under k words is k - 1 crossings.
+            var crossed = tiles.Sum(t => t.Count) - tiles.SelectMany(t => t).Distinct().Count();
+            Assert.True(crossed >= crossings, $"seed {seed}: {crossed} crossings in {gm.Category}");
+        }
+    }
+
     [Fact]
     public void Return_ends_a_classic_match_at_once_whatever_has_been_found()
     {
