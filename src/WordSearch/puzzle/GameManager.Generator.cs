@@ -20,7 +20,8 @@ public sealed partial class GameManager
         float introTimer = 0;
         const float introTime = 1;
 
-        while (!generator.Search(_words, _findGoal, _minOverlaps, AttemptsPerFrame) && generator.Attempts < BoardGenerator.MaxAttempts)
+        bool solved;
+        while (!(solved = generator.Search(_words, _findGoal, _minOverlaps, AttemptsPerFrame)) && generator.Attempts < BoardGenerator.MaxAttempts)
         {
             introTimer += Time.DeltaTime;
             yield return GeneratorFrame;
@@ -29,7 +30,9 @@ public sealed partial class GameManager
         _boardChar = generator.Letters;
         _wordsToFind = [];
         _wordTokens = [];
-        foreach (var (word, start, step) in generator.Placed)
+        // The last attempt of a search that ran out may still have placed every word, short of
+        // the crossings: that board is not a solution, and the caller draws another category.
+        foreach (var (word, start, step) in solved ? generator.Placed : [])
         {
             var tiles = new List<Token>(word.Length);
             for (var k = 0; k < word.Length; k++)
@@ -39,7 +42,7 @@ public sealed partial class GameManager
             _wordsToFind.Add(word);
             _wordTokens[word] = tiles;
         }
-        if (generator.Placed.Count == _findGoal && GameObject.Engine.Services.Get<GameOptions>()?.DebugSolution == true)
+        if (solved && GameObject.Engine.Services.Get<GameOptions>()?.DebugSolution == true)
         {
             // The solution in the log, only when asked for: a developer (or a test driving the
             // window) can find every word, while a player's log gives nothing away.

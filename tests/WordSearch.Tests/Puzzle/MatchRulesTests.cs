@@ -152,18 +152,37 @@ public class MatchRulesTests
         Directory.CreateDirectory(Path.Combine(folder, "Categories"));
         try
         {
-            // FEW cannot fill a board (too few words); FULL can.
+            // FEW has too few words to try; APART has enough, but no two of its words share a
+            // letter, so no attempt reaches the crossings and its generation runs out of
+            // attempts; FULL fills a board.
             File.WriteAllText(Path.Combine(folder, "Categories", "language0.txt"),
-                "#FEW\nCAT\nDOG\n#FULL\nABC\nBCA\nCAB\nACB\nBAC\nCBA\nAABB\nBBCC\nCCAA\nABAB\n#LAST\n");
+                "#FEW\nCAT\nDOG\n#APART\nABC\nDEF\nGHI\nJKL\nMNO\nPQR\n" +
+                "#FULL\nABC\nBCA\nCAB\nACB\nBAC\nCBA\nAABB\nBBCC\nCCAA\nABAB\n#LAST\n");
             File.Copy(Path.Combine(GameHost.DataFolder, "links.json"), Path.Combine(folder, "links.json"));
-            for (var seed = 1; seed <= 4; seed++)
+            string[] full = ["ABC", "BCA", "CAB", "ACB", "BAC", "CBA", "AABB", "BBCC", "CCAA", "ABAB"];
+            var skipped = new HashSet<string>();
+            // Seeds until both broken categories have been drawn (and passed over) at least once.
+            for (var seed = 2; seed <= 12 && skipped.Count < 2; seed++)
             {
                 using var game = new GameHost(seed: seed, dataFolder: folder);
-                var gm = game.StartMatch(Difficulty.easy);
+                game.Engine.Settings.SetInt(StoredKeys.Difficulty, (int)Difficulty.easy);
+                game.Load(MatchSceneData.Index);
+                var gm = GameManager.instance!;
+                // Each failed generation takes its full count of attempts, 20 a frame.
+                Assert.True(game.Host.RunUntil(() => gm.BoardReady, 200), $"seed {seed}: no board");
                 Assert.Equal("FULL", gm.Category);
                 Assert.Equal(6, gm.WordsToFind.Count);
+                Assert.All(gm.WordsToFind, w => Assert.Contains(w, full));
                 Assert.All(gm.Tokens, t => Assert.True(t.IsFixed));
+                foreach (var category in (string[])["FEW", "APART"])
+                {
+                    if (game.Host.Log.Captured.Any(e => e.Message.StartsWith($"category {category} cannot fill", StringComparison.Ordinal)))
+                    {
+                        skipped.Add(category);
+                    }
+                }
             }
+            Assert.Equal(["APART", "FEW"], skipped.Order());
         }
         finally
         {
