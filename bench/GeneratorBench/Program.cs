@@ -19,7 +19,6 @@ string[] names = ["English", "Spanish", "Portuguese", "French", "Italian"];
 int[] sides = [6, 8, 10];
 int[] goals = [6, 9, 12];
 int[] overlaps = [6, 8, 10];
-const int maxAttempts = 50000;
 
 Console.WriteLine("| Language | Difficulty | Boards | Failed | Attempts median | p99 | max | µs per board |");
 Console.WriteLine("|---|---|---|---|---|---|---|---|");
@@ -40,17 +39,8 @@ for (var language = 0; language < IOParser.LanguageCount; language++)
             {
                 var words = parser.FittingWords(language, category, sides[d]);
                 var generator = new BoardGenerator(sides[d]);
-                var n = 0;
-                var ok = false;
-                while (n < maxAttempts)
-                {
-                    n++;
-                    if (generator.Attempt(words, goals[d]) == goals[d] && generator.Overlaps >= overlaps[d])
-                    {
-                        ok = true;
-                        break;
-                    }
-                }
+                var ok = generator.Search(words, goals[d], overlaps[d], BoardGenerator.MaxAttempts);
+                var n = generator.Attempts;
                 if (!ok)
                 {
                     failed++;

@@ -11,6 +11,9 @@ internal sealed class ClipSounds(RaylibAudioDevice device, Sound owner)
     public RaylibAudioDevice Device { get; } = device;
     public List<Sound> Sounds { get; } = [owner];
 
+    /// <summary>How many times each sound has been started: a one-shot's handle owns its sound only while this stays at its play.</summary>
+    public List<int> Plays { get; } = [0];
+
     /// <summary>The sound that is taken over when every one is busy: the one started longest ago.</summary>
     public int NextToSteal { get; set; }
 }

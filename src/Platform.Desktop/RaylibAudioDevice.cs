@@ -71,27 +71,31 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         return voice;
     }
 
-    public void PlayOneShot(AudioClip clip, float volume)
+    public IOneShot PlayOneShot(AudioClip clip, float volume)
     {
         OneShotsPlayed++;
         if (_silent != null)
         {
-            _silent.PlayOneShot(clip, volume);
-            return;
+            return _silent.PlayOneShot(clip, volume);
         }
-        if (clip.Samples.Length == 0)
+        if (clip.Samples.Length == 0 || _disposed)
         {
-            return;
+            return new RaylibOneShot(clip, volume);
         }
         var sounds = clip.BackendHandle as ClipSounds;
         if (sounds == null || sounds.Device != this)
         {
             sounds = Load(clip);
         }
-        var sound = Pick(sounds);
+        var slot = Pick(sounds);
+        var sound = sounds.Sounds[slot];
+        sounds.Plays[slot]++;
         Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0, 1));
         Raylib.PlaySound(sound);
+        return new RaylibOneShot(clip, volume, this, sounds, slot);
     }
+
+    internal bool IsDisposed => _disposed;
 
     /// <summary>How many valid sounds (the clip's own and its aliases) this device holds for <paramref name="clip"/>.</summary>
     public int OneShotSoundCount(AudioClip clip) =>
@@ -180,24 +184,25 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         return set;
     }
 
-    private static Sound Pick(ClipSounds set)
+    /// <summary>The index of the sound of <paramref name="set"/> that the next play uses.</summary>
+    private static int Pick(ClipSounds set)
     {
-        foreach (var s in set.Sounds)
+        for (var i = 0; i < set.Sounds.Count; i++)
         {
-            if (!Raylib.IsSoundPlaying(s))
+            if (!Raylib.IsSoundPlaying(set.Sounds[i]))
             {
-                return s;
+                return i;
             }
         }
         if (set.Sounds.Count < MaxOverlapsPerClip)
         {
-            var alias = Raylib.LoadSoundAlias(set.Sounds[0]);
-            set.Sounds.Add(alias);
-            return alias;
+            set.Sounds.Add(Raylib.LoadSoundAlias(set.Sounds[0]));
+            set.Plays.Add(0);
+            return set.Sounds.Count - 1;
         }
-        var stolen = set.Sounds[set.NextToSteal];
+        var stolen = set.NextToSteal;
         set.NextToSteal = (set.NextToSteal + 1) % set.Sounds.Count;
-        Raylib.StopSound(stolen);
+        Raylib.StopSound(set.Sounds[stolen]);
         return stolen;
     }
 }

@@ -13,6 +13,7 @@ public sealed class GameOptions
           --window WIDTHxHEIGHT   initial window size in pixels (default 540x960)
           --screenshots DIR       save a screenshot into DIR each time F12 is pressed
           --fps N                 frames per second to aim at (default 60)
+          --debug-solution        log every board's words and their cells when it is revealed
         """;
 
     public int? Seed { get; private set; }
@@ -22,6 +23,9 @@ public sealed class GameOptions
     public string? ScreenshotFolder { get; private set; }
     public int TargetFps { get; private set; } = 60;
     public bool ShowHelp { get; private set; }
+
+    /// <summary>Log the solution of every board at its reveal: for debugging and for tests that play the window.</summary>
+    public bool DebugSolution { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; on a mistake returns null and sets <paramref name="error"/> to one line saying what is wrong.</summary>
     public static GameOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -44,6 +48,9 @@ public sealed class GameOptions
                 case "-h":
                 case "--help":
                     options.ShowHelp = true;
+                    break;
+                case "--debug-solution":
+                    options.DebugSolution = true;
                     break;
                 case "--seed":
                     var seed = Value();

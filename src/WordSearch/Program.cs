@@ -48,6 +48,7 @@ Engine? running = null;
 var exitCode = DesktopHost.RunGame(hostOptions, engineOptions, (engine, host) =>
 {
     running = engine;
+    engine.Services.Register(options);
     engine.Services.Register(SoundBank.WithMusic(engine));
     GameScenes.Register(engine);
     if (options.ScreenshotFolder is { } folder)

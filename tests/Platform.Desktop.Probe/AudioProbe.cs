@@ -5,8 +5,9 @@ namespace Platform.Desktop.Probe;
 
 /// <summary>
 /// Opens the sound device with whatever ALSA configuration the environment names (and, after
-/// "--cards PATH", that list of sound cards in place of the kernel's), plays a one-shot, streams a
-/// looping voice across its end and a short voice to its end, and reports what it saw.
+/// "--cards PATH", that list of sound cards in place of the kernel's), plays a one-shot twice and
+/// cuts the first play, streams a looping voice across its end and a short voice to its end, and
+/// reports what it saw.
 /// </summary>
 internal static class AudioProbe
 {
@@ -21,10 +22,13 @@ internal static class AudioProbe
         Report("available", device.IsAvailable);
 
         var blip = Tone("blip", 0.15f, 880, channels: 1);
-        device.PlayOneShot(blip, 0.8f);
+        var cut = device.PlayOneShot(blip, 0.8f);
         device.PlayOneShot(blip, 0.8f);
         Report("oneshots", device.OneShotsPlayed);
         Report("oneshot_loaded", device.OneShotSoundCount(blip));
+        Report("oneshot_playing", cut.IsPlaying);
+        cut.Stop();
+        Report("oneshot_cut", !cut.IsPlaying);
 
         var music = Tone("music", 0.5f, 440, channels: 2);
         var loopVoice = device.CreateVoice();

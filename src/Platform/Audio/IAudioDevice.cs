@@ -9,8 +9,11 @@ public interface IAudioDevice
     /// <summary>A channel that plays one clip at a time (music).</summary>
     IAudioVoice CreateVoice();
 
-    /// <summary>Plays a clip once over whatever else plays, at <paramref name="volume"/> (0..1).</summary>
-    void PlayOneShot(AudioClip clip, float volume);
+    /// <summary>
+    /// Plays a clip once over whatever else plays, at <paramref name="volume"/> (0..1); the
+    /// returned handle changes or cuts it while it sounds.
+    /// </summary>
+    IOneShot PlayOneShot(AudioClip clip, float volume);
 
     /// <summary>Called once a frame with real seconds.</summary>
     void Update(float realDelta);

@@ -4,11 +4,12 @@ namespace Platform.Audio;
 public sealed class NullAudioDevice : IAudioDevice
 {
     private readonly List<NullVoice> _voices = [];
+    private readonly List<NullOneShot> _sounding = [];
 
     public bool IsAvailable => false;
 
     /// <summary>Every one-shot played, newest last; tests read it.</summary>
-    public List<(AudioClip Clip, float Volume)> OneShots { get; } = [];
+    public List<NullOneShot> OneShots { get; } = [];
 
     public IAudioVoice CreateVoice()
     {
@@ -17,13 +18,19 @@ public sealed class NullAudioDevice : IAudioDevice
         return v;
     }
 
-    public void PlayOneShot(AudioClip clip, float volume)
+    public IOneShot PlayOneShot(AudioClip clip, float volume)
     {
         if (OneShots.Count > 4096)
         {
             OneShots.RemoveRange(0, 2048);
         }
-        OneShots.Add((clip, volume));
+        var shot = new NullOneShot(clip, volume);
+        OneShots.Add(shot);
+        if (shot.IsPlaying)
+        {
+            _sounding.Add(shot);
+        }
+        return shot;
     }
 
     public void Update(float realDelta)
@@ -32,6 +39,11 @@ public sealed class NullAudioDevice : IAudioDevice
         {
             v.Advance(realDelta);
         }
+        foreach (var shot in _sounding)
+        {
+            shot.Advance(realDelta);
+        }
+        _sounding.RemoveAll(static s => !s.IsPlaying);
     }
 
     private sealed class NullVoice : IAudioVoice

@@ -8,11 +8,11 @@ public static class Time
 
     public static float UnscaledDeltaTime => Engine.Current.Clock.UnscaledDeltaTime;
 
-    /// <summary>Game seconds since start.</summary>
-    public static float Now => Engine.Current.Clock.Time;
+    /// <summary>Game seconds since start, as a float for the game's own sums (the clock keeps a double).</summary>
+    public static float Now => (float)Engine.Current.Clock.Time;
 
-    /// <summary>Real seconds since start.</summary>
-    public static float RealTime => Engine.Current.Clock.RealTime;
+    /// <summary>Real seconds since start, as a float (the clock keeps a double).</summary>
+    public static float RealTime => (float)Engine.Current.Clock.RealTime;
 
     public static float TimeScale
     {

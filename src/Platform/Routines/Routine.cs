@@ -15,7 +15,7 @@ public sealed class Routine : Wait
     internal Component Owner { get; }
     internal IEnumerator<Wait> Body { get; }
     internal Wait? Waiting { get; set; }
-    internal float DueTime { get; set; }
+    internal double DueTime { get; set; }
     internal int YieldFrame { get; set; }
 
     /// <summary>True once the routine has run to its end or was stopped.</summary>

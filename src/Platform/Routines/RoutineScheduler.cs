@@ -68,10 +68,10 @@ internal sealed class RoutineScheduler(Engine engine)
                     due = true;
                     break;
                 case WaitKind.Seconds:
-                    due = clock.Time >= r.DueTime;
+                    due = GameClock.Reached(clock.Time, r.DueTime);
                     break;
                 case WaitKind.RealSeconds:
-                    due = clock.RealTime >= r.DueTime;
+                    due = GameClock.Reached(clock.RealTime, r.DueTime);
                     break;
                 case WaitKind.Until:
                     due = ((UntilWait)r.Waiting).Condition();
@@ -104,7 +104,7 @@ internal sealed class RoutineScheduler(Engine engine)
                     _invokes[i] = call with { Cancelled = true };
                     continue;
                 }
-                if (call.Frame < clock.FrameCount && clock.Time >= call.DueTime)
+                if (call.Frame < clock.FrameCount && GameClock.Reached(clock.Time, call.DueTime))
                 {
                     _invokes[i] = call with { Cancelled = true };
                     engine.Guard(call.Method);
@@ -173,5 +173,5 @@ internal sealed class RoutineScheduler(Engine engine)
         }
     }
 
-    private readonly record struct DelayedCall(Component Owner, Action Method, float DueTime, int Frame, bool Cancelled = false);
+    private readonly record struct DelayedCall(Component Owner, Action Method, double DueTime, int Frame, bool Cancelled = false);
 }

@@ -87,7 +87,7 @@ public sealed class Sequence : Tween
         for (var i = 0; i < _items.Count; i++)
         {
             var item = _items[i];
-            if (time < item.At || (item.At > 0 && time <= 0))
+            if (!GameClock.Reached(time, item.At) || (item.At > 0 && time <= 0))
             {
                 continue;
             }

@@ -13,7 +13,7 @@ public abstract class Tween : Wait
     private Action? _onStart;
     private Action? _onComplete;
     private Action? _onUpdate;
-    private float _elapsed;
+    private double _elapsed;
     private bool _begun;
     private bool _startCaptured;
     private int _loop;
@@ -181,14 +181,14 @@ public abstract class Tween : Wait
         _elapsed += dt;
         if (!_begun)
         {
-            if (_elapsed < Delay)
+            if (!GameClock.Reached(_elapsed, Delay))
             {
                 return true;
             }
             Begin();
         }
         var t = _elapsed - Delay;
-        if (Loops >= 0 && t >= Duration * Loops)
+        if (Loops >= 0 && GameClock.Reached(t, (double)Duration * Loops))
         {
             FinishPlay();
             return !AutoKill;
@@ -199,7 +199,7 @@ public abstract class Tween : Wait
         }
         else
         {
-            var loop = (int)(t / Duration);
+            var (loop, local) = LoopAt(t);
             if (loop > _loop)
             {
                 // A frame that crosses into the next loop finishes the loop it leaves first, so what
@@ -208,7 +208,7 @@ public abstract class Tween : Wait
                 ApplyProgress(1, loop - 1);
                 _loop = loop;
             }
-            ApplyProgress((t - loop * Duration) / Duration, loop);
+            ApplyProgress(local, loop);
         }
         _onUpdate?.Invoke();
         return true;
@@ -265,8 +265,8 @@ public abstract class Tween : Wait
             IsActive = false;
             return;
         }
-        var t = localTime - Delay;
-        if (t < 0)
+        var t = (double)localTime - Delay;
+        if (!GameClock.Reached(t, 0))
         {
             return;
         }
@@ -275,7 +275,7 @@ public abstract class Tween : Wait
             Begin();
         }
         var plays = Loops < 0 ? 1 : Loops;
-        if (t >= Duration * plays)
+        if (GameClock.Reached(t, (double)Duration * plays))
         {
             if (!IsComplete)
             {
@@ -285,8 +285,20 @@ public abstract class Tween : Wait
             }
             return;
         }
-        var loop = Duration <= 0 ? 0 : (int)(t / Duration);
-        ApplyProgress(Duration <= 0 ? 1 : (t - loop * Duration) / Duration, loop);
+        if (Duration <= 0)
+        {
+            ApplyProgress(1, 0);
+            return;
+        }
+        var (loop, local) = LoopAt(t);
+        ApplyProgress(local, loop);
+    }
+
+    /// <summary>The play that <paramref name="t"/> seconds fall in and the progress through it, by the clock's rule for a reached time.</summary>
+    private (int Loop, float Local) LoopAt(double t)
+    {
+        var loop = (int)Math.Floor((t + GameClock.Epsilon) / Duration);
+        return (loop, (float)Math.Max(0, (t - (double)loop * Duration) / Duration));
     }
 
     internal void SequenceRewind()

@@ -4,7 +4,8 @@ using Platform.Audio;
 /// <summary>
 /// Music and sound effects. Music plays one track at a time on <see cref="_musicJuke"/> and
 /// steps to the next by the menu button or a shake; effects overlap on <see cref="_sfxJuke"/>.
-/// Switching either off makes its source silent rather than stopping it. One per run; its
+/// Switching either off makes its source silent rather than stopping it; the track runs on
+/// unheard, while the effects that sound at that moment are cut. One per run; its
 /// object also carries the word list store and survives scene loads.
 /// </summary>
 public sealed class AudioManager : Component

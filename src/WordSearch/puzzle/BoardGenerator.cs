@@ -19,6 +19,9 @@ public sealed class BoardGenerator
 
     private readonly List<Coord>[] _candidates;
 
+    /// <summary>How many attempts a board gets before its words count as unable to fill it.</summary>
+    public const int MaxAttempts = 50000;
+
     public BoardGenerator(int side)
     {
         Side = side;
@@ -40,6 +43,27 @@ public sealed class BoardGenerator
 
     /// <summary>Crossings collected by the last attempt.</summary>
     public int Overlaps { get; private set; }
+
+    /// <summary>Attempts made by <see cref="Search"/> so far.</summary>
+    public int Attempts { get; private set; }
+
+    /// <summary>
+    /// Attempts again, at most <paramref name="attempts"/> more times, until one places
+    /// <paramref name="goal"/> words with at least <paramref name="minOverlaps"/> crossings; true
+    /// once one has, and the board then holds it. The match calls it a batch a frame.
+    /// </summary>
+    public bool Search(List<string> words, int goal, int minOverlaps, int attempts)
+    {
+        for (var i = 0; i < attempts; i++)
+        {
+            Attempts++;
+            if (Attempt(words, goal) == goal && Overlaps >= minOverlaps)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     /// <summary>
     /// Makes one attempt from an empty grid with <paramref name="words"/> (shuffled in place);

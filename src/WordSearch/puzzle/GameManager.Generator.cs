@@ -5,7 +5,6 @@ namespace WordSearchVarn;
 
 public sealed partial class GameManager
 {
-    private const int MaxAttempts = 50000;
     private const int AttemptsPerFrame = 20;
 
     private static readonly Wait GeneratorFrame = Wait.Frame;
@@ -18,28 +17,22 @@ public sealed partial class GameManager
     private IEnumerator<Wait> GenerateBoard()
     {
         var generator = new BoardGenerator(_wide);
-        var wordCont = 0;
-        var maxTries = 0;
-        var allOverlaps = 0;
         float introTimer = 0;
         const float introTime = 1;
 
-        while (maxTries < MaxAttempts && (wordCont < _findGoal || allOverlaps < _minOverlaps))
+        bool solved;
+        while (!(solved = generator.Search(_words, _findGoal, _minOverlaps, AttemptsPerFrame)) && generator.Attempts < BoardGenerator.MaxAttempts)
         {
-            wordCont = generator.Attempt(_words, _findGoal);
-            allOverlaps = generator.Overlaps;
-            maxTries++;
-            if (maxTries % AttemptsPerFrame == 0)
-            {
-                introTimer += Time.DeltaTime;
-                yield return GeneratorFrame;
-            }
+            introTimer += Time.DeltaTime;
+            yield return GeneratorFrame;
         }
         _board = generator.Board;
         _boardChar = generator.Letters;
         _wordsToFind = [];
         _wordTokens = [];
-        foreach (var (word, start, step) in generator.Placed)
+        // The last attempt of a search that ran out may still have placed every word, short of
+        // the crossings: that board is not a solution, and the caller draws another category.
+        foreach (var (word, start, step) in solved ? generator.Placed : [])
         {
             var tiles = new List<Token>(word.Length);
             for (var k = 0; k < word.Length; k++)
@@ -49,9 +42,10 @@ public sealed partial class GameManager
             _wordsToFind.Add(word);
             _wordTokens[word] = tiles;
         }
-        if (generator.Placed.Count == _findGoal)
+        if (solved && GameObject.Engine.Services.Get<GameOptions>()?.DebugSolution == true)
         {
-            // The solution in the log: a developer (or a test driving the window) can find every word.
+            // The solution in the log, only when asked for: a developer (or a test driving the
+            // window) can find every word, while a player's log gives nothing away.
             foreach (var (word, start, step) in generator.Placed)
             {
                 Log.Info($"word {word} from {start} to {start + step * (word.Length - 1)}");

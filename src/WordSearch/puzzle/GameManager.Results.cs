@@ -7,6 +7,8 @@ public sealed partial class GameManager
 {
     private const float PanelFade = 0.15f;
 
+    private readonly Dictionary<UIGroup, Tween> _groupFades = [];
+
     /// <summary>Ends the match: counts it, plays the fanfare and shows the results.</summary>
     public void Finish()
     {
@@ -64,6 +66,32 @@ public sealed partial class GameManager
         }
     }
 
+    /// <summary>
+    /// No category fills a board (the word lists are missing, empty or not word lists): the
+    /// tiles stop, the board gives way, and a card says so with the way back to the menu.
+    /// </summary>
+    private void NoWordsShow()
+    {
+        foreach (var tile in _tokens)
+        {
+            tile.Fix();
+            tile.SetChar(' ');
+        }
+        foreach (var column in (Word[][])[_columnA, _columnB, _columnC])
+        {
+            foreach (var slot in column)
+            {
+                slot.GameObject.SetActive(false);
+            }
+        }
+        GameShow(false, 0);
+        var card = _canvasGroupNoWords;
+        Tweens.Sequence()
+            .AppendInterval(PanelFade)
+            .Append(card.FadeTo(1, PanelFade))
+            .OnComplete(() => card.SetOn(true));
+    }
+
     /// <summary>The next puzzle: the results fade and the match scene loads again.</summary>
     public void NextChallenge()
     {
@@ -97,6 +125,7 @@ public sealed partial class GameManager
             {
                 FinishShow(false);
                 BoardShow(false, 0);
+                FadeGroup(_canvasGroupNoWords, false, 0);
             });
         }
         sequence.AppendInterval(0.45f).OnComplete(() => Scenes.Load(1));
@@ -120,29 +149,34 @@ public sealed partial class GameManager
 
     private void FadeGroup(UIGroup group, bool goIn, float delay)
     {
-        if (goIn)
+        // A fade that is still under way gives way to the new one: the board's fade-in at the
+        // start must not finish after a fade-out asked for sooner (and show the board again).
+        if (_groupFades.TryGetValue(group, out var running))
         {
-            Tweens.Sequence()
-                .AppendInterval(PanelFade)
-                .Append(group.FadeTo(1, PanelFade))
-                .OnComplete(() =>
-                {
-                    group.SetOn(true);
-                    _pause = false;
-                });
+            running.Kill();
         }
-        else
-        {
-            Tweens.Sequence()
-                .AppendInterval(delay)
-                .Append(group.FadeTo(0, PanelFade)
-                    .OnStart(() =>
-                    {
-                        group.SetOn(false);
-                        _pause = true;
-                    }));
-        }
+        _groupFades[group] = goIn ? FadeIn(group) : FadeOut(group, delay);
     }
+
+    private Tween FadeIn(UIGroup group) =>
+        Tweens.Sequence()
+            .AppendInterval(PanelFade)
+            .Append(group.FadeTo(1, PanelFade))
+            .OnComplete(() =>
+            {
+                group.SetOn(true);
+                _pause = false;
+            });
+
+    private Tween FadeOut(UIGroup group, float delay) =>
+        Tweens.Sequence()
+            .AppendInterval(delay)
+            .Append(group.FadeTo(0, PanelFade)
+                .OnStart(() =>
+                {
+                    group.SetOn(false);
+                    _pause = true;
+                }));
 
     public void BtnSound() => AudioManager.instance?.PlaySound(Sound.button);
 }

@@ -35,6 +35,7 @@ public sealed partial class GameManager : Component
     public UIGroup _canvasGroupBoardGB = null!;
     public UIGroup _canvasGroupFinish = null!;
     public UIGroup _classic = null!;
+    public UIGroup _canvasGroupNoWords = null!;
     public ParticleEmitter[] _confettiParti = [];
     public int[] _wordsDif = [6, 9, 12];
     public int[] _overlapsPerDiff = [6, 8, 10];
@@ -112,8 +113,10 @@ public sealed partial class GameManager : Component
 
     protected override void Start()
     {
-        StartRoutine(BuildBoard());
+        // The board is asked to fade in before the build starts: a build that gives up at
+        // once (no words to play) then fades it out again, and not the other way round.
         GameShow(true, 0);
+        StartRoutine(BuildBoard());
     }
 
     protected override void Update()
@@ -124,10 +127,13 @@ public sealed partial class GameManager : Component
             {
                 ReleaseCheck(false);
             }
-            if (_gamemode == Gamemode.classic && (Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.KeypadEnter)))
-            {
-                StartRoutine(ValidSolution());
-            }
+        }
+        // Asked again: a release in this same frame may have found the last word, which has
+        // already begun the end of the match.
+        if (_gameActive && !_pause && _gamemode == Gamemode.classic
+            && (Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.KeypadEnter)))
+        {
+            StartRoutine(ValidSolution());
         }
         if (Input.GetKeyDown(Key.Space) && ThemeManager.instance.IsLive())
         {
@@ -217,6 +223,7 @@ public sealed partial class GameManager : Component
             if (categoriesTried >= maxCategories || _parser == null)
             {
                 Log.Error($"no category of the current language fills a board of side {_wide}; the match cannot start");
+                NoWordsShow();
                 yield break;
             }
             Log.Info($"category {_category} cannot fill a board of side {_wide}; drawing another");

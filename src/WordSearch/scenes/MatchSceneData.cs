@@ -5,8 +5,8 @@ using WordSearchVarn;
 
 /// <summary>
 /// Scene 2: the category, the board (three panels of 36, 64 and 100 tiles, x-major, of which
-/// the match shows one), the lines under the letters, the word list in its bubble, and the
-/// results screen with confetti.
+/// the match shows one), the lines under the letters, the word list in its bubble, the
+/// results screen with confetti, and the card shown when no word list can fill a board.
 /// </summary>
 public static class MatchSceneData
 {
@@ -68,6 +68,11 @@ public static class MatchSceneData
                 manager.BtnSound();
                 manager.MenuScene(false);
             });
+        var noWords = NoWordsCard(canvas, () =>
+        {
+            manager.BtnSound();
+            manager.MenuScene(false);
+        });
 
         manager = new GameObject("GameManager").AddComponent<GameManager>(g =>
         {
@@ -90,6 +95,7 @@ public static class MatchSceneData
             g._canvasGroupFinish = finish;
             g._classic = classicResults;
             g._confettiParti = confetti;
+            g._canvasGroupNoWords = noWords;
         });
         theme._wordBubble = bubble;
     }
@@ -150,6 +156,34 @@ public static class MatchSceneData
             var widget = go.AddComponent<LineWidget>();
             return go.AddComponent<Line>(l => l._line = widget);
         });
+    }
+
+    /// <summary>The card shown instead of a board when no category can fill one: what happened, and the way back.</summary>
+    private static UIGroup NoWordsCard(Transform canvas, Action menu)
+    {
+        var group = Ui.Group("NoWords", canvas, visible: false);
+        var dim = Ui.Fill("Dim", group.Transform).AddComponent<Image>();
+        dim.Color = Color.Hex("#1B1B33").WithAlpha(0.35f);
+        dim.RaycastTarget = true;
+
+        var card = Ui.Panel("Card", group.Transform, 0, -40, 900, 920, Color.White, 64);
+        var badge = Ui.Panel("Badge", card.Transform, 0, -460, 240, 240, Ui.Accent, 120);
+        badge.BorderWidth = 14;
+        badge.BorderColor = Color.White;
+        // An exclamation mark from a round stroke and a dot.
+        Ui.Node("Stroke", badge.Transform, 0, 0, 240, 240).AddComponent<LineWidget>(l =>
+        {
+            l.Point0 = new Vector2(0, -58);
+            l.Point1 = new Vector2(0, 18);
+            l.Width = 30;
+            l.Color = Color.White;
+        });
+        Ui.Panel("Dot", badge.Transform, 0, 62, 32, 32, Color.White, 16);
+        Ui.Text("Title", card.Transform, "noWordsTitle", 0, -230, 820, 130, 80, Ui.Ink, bold: true);
+        var message = Ui.Text("Message", card.Transform, "noWords", 0, 0, 760, 300, 50, Ui.SoftInk);
+        message.Wrap = true;
+        Ui.Button("BackToMenu", card.Transform, "menu", 0, 290, 600, 160, Ui.Accent, Color.White, menu, textSize: 68);
+        return group;
     }
 
     private static (UIGroup Finish, UIGroup Classic, ParticleEmitter[] Confetti) Results(Transform canvas, Action next, Action menu)

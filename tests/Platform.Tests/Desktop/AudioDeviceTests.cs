@@ -31,6 +31,7 @@ public sealed class AudioDeviceTests
         Assert.True(result.ExitCode == 0, $"{name}: {result}");
         Assert.Equal(opens, result.Flag("available"));
         Assert.Equal(2, (int)result.Number("oneshots"));
+        Assert.True(result.Flag("oneshot_cut"), result.ToString());
         // 48 frames of 1/60 s over a 0.5 s loop: it wrapped once and sits at 0.3 s.
         Assert.True(result.Flag("loop_playing"), result.ToString());
         Assert.Equal(0.3f, result.Number("loop_position"), 0.01f);
@@ -40,6 +41,12 @@ public sealed class AudioDeviceTests
         Assert.True(result.Flag("paused"));
         Assert.Equal(result.Number("loop_position"), result.Number("paused_position"));
         Assert.True(result.Flag("stopped"));
+        if (!opens)
+        {
+            // ALSA's null device drains far faster than real time, so only the silent device
+            // says for sure that a one-shot is still sounding right after it started.
+            Assert.True(result.Flag("oneshot_playing"), result.ToString());
+        }
         if (opens)
         {
             Assert.True(result.Number("oneshot_loaded") >= 1, "the one-shot was never loaded into a sound");

@@ -146,16 +146,32 @@ public class AudioManagerTests
     }
 
     [Fact]
-    public void Switching_effects_on_clicks_audibly_and_switching_them_off_cuts_the_click()
+    public void Switching_effects_off_cuts_what_sounds_its_own_click_included_and_switching_them_on_clicks_audibly()
     {
         var (game, audio) = Start();
         using (game)
         {
+            var host = game.Host;
+            audio.PlaySound(Sound.win);
+            var win = host.Audio.OneShots[^1];
+            host.Frame();
+            Assert.True(win.IsPlaying);
+
             audio.ToggleSFX(false);
-            Assert.Equal(1f, game.Host.Audio.OneShots[^1].Volume);
+            var click = host.Audio.OneShots[^1];
+            Assert.Same(audio._soundClips[(int)Sound.button], click.Clip);
+            Assert.False(click.IsPlaying);
+            Assert.False(win.IsPlaying);
+            Assert.True(audio._musicJuke.IsPlaying);
+
             audio.ToggleSFX(true);
-            Assert.Equal(1f, game.Host.Audio.OneShots[^1].Volume);
-            Assert.Equal(1f, audio.SfxVolume);
+            var on = host.Audio.OneShots[^1];
+            Assert.Same(audio._soundClips[(int)Sound.button], on.Clip);
+            Assert.True(on.IsPlaying);
+            Assert.Equal(1f, on.Volume);
+            Assert.False(win.IsPlaying);
+            host.RunSeconds(on.Clip.Length + 0.1f);
+            Assert.False(on.IsPlaying);
         }
     }
 }

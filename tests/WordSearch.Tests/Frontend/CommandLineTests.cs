@@ -33,8 +33,10 @@ public class CommandLineTests
     [Fact]
     public void Parsed_values_reach_the_options()
     {
-        var options = GameOptions.Parse(["--seed", "-3", "--window", "600x1000", "--fps", "30"], out _)!;
+        var options = GameOptions.Parse(["--seed", "-3", "--window", "600x1000", "--fps", "30", "--debug-solution"], out _)!;
         Assert.Equal(-3, options.Seed);
+        Assert.True(options.DebugSolution);
+        Assert.False(GameOptions.Parse([], out _)!.DebugSolution);
         Assert.Equal((600, 1000), (options.WindowWidth, options.WindowHeight));
         Assert.Equal(30, options.TargetFps);
     }

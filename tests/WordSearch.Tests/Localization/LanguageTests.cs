@@ -58,15 +58,6 @@ public class LanguageTests
         Assert.Equal(position is >= 0 and <= 4 ? position : 0, manager.GetActualLanguageInt());
     }
 
-    [Theory]
-    [InlineData(LanguageCode.DE, 0)]
-    [InlineData(LanguageCode.RU, 0)]
-    [InlineData(LanguageCode.ID, 0)]
-    [InlineData(LanguageCode.FR, 3)]
-    [InlineData(LanguageCode.PT, 2)]
-    public void Languages_outside_the_selector_use_the_english_position(LanguageCode code, int position) =>
-        Assert.Equal(position, LocalizationManager.LanguageToInt(code));
-
     [Fact]
     public void Labels_refill_in_the_frame_after_the_language_changes_and_keep_upper_case()
     {

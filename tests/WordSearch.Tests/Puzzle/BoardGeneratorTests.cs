@@ -27,11 +27,7 @@ public class BoardGeneratorTests
                     {
                         var words = parser.FittingWords(language, category, side);
                         var generator = new BoardGenerator(side);
-                        var attempts = 0;
-                        while (attempts < 50000 && (generator.Attempt(words, goals[d]) < goals[d] || generator.Overlaps < minOverlaps[d]))
-                        {
-                            attempts++;
-                        }
+                        generator.Search(words, goals[d], minOverlaps[d], BoardGenerator.MaxAttempts);
                         if (generator.Placed.Count != goals[d] || generator.Overlaps < minOverlaps[d])
                         {
                             failures.Add($"{language}/{category}/side {side}: {generator.Placed.Count} words, {generator.Overlaps} crossings");
@@ -72,17 +68,33 @@ public class BoardGeneratorTests
     public void A_word_that_clashes_everywhere_is_skipped_and_the_next_is_tried()
     {
         using var game = new GameHost();
-        // On a 2-wide board every placement of a second 2-letter word crosses the first one.
+        // On a 2-wide board the one direction of every start cell runs through (0, 0), so any
+        // two placements cross there: CD clashes with AB and BA wherever it goes, while BA fits
+        // over AB (and AB over BA).
         var generator = new BoardGenerator(2);
-        var placed = generator.Attempt(["AB", "CD", "BA"], 2);
-        Assert.InRange(placed, 1, 2);
-        foreach (var (word, start, step) in generator.Placed)
+        var clashInTheMiddle = 0;
+        for (var seed = 0; seed < 40; seed++)
         {
-            for (var k = 0; k < word.Length; k++)
+            game.Engine.Random.Reseed(seed);
+            List<string> words = ["AB", "CD", "BA"];
+            var placed = generator.Attempt(words, 2);
+            // The attempt shuffled the list in place: it now holds the order tried.
+            List<string> expected = words[0] == "CD" ? ["CD"] : [.. words.Where(w => w != "CD")];
+            Assert.Equal(expected, generator.Placed.Select(p => p.Word));
+            Assert.Equal(expected.Count, placed);
+            if (words[1] == "CD")
             {
-                var c = start + step * k;
-                Assert.Equal(word[k], generator.Letters[c.X, c.Y]);
+                clashInTheMiddle++;
+            }
+            foreach (var (word, start, step) in generator.Placed)
+            {
+                for (var k = 0; k < word.Length; k++)
+                {
+                    var c = start + step * k;
+                    Assert.Equal(word[k], generator.Letters[c.X, c.Y]);
+                }
             }
         }
+        Assert.True(clashInTheMiddle > 0, "no order put the clashing word between the two that fit");
     }
 }

@@ -47,4 +47,27 @@ public class ClassicMatchTests
         Assert.True(game.Host.RunUntil(() => second.Finished, 3));
         Assert.Equal(2, game.Engine.Settings.GetInt(StoredKeys.Completitions));
     }
+
+    [Fact]
+    public void The_end_sequence_of_twelve_lines_takes_its_letters_lines_and_pauses_to_the_frame()
+    {
+        using var game = new GameHost(seed: 30);
+        var gm = game.StartMatch(Difficulty.hard);
+        var words = gm.WordsToFind.ToList();
+        foreach (var word in words[..^1])
+        {
+            game.TraceWord(gm, word);
+            game.Host.RunSeconds(0.2f);
+        }
+        game.TraceWord(gm, words[^1]);
+        var found = game.Engine.Clock.FrameCount;
+        Assert.True(game.Host.RunUntil(() => gm.Finished, 10));
+
+        // Each letter of the last word lights up 0.05 s after the one before, then 0.5 s, a
+        // quarter of a second for each line and 1.25 s before the results: for a six-letter
+        // word, 5.05 s.
+        var seconds = 0.05 * words[^1].Length + 0.5 + 0.25 * words.Count + 1.25;
+        var frames = game.Engine.Clock.FrameCount - found;
+        Assert.Equal((int)Math.Round(seconds / game.Host.FrameTime), frames);
+    }
 }

@@ -35,6 +35,23 @@ public class MatchRulesTests
         });
     }
 
+    [Theory]
+    [InlineData(Difficulty.easy, 6)]
+    [InlineData(Difficulty.medium, 8)]
+    [InlineData(Difficulty.hard, 10)]
+    public void Every_board_crosses_its_words_at_least_as_often_as_its_difficulty_asks(Difficulty d, int crossings)
+    {
+        for (var seed = 1; seed <= 5; seed++)
+        {
+            using var game = new GameHost(seed: seed);
+            var gm = game.StartMatch(d);
+            var tiles = gm.WordTokens.Values.ToList();
+            // A tile under k words is k - 1 crossings.
+            var crossed = tiles.Sum(t => t.Count) - tiles.SelectMany(t => t).Distinct().Count();
+            Assert.True(crossed >= crossings, $"seed {seed}: {crossed} crossings in {gm.Category}");
+        }
+    }
+
     [Fact]
     public void Return_ends_a_classic_match_at_once_whatever_has_been_found()
     {
@@ -45,6 +62,63 @@ public class MatchRulesTests
         game.Host.RunSeconds(1.6f);
         Assert.False(gm.Finished);
         Assert.True(game.Host.RunUntil(() => gm.Finished, 0.3f));
+    }
+
+    [Theory]
+    [InlineData(Key.Return)]
+    [InlineData(Key.KeypadEnter)]
+    public void Return_in_the_frame_that_finds_the_last_word_ends_the_match_once(Key key)
+    {
+        using var game = new GameHost(seed: 26);
+        var gm = game.StartMatch(Difficulty.easy);
+        var host = game.Host;
+        var words = gm.WordsToFind.ToList();
+        foreach (var word in words[..^1])
+        {
+            game.TraceWord(gm, word);
+            host.RunSeconds(0.2f);
+        }
+        var last = gm.WordTokens[words[^1]].Select(t => t.GameObject).ToList();
+        host.PressOn(last[0]);
+        host.Frame();
+        foreach (var tile in last.Skip(1))
+        {
+            host.MoveOnto(tile);
+            host.Frame();
+        }
+        host.Release();
+        // The scripted input spaces two button changes a frame apart; the key goes into the
+        // polled state of the release frame itself, as a keyboard read in the same poll would.
+        game.Engine.Post(() => game.Engine.Input.SetKey(key, true));
+        host.Frame();
+        Assert.Empty(gm.WordsToFind);
+
+        Assert.True(host.RunUntil(() => gm.Finished, 10));
+        host.RunSeconds(5);
+        var audio = AudioManager.instance!;
+        Assert.Equal(1, game.Engine.Settings.GetInt(StoredKeys.Completitions));
+        Assert.Single(host.Audio.OneShots, s => s.Clip == audio._soundClips[(int)Sound.win]);
+        Assert.Equal(words.Count, host.Audio.OneShots.Count(s => audio._closeLineClips.Contains(s.Clip)));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_solution_reaches_the_log_only_with_the_debug_option(bool debug)
+    {
+        using var game = new GameHost(seed: 27);
+        if (debug)
+        {
+            game.Services.Register(GameOptions.Parse(["--debug-solution"], out _)!);
+        }
+        var gm = game.StartMatch(Difficulty.medium);
+        var logged = game.Host.Log.Captured.Select(e => e.Message).ToList();
+        foreach (var (word, tiles) in gm.WordTokens)
+        {
+            var line = $"word {word} from {tiles[0].Coord} to {tiles[^1].Coord}";
+            Assert.Equal(debug, logged.Contains(line));
+        }
+        Assert.Equal(debug, logged.Any(m => m.StartsWith("word ", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -78,18 +152,37 @@ public class MatchRulesTests
         Directory.CreateDirectory(Path.Combine(folder, "Categories"));
         try
         {
-            // FEW cannot fill a board (too few words); FULL can.
+            // FEW has too few words to try; APART has enough, but no two of its words share a
+            // letter, so no attempt reaches the crossings and its generation runs out of
+            // attempts; FULL fills a board.
             File.WriteAllText(Path.Combine(folder, "Categories", "language0.txt"),
-                "#FEW\nCAT\nDOG\n#FULL\nABC\nBCA\nCAB\nACB\nBAC\nCBA\nAABB\nBBCC\nCCAA\nABAB\n#LAST\n");
+                "#FEW\nCAT\nDOG\n#APART\nABC\nDEF\nGHI\nJKL\nMNO\nPQR\n" +
+                "#FULL\nABC\nBCA\nCAB\nACB\nBAC\nCBA\nAABB\nBBCC\nCCAA\nABAB\n#LAST\n");
             File.Copy(Path.Combine(GameHost.DataFolder, "links.json"), Path.Combine(folder, "links.json"));
-            for (var seed = 1; seed <= 4; seed++)
+            string[] full = ["ABC", "BCA", "CAB", "ACB", "BAC", "CBA", "AABB", "BBCC", "CCAA", "ABAB"];
+            var skipped = new HashSet<string>();
+            // Seeds until both broken categories have been drawn (and passed over) at least once.
+            for (var seed = 2; seed <= 12 && skipped.Count < 2; seed++)
             {
                 using var game = new GameHost(seed: seed, dataFolder: folder);
-                var gm = game.StartMatch(Difficulty.easy);
+                game.Engine.Settings.SetInt(StoredKeys.Difficulty, (int)Difficulty.easy);
+                game.Load(MatchSceneData.Index);
+                var gm = GameManager.instance!;
+                // Each failed generation takes its full count of attempts, 20 a frame.
+                Assert.True(game.Host.RunUntil(() => gm.BoardReady, 200), $"seed {seed}: no board");
                 Assert.Equal("FULL", gm.Category);
                 Assert.Equal(6, gm.WordsToFind.Count);
+                Assert.All(gm.WordsToFind, w => Assert.Contains(w, full));
                 Assert.All(gm.Tokens, t => Assert.True(t.IsFixed));
+                foreach (var category in (string[])["FEW", "APART"])
+                {
+                    if (game.Host.Log.Captured.Any(e => e.Message.StartsWith($"category {category} cannot fill", StringComparison.Ordinal)))
+                    {
+                        skipped.Add(category);
+                    }
+                }
             }
+            Assert.Equal(["APART", "FEW"], skipped.Order());
         }
         finally
         {

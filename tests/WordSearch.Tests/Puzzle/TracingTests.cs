@@ -89,6 +89,35 @@ public class TracingTests
     }
 
     [Fact]
+    public void A_second_finger_that_presses_first_starts_nothing_and_the_primary_one_then_traces()
+    {
+        using var game = new GameHost(seed: 8);
+        var gm = game.StartMatch(Difficulty.medium);
+        var host = game.Host;
+        host.PressOn(Tile(gm, 5, 5), pointer: 1);
+        host.Frame();
+        Assert.Null(gm.ActiveLine);
+        Assert.False(gm.TraceFixed);
+        Assert.False(gm.TileAt(new Coord(5, 5)).IsFirst);
+
+        host.PressOn(Tile(gm, 0, 0));
+        host.Frame();
+        host.MoveOnto(Tile(gm, 0, 2));
+        host.Frame();
+        host.MoveOnto(Tile(gm, 3, 3), pointer: 1);
+        host.Frame();
+        Assert.NotNull(gm.ActiveLine);
+        Assert.Equal(new Coord(0, 0), gm.GetFirst());
+        Assert.Equal([new(0, 0), new(0, 1), new(0, 2)], gm.Selection);
+        host.Release(pointer: 1);
+        host.Frame();
+        Assert.True(gm.TraceFixed);
+        host.Release();
+        host.Frame();
+        Assert.False(gm.TraceFixed);
+    }
+
+    [Fact]
     public void A_press_before_the_board_is_ready_starts_nothing()
     {
         using var game = new GameHost(seed: 9);
@@ -145,12 +174,21 @@ public class TracingTests
     {
         using var game = new GameHost(seed: 12);
         var gm = game.StartMatch(Difficulty.easy);
-        var word = gm.WordsToFind[0];
-        var tiles = gm.WordTokens[word];
+        var first = gm.WordsToFind[0];
+        var second = gm.WordsToFind[1];
+        // A trace before the tap, so that there is a selection the tap could check again.
+        game.TraceWord(gm, first);
+        game.Host.RunSeconds(0.5f);
+        Assert.NotEmpty(gm.Selection);
+        var tiles = gm.WordTokens[second];
+
         game.Host.Tap(tiles[0].GameObject);
-        Assert.Empty(gm.Lines);
-        Assert.False(tiles[0].IsFirst);
-        game.TraceWord(gm, word);
+        Assert.Empty(gm.Selection);
         Assert.Single(gm.Lines);
+        Assert.Null(gm.ActiveLine);
+        Assert.False(tiles[0].IsFirst);
+        Assert.False(tiles[0].IsMarked);
+        game.TraceWord(gm, second);
+        Assert.Equal(2, gm.Lines.Count);
     }
 }
