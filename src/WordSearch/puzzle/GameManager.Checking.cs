@@ -26,6 +26,7 @@ public sealed partial class GameManager
         {
             var found = _wordsToFind.Contains(backward) ? backward : forward;
             _wordsToFind.Remove(found);
+            Log.Info($"found {found}");
             foreach (var slot in _usedWords)
             {
                 if (slot.CheckWord(found))

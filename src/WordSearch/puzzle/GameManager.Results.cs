@@ -40,6 +40,7 @@ public sealed partial class GameManager
                 {
                     _canvasGroupFinish.SetOn(true);
                     FinalAnimation(true);
+                    Log.Info("results shown");
                 });
         }
         else

@@ -236,6 +236,8 @@ public sealed partial class GameManager : Component
                 _gameActive = true;
                 break;
         }
+        // Tests that drive the real window wait for this line before they trace.
+        Log.Info("board revealed");
     }
 
     private void LoadWords()

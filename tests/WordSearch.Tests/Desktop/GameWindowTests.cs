@@ -109,12 +109,16 @@ public sealed partial class GameWindowTests
         }
     }
 
-    /// <summary>F12, then the wait for the game to say it saved the picture.</summary>
+    /// <summary>F12, then the wait for the game to name the picture and for the picture to be written.</summary>
     private static void Shot(XDo x, GameLog log)
     {
-        var before = log.Lines.Count(l => l.StartsWith("screenshot ", StringComparison.Ordinal));
+        static List<string> Shots(IEnumerable<string> lines) =>
+            lines.Where(l => l.StartsWith("screenshot ", StringComparison.Ordinal)).Select(l => l["screenshot ".Length..]).ToList();
+        var before = Shots(log.Lines).Count;
         x.Key("F12");
-        log.WaitUntil(lines => lines.Count(l => l.StartsWith("screenshot ", StringComparison.Ordinal)) > before, "a screenshot");
+        log.WaitUntil(lines => Shots(lines).Count > before, "a screenshot");
+        var path = Shots(log.Lines)[before];
+        log.WaitUntil(_ => File.Exists(path) && new FileInfo(path).Length > 0, $"a screenshot written to {path}");
     }
 
     /// <summary>Window pixels of a canvas point (the window shows the whole canvas at half size).</summary>
