@@ -1,13 +1,19 @@
-// Board generation over every category of every language at every difficulty: attempts per
-// finished board (median, 99th percentile, maximum) and microseconds per finished board.
-// Run: dotnet run -c Release --project bench/GeneratorBench [trials per combination]
+// Board generation over every drawable category of every language at every difficulty: attempts
+// per finished board (median, 99th percentile, maximum) and microseconds per finished board, per
+// language and difficulty; then, per language and difficulty, the five worst categories by median
+// and by 99th percentile, and how many (language, category, difficulty) combinations miss the
+// targets: median at most 40 attempts, 99th percentile at most 400, no failed generation.
+// Run: dotnet run -c Release --project bench/GeneratorBench [trials per combination, default 50]
 using System.Diagnostics;
 using System.Globalization;
 using Platform;
 using Platform.Hosting;
 using WordSearchVarn;
 
-var trials = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 20;
+const int medianTarget = 40;
+const int p99Target = 400;
+
+var trials = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 50;
 using var host = new HeadlessHost(seed: 12345, dataFolder: Path.Combine(AppContext.BaseDirectory, "data"),
     resources: [typeof(GameManager).Assembly]);
 host.Engine.Services.Register(SoundBank.Silent());
@@ -20,47 +26,76 @@ int[] sides = [6, 8, 10];
 int[] goals = [6, 9, 12];
 int[] overlaps = [6, 8, 10];
 
-Console.WriteLine("| Language | Difficulty | Boards | Failed | Attempts median | p99 | max | µs per board |");
-Console.WriteLine("|---|---|---|---|---|---|---|---|");
-var worst = new List<(string What, int Attempts)>();
-var anyFailed = false;
+var results = new List<CategoryResult>();
+Console.WriteLine($"{trials} boards per (language, category, difficulty)");
+Console.WriteLine();
+Console.WriteLine("| Language | Difficulty | Categories | Boards | Failed | Attempts median | p99 | max | µs per board |");
+Console.WriteLine("|---|---|---|---|---|---|---|---|---|");
 for (var language = 0; language < IOParser.LanguageCount; language++)
 {
-    var all = parser.CategoryNames(language);
-    var categories = all.Where(n => n != "LAST").ToList();
+    // The draw picks from every entry but the map's last, skipping the empty "LAST" marker: the
+    // English map ends on it, the others start with it and never reach their own last category.
+    var categories = parser.CategoryNames(language).SkipLast(1).Where(n => n != "LAST").ToList();
     for (var d = 0; d < 3; d++)
     {
-        var attempts = new List<int>();
+        var all = new List<int>();
         var failed = 0;
         var clock = Stopwatch.StartNew();
         foreach (var category in categories)
         {
+            var attempts = new List<int>(trials);
+            var categoryFailed = 0;
             for (var t = 0; t < trials; t++)
             {
                 var words = parser.FittingWords(language, category, sides[d]);
                 var generator = new BoardGenerator(sides[d]);
-                var ok = generator.Search(words, goals[d], overlaps[d], BoardGenerator.MaxAttempts);
-                var n = generator.Attempts;
-                if (!ok)
+                if (!generator.Search(words, goals[d], overlaps[d], BoardGenerator.MaxAttempts))
                 {
-                    failed++;
+                    categoryFailed++;
                 }
-                attempts.Add(n);
-                worst.Add(($"{names[language]} {category} side {sides[d]}", n));
+                attempts.Add(generator.Attempts);
             }
+            attempts.Sort();
+            all.AddRange(attempts);
+            failed += categoryFailed;
+            results.Add(new CategoryResult(names[language], category, (Difficulty)d, Median(attempts), P99(attempts), attempts[^1], categoryFailed));
         }
         clock.Stop();
-        anyFailed |= failed > 0;
-        attempts.Sort();
-        var micro = clock.Elapsed.TotalMicroseconds / attempts.Count;
+        all.Sort();
+        var micro = clock.Elapsed.TotalMicroseconds / all.Count;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"| {names[language]} | {(Difficulty)d} | {attempts.Count} | {failed} | {attempts[attempts.Count / 2]} | {attempts[(int)(attempts.Count * 0.99)]} | {attempts[^1]} | {micro:0} |"));
+            $"| {names[language]} | {(Difficulty)d} | {categories.Count} | {all.Count} | {failed} | {Median(all)} | {P99(all)} | {all[^1]} | {micro:0} |"));
     }
 }
+
 Console.WriteLine();
-Console.WriteLine("Hardest combinations (attempts):");
-foreach (var (what, n) in worst.OrderByDescending(w => w.Attempts).Take(8))
+Console.WriteLine("Worst five categories per language and difficulty (median / p99 / max attempts, failures):");
+Console.WriteLine();
+Console.WriteLine("| Language | Difficulty | By median | By p99 |");
+Console.WriteLine("|---|---|---|---|");
+foreach (var group in results.GroupBy(r => (r.Language, r.Difficulty)))
 {
-    Console.WriteLine($"  {n,6}  {what}");
+    static string List(IEnumerable<CategoryResult> rows) => string.Join(", ", rows.Select(r => r.ToString()));
+    var byMedian = group.OrderByDescending(r => r.Median).ThenByDescending(r => r.P99).Take(5);
+    var byP99 = group.OrderByDescending(r => r.P99).ThenByDescending(r => r.Median).Take(5);
+    Console.WriteLine($"| {group.Key.Language} | {group.Key.Difficulty} | {List(byMedian)} | {List(byP99)} |");
 }
-return anyFailed ? 1 : 0;
+
+var misses = results.Where(r => r.Median > medianTarget || r.P99 > p99Target || r.Failed > 0).ToList();
+Console.WriteLine();
+Console.WriteLine($"{misses.Count} of {results.Count} (language, category, difficulty) combinations miss the targets " +
+                  $"(median ≤ {medianTarget}, p99 ≤ {p99Target}, no failure)");
+foreach (var miss in misses.OrderByDescending(r => r.P99))
+{
+    Console.WriteLine($"  {miss.Language} {miss.Difficulty}: {miss}");
+}
+return misses.Count > 0 ? 1 : 0;
+
+static int Median(List<int> sorted) => sorted[sorted.Count / 2];
+
+static int P99(List<int> sorted) => sorted[Math.Min(sorted.Count - 1, (int)Math.Ceiling(sorted.Count * 0.99) - 1)];
+
+internal sealed record CategoryResult(string Language, string Category, Difficulty Difficulty, int Median, int P99, int Max, int Failed)
+{
+    public override string ToString() => $"{Category} {Median}/{P99}/{Max}" + (Failed > 0 ? $" ({Failed} failed)" : "");
+}
