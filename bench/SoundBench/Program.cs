@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using WordSearch.Audio.Synth;
+using Synth;
+using WordSearch.Audio;
 
 // Times rendering every sound the game uses. Run in Release: dotnet run -c Release [repetitions]
 int repetitions = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 7;

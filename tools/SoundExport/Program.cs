@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using WordSearch.Audio.Synth;
+using Synth;
+using WordSearch.Audio;
 
 // Writes every sound effect and music track as a 16-bit WAV so they can be auditioned,
 // measured (for example with sox) or shipped as files.

@@ -1,11 +1,12 @@
 using System.Buffers.Binary;
-using WordSearch.Audio.Synth;
+using Synth;
+using WordSearch.Audio;
 
 namespace WordSearch.Tests.Audio;
 
 public sealed class SynthTests
 {
-    private const int Rate = Pcm.StandardSampleRate;
+    private const int Rate = SoundRecipes.SampleRate;
 
     // Rendered once per test run: several tests inspect the same minute-long tracks.
     private static readonly Lazy<Pcm>[] _tracks = [.. Enumerable.Range(0, SoundRecipes.MusicTrackCount).Select(i => new Lazy<Pcm>(() => SoundRecipes.MusicTrack(i)))];
