@@ -60,7 +60,7 @@ public struct Adsr
             if (_attackProgress < 1.0)
             {
                 _attackProgress = Math.Min(1.0, _attackProgress + _attackStep);
-                double a = _attackProgress;
+                var a = _attackProgress;
                 _level = a * a * (3.0 - (2.0 * a));
             }
             else
@@ -78,7 +78,7 @@ public struct Adsr
             }
 
             _releaseProgress = Math.Min(1.0, _releaseProgress + _releaseStep);
-            double remaining = 1.0 - _releaseProgress;
+            var remaining = 1.0 - _releaseProgress;
             output = _releaseStart * remaining * remaining;
         }
 

@@ -20,7 +20,7 @@ public sealed class Echo
     /// <param name="toneHz">Corner of the low-pass applied on every repeat, in Hz.</param>
     public Echo(int sampleRate, double delaySeconds, float feedback, double toneHz)
     {
-        int length = Math.Max(1, (int)Math.Round(delaySeconds * sampleRate));
+        var length = Math.Max(1, (int)Math.Round(delaySeconds * sampleRate));
         _left = new float[length];
         _right = new float[length];
         _feedback = Math.Clamp(feedback, 0f, 0.9f);
@@ -42,27 +42,27 @@ public sealed class Echo
     {
         MixBus.ValidateSend(input, output);
         // Enough repeats for the feedback to fall below -100 dB.
-        int repeats = _feedback <= 0f ? 1 : (int)Math.Ceiling(-5.0 / Math.Log10(_feedback)) + 1;
-        int warmup = (int)Math.Min(input.Frames, (long)repeats * _left.Length * 2);
+        var repeats = _feedback <= 0f ? 1 : (int)Math.Ceiling(-5.0 / Math.Log10(_feedback)) + 1;
+        var warmup = (int)Math.Min(input.Frames, (long)repeats * _left.Length * 2);
         Run(input, null, input.Frames - warmup, warmup, 0f);
         Run(input, output.Samples, 0, input.Frames, wet);
     }
 
     private void Run(MixBus input, float[]? output, int start, int count, float wet)
     {
-        float[] source = input.Samples;
-        bool stereoInput = input.Channels == 2;
-        float[] leftLine = _left;
-        float[] rightLine = _right;
-        int length = leftLine.Length;
-        int index = _index;
-        float feedback = _feedback;
-        OnePoleFilter tone = _tone;
-        for (int i = start; i < start + count; i++)
+        var source = input.Samples;
+        var stereoInput = input.Channels == 2;
+        var leftLine = _left;
+        var rightLine = _right;
+        var length = leftLine.Length;
+        var index = _index;
+        var feedback = _feedback;
+        var tone = _tone;
+        for (var i = start; i < start + count; i++)
         {
-            float fromLeft = leftLine[index];
-            float fromRight = rightLine[index];
-            float dry = stereoInput ? 0.5f * (source[2 * i] + source[(2 * i) + 1]) : source[i];
+            var fromLeft = leftLine[index];
+            var fromRight = rightLine[index];
+            var dry = stereoInput ? 0.5f * (source[2 * i] + source[(2 * i) + 1]) : source[i];
             leftLine[index] = dry + (tone.ProcessLowPass(fromRight) * feedback);
             rightLine[index] = fromLeft;
             if (output != null)

@@ -6,10 +6,10 @@ public static class Mix
     /// <summary>Largest absolute sample value.</summary>
     public static float Peak(ReadOnlySpan<float> samples)
     {
-        float peak = 0f;
-        foreach (float s in samples)
+        var peak = 0f;
+        foreach (var s in samples)
         {
-            float a = Math.Abs(s);
+            var a = Math.Abs(s);
             if (a > peak)
             {
                 peak = a;
@@ -27,8 +27,8 @@ public static class Mix
             return 0f;
         }
 
-        double sum = 0.0;
-        foreach (float s in samples)
+        var sum = 0.0;
+        foreach (var s in samples)
         {
             sum += s * (double)s;
         }
@@ -45,7 +45,7 @@ public static class Mix
     /// <summary>Multiplies every sample by <paramref name="gain"/>.</summary>
     public static void Scale(Span<float> samples, float gain)
     {
-        for (int i = 0; i < samples.Length; i++)
+        for (var i = 0; i < samples.Length; i++)
         {
             samples[i] *= gain;
         }
@@ -54,7 +54,7 @@ public static class Mix
     /// <summary>Scales so the peak equals <paramref name="targetPeak"/>; silence is left untouched.</summary>
     public static void NormalizePeak(Span<float> samples, float targetPeak)
     {
-        float peak = Peak(samples);
+        var peak = Peak(samples);
         if (peak > 0f)
         {
             Scale(samples, targetPeak / peak);
@@ -67,12 +67,12 @@ public static class Mix
     /// <param name="frames">Length of the ramp in frames.</param>
     public static void FadeIn(Span<float> samples, int channels, int frames)
     {
-        int total = samples.Length / channels;
-        int n = Math.Min(frames, total);
-        for (int f = 0; f < n; f++)
+        var total = samples.Length / channels;
+        var n = Math.Min(frames, total);
+        for (var f = 0; f < n; f++)
         {
-            float g = 0.5f - (0.5f * (float)Math.Cos(Math.PI * f / n));
-            for (int c = 0; c < channels; c++)
+            var g = 0.5f - (0.5f * (float)Math.Cos(Math.PI * f / n));
+            for (var c = 0; c < channels; c++)
             {
                 samples[(f * channels) + c] *= g;
             }
@@ -88,18 +88,18 @@ public static class Mix
     /// <param name="frames">Length of the ramp in frames.</param>
     public static void FadeOut(Span<float> samples, int channels, int frames)
     {
-        int total = samples.Length / channels;
-        int n = Math.Min(frames, total);
+        var total = samples.Length / channels;
+        var n = Math.Min(frames, total);
         if (n <= 0)
         {
             return;
         }
 
-        int start = total - n;
-        for (int f = 0; f < n; f++)
+        var start = total - n;
+        for (var f = 0; f < n; f++)
         {
-            float g = 0.5f + (0.5f * (float)Math.Cos(Math.PI * (f + 1) / n));
-            for (int c = 0; c < channels; c++)
+            var g = 0.5f + (0.5f * (float)Math.Cos(Math.PI * (f + 1) / n));
+            for (var c = 0; c < channels; c++)
             {
                 samples[((start + f) * channels) + c] *= g;
             }

@@ -59,7 +59,7 @@ public sealed class MixBus
             return;
         }
 
-        Pan.EqualPower(pan, out float gl, out float gr);
+        Pan.EqualPower(pan, out var gl, out var gr);
         AddMonoWithGains(source, startFrame, gain * gl, gain * gr);
     }
 
@@ -71,11 +71,11 @@ public sealed class MixBus
     {
         if (Loops)
         {
-            int position = Mod(startFrame, Frames);
-            int offset = 0;
+            var position = Mod(startFrame, Frames);
+            var offset = 0;
             while (offset < source.Length)
             {
-                int run = Math.Min(source.Length - offset, Frames - position);
+                var run = Math.Min(source.Length - offset, Frames - position);
                 AddRun(source.Slice(offset, run), position, leftGain, rightGain);
                 offset += run;
                 position = 0;
@@ -84,8 +84,8 @@ public sealed class MixBus
             return;
         }
 
-        int first = Math.Max(0, -startFrame);
-        int last = Math.Min(source.Length, Frames - startFrame);
+        var first = Math.Max(0, -startFrame);
+        var last = Math.Min(source.Length, Frames - startFrame);
         if (last > first)
         {
             AddRun(source[first..last], startFrame + first, leftGain, rightGain);
@@ -97,7 +97,7 @@ public sealed class MixBus
 
     private static int Mod(int value, int modulus)
     {
-        int r = value % modulus;
+        var r = value % modulus;
         return r < 0 ? r + modulus : r;
     }
 
@@ -105,18 +105,18 @@ public sealed class MixBus
     {
         // Mixing every note into the bus touches tens of millions of frames per track, so the
         // loops work four frames at a time where the hardware allows; the scalar tail finishes.
-        int i = 0;
+        var i = 0;
         if (Channels == 1)
         {
-            Span<float> mono = Samples.AsSpan(position, source.Length);
+            var mono = Samples.AsSpan(position, source.Length);
             if (Vector128.IsHardwareAccelerated)
             {
                 var gain = Vector128.Create(leftGain);
-                ref float src = ref MemoryMarshal.GetReference(source);
-                ref float dst = ref MemoryMarshal.GetReference(mono);
+                ref var src = ref MemoryMarshal.GetReference(source);
+                ref var dst = ref MemoryMarshal.GetReference(mono);
                 for (; i + 4 <= source.Length; i += 4)
                 {
-                    Vector128<float> sum = Vector128.LoadUnsafe(ref dst, (nuint)i) + (Vector128.LoadUnsafe(ref src, (nuint)i) * gain);
+                    var sum = Vector128.LoadUnsafe(ref dst, (nuint)i) + (Vector128.LoadUnsafe(ref src, (nuint)i) * gain);
                     sum.StoreUnsafe(ref dst, (nuint)i);
                 }
             }
@@ -129,20 +129,20 @@ public sealed class MixBus
             return;
         }
 
-        Span<float> stereo = Samples.AsSpan(position * 2, source.Length * 2);
+        var stereo = Samples.AsSpan(position * 2, source.Length * 2);
         if (Vector128.IsHardwareAccelerated)
         {
             var gains = Vector128.Create(leftGain, rightGain, leftGain, rightGain);
             var lowIndices = Vector128.Create(0, 0, 1, 1);
             var highIndices = Vector128.Create(2, 2, 3, 3);
-            ref float src = ref MemoryMarshal.GetReference(source);
-            ref float dst = ref MemoryMarshal.GetReference(stereo);
+            ref var src = ref MemoryMarshal.GetReference(source);
+            ref var dst = ref MemoryMarshal.GetReference(stereo);
             for (; i + 4 <= source.Length; i += 4)
             {
-                Vector128<float> frames = Vector128.LoadUnsafe(ref src, (nuint)i);
-                nuint offset = (nuint)(2 * i);
-                Vector128<float> low = Vector128.LoadUnsafe(ref dst, offset) + (Vector128.Shuffle(frames, lowIndices) * gains);
-                Vector128<float> high = Vector128.LoadUnsafe(ref dst, offset + 4) + (Vector128.Shuffle(frames, highIndices) * gains);
+                var frames = Vector128.LoadUnsafe(ref src, (nuint)i);
+                var offset = (nuint)(2 * i);
+                var low = Vector128.LoadUnsafe(ref dst, offset) + (Vector128.Shuffle(frames, lowIndices) * gains);
+                var high = Vector128.LoadUnsafe(ref dst, offset + 4) + (Vector128.Shuffle(frames, highIndices) * gains);
                 low.StoreUnsafe(ref dst, offset);
                 high.StoreUnsafe(ref dst, offset + 4);
             }
@@ -150,7 +150,7 @@ public sealed class MixBus
 
         for (; i < source.Length; i++)
         {
-            float s = source[i];
+            var s = source[i];
             stereo[2 * i] += s * leftGain;
             stereo[(2 * i) + 1] += s * rightGain;
         }

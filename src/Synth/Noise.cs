@@ -15,7 +15,7 @@ public struct Noise
     public Noise(uint seed)
     {
         // Scramble so that neighbouring seeds (1, 2, 3...) do not start with similar output.
-        uint s = seed * 0x9E3779B9u;
+        var s = seed * 0x9E3779B9u;
         s ^= s >> 16;
         s *= 0x85EBCA6Bu;
         s ^= s >> 13;
@@ -26,7 +26,7 @@ public struct Noise
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public uint NextUInt()
     {
-        uint x = _state;
+        var x = _state;
         x ^= x << 13;
         x ^= x >> 17;
         x ^= x << 5;

@@ -25,7 +25,7 @@ public struct OnePoleFilter
     /// <summary>Moves the corner frequency without resetting the state.</summary>
     public void SetCutoff(double cutoffHz, int sampleRate)
     {
-        double clamped = Math.Clamp(cutoffHz, 1.0, sampleRate * 0.49);
+        var clamped = Math.Clamp(cutoffHz, 1.0, sampleRate * 0.49);
         _coefficient = (float)Math.Exp(-2.0 * Math.PI * clamped / sampleRate);
     }
 

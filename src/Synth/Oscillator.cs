@@ -49,8 +49,8 @@ public struct Oscillator
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Next()
     {
-        double t = _phase;
-        double dt = _increment;
+        var t = _phase;
+        var dt = _increment;
         double value;
         switch (_waveform)
         {
@@ -66,7 +66,7 @@ public struct Oscillator
             default:
                 value = t < _pulseWidth ? 1.0 : -1.0;
                 value += PolyBlep(t, dt);
-                double falling = t - _pulseWidth;
+                var falling = t - _pulseWidth;
                 if (falling < 0.0)
                 {
                     falling += 1.0;
@@ -96,13 +96,13 @@ public struct Oscillator
     {
         if (t < dt)
         {
-            double x = t / dt;
+            var x = t / dt;
             return x + x - (x * x) - 1.0;
         }
 
         if (t > 1.0 - dt)
         {
-            double x = (t - 1.0) / dt;
+            var x = (t - 1.0) / dt;
             return (x * x) + x + x + 1.0;
         }
 

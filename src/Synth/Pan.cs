@@ -12,7 +12,7 @@ public static class Pan
     /// <param name="right">Gain for the right channel, in [0, 1].</param>
     public static void EqualPower(float position, out float left, out float right)
     {
-        double angle = (Math.Clamp(position, -1f, 1f) + 1.0) * Math.PI / 4.0;
+        var angle = (Math.Clamp(position, -1f, 1f) + 1.0) * Math.PI / 4.0;
         left = (float)Math.Cos(angle);
         right = (float)Math.Sin(angle);
     }

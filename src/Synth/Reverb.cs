@@ -47,24 +47,24 @@ public sealed class Reverb
         // The tank runs at half the sample rate: its input is already low-passed below 6.5 kHz
         // and its damping removes the highs further, so nothing audible is lost, and the most
         // expensive effect in a track costs half as much.
-        int tankRate = sampleRate / 2;
+        var tankRate = sampleRate / 2;
         DecaySeconds = Math.Max(0.05, decaySeconds);
         _damping = Math.Clamp(damping, 0f, 0.95f);
-        for (int k = 0; k < Lines; k++)
+        for (var k = 0; k < Lines; k++)
         {
-            int length = NextPrime((int)(_lineMilliseconds[k] * tankRate / 1000.0));
+            var length = NextPrime((int)(_lineMilliseconds[k] * tankRate / 1000.0));
             _lines[k] = new float[length];
             // Gain that makes a signal circulating through this line lose 60 dB in DecaySeconds.
             _lineGain[k] = (float)Math.Pow(10.0, -3.0 * length / (DecaySeconds * tankRate));
         }
 
-        for (int d = 0; d < _diffuserMilliseconds.Length; d++)
+        for (var d = 0; d < _diffuserMilliseconds.Length; d++)
         {
             _diffusers[d] = new float[NextPrime((int)(_diffuserMilliseconds[d] * tankRate / 1000.0))];
         }
 
         _preDelay = new float[Math.Max(1, (int)(preDelaySeconds * tankRate))];
-        float w = Math.Clamp(width, 0f, 1f);
+        var w = Math.Clamp(width, 0f, 1f);
         _wetSame = (1f + w) * 0.5f;
         _wetCross = (1f - w) * 0.5f;
         // Reverb sends are mostly mids: trimming the top before the tank keeps the tail soft.
@@ -99,18 +99,18 @@ public sealed class Reverb
     {
         MixBus.ValidateSend(input, output);
         // Two RT60s leave the primed tail 120 dB down: inaudible and below 16-bit resolution.
-        int warmup = Math.Min(input.Frames, (int)(DecaySeconds * 2.0 * _sampleRate)) & ~1;
+        var warmup = Math.Min(input.Frames, (int)(DecaySeconds * 2.0 * _sampleRate)) & ~1;
         Run(input, null, input.Frames - warmup, warmup, 0f);
         Run(input, output.Samples, 0, input.Frames, wet);
     }
 
     private void Run(MixBus input, float[]? output, int start, int count, float wet)
     {
-        float same = wet * _wetSame;
-        float cross = wet * _wetCross;
-        float damping = _damping;
-        float[] source = input.Samples;
-        bool stereoInput = input.Channels == 2;
+        var same = wet * _wetSame;
+        var cross = wet * _wetCross;
+        var damping = _damping;
+        var source = input.Samples;
+        var stereoInput = input.Channels == 2;
         // Scales the Hadamard butterflies (each of three stages adds two signals) back to unit energy.
         const float Normalize = 0.35355339f;
 
@@ -125,16 +125,16 @@ public sealed class Reverb
         float g0 = _lineGain[0], g1 = _lineGain[1], g2 = _lineGain[2], g3 = _lineGain[3];
         float g4 = _lineGain[4], g5 = _lineGain[5], g6 = _lineGain[6], g7 = _lineGain[7];
 
-        int end = start + count;
-        float previousLeft = _previousLeft;
-        float previousRight = _previousRight;
-        for (int n = start; n < end; n += 2)
+        var end = start + count;
+        var previousLeft = _previousLeft;
+        var previousRight = _previousRight;
+        for (var n = start; n < end; n += 2)
         {
             // Two frames in, one tank step: the low-pass before averaging is the anti-alias filter.
-            int second = n + 1 < end ? n + 1 : n;
-            float first = _inputTone.ProcessLowPass(stereoInput ? 0.5f * (source[2 * n] + source[(2 * n) + 1]) : source[n]);
-            float next = second == n ? first : _inputTone.ProcessLowPass(stereoInput ? 0.5f * (source[2 * second] + source[(2 * second) + 1]) : source[second]);
-            float x = Diffuse(PreDelay(0.5f * (first + next))) * 0.25f;
+            var second = n + 1 < end ? n + 1 : n;
+            var first = _inputTone.ProcessLowPass(stereoInput ? 0.5f * (source[2 * n] + source[(2 * n) + 1]) : source[n]);
+            var next = second == n ? first : _inputTone.ProcessLowPass(stereoInput ? 0.5f * (source[2 * second] + source[(2 * second) + 1]) : source[second]);
+            var x = Diffuse(PreDelay(0.5f * (first + next))) * 0.25f;
 
             float y0 = l0[i0], y1 = l1[i1], y2 = l2[i2], y3 = l3[i3];
             float y4 = l4[i4], y5 = l5[i5], y6 = l6[i6], y7 = l7[i7];
@@ -150,13 +150,13 @@ public sealed class Reverb
             float t4 = s4 * g4, t5 = s5 * g5, t6 = s6 * g6, t7 = s7 * g7;
 
             // Stereo outputs from alternating lines, with mixed signs so the two sides decorrelate.
-            float left = t0 - t2 + t4 - t6;
-            float right = t1 - t3 + t5 - t7;
+            var left = t0 - t2 + t4 - t6;
+            var right = t1 - t3 + t5 - t7;
             if (output != null)
             {
                 // One tank step back to two frames: the first is interpolated from the previous step.
-                float midLeft = 0.5f * (previousLeft + left);
-                float midRight = 0.5f * (previousRight + right);
+                var midLeft = 0.5f * (previousLeft + left);
+                var midRight = 0.5f * (previousRight + right);
                 output[2 * n] += (midLeft * same) + (midRight * cross);
                 output[(2 * n) + 1] += (midRight * same) + (midLeft * cross);
                 if (second != n)
@@ -205,13 +205,13 @@ public sealed class Reverb
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int Advance(int index, int length)
     {
-        int next = index + 1;
+        var next = index + 1;
         return next == length ? 0 : next;
     }
 
     private float PreDelay(float x)
     {
-        float delayed = _preDelay[_preDelayIndex];
+        var delayed = _preDelay[_preDelayIndex];
         _preDelay[_preDelayIndex] = x;
         _preDelayIndex++;
         if (_preDelayIndex == _preDelay.Length)
@@ -224,12 +224,12 @@ public sealed class Reverb
 
     private float Diffuse(float x)
     {
-        for (int d = 0; d < _diffusers.Length; d++)
+        for (var d = 0; d < _diffusers.Length; d++)
         {
-            float[] line = _diffusers[d];
-            int index = _diffuserIndex[d];
-            float buffered = line[index];
-            float v = x + (DiffuserGain * buffered);
+            var line = _diffusers[d];
+            var index = _diffuserIndex[d];
+            var buffered = line[index];
+            var v = x + (DiffuserGain * buffered);
             x = buffered - (DiffuserGain * v);
             line[index] = v;
             index++;
@@ -241,7 +241,7 @@ public sealed class Reverb
 
     private static int NextPrime(int value)
     {
-        int candidate = Math.Max(2, value);
+        var candidate = Math.Max(2, value);
         while (!IsPrime(candidate))
         {
             candidate++;
@@ -262,7 +262,7 @@ public sealed class Reverb
             return false;
         }
 
-        for (int d = 3; d * d <= value; d += 2)
+        for (var d = 3; d * d <= value; d += 2)
         {
             if (value % d == 0)
             {

@@ -23,8 +23,8 @@ public struct SineResonator
     /// <param name="sampleRate">Frames per second.</param>
     public SineResonator(double frequencyHz, double decaySeconds, double amplitude, int sampleRate)
     {
-        double w = 2.0 * Math.PI * frequencyHz / sampleRate;
-        double r = double.IsPositiveInfinity(decaySeconds) ? 1.0 : Math.Exp(-1.0 / (decaySeconds * sampleRate));
+        var w = 2.0 * Math.PI * frequencyHz / sampleRate;
+        var r = double.IsPositiveInfinity(decaySeconds) ? 1.0 : Math.Exp(-1.0 / (decaySeconds * sampleRate));
         _coefficient = 2.0 * r * Math.Cos(w);
         _damping = r * r;
         // Seeded so that the first output is 0 and the second is amplitude * r * sin(w).
@@ -36,8 +36,8 @@ public struct SineResonator
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Next()
     {
-        double output = _current;
-        double next = (_coefficient * _current) - (_damping * _previous);
+        var output = _current;
+        var next = (_coefficient * _current) - (_damping * _previous);
         _previous = _current;
         _current = next;
         return (float)output;

@@ -16,11 +16,11 @@ public static class SineTable
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Sin(double phaseCycles)
     {
-        double wrapped = phaseCycles - Math.Floor(phaseCycles);
-        double position = wrapped * Size;
-        int index = (int)position;
-        float fraction = (float)(position - index);
-        float a = _table[index];
+        var wrapped = phaseCycles - Math.Floor(phaseCycles);
+        var position = wrapped * Size;
+        var index = (int)position;
+        var fraction = (float)(position - index);
+        var a = _table[index];
         return a + ((_table[index + 1] - a) * fraction);
     }
 
@@ -28,7 +28,7 @@ public static class SineTable
     {
         // One guard entry so interpolation at the last index needs no wrap test.
         var table = new float[Size + 1];
-        for (int i = 0; i <= Size; i++)
+        for (var i = 0; i <= Size; i++)
         {
             table[i] = (float)Math.Sin(2.0 * Math.PI * i / Size);
         }

@@ -13,14 +13,14 @@ public static class SoftClipper
     /// <param name="ceiling">Output bound; results stay strictly inside (-ceiling, ceiling).</param>
     public static float Apply(float sample, float knee, float ceiling)
     {
-        float magnitude = Math.Abs(sample);
+        var magnitude = Math.Abs(sample);
         if (magnitude <= knee)
         {
             return sample;
         }
 
-        float range = ceiling - knee;
-        float shaped = knee + (range * (float)Math.Tanh((magnitude - knee) / range));
+        var range = ceiling - knee;
+        var shaped = knee + (range * (float)Math.Tanh((magnitude - knee) / range));
         // Guards against float rounding landing exactly on the ceiling for huge inputs.
         shaped = Math.Min(shaped, ceiling * 0.99999f);
         return sample < 0f ? -shaped : shaped;
@@ -29,7 +29,7 @@ public static class SoftClipper
     /// <summary>Applies <see cref="Apply(float, float, float)"/> to every sample in place.</summary>
     public static void Process(Span<float> samples, float knee, float ceiling)
     {
-        for (int i = 0; i < samples.Length; i++)
+        for (var i = 0; i < samples.Length; i++)
         {
             samples[i] = Apply(samples[i], knee, ceiling);
         }

@@ -34,10 +34,10 @@ public struct StateVariableFilter
     /// </summary>
     public void SetParameters(double cutoffHz, double q, int sampleRate)
     {
-        double clamped = Math.Clamp(cutoffHz, 5.0, sampleRate * 0.45);
-        double g = Math.Tan(Math.PI * clamped / sampleRate);
-        double k = 1.0 / Math.Max(0.1, q);
-        double a1 = 1.0 / (1.0 + (g * (g + k)));
+        var clamped = Math.Clamp(cutoffHz, 5.0, sampleRate * 0.45);
+        var g = Math.Tan(Math.PI * clamped / sampleRate);
+        var k = 1.0 / Math.Max(0.1, q);
+        var a1 = 1.0 / (1.0 + (g * (g + k)));
         _a1 = (float)a1;
         _a2 = (float)(g * a1);
         _a3 = (float)(g * g * a1);
@@ -48,7 +48,7 @@ public struct StateVariableFilter
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float ProcessLowPass(float input)
     {
-        Step(input, out _, out float low);
+        Step(input, out _, out var low);
         return low;
     }
 
@@ -56,7 +56,7 @@ public struct StateVariableFilter
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float ProcessBandPass(float input)
     {
-        Step(input, out float band, out _);
+        Step(input, out var band, out _);
         return band * _k;
     }
 
@@ -64,16 +64,16 @@ public struct StateVariableFilter
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float ProcessHighPass(float input)
     {
-        Step(input, out float band, out float low);
+        Step(input, out var band, out var low);
         return input - (_k * band) - low;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Step(float input, out float band, out float low)
     {
-        float v3 = input - _ic2;
-        float v1 = (_a1 * _ic1) + (_a2 * v3);
-        float v2 = _ic2 + (_a2 * _ic1) + (_a3 * v3);
+        var v3 = input - _ic2;
+        var v1 = (_a1 * _ic1) + (_a2 * v3);
+        var v2 = _ic2 + (_a2 * _ic1) + (_a3 * v3);
         _ic1 = (2f * v1) - _ic1;
         _ic2 = (2f * v2) - _ic2;
         band = v1;

@@ -32,7 +32,7 @@ public static class Voices
     /// <summary>Number of frames <see cref="Render"/> writes for a note held <paramref name="gateSeconds"/>.</summary>
     public static int FrameCount(Timbre timbre, double gateSeconds, int sampleRate)
     {
-        double seconds = timbre switch
+        var seconds = timbre switch
         {
             Timbre.Pad => gateSeconds + 1.0,
             Timbre.Keys => gateSeconds + 0.35,
@@ -80,7 +80,7 @@ public static class Voices
         if (IsHalfRate(timbre))
         {
             // Enough half-rate samples for the interpolator to reach the last output frame.
-            int count = Math.Min(output.Length, (output.Length / 2) + 2);
+            var count = Math.Min(output.Length, (output.Length / 2) + 2);
             RenderAtRate(timbre, output[..count], sampleRate / 2, frequencies, gateSeconds, velocity, brightness, seed);
             UpsampleTwiceInPlace(output, count);
         }
@@ -101,7 +101,7 @@ public static class Voices
 
     private static void RenderAtRate(Timbre timbre, Span<float> output, int sampleRate, ReadOnlySpan<double> frequencies, double gateSeconds, float velocity, float brightness, uint seed)
     {
-        double frequency = frequencies[0];
+        var frequency = frequencies[0];
         switch (timbre)
         {
             case Timbre.Pad:
@@ -165,17 +165,17 @@ public static class Voices
         // All notes of a chord share one envelope and one filter: the filters' feedback chains
         // are what bound the speed of a voice, and one chain for the whole chord lets the
         // notes' oscillators run side by side.
-        int notes = Math.Min(frequencies.Length, MaxChordNotes);
+        var notes = Math.Min(frequencies.Length, MaxChordNotes);
         Span<double> phaseA = stackalloc double[notes];
         Span<double> phaseB = stackalloc double[notes];
         Span<double> stepA = stackalloc double[notes];
         Span<double> stepB = stackalloc double[notes];
         Span<SineResonator> body = stackalloc SineResonator[notes];
         var noise = new Noise(seed);
-        double mean = 0.0;
-        for (int k = 0; k < notes; k++)
+        var mean = 0.0;
+        for (var k = 0; k < notes; k++)
         {
-            double f = frequencies[k];
+            var f = frequencies[k];
             // Two saws a few cents apart beat slowly against each other: a built-in chorus.
             phaseA[k] = noise.NextUnit();
             phaseB[k] = noise.NextUnit();
@@ -189,34 +189,34 @@ public static class Voices
         var filter = new StateVariableFilter(800, 0.6, sr);
         // The pad's lows would only thicken the bass; thinning them keeps the mix clear.
         var lowCut = new OnePoleFilter(160, sr);
-        double baseCutoff = (600.0 + (1600.0 * brightness)) + (mean * 2.0);
+        var baseCutoff = (600.0 + (1600.0 * brightness)) + (mean * 2.0);
         double driftPhase = noise.NextUnit();
-        double driftStep = 0.23 * ControlInterval / sr;
-        float gain = 0.55f * velocity;
-        float level = 0f;
-        for (int i = 0; i < output.Length; i++)
+        var driftStep = 0.23 * ControlInterval / sr;
+        var gain = 0.55f * velocity;
+        var level = 0f;
+        for (var i = 0; i < output.Length; i++)
         {
             if ((i & (ControlInterval - 1)) == 0)
             {
                 filter.SetParameters(baseCutoff * (0.55 + (0.45 * level)), 0.6, sr);
                 driftPhase += driftStep;
                 // A slow drift of one saw's detune keeps the beating from sounding static.
-                double drift = 1.0047 + (0.0012 * SineTable.Sin(driftPhase));
-                for (int k = 0; k < notes; k++)
+                var drift = 1.0047 + (0.0012 * SineTable.Sin(driftPhase));
+                for (var k = 0; k < notes; k++)
                 {
                     stepA[k] = frequencies[k] * drift / sr;
                 }
             }
 
             level = env.Next();
-            double saws = 0.0;
-            float sines = 0f;
-            for (int k = 0; k < notes; k++)
+            var saws = 0.0;
+            var sines = 0f;
+            for (var k = 0; k < notes; k++)
             {
-                double a = phaseA[k];
-                double b = phaseB[k];
-                double da = stepA[k];
-                double db = stepB[k];
+                var a = phaseA[k];
+                var b = phaseB[k];
+                var da = stepA[k];
+                var db = stepB[k];
                 saws += (2.0 * a) - 1.0 - Oscillator.PolyBlep(a, da) + ((2.0 * b) - 1.0 - Oscillator.PolyBlep(b, db));
                 a += da;
                 b += db;
@@ -225,7 +225,7 @@ public static class Voices
                 sines += body[k].Next();
             }
 
-            float raw = (float)(saws * 0.4) + sines;
+            var raw = (float)(saws * 0.4) + sines;
             output[i] = lowCut.ProcessHighPass(filter.ProcessLowPass(raw)) * level * gain;
         }
     }
@@ -240,22 +240,22 @@ public static class Voices
     /// </summary>
     private static void UpsampleTwiceInPlace(Span<float> buffer, int count)
     {
-        float h0 = count > 0 ? buffer[0] : 0f;
-        float h1 = count > 1 ? buffer[1] : 0f;
-        float h2 = count > 2 ? buffer[2] : 0f;
-        for (int i = buffer.Length - 1; i >= 3; i--)
+        var h0 = count > 0 ? buffer[0] : 0f;
+        var h1 = count > 1 ? buffer[1] : 0f;
+        var h2 = count > 2 ? buffer[2] : 0f;
+        for (var i = buffer.Length - 1; i >= 3; i--)
         {
-            int s = i >> 1;
+            var s = i >> 1;
             if ((i & 1) == 0)
             {
                 buffer[i] = s < count ? buffer[s] : 0f;
             }
             else
             {
-                float a = buffer[s - 1];
-                float b = s < count ? buffer[s] : 0f;
-                float c = s + 1 < count ? buffer[s + 1] : 0f;
-                float d = s + 2 < count ? buffer[s + 2] : 0f;
+                var a = buffer[s - 1];
+                var b = s < count ? buffer[s] : 0f;
+                var c = s + 1 < count ? buffer[s + 1] : 0f;
+                var d = s + 2 < count ? buffer[s + 2] : 0f;
                 buffer[i] = ((9f * (b + c)) - a - d) * 0.0625f;
             }
         }
@@ -282,17 +282,17 @@ public static class Voices
         // A 1:1 modulator is a plain steady sine, so the cheap resonator can supply it
         // (its amplitude is in cycles: 1 / 2 pi turns a modulation index in radians into phase).
         var modulator = new SineResonator(f, double.PositiveInfinity, 0.159, sr);
-        double carrierPhase = 0.0;
-        double step = f / sr;
-        double decayTau = 1.6 * Math.Pow(262.0 / f, 0.4);
-        double amplitude = 0.6 * velocity;
-        double amplitudeDecay = Math.Exp(-1.0 / (decayTau * sr));
-        double index = 0.25 + (1.4 * velocity * brightness);
-        double indexDecay = Math.Exp(-1.0 / (0.35 * sr));
+        var carrierPhase = 0.0;
+        var step = f / sr;
+        var decayTau = 1.6 * Math.Pow(262.0 / f, 0.4);
+        var amplitude = 0.6 * velocity;
+        var amplitudeDecay = Math.Exp(-1.0 / (decayTau * sr));
+        var index = 0.25 + (1.4 * velocity * brightness);
+        var indexDecay = Math.Exp(-1.0 / (0.35 * sr));
         const double Sustained = 0.35;
-        for (int i = 0; i < output.Length; i++)
+        for (var i = 0; i < output.Length; i++)
         {
-            float tone = SineTable.Sin(carrierPhase + ((index + Sustained) * modulator.Next()));
+            var tone = SineTable.Sin(carrierPhase + ((index + Sustained) * modulator.Next()));
             output[i] = tone * (float)amplitude * gateEnv.Next();
             carrierPhase += step;
             if (carrierPhase >= 1.0)
@@ -321,28 +321,28 @@ public static class Voices
         float strikeNoise)
     {
         Span<SineResonator> partials = stackalloc SineResonator[ratios.Length];
-        double tau = Math.Clamp(baseTau, 0.12, 2.5);
-        int active = 0;
-        for (int p = 0; p < ratios.Length; p++)
+        var tau = Math.Clamp(baseTau, 0.12, 2.5);
+        var active = 0;
+        for (var p = 0; p < ratios.Length; p++)
         {
-            double partial = f * ratios[p];
+            var partial = f * ratios[p];
             if (partial >= sr * 0.45)
             {
                 break;
             }
 
             // Velocity and brightness mostly lift the upper partials, as a harder strike does.
-            double tilt = p == 0 ? 1.0 : Math.Pow(Math.Clamp(velocity * brightness, 0.2f, 1.6f), p * 0.5);
+            var tilt = p == 0 ? 1.0 : Math.Pow(Math.Clamp(velocity * brightness, 0.2f, 1.6f), p * 0.5);
             partials[p] = new SineResonator(partial, tau * decays[p], amplitudes[p] * tilt, sr);
             active++;
         }
 
         var gateEnv = new Adsr(0.0015, 0.01, 1.0, release, Math.Min(gate, 2.0), sr);
-        float gain = 0.5f * velocity;
-        for (int i = 0; i < output.Length; i++)
+        var gain = 0.5f * velocity;
+        for (var i = 0; i < output.Length; i++)
         {
-            float sum = 0f;
-            for (int p = 0; p < active; p++)
+            var sum = 0f;
+            for (var p = 0; p < active; p++)
             {
                 sum += partials[p].Next();
             }
@@ -353,11 +353,11 @@ public static class Voices
         // The mallet or plectrum touching the string/bar: a few milliseconds of soft noise.
         var noise = new Noise(seed);
         var strikeTone = new OnePoleFilter(3500.0, sr);
-        int strikeFrames = Math.Min(output.Length, (int)(0.005 * sr));
-        for (int i = 0; i < strikeFrames; i++)
+        var strikeFrames = Math.Min(output.Length, (int)(0.005 * sr));
+        for (var i = 0; i < strikeFrames; i++)
         {
-            float fade = 1f - ((float)i / strikeFrames);
-            float ramp = Math.Min(1f, i / (0.0015f * sr));
+            var fade = 1f - ((float)i / strikeFrames);
+            var ramp = Math.Min(1f, i / (0.0015f * sr));
             output[i] += strikeTone.ProcessLowPass(noise.NextBipolar()) * strikeNoise * fade * ramp * gain;
         }
     }
@@ -369,13 +369,13 @@ public static class Voices
         var pulse = new Oscillator(Waveform.Pulse, f * 1.003, sr, noise.NextUnit(), 0.35);
         var filter = new StateVariableFilter(2000, 1.0, sr);
         var gateEnv = new Adsr(0.002, 0.01, 1.0, 0.25, gate, sr);
-        double filterEnv = 1.0;
-        double filterDecay = Math.Exp(-ControlInterval / (0.09 * sr));
-        double amplitude = 1.0;
-        double amplitudeDecay = Math.Exp(-1.0 / (0.5 * sr));
-        double sweep = (1500.0 + (3000.0 * brightness)) * (0.6 + (0.4 * velocity));
-        float gain = 0.5f * velocity;
-        for (int i = 0; i < output.Length; i++)
+        var filterEnv = 1.0;
+        var filterDecay = Math.Exp(-ControlInterval / (0.09 * sr));
+        var amplitude = 1.0;
+        var amplitudeDecay = Math.Exp(-1.0 / (0.5 * sr));
+        var sweep = (1500.0 + (3000.0 * brightness)) * (0.6 + (0.4 * velocity));
+        var gain = 0.5f * velocity;
+        for (var i = 0; i < output.Length; i++)
         {
             if (i % ControlInterval == 0)
             {
@@ -383,7 +383,7 @@ public static class Voices
                 filterEnv *= filterDecay;
             }
 
-            float raw = (saw.Next() * 0.6f) + (pulse.Next() * 0.4f);
+            var raw = (saw.Next() * 0.6f) + (pulse.Next() * 0.4f);
             output[i] = filter.ProcessLowPass(raw) * (float)amplitude * gateEnv.Next() * gain;
             amplitude *= amplitudeDecay;
         }
@@ -398,22 +398,22 @@ public static class Voices
         var breath = new StateVariableFilter(Math.Min(f * 3.0, 9000.0), 2.0, sr);
         var tone = new OnePoleFilter(2200.0 + (1800.0 * brightness), sr);
         double vibratoPhase = noise.NextUnit();
-        double vibratoStep = 5.2 * ControlInterval / sr;
-        int vibratoDelay = (int)(0.22 * sr);
-        int vibratoRamp = (int)(0.35 * sr);
-        float gain = 0.55f * velocity;
-        for (int i = 0; i < output.Length; i++)
+        var vibratoStep = 5.2 * ControlInterval / sr;
+        var vibratoDelay = (int)(0.22 * sr);
+        var vibratoRamp = (int)(0.35 * sr);
+        var gain = 0.55f * velocity;
+        for (var i = 0; i < output.Length; i++)
         {
             if (i % ControlInterval == 0)
             {
                 vibratoPhase += vibratoStep;
-                double depth = Math.Clamp((double)(i - vibratoDelay) / vibratoRamp, 0.0, 1.0) * 0.0045;
-                double wobble = 1.0 + (depth * SineTable.Sin(vibratoPhase));
+                var depth = Math.Clamp((double)(i - vibratoDelay) / vibratoRamp, 0.0, 1.0) * 0.0045;
+                var wobble = 1.0 + (depth * SineTable.Sin(vibratoPhase));
                 tri.Frequency = f * wobble;
                 octave.Frequency = 2.0 * f * wobble;
             }
 
-            float raw = tri.Next() + (0.22f * octave.Next()) + (0.05f * breath.ProcessBandPass(noise.NextBipolar()));
+            var raw = tri.Next() + (0.22f * octave.Next()) + (0.05f * breath.ProcessBandPass(noise.NextBipolar()));
             output[i] = tone.ProcessLowPass(raw) * env.Next() * gain;
         }
     }
@@ -425,19 +425,19 @@ public static class Voices
         var a = new Oscillator(Waveform.Saw, f * 1.003, sr, noise.NextUnit());
         var b = new Oscillator(Waveform.Saw, f * 0.997, sr, noise.NextUnit());
         var filter = new StateVariableFilter(600, 0.8, sr);
-        double peakCutoff = (1200.0 + (2200.0 * brightness)) * (0.6 + (0.4 * velocity));
-        float gain = 0.5f * velocity;
-        for (int i = 0; i < output.Length; i++)
+        var peakCutoff = (1200.0 + (2200.0 * brightness)) * (0.6 + (0.4 * velocity));
+        var gain = 0.5f * velocity;
+        for (var i = 0; i < output.Length; i++)
         {
             if (i % ControlInterval == 0)
             {
-                double t = (double)i / sr;
+                var t = (double)i / sr;
                 // Brass opens up just after the attack, then settles a little darker.
-                double swell = (1.0 - Math.Exp(-t / 0.05)) * (0.65 + (0.35 * Math.Exp(-t / 0.35)));
+                var swell = (1.0 - Math.Exp(-t / 0.05)) * (0.65 + (0.35 * Math.Exp(-t / 0.35)));
                 filter.SetParameters(f + 250.0 + (peakCutoff * swell), 0.8, sr);
             }
 
-            float raw = (a.Next() + b.Next()) * 0.5f;
+            var raw = (a.Next() + b.Next()) * 0.5f;
             output[i] = filter.ProcessLowPass(raw) * env.Next() * gain;
         }
     }
@@ -447,14 +447,14 @@ public static class Voices
         var env = new Adsr(0.006, 0.4, 0.72, 0.1, gate, sr);
         var sine = new SineResonator(f, double.PositiveInfinity, 1.0, sr);
         var tri = new Oscillator(Waveform.Triangle, f, sr);
-        float gain = 0.42f * velocity;
-        float sawMix = 0.3f * Math.Clamp(brightness - 0.5f, 0f, 1.5f);
+        var gain = 0.42f * velocity;
+        var sawMix = 0.3f * Math.Clamp(brightness - 0.5f, 0f, 1.5f);
         if (sawMix > 0f)
         {
             // Above half brightness a filtered saw adds a little bite.
             var saw = new Oscillator(Waveform.Saw, f, sr);
             var tone = new StateVariableFilter(Math.Min(f * 5.0, 1400.0), 0.7, sr);
-            for (int i = 0; i < output.Length; i++)
+            for (var i = 0; i < output.Length; i++)
             {
                 output[i] = sawMix * tone.ProcessLowPass(saw.Next());
             }
@@ -464,11 +464,11 @@ public static class Voices
             output.Clear();
         }
 
-        for (int i = 0; i < output.Length; i++)
+        for (var i = 0; i < output.Length; i++)
         {
-            float raw = output[i] + sine.Next() + (0.3f * tri.Next());
+            var raw = output[i] + sine.Next() + (0.3f * tri.Next());
             // Gentle saturation adds the second and third harmonics that let a low bass carry on small speakers.
-            float shaped = 1.3f * raw / (1f + (0.45f * Math.Abs(raw)));
+            var shaped = 1.3f * raw / (1f + (0.45f * Math.Abs(raw)));
             output[i] = shaped * env.Next() * gain;
         }
     }
@@ -477,25 +477,25 @@ public static class Voices
     {
         var noise = new Noise(seed);
         var click = new OnePoleFilter(2500.0, sr);
-        double phase = 0.0;
-        double sweep = 1.0;
-        double sweepDecay = Math.Exp(-1.0 / (0.03 * sr));
-        double amplitude = 1.0;
-        double amplitudeDecay = Math.Exp(-1.0 / (0.12 * sr));
-        int attack = (int)(0.0015 * sr);
-        int clickFrames = (int)(0.004 * sr);
-        float gain = 0.8f * velocity;
-        for (int i = 0; i < output.Length; i++)
+        var phase = 0.0;
+        var sweep = 1.0;
+        var sweepDecay = Math.Exp(-1.0 / (0.03 * sr));
+        var amplitude = 1.0;
+        var amplitudeDecay = Math.Exp(-1.0 / (0.12 * sr));
+        var attack = (int)(0.0015 * sr);
+        var clickFrames = (int)(0.004 * sr);
+        var gain = 0.8f * velocity;
+        for (var i = 0; i < output.Length; i++)
         {
-            double frequency = 47.0 + (95.0 * sweep);
+            var frequency = 47.0 + (95.0 * sweep);
             phase += frequency / sr;
-            double value = SineTable.Sin(phase) * amplitude;
+            var value = SineTable.Sin(phase) * amplitude;
             if (i < clickFrames)
             {
                 value += click.ProcessLowPass(noise.NextBipolar()) * 0.25 * (1.0 - ((double)i / clickFrames));
             }
 
-            float ramp = i < attack ? (float)i / attack : 1f;
+            var ramp = i < attack ? (float)i / attack : 1f;
             output[i] = (float)value * ramp * gain;
             sweep *= sweepDecay;
             amplitude *= amplitudeDecay;
@@ -507,16 +507,16 @@ public static class Voices
         var noise = new Noise(seed);
         var band = new StateVariableFilter(3000.0, 1.5, sr);
         var tone = new Oscillator(Waveform.Sine, 1650.0, sr);
-        double toneAmp = 0.5;
-        double toneDecay = Math.Exp(-1.0 / (0.01 * sr));
-        double noiseAmp = 0.7;
-        double noiseDecay = Math.Exp(-1.0 / (0.018 * sr));
-        int attack = (int)(0.0004 * sr);
-        float gain = 0.7f * velocity;
-        for (int i = 0; i < output.Length; i++)
+        var toneAmp = 0.5;
+        var toneDecay = Math.Exp(-1.0 / (0.01 * sr));
+        var noiseAmp = 0.7;
+        var noiseDecay = Math.Exp(-1.0 / (0.018 * sr));
+        var attack = (int)(0.0004 * sr);
+        var gain = 0.7f * velocity;
+        for (var i = 0; i < output.Length; i++)
         {
-            double value = (tone.Next() * toneAmp) + (band.ProcessBandPass(noise.NextBipolar()) * noiseAmp);
-            float ramp = i < attack ? (float)i / attack : 1f;
+            var value = (tone.Next() * toneAmp) + (band.ProcessBandPass(noise.NextBipolar()) * noiseAmp);
+            var ramp = i < attack ? (float)i / attack : 1f;
             output[i] = (float)value * ramp * gain;
             toneAmp *= toneDecay;
             noiseAmp *= noiseDecay;
@@ -535,21 +535,21 @@ public static class Voices
         Span<double> amplitude = stackalloc double[4];
         Span<double> decay = stackalloc double[4];
         Span<int> startFrames = stackalloc int[4];
-        for (int b = 0; b < 4; b++)
+        for (var b = 0; b < 4; b++)
         {
             amplitude[b] = levels[b];
             decay[b] = Math.Exp(-1.0 / (taus[b] * sr));
             startFrames[b] = (int)(starts[b] * sr);
         }
 
-        double rise = Math.Max(1.0, 0.0006 * sr);
-        float gain = 0.85f * velocity;
-        for (int i = 0; i < output.Length; i++)
+        var rise = Math.Max(1.0, 0.0006 * sr);
+        var gain = 0.85f * velocity;
+        for (var i = 0; i < output.Length; i++)
         {
-            double env = 0.0;
-            for (int b = 0; b < 4; b++)
+            var env = 0.0;
+            for (var b = 0; b < 4; b++)
             {
-                int local = i - startFrames[b];
+                var local = i - startFrames[b];
                 if (local >= 0)
                 {
                     env += amplitude[b] * Math.Min(1.0, local / rise);
@@ -557,7 +557,7 @@ public static class Voices
                 }
             }
 
-            float n = band.ProcessBandPass(noise.NextBipolar());
+            var n = band.ProcessBandPass(noise.NextBipolar());
             output[i] = air.ProcessHighPass(n) * (float)env * gain;
         }
     }
@@ -567,15 +567,15 @@ public static class Voices
         var noise = new Noise(seed);
         var high = new StateVariableFilter(7000.0, 0.7, sr);
         var band = new StateVariableFilter(10000.0, 1.2, sr);
-        double amplitude = 1.0;
-        double decay = Math.Exp(-1.0 / (tau * sr));
-        int attack = (int)(0.0005 * sr);
-        float gain = 0.6f * velocity;
-        for (int i = 0; i < output.Length; i++)
+        var amplitude = 1.0;
+        var decay = Math.Exp(-1.0 / (tau * sr));
+        var attack = (int)(0.0005 * sr);
+        var gain = 0.6f * velocity;
+        for (var i = 0; i < output.Length; i++)
         {
-            float n = high.ProcessHighPass(noise.NextBipolar());
-            float value = (0.6f * n) + (0.8f * band.ProcessBandPass(n));
-            float ramp = i < attack ? (float)i / attack : 1f;
+            var n = high.ProcessHighPass(noise.NextBipolar());
+            var value = (0.6f * n) + (0.8f * band.ProcessBandPass(n));
+            var ramp = i < attack ? (float)i / attack : 1f;
             output[i] = value * (float)amplitude * ramp * gain;
             amplitude *= decay;
         }
@@ -586,8 +586,8 @@ public static class Voices
         var noise = new Noise(seed);
         var band = new StateVariableFilter(5500.0, 1.2, sr);
         var env = new Adsr(0.012, 0.05, 0.0, 0.06, 0.065, sr);
-        float gain = 0.8f * velocity;
-        for (int i = 0; i < output.Length; i++)
+        var gain = 0.8f * velocity;
+        for (var i = 0; i < output.Length; i++)
         {
             output[i] = band.ProcessBandPass(noise.NextBipolar()) * env.Next() * gain;
         }
@@ -597,18 +597,18 @@ public static class Voices
     {
         var noise = new Noise(seed);
         var band = new StateVariableFilter(f * 4.0, 1.0, sr);
-        double phase = 0.0;
-        double bend = 1.0;
-        double bendDecay = Math.Exp(-1.0 / (0.025 * sr));
-        double amplitude = 1.0;
-        double decay = Math.Exp(-1.0 / (0.15 * sr));
-        int attack = (int)(0.001 * sr);
-        float gain = 0.7f * velocity;
-        for (int i = 0; i < output.Length; i++)
+        var phase = 0.0;
+        var bend = 1.0;
+        var bendDecay = Math.Exp(-1.0 / (0.025 * sr));
+        var amplitude = 1.0;
+        var decay = Math.Exp(-1.0 / (0.15 * sr));
+        var attack = (int)(0.001 * sr);
+        var gain = 0.7f * velocity;
+        for (var i = 0; i < output.Length; i++)
         {
             phase += f * (1.0 + (0.6 * bend)) / sr;
-            double value = (SineTable.Sin(phase) + (0.08 * band.ProcessBandPass(noise.NextBipolar()))) * amplitude;
-            float ramp = i < attack ? (float)i / attack : 1f;
+            var value = (SineTable.Sin(phase) + (0.08 * band.ProcessBandPass(noise.NextBipolar()))) * amplitude;
+            var ramp = i < attack ? (float)i / attack : 1f;
             output[i] = (float)value * ramp * gain;
             bend *= bendDecay;
             amplitude *= decay;
@@ -619,21 +619,21 @@ public static class Voices
     {
         var noise = new Noise(seed);
         var band = new StateVariableFilter(500.0, 1.4, sr);
-        int gateFrames = Math.Max(1, (int)(gate * sr));
-        int releaseFrames = Math.Max(1, output.Length - gateFrames);
-        float gain = 0.5f * velocity;
-        for (int i = 0; i < output.Length; i++)
+        var gateFrames = Math.Max(1, (int)(gate * sr));
+        var releaseFrames = Math.Max(1, output.Length - gateFrames);
+        var gain = 0.5f * velocity;
+        for (var i = 0; i < output.Length; i++)
         {
-            double progress = Math.Min(1.0, (double)i / gateFrames);
+            var progress = Math.Min(1.0, (double)i / gateFrames);
             if (i % ControlInterval == 0)
             {
                 band.SetParameters(500.0 * Math.Pow(14.0, progress), 1.4, sr);
             }
 
-            double env = progress * progress;
+            var env = progress * progress;
             if (i >= gateFrames)
             {
-                double r = 1.0 - ((double)(i - gateFrames) / releaseFrames);
+                var r = 1.0 - ((double)(i - gateFrames) / releaseFrames);
                 env = r * r;
             }
 

@@ -14,7 +14,7 @@ public static class WavWriter
     public static byte[] Encode(Pcm pcm)
     {
         ArgumentNullException.ThrowIfNull(pcm);
-        int dataBytes = pcm.Samples.Length * 2;
+        var dataBytes = pcm.Samples.Length * 2;
         var bytes = new byte[HeaderBytes + dataBytes];
         Span<byte> span = bytes;
         WriteAscii(span, 0, "RIFF");
@@ -30,12 +30,12 @@ public static class WavWriter
         BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
         WriteAscii(span, 36, "data");
         BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
-        Span<byte> data = span[HeaderBytes..];
-        float[] samples = pcm.Samples;
-        for (int i = 0; i < samples.Length; i++)
+        var data = span[HeaderBytes..];
+        var samples = pcm.Samples;
+        for (var i = 0; i < samples.Length; i++)
         {
-            float clamped = Math.Clamp(samples[i], -1f, 1f);
-            short value = (short)Math.Round(clamped * 32767f);
+            var clamped = Math.Clamp(samples[i], -1f, 1f);
+            var value = (short)Math.Round(clamped * 32767f);
             BinaryPrimitives.WriteInt16LittleEndian(data[(2 * i)..], value);
         }
 
@@ -50,7 +50,7 @@ public static class WavWriter
 
     private static void WriteAscii(Span<byte> span, int offset, string text)
     {
-        for (int i = 0; i < text.Length; i++)
+        for (var i = 0; i < text.Length; i++)
         {
             span[offset + i] = (byte)text[i];
         }

@@ -8,10 +8,10 @@ public sealed class AdsrTests
     public void EnvelopeRisesHoldsAndEndsExactlyAtZero()
     {
         var env = new Adsr(0.01, 0.05, 0.6, 0.1, 0.3, Rate);
-        int total = env.TotalFrames;
+        var total = env.TotalFrames;
         Assert.Equal((int)(0.3 * Rate) + (int)(0.1 * Rate), total);
         var levels = new float[total];
-        for (int i = 0; i < total; i++)
+        for (var i = 0; i < total; i++)
         {
             levels[i] = env.Next();
         }
@@ -20,7 +20,7 @@ public sealed class AdsrTests
         Assert.Equal(0.6f, levels[(int)(0.29 * Rate)], 2);
         Assert.Equal(0f, levels[^1]);
         Assert.True(levels[0] < 0.01f, "The attack starts with a jump.");
-        for (int i = (int)(0.3 * Rate); i < total; i++)
+        for (var i = (int)(0.3 * Rate); i < total; i++)
         {
             Assert.True(levels[i] <= levels[i - 1], "The release must only fall.");
         }

@@ -19,8 +19,8 @@ public sealed class FilterTests
     [MemberData(nameof(FilterCases))]
     public void FilterPassesAndCutsTheRightFrequencies(string filter, double passHz, double cutHz)
     {
-        double pass = FilteredRms(filter, passHz);
-        double cut = FilteredRms(filter, cutHz);
+        var pass = FilteredRms(filter, passHz);
+        var cut = FilteredRms(filter, cutHz);
         Assert.InRange(pass, 0.5, 0.85);
         Assert.True(cut < pass / 4.0, $"{filter}: {cutHz} Hz comes through at {cut} against {pass} at {passHz} Hz.");
     }
@@ -30,9 +30,9 @@ public sealed class FilterTests
         var svf = new StateVariableFilter(1000.0, 0.707, Rate);
         var onePole = new OnePoleFilter(1000.0, Rate);
         var output = new float[Rate / 2];
-        for (int i = 0; i < output.Length; i++)
+        for (var i = 0; i < output.Length; i++)
         {
-            float x = (float)Math.Sin(2.0 * Math.PI * frequency * i / Rate);
+            var x = (float)Math.Sin(2.0 * Math.PI * frequency * i / Rate);
             output[i] = filter switch
             {
                 "svf low-pass" => svf.ProcessLowPass(x),

@@ -10,13 +10,13 @@ public sealed class NoiseTests
         var a = new Noise(7);
         var b = new Noise(7);
         var other = new Noise(8);
-        int differences = 0;
-        double sum = 0.0;
-        int low = 0;
+        var differences = 0;
+        var sum = 0.0;
+        var low = 0;
         const int Count = 100_000;
-        for (int i = 0; i < Count; i++)
+        for (var i = 0; i < Count; i++)
         {
-            float x = a.NextBipolar();
+            var x = a.NextBipolar();
             Assert.Equal(x, b.NextBipolar());
             if (x != other.NextBipolar())
             {

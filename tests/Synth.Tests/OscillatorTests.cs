@@ -12,7 +12,7 @@ public sealed class OscillatorTests
     {
         var oscillator = new Oscillator(waveform, 441.0, Rate, startPhase: 0.25);
         var samples = new float[Rate];
-        for (int i = 0; i < samples.Length; i++)
+        for (var i = 0; i < samples.Length; i++)
         {
             samples[i] = oscillator.Next();
         }
@@ -32,8 +32,8 @@ public sealed class OscillatorTests
         var band = new Oscillator(Waveform.Saw, Frequency, Rate);
         var samples = new float[Rate];
         var naive = new float[Rate];
-        double phase = 0.0;
-        for (int i = 0; i < samples.Length; i++)
+        var phase = 0.0;
+        for (var i = 0; i < samples.Length; i++)
         {
             samples[i] = band.Next();
             naive[i] = (float)((2.0 * phase) - 1.0);
@@ -42,8 +42,8 @@ public sealed class OscillatorTests
         }
 
         Assert.True(ToneLevel(samples, Frequency) > 0.55, "The fundamental is missing.");
-        double aliasBandLimited = AliasPower(samples, Frequency);
-        double aliasNaive = AliasPower(naive, Frequency);
+        var aliasBandLimited = AliasPower(samples, Frequency);
+        var aliasNaive = AliasPower(naive, Frequency);
         Assert.True(aliasBandLimited < aliasNaive / 4.0, $"Alias power: band-limited {aliasBandLimited}, naive {aliasNaive}.");
     }
 }

@@ -7,9 +7,9 @@ internal static class Signal
 
     public static void AssertFiniteAndBounded(float[] samples, float bound)
     {
-        for (int i = 0; i < samples.Length; i++)
+        for (var i = 0; i < samples.Length; i++)
         {
-            float s = samples[i];
+            var s = samples[i];
             if (!float.IsFinite(s) || Math.Abs(s) > bound)
             {
                 Assert.Fail($"Sample {i} is {s}, outside ±{bound}.");
@@ -19,8 +19,8 @@ internal static class Signal
 
     public static int RisingZeroCrossings(float[] samples)
     {
-        int count = 0;
-        for (int i = 1; i < samples.Length; i++)
+        var count = 0;
+        for (var i = 1; i < samples.Length; i++)
         {
             if (samples[i - 1] < 0f && samples[i] >= 0f)
             {
@@ -35,10 +35,10 @@ internal static class Signal
     public static double AliasPower(float[] samples, double frequency)
     {
         double rms = Mix.Rms(samples);
-        double harmonics = 0.0;
-        for (double f = frequency; f < Rate / 2.0; f += frequency)
+        var harmonics = 0.0;
+        for (var f = frequency; f < Rate / 2.0; f += frequency)
         {
-            double amplitude = ToneLevel(samples, f);
+            var amplitude = ToneLevel(samples, f);
             harmonics += amplitude * amplitude / 2.0;
         }
 
@@ -48,11 +48,11 @@ internal static class Signal
     /// <summary>Amplitude of the component at one frequency (a single-bin Fourier transform).</summary>
     public static double ToneLevel(float[] samples, double frequency)
     {
-        double re = 0.0;
-        double im = 0.0;
-        for (int i = 0; i < samples.Length; i++)
+        var re = 0.0;
+        var im = 0.0;
+        for (var i = 0; i < samples.Length; i++)
         {
-            double angle = 2.0 * Math.PI * frequency * i / Rate;
+            var angle = 2.0 * Math.PI * frequency * i / Rate;
             re += samples[i] * Math.Cos(angle);
             im += samples[i] * Math.Sin(angle);
         }

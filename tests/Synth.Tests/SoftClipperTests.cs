@@ -9,10 +9,10 @@ public sealed class SoftClipperTests
     {
         Assert.Equal(0.5f, SoftClipper.Apply(0.5f, 0.7f, 0.89f));
         Assert.Equal(-0.69f, SoftClipper.Apply(-0.69f, 0.7f, 0.89f));
-        float previous = 0f;
-        for (float x = 0f; x < 50f; x += 0.01f)
+        var previous = 0f;
+        for (var x = 0f; x < 50f; x += 0.01f)
         {
-            float y = SoftClipper.Apply(x, 0.7f, 0.89f);
+            var y = SoftClipper.Apply(x, 0.7f, 0.89f);
             Assert.True(y < 0.89f && y >= previous, $"Not bounded and monotonic at {x}: {y}.");
             Assert.Equal(-y, SoftClipper.Apply(-x, 0.7f, 0.89f));
             previous = y;

@@ -9,7 +9,7 @@ public sealed class WavWriterTests
     public void WavFileHasCanonicalHeaderAndRoundedSamples()
     {
         var pcm = new Pcm([0f, 0.5f, -1f, 1.5f], Rate, 2);
-        byte[] wav = WavWriter.Encode(pcm);
+        var wav = WavWriter.Encode(pcm);
         Assert.Equal(44 + 8, wav.Length);
         Assert.Equal("RIFF"u8.ToArray(), wav[0..4]);
         Assert.Equal(wav.Length - 8, BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(4)));

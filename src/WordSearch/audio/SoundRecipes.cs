@@ -24,18 +24,18 @@ public static class SoundRecipes
         var samples = new float[Frames(0.09)];
         var noise = new Noise(0xB077u);
         var click = new OnePoleFilter(4000, SampleRate);
-        double phase = 0.0;
-        double overtonePhase = 0.0;
-        for (int i = 0; i < samples.Length; i++)
+        var phase = 0.0;
+        var overtonePhase = 0.0;
+        for (var i = 0; i < samples.Length; i++)
         {
-            double t = (double)i / SampleRate;
+            var t = (double)i / SampleRate;
             // A quick downward pitch flick reads as "pressed" rather than as a beep.
-            double frequency = 700.0 + (500.0 * Math.Exp(-t / 0.006));
+            var frequency = 700.0 + (500.0 * Math.Exp(-t / 0.006));
             phase += frequency / SampleRate;
             overtonePhase += 2.7 * frequency / SampleRate;
-            double body = SineTable.Sin(phase) * Math.Exp(-t / 0.018);
-            double overtone = 0.25 * SineTable.Sin(overtonePhase) * Math.Exp(-t / 0.006);
-            double transient = 0.15 * click.ProcessLowPass(noise.NextBipolar()) * Math.Exp(-t / 0.002);
+            var body = SineTable.Sin(phase) * Math.Exp(-t / 0.018);
+            var overtone = 0.25 * SineTable.Sin(overtonePhase) * Math.Exp(-t / 0.006);
+            var transient = 0.15 * click.ProcessLowPass(noise.NextBipolar()) * Math.Exp(-t / 0.002);
             samples[i] = (float)((body + overtone + transient) * Attack(t, 0.0006));
         }
 
@@ -49,7 +49,7 @@ public static class SoundRecipes
         var send = new MixBus(bus.Frames, 1, SampleRate, loops: false);
         int[] notes = [79, 86, 91];
         float[] pans = [-0.3f, 0.05f, 0.35f];
-        for (int n = 0; n < notes.Length; n++)
+        for (var n = 0; n < notes.Length; n++)
         {
             AddVoice(bus, send, Timbre.Bell, n * 0.07, 0.12, notes[n], 0.85f - (0.08f * n), 1.2f, pans[n], 0.35f, 40u + (uint)n);
         }
@@ -66,21 +66,21 @@ public static class SoundRecipes
         var send = new MixBus(bus.Frames, 1, SampleRate, loops: false);
         // Pickup C-E-G into a held high C over a C major chord, then a rising sparkle.
         (double Start, double Gate, int Midi)[] melody = [(0.0, 0.1, 72), (0.11, 0.1, 76), (0.22, 0.1, 79), (0.36, 1.0, 84)];
-        foreach ((double start, double gate, int midi) in melody)
+        foreach ((var start, var gate, var midi) in melody)
         {
             AddVoice(bus, send, Timbre.Brass, start, gate, midi, 0.85f, 1.1f, 0.1f, 0.3f, (uint)midi);
             AddVoice(bus, send, Timbre.Mallet, start, gate, midi, 0.7f, 1.2f, 0.15f, 0.25f, 100u + (uint)midi);
         }
 
         int[] chord = [60, 64, 67, 72];
-        for (int c = 0; c < chord.Length; c++)
+        for (var c = 0; c < chord.Length; c++)
         {
             AddVoice(bus, send, Timbre.Brass, 0.36, 1.0, chord[c], 0.6f, 0.8f, -0.45f + (0.3f * c), 0.35f, 200u + (uint)c);
         }
 
         AddVoice(bus, send, Timbre.Bass, 0.36, 1.0, 48, 0.8f, 0.8f, 0f, 0.05f, 300u);
         int[] sparkle = [88, 91, 96, 100];
-        for (int s = 0; s < sparkle.Length; s++)
+        for (var s = 0; s < sparkle.Length; s++)
         {
             AddVoice(bus, send, Timbre.Bell, 0.55 + (0.08 * s), 0.15, sparkle[s], 0.5f, 1f, -0.3f + (0.2f * s), 0.5f, 400u + (uint)s);
         }
@@ -99,15 +99,15 @@ public static class SoundRecipes
     public static Pcm Tick()
     {
         var samples = new float[Frames(0.06)];
-        double phase = 0.0;
-        double overtonePhase = 0.0;
-        for (int i = 0; i < samples.Length; i++)
+        var phase = 0.0;
+        var overtonePhase = 0.0;
+        for (var i = 0; i < samples.Length; i++)
         {
-            double t = (double)i / SampleRate;
-            double frequency = 1900.0 + (300.0 * Math.Exp(-t / 0.003));
+            var t = (double)i / SampleRate;
+            var frequency = 1900.0 + (300.0 * Math.Exp(-t / 0.003));
             phase += frequency / SampleRate;
             overtonePhase += 2.76 * frequency / SampleRate;
-            double tone = (SineTable.Sin(phase) * Math.Exp(-t / 0.008)) + (0.2 * SineTable.Sin(overtonePhase) * Math.Exp(-t / 0.004));
+            var tone = (SineTable.Sin(phase) * Math.Exp(-t / 0.008)) + (0.2 * SineTable.Sin(overtonePhase) * Math.Exp(-t / 0.004));
             samples[i] = (float)(tone * Attack(t, 0.0004));
         }
 
@@ -120,18 +120,18 @@ public static class SoundRecipes
         var samples = new float[Frames(0.2)];
         var noise = new Noise(0x909u);
         var snap = new StateVariableFilter(2000, 1.2, SampleRate);
-        double phase = 0.0;
-        double harmonicPhase = 0.0;
-        for (int i = 0; i < samples.Length; i++)
+        var phase = 0.0;
+        var harmonicPhase = 0.0;
+        for (var i = 0; i < samples.Length; i++)
         {
-            double t = (double)i / SampleRate;
+            var t = (double)i / SampleRate;
             // A collapsing bubble's resonance rises in pitch as it shrinks.
-            double frequency = 380.0 * (1.0 + (2.2 * (1.0 - Math.Exp(-t / 0.035))));
+            var frequency = 380.0 * (1.0 + (2.2 * (1.0 - Math.Exp(-t / 0.035))));
             phase += frequency / SampleRate;
             harmonicPhase += 2.0 * frequency / SampleRate;
-            double envelope = Math.Exp(-t / 0.045) * Attack(t, 0.001);
-            double tone = (SineTable.Sin(phase) + (0.15 * SineTable.Sin(harmonicPhase))) * envelope;
-            double crack = t < 0.004 ? 0.12 * snap.ProcessBandPass(noise.NextBipolar()) * (1.0 - (t / 0.004)) : 0.0;
+            var envelope = Math.Exp(-t / 0.045) * Attack(t, 0.001);
+            var tone = (SineTable.Sin(phase) + (0.15 * SineTable.Sin(harmonicPhase))) * envelope;
+            var crack = t < 0.004 ? 0.12 * snap.ProcessBandPass(noise.NextBipolar()) * (1.0 - (t / 0.004)) : 0.0;
             samples[i] = (float)(tone + crack);
         }
 
@@ -170,7 +170,7 @@ public static class SoundRecipes
     /// <exception cref="ArgumentOutOfRangeException">When <paramref name="index"/> is not below <see cref="MusicTrackCount"/>.</exception>
     public static Pcm MusicTrack(int index)
     {
-        (Arrangement arrangement, MixSettings mix) = index switch
+        (var arrangement, var mix) = index switch
         {
             0 => MenuTrack.Compose(),
             1 => CalmTrack.Compose(),
@@ -187,24 +187,24 @@ public static class SoundRecipes
         var band = new StateVariableFilter(fromHz, q, SampleRate);
         var air = new StateVariableFilter(fromHz * 2.0, q * 1.5, SampleRate);
         var soften = new OnePoleFilter(9000, SampleRate);
-        double ratio = toHz / fromHz;
-        for (int i = 0; i < bus.Frames; i++)
+        var ratio = toHz / fromHz;
+        for (var i = 0; i < bus.Frames; i++)
         {
-            double p = (double)i / bus.Frames;
+            var p = (double)i / bus.Frames;
             if (i % 16 == 0)
             {
-                double center = fromHz * Math.Pow(ratio, p);
+                var center = fromHz * Math.Pow(ratio, p);
                 band.SetParameters(center, q, SampleRate);
                 air.SetParameters(center * 2.0, q * 1.5, SampleRate);
             }
 
             // Swells quickly and fades slowly, peaking a little before the middle, like a passing gust.
-            double hump = Math.Sin(Math.PI * Math.Pow(p, 0.7));
-            double envelope = hump * hump;
-            float white = noise.NextBipolar();
-            float value = soften.ProcessLowPass(band.ProcessBandPass(white) + (0.3f * air.ProcessBandPass(white))) * (float)envelope;
-            double s = p * p * (3.0 - (2.0 * p));
-            Pan.EqualPower(fromPan + ((toPan - fromPan) * (float)s), out float left, out float right);
+            var hump = Math.Sin(Math.PI * Math.Pow(p, 0.7));
+            var envelope = hump * hump;
+            var white = noise.NextBipolar();
+            var value = soften.ProcessLowPass(band.ProcessBandPass(white) + (0.3f * air.ProcessBandPass(white))) * (float)envelope;
+            var s = p * p * (3.0 - (2.0 * p));
+            Pan.EqualPower(fromPan + ((toPan - fromPan) * (float)s), out var left, out var right);
             bus.Samples[2 * i] = value * left;
             bus.Samples[(2 * i) + 1] = value * right;
         }
@@ -224,10 +224,10 @@ public static class SoundRecipes
         var top = new OnePoleFilter(7000, SampleRate);
         var bodyBand = new StateVariableFilter(520, 0.7, SampleRate);
         const double LiftOff = 0.06;
-        for (int i = 0; i < samples.Length; i++)
+        for (var i = 0; i < samples.Length; i++)
         {
-            double t = (double)i / SampleRate;
-            double p = t / seconds;
+            var t = (double)i / SampleRate;
+            var p = t / seconds;
             if (i % 16 == 0)
             {
                 // The stroke speeds up as it crosses the word, raising the scratch a little.
@@ -235,24 +235,24 @@ public static class SoundRecipes
             }
 
             // Paper fibres: slow random roughness modulating the friction noise.
-            float roughness = Math.Min(1f, Math.Abs(grain.ProcessLowPass(grainNoise.NextBipolar())) * 6f);
-            double pressure = 0.8 + (0.2 * Math.Sin(Math.PI * p));
-            double remaining = seconds - t;
-            double lift = remaining < LiftOff ? (remaining / LiftOff) * (remaining / LiftOff) : 1.0;
-            double envelope = Attack(t, 0.012) * pressure * lift * (0.3 + (0.7 * roughness));
-            float white = noise.NextBipolar();
-            float friction = top.ProcessLowPass(band.ProcessBandPass(lowCut.ProcessHighPass(white)));
+            var roughness = Math.Min(1f, Math.Abs(grain.ProcessLowPass(grainNoise.NextBipolar())) * 6f);
+            var pressure = 0.8 + (0.2 * Math.Sin(Math.PI * p));
+            var remaining = seconds - t;
+            var lift = remaining < LiftOff ? (remaining / LiftOff) * (remaining / LiftOff) : 1.0;
+            var envelope = Attack(t, 0.012) * pressure * lift * (0.3 + (0.7 * roughness));
+            var white = noise.NextBipolar();
+            var friction = top.ProcessLowPass(band.ProcessBandPass(lowCut.ProcessHighPass(white)));
             // The paper and desk under it resonate a little lower than the scratch itself.
             friction += 0.25f * bodyBand.ProcessBandPass(white);
             // The tip touching the paper: a soft, short knock ahead of the scratch.
-            double touch = t < 0.006 ? 0.4 * tap.ProcessLowPass(noise.NextBipolar()) * (1.0 - (t / 0.006)) * Attack(t, 0.001) : 0.0;
+            var touch = t < 0.006 ? 0.4 * tap.ProcessLowPass(noise.NextBipolar()) * (1.0 - (t / 0.006)) * Attack(t, 0.001) : 0.0;
             samples[i] = (float)((friction * envelope) + touch);
         }
 
         // Variants must sound equally loud, and their scratchy peaks differ a lot, so they are
         // matched by RMS (a peak guard keeps the odd spike in check).
         Mix.Scale(samples, (float)(Mix.FromDecibels(-21.0) / Mix.Rms(samples)));
-        float peak = Mix.Peak(samples);
+        var peak = Mix.Peak(samples);
         return FinishMono(samples, Math.Min(peak, 0.6f), 0.005);
     }
 
@@ -260,7 +260,7 @@ public static class SoundRecipes
     {
         var voice = new float[Voices.FrameCount(timbre, gate, SampleRate)];
         Voices.Render(timbre, voice, SampleRate, MusicalKey.Frequency(midi), gate, velocity, brightness, seed);
-        int startFrame = (int)Math.Round(start * SampleRate);
+        var startFrame = (int)Math.Round(start * SampleRate);
         bus.AddMono(voice, startFrame, 1f, pan);
         send.AddMono(voice, startFrame, reverb, pan);
     }
@@ -273,7 +273,7 @@ public static class SoundRecipes
             return 1.0;
         }
 
-        double x = t / seconds;
+        var x = t / seconds;
         return x * x * (3.0 - (2.0 * x));
     }
 
@@ -288,7 +288,7 @@ public static class SoundRecipes
 
     private static Pcm FinishStereo(MixBus bus, float peak, double fadeSeconds)
     {
-        Pcm pcm = bus.ToPcm();
+        var pcm = bus.ToPcm();
         Mix.NormalizePeak(pcm.Samples, peak);
         Mix.FadeOut(pcm.Samples, 2, Frames(fadeSeconds));
         return pcm;

@@ -47,7 +47,7 @@ public sealed class SoundRecipesTests
     [MemberData(nameof(EffectLengths))]
     public void EffectIsAudibleCleanAndWithinItsLength(string effect, double minSeconds, double maxSeconds)
     {
-        foreach (Pcm pcm in _effects[effect]())
+        foreach (var pcm in _effects[effect]())
         {
             Assert.Equal(Rate, pcm.SampleRate);
             Assert.InRange(pcm.Channels, 1, 2);
@@ -57,8 +57,8 @@ public sealed class SoundRecipesTests
             Assert.True(Mix.Peak(pcm.Samples) > 0.1f, $"{effect} peaks at {Mix.Peak(pcm.Samples)}: effectively silent.");
             Assert.True(Mix.ToDecibels(Mix.Rms(pcm.Samples)) > -40, $"{effect} is almost all silence.");
             // A one-shot that starts or stops away from zero clicks every time it plays.
-            int channels = pcm.Channels;
-            for (int c = 0; c < channels; c++)
+            var channels = pcm.Channels;
+            for (var c = 0; c < channels; c++)
             {
                 Assert.InRange(pcm.Samples[c], -0.01f, 0.01f);
                 Assert.InRange(pcm.Samples[^(channels - c)], -0.01f, 0.01f);
@@ -70,11 +70,11 @@ public sealed class SoundRecipesTests
     [MemberData(nameof(VariantCounts))]
     public void EffectVariantsAreDistinctSounds(string effect, int minimumCount)
     {
-        IReadOnlyList<Pcm> variants = _effects[effect]();
+        var variants = _effects[effect]();
         Assert.True(variants.Count >= minimumCount, $"{effect} has {variants.Count} variants, needs {minimumCount}.");
-        for (int a = 0; a < variants.Count; a++)
+        for (var a = 0; a < variants.Count; a++)
         {
-            for (int b = a + 1; b < variants.Count; b++)
+            for (var b = a + 1; b < variants.Count; b++)
             {
                 Assert.False(variants[a].Samples.AsSpan().SequenceEqual(variants[b].Samples), $"{effect} variants {a} and {b} are identical.");
             }
@@ -85,10 +85,10 @@ public sealed class SoundRecipesTests
     [MemberData(nameof(EffectNames))]
     public void EffectRendersIdenticallyEveryTime(string effect)
     {
-        IReadOnlyList<Pcm> first = _effects[effect]();
-        IReadOnlyList<Pcm> second = _effects[effect]();
+        var first = _effects[effect]();
+        var second = _effects[effect]();
         Assert.Equal(first.Count, second.Count);
-        for (int i = 0; i < first.Count; i++)
+        for (var i = 0; i < first.Count; i++)
         {
             Assert.True(first[i].Samples.AsSpan().SequenceEqual(second[i].Samples), $"{effect} variant {i} differs between renders.");
         }
@@ -106,15 +106,15 @@ public sealed class SoundRecipesTests
     [MemberData(nameof(TrackIndices))]
     public void TrackIsAMinuteOfStereoAtComfortableLevel(int index)
     {
-        Pcm pcm = _tracks[index].Value;
+        var pcm = _tracks[index].Value;
         Assert.Equal(Rate, pcm.SampleRate);
         Assert.Equal(2, pcm.Channels);
         Assert.True(pcm.LengthSeconds >= 60f, $"Track {index} lasts {pcm.LengthSeconds} s.");
         AssertFiniteAndBounded(pcm.Samples, 0.9f);
         Assert.InRange(Mix.ToDecibels(Mix.Rms(pcm.Samples)), -21.0, -15.0);
         // Both channels carry the music, and they are not copies of each other.
-        float[] left = Channel(pcm, 0);
-        float[] right = Channel(pcm, 1);
+        var left = Channel(pcm, 0);
+        var right = Channel(pcm, 1);
         Assert.InRange(Mix.ToDecibels(Mix.Rms(left)), -24.0, -12.0);
         Assert.InRange(Mix.ToDecibels(Mix.Rms(right)), -24.0, -12.0);
         Assert.False(left.AsSpan().SequenceEqual(right));
@@ -124,22 +124,22 @@ public sealed class SoundRecipesTests
     [MemberData(nameof(TrackIndices))]
     public void TrackLoopsWithoutAClickOrOffset(int index)
     {
-        Pcm pcm = _tracks[index].Value;
+        var pcm = _tracks[index].Value;
         const int Window = Rate / 100;
-        for (int c = 0; c < pcm.Channels; c++)
+        for (var c = 0; c < pcm.Channels; c++)
         {
-            float[] channel = Channel(pcm, c);
+            var channel = Channel(pcm, c);
             // The jump from the last frame to the first, as heard when the loop repeats, must look
             // like any other step between neighbouring frames in the 10 ms either side of it.
             float[] seam = [.. channel[^Window..], .. channel[..Window]];
-            double neighbours = 0.0;
-            for (int i = 1; i < seam.Length; i++)
+            var neighbours = 0.0;
+            for (var i = 1; i < seam.Length; i++)
             {
                 neighbours += i == Window ? 0.0 : Math.Abs(seam[i] - seam[i - 1]);
             }
 
-            double typical = neighbours / (seam.Length - 2);
-            float jump = Math.Abs(channel[0] - channel[^1]);
+            var typical = neighbours / (seam.Length - 2);
+            var jump = Math.Abs(channel[0] - channel[^1]);
             Assert.True(jump <= 3.0 * typical, $"Track {index} channel {c}: seam jump {jump} against a typical step of {typical}.");
             // A DC offset would thump whenever the music starts or stops.
             Assert.InRange(Mean(channel, 0, channel.Length), -0.002f, 0.002f);
@@ -150,15 +150,15 @@ public sealed class SoundRecipesTests
     [MemberData(nameof(TrackIndices))]
     public void TrackRendersIdenticallyEveryTime(int index)
     {
-        Pcm again = SoundRecipes.MusicTrack(index);
+        var again = SoundRecipes.MusicTrack(index);
         Assert.True(_tracks[index].Value.Samples.AsSpan().SequenceEqual(again.Samples), $"Track {index} differs between renders.");
     }
 
     private static void AssertFiniteAndBounded(float[] samples, float bound)
     {
-        for (int i = 0; i < samples.Length; i++)
+        for (var i = 0; i < samples.Length; i++)
         {
-            float s = samples[i];
+            var s = samples[i];
             if (!float.IsFinite(s) || Math.Abs(s) > bound)
             {
                 Assert.Fail($"Sample {i} is {s}, outside ±{bound}.");
@@ -169,7 +169,7 @@ public sealed class SoundRecipesTests
     private static float[] Channel(Pcm pcm, int channel)
     {
         var result = new float[pcm.FrameCount];
-        for (int f = 0; f < result.Length; f++)
+        for (var f = 0; f < result.Length; f++)
         {
             result[f] = pcm.Samples[(f * pcm.Channels) + channel];
         }
@@ -179,8 +179,8 @@ public sealed class SoundRecipesTests
 
     private static float Mean(float[] values, int start, int count)
     {
-        double sum = 0.0;
-        for (int i = start; i < start + count; i++)
+        var sum = 0.0;
+        for (var i = start; i < start + count; i++)
         {
             sum += values[i];
         }

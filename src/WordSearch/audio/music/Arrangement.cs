@@ -58,10 +58,10 @@ internal sealed class Arrangement
     /// <summary>Time in seconds of a position, with swing applied. Sixteenths may exceed a bar.</summary>
     public double TimeAt(int bar, double sixteenth)
     {
-        double beats = sixteenth / SixteenthsPerBeat;
-        double beat = Math.Floor(beats);
-        double within = beats - beat;
-        double swung = within < 0.5
+        var beats = sixteenth / SixteenthsPerBeat;
+        var beat = Math.Floor(beats);
+        var within = beats - beat;
+        var swung = within < 0.5
             ? within * 2.0 * Swing
             : Swing + ((within - 0.5) * 2.0 * (1.0 - Swing));
         return (bar * SecondsPerBar) + ((beat + swung) * SecondsPerBeat);
@@ -90,11 +90,11 @@ internal sealed class Arrangement
 
     private void AddEvent(Part part, int bar, double sixteenth, double lengthSixteenths, double midi, double[]? harmony, float velocity, double legato, float panOffset)
     {
-        double start = TimeAt(bar, sixteenth);
-        double end = TimeAt(bar, sixteenth + lengthSixteenths);
-        double jitter = part.HumanizeSeconds * _humanize.NextBipolar();
-        float shadedVelocity = Math.Clamp(velocity * (1f + (0.07f * _humanize.NextBipolar())), 0.05f, 1f);
-        double gate = Math.Max(0.02, (end - start) * legato);
+        var start = TimeAt(bar, sixteenth);
+        var end = TimeAt(bar, sixteenth + lengthSixteenths);
+        var jitter = part.HumanizeSeconds * _humanize.NextBipolar();
+        var shadedVelocity = Math.Clamp(velocity * (1f + (0.07f * _humanize.NextBipolar())), 0.05f, 1f);
+        var gate = Math.Max(0.02, (end - start) * legato);
         _notes.Add(new NoteEvent(part, start + jitter, gate, midi, shadedVelocity, Math.Clamp(part.Pan + panOffset, -1f, 1f), _nextSeed++, harmony));
     }
 }

@@ -71,10 +71,10 @@ internal static class BrightTrack
         Composer.Bass(a, bass, 24, _breakChords, _verseChords[0], "R:6 R:2 5:4 A:4", 40, 0.8f);
         Composer.Melody(a, bell, 24, BreakBells, velocity: 0.65f);
 
-        for (int bar = 0; bar < Bars; bar++)
+        for (var bar = 0; bar < Bars; bar++)
         {
-            bool breakdown = bar >= 24 && bar < 30;
-            bool fill = bar % 8 == 7;
+            var breakdown = bar >= 24 && bar < 30;
+            var fill = bar % 8 == 7;
             if (breakdown)
             {
                 Composer.Drums(a, kick, bar, "X...............");
@@ -83,8 +83,8 @@ internal static class BrightTrack
                 continue;
             }
 
-            bool chorus = bar >= 8 && bar < 16;
-            string kickPattern = chorus ? "X.....x.X......." : (bar % 4 == 3 ? "X.......X.x....." : "X.......X.......");
+            var chorus = bar >= 8 && bar < 16;
+            var kickPattern = chorus ? "X.....x.X......." : (bar % 4 == 3 ? "X.......X.x....." : "X.......X.......");
             Composer.Drums(a, kick, bar, fill ? "X.......X......." : kickPattern);
             Composer.Drums(a, clap, bar, bar == Bars - 1 ? "....X...x.x.xxXX" : "....X.......X...");
             Composer.Drums(a, hat, bar, "o.x.o.x.o.x.o.x.");

@@ -52,7 +52,7 @@ internal static class CalmTrack
         Composer.Melody(a, flute, 8, BridgeMelody, velocity: 0.6f);
         Composer.Melody(a, bell, 16, InterludeBells, transpose: 12, velocity: 0.45f);
 
-        for (int bar = 0; bar < Bars; bar++)
+        for (var bar = 0; bar < Bars; bar++)
         {
             Composer.Drums(a, shaker, bar, "-.o.-.o.-.o.-.o.");
             if (bar >= 4 && bar < 8)

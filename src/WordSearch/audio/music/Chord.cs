@@ -25,13 +25,13 @@ internal readonly record struct Chord(int Degree, bool Seventh = true)
     public int[] Voicing(MusicalKey key, int centerMidi)
     {
         var notes = new List<int>(4);
-        int root = key.Midi(Degree);
-        bool dropRoot = Seventh && ((key.Midi(ToneDegree(3)) - root) % 12 == 11);
-        for (int tone = dropRoot ? 1 : 0; tone < ToneCount; tone++)
+        var root = key.Midi(Degree);
+        var dropRoot = Seventh && ((key.Midi(ToneDegree(3)) - root) % 12 == 11);
+        for (var tone = dropRoot ? 1 : 0; tone < ToneCount; tone++)
         {
-            int midi = key.Midi(ToneDegree(tone));
-            int pitchClass = ((midi % 12) + 12) % 12;
-            int placed = centerMidi - 6 + ((((pitchClass - (centerMidi - 6)) % 12) + 12) % 12);
+            var midi = key.Midi(ToneDegree(tone));
+            var pitchClass = ((midi % 12) + 12) % 12;
+            var placed = centerMidi - 6 + ((((pitchClass - (centerMidi - 6)) % 12) + 12) % 12);
             notes.Add(placed);
         }
 

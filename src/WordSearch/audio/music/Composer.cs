@@ -22,7 +22,7 @@ internal static class Composer
     public static int Melody(Arrangement arrangement, Part part, int bar, string notation, int transpose = 0, float velocity = 0.8f, double legato = 0.95)
     {
         double position = 0;
-        foreach (string token in notation.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var token in notation.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             if (token == "|")
             {
@@ -34,21 +34,21 @@ internal static class Composer
                 continue;
             }
 
-            int colon = token.IndexOf(':', StringComparison.Ordinal);
+            var colon = token.IndexOf(':', StringComparison.Ordinal);
             if (colon <= 0)
             {
                 throw new FormatException($"Melody token '{token}' needs the form degree:length.");
             }
 
-            string pitch = token[..colon];
-            double length = double.Parse(token[(colon + 1)..], CultureInfo.InvariantCulture);
+            var pitch = token[..colon];
+            var length = double.Parse(token[(colon + 1)..], CultureInfo.InvariantCulture);
             if (pitch != "r")
             {
-                int degree = ParseDegree(pitch, out int accidental);
-                int midi = arrangement.Key.Midi(degree) + accidental + transpose;
-                int barOffset = (int)Math.Floor(position / SixteenthsPerBar);
-                double within = position - (barOffset * SixteenthsPerBar);
-                float accent = within % 4 == 0 ? 1f : 0.86f;
+                var degree = ParseDegree(pitch, out var accidental);
+                var midi = arrangement.Key.Midi(degree) + accidental + transpose;
+                var barOffset = (int)Math.Floor(position / SixteenthsPerBar);
+                var within = position - (barOffset * SixteenthsPerBar);
+                var accent = within % 4 == 0 ? 1f : 0.86f;
                 arrangement.Add(part, bar + barOffset, within, length, midi, velocity * accent, legato);
             }
 
@@ -61,7 +61,7 @@ internal static class Composer
     /// <summary>One sustained chord per bar for consecutive bars, each rendered as a single pad voice.</summary>
     public static void Pads(Arrangement arrangement, Part part, int bar, IReadOnlyList<Chord> chords, int centerMidi, float velocity = 0.7f)
     {
-        for (int c = 0; c < chords.Count; c++)
+        for (var c = 0; c < chords.Count; c++)
         {
             arrangement.AddChord(part, bar + c, 0, SixteenthsPerBar, chords[c].Voicing(arrangement.Key, centerMidi), velocity);
         }
@@ -73,29 +73,29 @@ internal static class Composer
     /// </summary>
     public static void Comp(Arrangement arrangement, Part part, int bar, IReadOnlyList<Chord> chords, string rhythm, int centerMidi, float velocity = 0.7f)
     {
-        double step = StepLength(rhythm);
-        for (int c = 0; c < chords.Count; c++)
+        var step = StepLength(rhythm);
+        for (var c = 0; c < chords.Count; c++)
         {
-            int[] voicing = chords[c].Voicing(arrangement.Key, centerMidi);
-            for (int i = 0; i < rhythm.Length; i++)
+            var voicing = chords[c].Voicing(arrangement.Key, centerMidi);
+            for (var i = 0; i < rhythm.Length; i++)
             {
-                char ch = rhythm[i];
+                var ch = rhythm[i];
                 if (ch is not ('X' or 'x'))
                 {
                     continue;
                 }
 
-                int held = 1;
+                var held = 1;
                 while (i + held < rhythm.Length && rhythm[i + held] == '-')
                 {
                     held++;
                 }
 
-                float hit = ch == 'X' ? velocity : velocity * 0.8f;
-                for (int v = 0; v < voicing.Length; v++)
+                var hit = ch == 'X' ? velocity : velocity * 0.8f;
+                for (var v = 0; v < voicing.Length; v++)
                 {
                     // A few milliseconds of strum between chord tones sounds played, not pasted.
-                    double strum = v * 0.06;
+                    var strum = v * 0.06;
                     arrangement.Add(part, bar + c, (i * step) + strum, (held * step) - strum, voicing[v], hit, 0.9);
                 }
             }
@@ -108,21 +108,21 @@ internal static class Composer
     /// </summary>
     public static void Arpeggio(Arrangement arrangement, Part part, int bar, IReadOnlyList<Chord> chords, string pattern, int centerMidi, float velocity = 0.7f, double ring = 2.0)
     {
-        string[] steps = pattern.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        double step = (double)SixteenthsPerBar / steps.Length;
-        for (int c = 0; c < chords.Count; c++)
+        var steps = pattern.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var step = (double)SixteenthsPerBar / steps.Length;
+        for (var c = 0; c < chords.Count; c++)
         {
-            int[] voicing = chords[c].Voicing(arrangement.Key, centerMidi);
-            for (int s = 0; s < steps.Length; s++)
+            var voicing = chords[c].Voicing(arrangement.Key, centerMidi);
+            for (var s = 0; s < steps.Length; s++)
             {
                 if (steps[s] == ".")
                 {
                     continue;
                 }
 
-                int index = int.Parse(steps[s], CultureInfo.InvariantCulture);
-                int midi = voicing[index % voicing.Length] + (12 * (index / voicing.Length));
-                float accent = s == 0 ? 1f : (s % 2 == 0 ? 0.85f : 0.7f);
+                var index = int.Parse(steps[s], CultureInfo.InvariantCulture);
+                var midi = voicing[index % voicing.Length] + (12 * (index / voicing.Length));
+                var accent = s == 0 ? 1f : (s % 2 == 0 ? 0.85f : 0.7f);
                 arrangement.Add(part, bar + c, s * step, step * ring, midi, velocity * accent, 1.0);
             }
         }
@@ -136,19 +136,19 @@ internal static class Composer
     /// </summary>
     public static void Bass(Arrangement arrangement, Part part, int bar, IReadOnlyList<Chord> chords, Chord following, string pattern, int lowestMidi, float velocity = 0.8f)
     {
-        string[] tokens = pattern.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        for (int c = 0; c < chords.Count; c++)
+        var tokens = pattern.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        for (var c = 0; c < chords.Count; c++)
         {
-            Chord chord = chords[c];
-            Chord next = c + 1 < chords.Count ? chords[c + 1] : following;
-            int root = Place(arrangement.Key.Midi(chord.Degree), lowestMidi);
-            int nextRoot = Place(arrangement.Key.Midi(next.Degree), lowestMidi);
+            var chord = chords[c];
+            var next = c + 1 < chords.Count ? chords[c + 1] : following;
+            var root = Place(arrangement.Key.Midi(chord.Degree), lowestMidi);
+            var nextRoot = Place(arrangement.Key.Midi(next.Degree), lowestMidi);
             double position = 0;
-            foreach (string token in tokens)
+            foreach (var token in tokens)
             {
-                int colon = token.IndexOf(':', StringComparison.Ordinal);
-                string role = token[..colon];
-                double length = double.Parse(token[(colon + 1)..], CultureInfo.InvariantCulture);
+                var colon = token.IndexOf(':', StringComparison.Ordinal);
+                var role = token[..colon];
+                var length = double.Parse(token[(colon + 1)..], CultureInfo.InvariantCulture);
                 int? midi = role switch
                 {
                     "R" => root,
@@ -162,7 +162,7 @@ internal static class Composer
                 };
                 if (midi is int note)
                 {
-                    float accent = position % 4 == 0 ? 1f : 0.82f;
+                    var accent = position % 4 == 0 ? 1f : 0.82f;
                     arrangement.Add(part, bar + c, position, length, note, velocity * accent, 0.85);
                 }
 
@@ -182,10 +182,10 @@ internal static class Composer
     /// </summary>
     public static void Drums(Arrangement arrangement, Part part, int bar, string pattern, double midi = 60)
     {
-        double step = StepLength(pattern);
-        for (int i = 0; i < pattern.Length; i++)
+        var step = StepLength(pattern);
+        for (var i = 0; i < pattern.Length; i++)
         {
-            float velocity = pattern[i] switch
+            var velocity = pattern[i] switch
             {
                 'X' => 1f,
                 'x' => 0.72f,
@@ -204,7 +204,7 @@ internal static class Composer
     /// <summary>Repeats one drum bar over a range of bars.</summary>
     public static void DrumBars(Arrangement arrangement, Part part, int firstBar, int barCount, string pattern, double midi = 60)
     {
-        for (int b = 0; b < barCount; b++)
+        for (var b = 0; b < barCount; b++)
         {
             Drums(arrangement, part, firstBar + b, pattern, midi);
         }
@@ -213,7 +213,7 @@ internal static class Composer
     private static int ParseDegree(string text, out int accidental)
     {
         accidental = 0;
-        string digits = text;
+        var digits = text;
         if (text.EndsWith('#'))
         {
             accidental = 1;
@@ -240,13 +240,13 @@ internal static class Composer
 
     private static int Place(int midi, int lowest)
     {
-        int pitchClass = ((midi % 12) + 12) % 12;
+        var pitchClass = ((midi % 12) + 12) % 12;
         return lowest + ((((pitchClass - lowest) % 12) + 12) % 12);
     }
 
     private static int WholeBars(double sixteenths, string notation)
     {
-        double bars = sixteenths / SixteenthsPerBar;
+        var bars = sixteenths / SixteenthsPerBar;
         if (Math.Abs(bars - Math.Round(bars)) > 1e-9)
         {
             throw new FormatException($"Phrase '{notation}' fills {sixteenths} sixteenths, not whole bars.");

@@ -50,10 +50,10 @@ internal static class MenuTrack
         Composer.Melody(a, mallet, 12, "r:8 5:4 3:4 | r:8 8:4 6:4 | r:8 4:4 2:4 | r:16", transpose: -12, velocity: 0.5f);
         Composer.Melody(a, mallet, 16, VerseAnswer, velocity: 0.82f);
 
-        for (int bar = 0; bar < Bars; bar++)
+        for (var bar = 0; bar < Bars; bar++)
         {
-            bool firstPhrase = bar < 4;
-            bool fillBar = bar % 8 == 7;
+            var firstPhrase = bar < 4;
+            var fillBar = bar % 8 == 7;
             Composer.Drums(a, kick, bar, bar % 4 == 3 ? "X.......X.....x." : "X.......X.......");
             Composer.Drums(a, shaker, bar, firstPhrase ? "o.-.o.-.o.-.o.-." : "x.o.x.o.x.o.x.o.");
             if (!firstPhrase)

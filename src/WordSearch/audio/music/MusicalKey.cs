@@ -18,8 +18,8 @@ internal readonly struct MusicalKey
     /// <summary>MIDI note of a scale degree, any octave.</summary>
     public int Midi(int degree)
     {
-        int octave = (int)Math.Floor(degree / 7.0);
-        int step = degree - (octave * 7);
+        var octave = (int)Math.Floor(degree / 7.0);
+        var step = degree - (octave * 7);
         return TonicMidi + (octave * 12) + _majorSteps[step];
     }
 

@@ -20,7 +20,7 @@ internal static class TrackRenderer
     /// <summary>Renders the loop at <paramref name="sr"/> frames per second. Only the given objects are touched, so tracks may render in parallel.</summary>
     public static Pcm Render(Arrangement arrangement, MixSettings settings, int sr)
     {
-        int frames = (int)Math.Round(arrangement.LengthSeconds * sr);
+        var frames = (int)Math.Round(arrangement.LengthSeconds * sr);
         var dry = new MixBus(frames, 2, sr, loops: true);
         // Both effects listen in mono, so their sends are mono: half the memory and mixing work.
         var reverbSend = new MixBus(frames, 1, sr, loops: true);
@@ -28,20 +28,20 @@ internal static class TrackRenderer
         var scratch = new float[sr * 4];
         Span<double> chordFrequencies = stackalloc double[Voices.MaxChordNotes];
 
-        foreach (NoteEvent note in arrangement.Notes)
+        foreach (var note in arrangement.Notes)
         {
-            Part part = note.Part;
-            int count = Voices.FrameCount(part.Timbre, note.GateSeconds, sr);
+            var part = note.Part;
+            var count = Voices.FrameCount(part.Timbre, note.GateSeconds, sr);
             if (count > scratch.Length)
             {
                 scratch = new float[count];
             }
 
-            Span<float> voice = scratch.AsSpan(0, count);
+            var voice = scratch.AsSpan(0, count);
             if (note.Harmony is double[] harmony)
             {
-                Span<double> frequencies = chordFrequencies[..Math.Min(harmony.Length, Voices.MaxChordNotes)];
-                for (int k = 0; k < frequencies.Length; k++)
+                var frequencies = chordFrequencies[..Math.Min(harmony.Length, Voices.MaxChordNotes)];
+                for (var k = 0; k < frequencies.Length; k++)
                 {
                     frequencies[k] = MusicalKey.Frequency(harmony[k]);
                 }
@@ -53,8 +53,8 @@ internal static class TrackRenderer
                 Voices.Render(part.Timbre, voice, sr, MusicalKey.Frequency(note.Midi), note.GateSeconds, note.Velocity, part.Brightness, note.Seed);
             }
 
-            int start = (int)Math.Round(note.StartSeconds * sr);
-            Pan.EqualPower(note.Pan, out float left, out float right);
+            var start = (int)Math.Round(note.StartSeconds * sr);
+            Pan.EqualPower(note.Pan, out var left, out var right);
             dry.AddMonoWithGains(voice, start, part.Gain * left, part.Gain * right);
             if (part.ReverbSend > 0f)
             {
@@ -74,8 +74,8 @@ internal static class TrackRenderer
 
         RemoveDcLooped(dry.Samples, 0, sr);
         RemoveDcLooped(dry.Samples, 1, sr);
-        Pcm pcm = dry.ToPcm();
-        float rms = Mix.Rms(pcm.Samples);
+        var pcm = dry.ToPcm();
+        var rms = Mix.Rms(pcm.Samples);
         if (rms > 0f)
         {
             Mix.Scale(pcm.Samples, (float)(Mix.FromDecibels(settings.TargetRmsDecibels) / rms));
@@ -90,16 +90,16 @@ internal static class TrackRenderer
         // A DC offset would become a step at the loop point; priming with the last second
         // lets the high-pass start in the state the previous repetition left it in.
         var filter = new OnePoleFilter(DcCutoffHz, sampleRate);
-        int frames = stereo.Length / 2;
-        int warmup = Math.Min(frames, sampleRate);
-        for (int f = frames - warmup; f < frames; f++)
+        var frames = stereo.Length / 2;
+        var warmup = Math.Min(frames, sampleRate);
+        for (var f = frames - warmup; f < frames; f++)
         {
             filter.ProcessHighPass(stereo[(2 * f) + channel]);
         }
 
-        for (int f = 0; f < frames; f++)
+        for (var f = 0; f < frames; f++)
         {
-            int i = (2 * f) + channel;
+            var i = (2 * f) + channel;
             stereo[i] = filter.ProcessHighPass(stereo[i]);
         }
     }
