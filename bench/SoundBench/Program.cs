@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
-using WordSearch.Audio.Synth;
+using Synth;
+using WordSearch.Audio;
 
 // Times rendering every sound the game uses. Run in Release: dotnet run -c Release [repetitions]
-int repetitions = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 7;
+var repetitions = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 7;
 
 Func<Pcm>[] effects =
 [
@@ -16,7 +17,7 @@ Func<Pcm>[] effects =
 
 // One untimed pass so JIT compilation is not counted as rendering time.
 RenderEffects();
-for (int i = 0; i < SoundRecipes.MusicTrackCount; i++)
+for (var i = 0; i < SoundRecipes.MusicTrackCount; i++)
 {
     Consume(SoundRecipes.MusicTrack(i));
 }
@@ -25,16 +26,16 @@ var measurements = new List<(string Name, Func<double> Run)>
 {
     ("effects (all variants)", () => Time(RenderEffects)),
 };
-for (int i = 0; i < SoundRecipes.MusicTrackCount; i++)
+for (var i = 0; i < SoundRecipes.MusicTrackCount; i++)
 {
-    int index = i;
+    var index = i;
     measurements.Add(($"music track {index}", () => Time(() => Consume(SoundRecipes.MusicTrack(index)))));
 }
 
 measurements.Add(("everything, sequential", () => Time(() =>
 {
     RenderEffects();
-    for (int i = 0; i < SoundRecipes.MusicTrackCount; i++)
+    for (var i = 0; i < SoundRecipes.MusicTrackCount; i++)
     {
         Consume(SoundRecipes.MusicTrack(i));
     }
@@ -47,32 +48,32 @@ measurements.Add(("everything, tracks in parallel", () => Time(() =>
 })));
 
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Environment.ProcessorCount} logical cores, {repetitions} repetitions, median wall time"));
-foreach ((string name, Func<double> run) in measurements)
+foreach ((var name, var run) in measurements)
 {
     var samples = new double[repetitions];
-    for (int r = 0; r < repetitions; r++)
+    for (var r = 0; r < repetitions; r++)
     {
         samples[r] = run();
     }
 
     Array.Sort(samples);
-    double median = samples[repetitions / 2];
+    var median = samples[repetitions / 2];
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name,-32} median {median * 1000,8:0.0} ms   (min {samples[0] * 1000:0.0}, max {samples[^1] * 1000:0.0})"));
 }
 
 void RenderEffects()
 {
-    foreach (Func<Pcm> effect in effects)
+    foreach (var effect in effects)
     {
         Consume(effect());
     }
 
-    foreach (Pcm pcm in SoundRecipes.CloseLine())
+    foreach (var pcm in SoundRecipes.CloseLine())
     {
         Consume(pcm);
     }
 
-    foreach (Pcm pcm in SoundRecipes.Cross())
+    foreach (var pcm in SoundRecipes.Cross())
     {
         Consume(pcm);
     }

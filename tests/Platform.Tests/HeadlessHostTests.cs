@@ -38,7 +38,7 @@ public sealed class HeadlessHostTests
         Assert.Equal(0.08f, first.Engine.Clock.Time, 1e-5f);
         Assert.Equal(0.05f, second.Engine.Clock.Time, 1e-5f);
 
-        Engine? onAnotherThread = first.Engine;
+        var onAnotherThread = first.Engine;
         var thread = new Thread(() => onAnotherThread = Engine.CurrentOrNull);
         thread.Start();
         thread.Join();

@@ -1,10 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
-using WordSearch.Audio.Synth;
+using Synth;
+using WordSearch.Audio;
 
 // Writes every sound effect and music track as a 16-bit WAV so they can be auditioned,
 // measured (for example with sox) or shipped as files.
-string outputDirectory = args.Length > 0 ? args[0] : Path.Combine("artifacts", "sounds");
+var outputDirectory = args.Length > 0 ? args[0] : Path.Combine("artifacts", "sounds");
 Directory.CreateDirectory(outputDirectory);
 var stopwatch = Stopwatch.StartNew();
 
@@ -17,36 +18,36 @@ var clips = new List<(string Name, Func<Pcm> Render)>
     ("pop", SoundRecipes.Pop),
 };
 
-IReadOnlyList<Pcm> closeLine = SoundRecipes.CloseLine();
-for (int i = 0; i < closeLine.Count; i++)
+var closeLine = SoundRecipes.CloseLine();
+for (var i = 0; i < closeLine.Count; i++)
 {
-    Pcm pcm = closeLine[i];
+    var pcm = closeLine[i];
     clips.Add(($"close_line_{i + 1}", () => pcm));
 }
 
-IReadOnlyList<Pcm> cross = SoundRecipes.Cross();
-for (int i = 0; i < cross.Count; i++)
+var cross = SoundRecipes.Cross();
+for (var i = 0; i < cross.Count; i++)
 {
-    Pcm pcm = cross[i];
+    var pcm = cross[i];
     clips.Add(($"cross_{i + 1}", () => pcm));
 }
 
 string[] moods = ["menu", "calm", "bright"];
 var tracks = new Pcm[SoundRecipes.MusicTrackCount];
 Parallel.For(0, tracks.Length, i => tracks[i] = SoundRecipes.MusicTrack(i));
-for (int i = 0; i < tracks.Length; i++)
+for (var i = 0; i < tracks.Length; i++)
 {
-    Pcm pcm = tracks[i];
-    string mood = i < moods.Length ? moods[i] : "extra";
+    var pcm = tracks[i];
+    var mood = i < moods.Length ? moods[i] : "extra";
     clips.Add(($"music_{i}_{mood}", () => pcm));
 }
 
-foreach ((string name, Func<Pcm> render) in clips)
+foreach ((var name, var render) in clips)
 {
-    Pcm pcm = render();
-    string path = Path.Combine(outputDirectory, name + ".wav");
+    var pcm = render();
+    var path = Path.Combine(outputDirectory, name + ".wav");
     WavWriter.Write(path, pcm);
-    string channels = pcm.Channels == 1 ? "mono" : "stereo";
+    var channels = pcm.Channels == 1 ? "mono" : "stereo";
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{path}  {pcm.LengthSeconds:0.000} s  {channels}  peak {Mix.Peak(pcm.Samples):0.000}"));
 }
 

@@ -43,7 +43,7 @@ public sealed class RichLabel : Label
         {
             if (_builder.Length > runStart)
             {
-                Color? color = colors.Count > 0 ? colors.Peek() : link != null ? LinkColor : null;
+                var color = colors.Count > 0 ? colors.Peek() : link != null ? LinkColor : null;
                 runs.Add(new TextRun
                 {
                     Start = runStart,

@@ -1,6 +1,7 @@
 using Platform;
 using Platform.Audio;
-using WordSearch.Audio.Synth;
+using Synth;
+using WordSearch.Audio;
 
 /// <summary>
 /// The game's clips, made by our synthesizer. Effects are rendered at once (they are short);
