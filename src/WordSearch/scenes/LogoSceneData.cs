@@ -4,8 +4,6 @@ using Platform.UI;
 /// <summary>Scene 0: the publisher's logo on a warm backdrop, then a fade into the menu.</summary>
 public static class LogoSceneData
 {
-    public const int Index = 0;
-
     public static void Build()
     {
         Managers.EnsureBuilt();

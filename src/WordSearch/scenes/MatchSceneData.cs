@@ -10,8 +10,6 @@ using WordSearchVarn;
 /// </summary>
 public static class MatchSceneData
 {
-    public const int Index = 2;
-
     /// <summary>The board's side in canvas units; line widths are made for cells of 960 / side.</summary>
     public const float BoardSize = 960;
 

@@ -5,8 +5,6 @@ using Platform.UI;
 /// <summary>Scene 1: the title, the main menu with its difficulty selector, and the privacy-policy card.</summary>
 public static class MenuSceneData
 {
-    public const int Index = 1;
-
     public static void Build()
     {
         Managers.EnsureBuilt();

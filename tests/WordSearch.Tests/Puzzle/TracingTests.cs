@@ -122,7 +122,7 @@ public class TracingTests
     {
         using var game = new GameHost(seed: 9);
         game.Engine.Settings.SetInt(StoredKeys.Difficulty, 0);
-        game.Load(MatchSceneData.Index);
+        game.Load(GameScenes.Match);
         game.Host.RunFrames(5);
         var gm = GameManager.instance!;
         Assert.False(gm.BoardReady);
