@@ -16,9 +16,6 @@ var parser = AudioManager.instance!.GetComponent<IOParser>()!;
 host.RunUntil(() => parser.IsLoaded, 10);
 
 string[] names = ["English", "Spanish", "Portuguese", "French", "Italian"];
-int[] sides = [6, 8, 10];
-int[] goals = [6, 9, 12];
-int[] overlaps = [6, 8, 10];
 
 Console.WriteLine("| Language | Difficulty | Boards | Failed | Attempts median | p99 | max | µs per board |");
 Console.WriteLine("|---|---|---|---|---|---|---|---|");
@@ -28,7 +25,7 @@ for (var language = 0; language < IOParser.LanguageCount; language++)
 {
     var all = parser.CategoryNames(language);
     var categories = all.Where(n => n != "LAST").ToList();
-    for (var d = 0; d < 3; d++)
+    foreach (var level in DifficultyLevel.All)
     {
         var attempts = new List<int>();
         var failed = 0;
@@ -37,16 +34,16 @@ for (var language = 0; language < IOParser.LanguageCount; language++)
         {
             for (var t = 0; t < trials; t++)
             {
-                var words = parser.FittingWords(language, category, sides[d]);
-                var generator = new BoardGenerator(sides[d]);
-                var ok = generator.Search(words, goals[d], overlaps[d], BoardGenerator.MaxAttempts);
+                var words = parser.FittingWords(language, category, level.Side);
+                var generator = new BoardGenerator(level.Side);
+                var ok = generator.Search(words, level.Words, level.Crossings, BoardGenerator.MaxAttempts);
                 var n = generator.Attempts;
                 if (!ok)
                 {
                     failed++;
                 }
                 attempts.Add(n);
-                worst.Add(($"{names[language]} {category} side {sides[d]}", n));
+                worst.Add(($"{names[language]} {category} side {level.Side}", n));
             }
         }
         clock.Stop();
@@ -54,7 +51,7 @@ for (var language = 0; language < IOParser.LanguageCount; language++)
         attempts.Sort();
         var micro = clock.Elapsed.TotalMicroseconds / attempts.Count;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"| {names[language]} | {(Difficulty)d} | {attempts.Count} | {failed} | {attempts[attempts.Count / 2]} | {attempts[(int)(attempts.Count * 0.99)]} | {attempts[^1]} | {micro:0} |"));
+            $"| {names[language]} | {level.Difficulty} | {attempts.Count} | {failed} | {attempts[attempts.Count / 2]} | {attempts[(int)(attempts.Count * 0.99)]} | {attempts[^1]} | {micro:0} |"));
     }
 }
 Console.WriteLine();

@@ -4,16 +4,17 @@ using Platform.UI;
 using WordSearchVarn;
 
 /// <summary>
-/// The match scene: the category, the board (three panels of 36, 64 and 100 tiles, x-major, of which
-/// the match shows one), the lines under the letters, the word list in its bubble, the
-/// results screen with confetti, and the card shown when no word list can fill a board.
+/// The match scene: the category, the board (a panel of tiles per difficulty, of which the match
+/// shows one), the lines under the letters, the word list in its bubble, the results screen
+/// with confetti, and the card shown when no word list can fill a board.
 /// </summary>
 public static class MatchSceneData
 {
     /// <summary>The board's side in canvas units; line widths are made for cells of 960 / side.</summary>
     public const float BoardSize = 960;
 
-    private const int SlotsPerColumn = 4;
+    /// <summary>The word list's three columns hold the most words that a board hides.</summary>
+    private static readonly int SlotsPerColumn = DifficultyLevel.All.Max(l => l.Words) / 3;
 
     public static void Build()
     {
@@ -48,9 +49,9 @@ public static class MatchSceneData
         var board = Ui.Group("Board", canvas, visible: false);
         var boardArea = Ui.Node("BoardArea", board.Transform, size: (BoardSize, BoardSize));
         var lines = Ui.Node("Lines", boardArea.Transform, size: (BoardSize, BoardSize)).Transform;
-        var (group6, tokens6) = TilePanel(boardArea.Transform, 6);
-        var (group8, tokens8) = TilePanel(boardArea.Transform, 8);
-        var (group10, tokens10) = TilePanel(boardArea.Transform, 10);
+        var (group6, tokens6) = TilePanel(boardArea.Transform, DifficultyLevel.Of(Difficulty.easy));
+        var (group8, tokens8) = TilePanel(boardArea.Transform, DifficultyLevel.Of(Difficulty.medium));
+        var (group10, tokens10) = TilePanel(boardArea.Transform, DifficultyLevel.Of(Difficulty.hard));
 
         // The screen from the top down: each space is the gap above that element. The tiles lie
         // on the board's backdrop.
@@ -105,8 +106,10 @@ public static class MatchSceneData
         theme._wordBubble = bubble;
     }
 
-    private static (UIGroup Group, Token[] Tokens) TilePanel(Transform parent, int side)
+    /// <summary>The board panel of one difficulty: side x side tiles, x-major.</summary>
+    private static (UIGroup Group, Token[] Tokens) TilePanel(Transform parent, DifficultyLevel level)
     {
+        var side = level.Side;
         var group = Ui.Group($"Tiles{side}", parent, visible: false);
         var cell = BoardSize / side;
         var tokens = new Token[side * side];

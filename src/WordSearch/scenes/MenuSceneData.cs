@@ -64,15 +64,14 @@ public static class MenuSceneData
         var viewport = Ui.Panel("Selector", card.Transform, size: (600, 300), color: Palette.Card.WithAlpha(0), raycast: true);
         viewport.GameObject.AddComponent<RectMask>();
         var content = Ui.Node("Content", viewport.Transform, size: (600, 300));
-        string[] codes = ["easy", "medium", "hard"];
-        int[] sides = [6, 8, 10];
-        Color[] tints = [Palette.Green, Palette.Blue, Palette.Violet];
-        for (var i = 0; i < 3; i++)
+        // One panel per row of the difficulty table, in its order: the selected panel is the difficulty.
+        foreach (var level in DifficultyLevel.All)
         {
-            var panel = Ui.Node(codes[i], content.Transform, size: (600, 300));
-            var name = Ui.Text("Name", panel.Transform, text: codes[i], size: (560, 110), font: 96, color: tints[i], bold: true, upper: true);
-            var info = Ui.Text("Info", panel.Transform, text: codes[i] + "Info", size: (560, 70), font: 46, color: Palette.SoftInk);
-            var grid = GridGlyph(panel.Transform, sides[i], tints[i]);
+            var panel = Ui.Node(level.NameCode, content.Transform, size: (600, 300));
+            var name = Ui.Text("Name", panel.Transform, text: level.NameCode, size: (560, 110), font: 96, color: level.Tint, bold: true,
+                upper: true);
+            var info = Ui.Text("Info", panel.Transform, text: level.InfoCode, size: (560, 70), font: 46, color: Palette.SoftInk);
+            var grid = GridGlyph(panel.Transform, level.Side, level.Tint);
             StackLayout.Down(panel.Transform, padding: 25)
                 .Add(name)
                 .Add(info, space: 10)

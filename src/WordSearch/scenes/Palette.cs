@@ -41,7 +41,7 @@ public static class Palette
     /// <inheritdoc cref="LogoBackdrop"/>
     public static readonly Color LogoTrace = Color.Hex("#FFD166");
 
-    /// <summary>The difficulties' tints: easy, medium, hard.</summary>
+    /// <summary>The difficulties' tints (see <see cref="DifficultyLevel"/>).</summary>
     public static readonly Color Green = Color.Hex("#45C47A");
 
     /// <inheritdoc cref="Green"/>

@@ -169,6 +169,18 @@ public class TracingTests
         Assert.Single(gm.Lines);
     }
 
+    [Theory]
+    [InlineData(Difficulty.easy, 115)]
+    [InlineData(Difficulty.medium, 105)]
+    [InlineData(Difficulty.hard, 90)]
+    public void A_found_word_keeps_a_line_as_wide_as_its_board_asks(Difficulty difficulty, float width)
+    {
+        using var game = new GameHost(seed: 13);
+        var gm = game.StartMatch(difficulty);
+        game.TraceWord(gm, gm.WordsToFind[0]);
+        Assert.Equal(width, Assert.Single(gm.Lines).GetWidth());
+    }
+
     [Fact]
     public void A_tap_that_never_leaves_its_tile_checks_nothing_and_leaves_the_tile_free()
     {
