@@ -62,23 +62,15 @@ public static class MatchSceneData
 
         var classic = Ui.Group("ClassicPanel", canvas, visible: false);
 
+        // The buttons act on the controller made below; each clicks before it acts.
         GameManager manager = null!;
-        var (finish, classicResults, confetti) = Results(canvas,
-            () =>
-            {
-                manager.BtnSound();
-                manager.NextChallenge();
-            },
-            () =>
-            {
-                manager.BtnSound();
-                manager.MenuScene(false);
-            });
-        var noWords = NoWordsCard(canvas, () =>
+        Action Clicked(Action<GameManager> action) => () =>
         {
             manager.BtnSound();
-            manager.MenuScene(false);
-        });
+            action(manager);
+        };
+        var (finish, classicResults, confetti) = Results(canvas, next: Clicked(m => m.NextChallenge()), menu: Clicked(m => m.MenuScene(false)));
+        var noWords = NoWordsCard(canvas, menu: Clicked(m => m.MenuScene(false)));
 
         manager = new GameObject("GameManager").AddComponent<GameManager>(g =>
         {

@@ -9,7 +9,7 @@ public static class MenuSceneData
     {
         Managers.EnsureBuilt();
         var canvas = Ui.Fill("Canvas", null).Transform;
-        var theme = Ui.Background(canvas);
+        Ui.Background(canvas);
 
         var titleCard = Ui.Panel("TitleCard", canvas, size: (900, 300), color: Palette.Card.WithAlpha(0.92f), radius: 60);
         var title = Ui.Text("Title", titleCard.Transform, text: "title", at: (0, -20), size: (820, 170), font: 120, color: Palette.Ink,
@@ -21,23 +21,11 @@ public static class MenuSceneData
         var manager = menu.GameObject.AddComponent<MenuManager>(m => m._canvasGroup = menu);
         var selector = DifficultySelector(menu.Transform, manager);
         var play = Ui.Button("Play", menu.Transform, text: "play", size: (720, 180), font: 84, color: Palette.Accent, textColor: Palette.OnColor,
-            onClick: () =>
-            {
-                manager.BtnSound();
-                manager.NewMatchClassic();
-            });
+            onClick: Clicked(manager, manager.NewMatchClassic));
         var moreGames = Ui.Button("MoreGames", menu.Transform, text: "moreGames", size: (460, 130), font: 44, color: Palette.Card,
-            textColor: Palette.Ink, onClick: () =>
-            {
-                manager.BtnSound();
-                manager.MoreGameGeneric();
-            });
+            textColor: Palette.Ink, onClick: Clicked(manager, manager.MoreGameGeneric));
         var nextSong = Ui.Button("NextSong", menu.Transform, text: "nextSong", size: (340, 130), font: 44, color: Palette.Card,
-            textColor: Palette.Ink, onClick: () =>
-            {
-                manager.BtnSound();
-                manager.NextSong();
-            });
+            textColor: Palette.Ink, onClick: Clicked(manager, manager.NextSong));
 
         // The screen from the top down: each space is the gap above that element.
         StackLayout.CenteredRow(spacing: 60, moreGames, nextSong);
@@ -52,8 +40,14 @@ public static class MenuSceneData
         var first = new GameObject("FirstScreen").AddComponent<FirstScreen>(f => f._menuManager = manager);
         // The gate runs once the scene stands, the way a scene-loaded event would call it.
         first.GameObject.AddComponent<CallOnStart>(c => c.Action = first.CheckPolicy);
-        _ = theme;
     }
+
+    /// <summary>A button's action, after the click that every menu button makes.</summary>
+    private static Action Clicked(MenuManager manager, Action action) => () =>
+    {
+        manager.BtnSound();
+        action();
+    };
 
     /// <summary>The difficulty selector: three panels the player swipes or steps through with the arrows.</summary>
     private static Image DifficultySelector(Transform parent, MenuManager manager)
@@ -63,11 +57,12 @@ public static class MenuSceneData
             bold: true, upper: true);
         var viewport = Ui.Panel("Selector", card.Transform, size: (600, 300), color: Palette.Card.WithAlpha(0), raycast: true);
         viewport.GameObject.AddComponent<RectMask>();
-        var content = Ui.Node("Content", viewport.Transform, size: (600, 300));
-        // One panel per row of the difficulty table, in its order: the selected panel is the difficulty.
+        // One panel the size of the viewport per row of the difficulty table, in its order: the
+        // selected panel is the difficulty.
+        var content = Ui.Fill("Content", viewport.Transform);
         foreach (var level in DifficultyLevel.All)
         {
-            var panel = Ui.Node(level.NameCode, content.Transform, size: (600, 300));
+            var panel = Ui.Fill(level.NameCode, content.Transform);
             var name = Ui.Text("Name", panel.Transform, text: level.NameCode, size: (560, 110), font: 96, color: level.Tint, bold: true,
                 upper: true);
             var info = Ui.Text("Info", panel.Transform, text: level.InfoCode, size: (560, 70), font: 46, color: Palette.SoftInk);
@@ -80,21 +75,13 @@ public static class MenuSceneData
         var scroll = viewport.GameObject.AddComponent<ScrollSnap>(s =>
         {
             s.Content = content.Transform;
-            s.PanelSpacing = 600;
+            s.PanelSpacing = viewport.Transform.RectSize.X;
         });
         manager._diffScroll = scroll;
         var previous = Ui.ArrowButton("Previous", card.Transform, left: true, diameter: 110, color: Palette.Quiet, stroke: Palette.Ink,
-            onClick: () =>
-            {
-                manager.BtnSound();
-                scroll.PreviousPanel();
-            });
+            onClick: Clicked(manager, scroll.PreviousPanel));
         var next = Ui.ArrowButton("Next", card.Transform, left: false, diameter: 110, color: Palette.Quiet, stroke: Palette.Ink,
-            onClick: () =>
-            {
-                manager.BtnSound();
-                scroll.NextPanel();
-            });
+            onClick: Clicked(manager, scroll.NextPanel));
 
         StackLayout.CenteredRow(spacing: 15, previous, viewport.Transform, next);
         StackLayout.Down(card.Transform, padding: 20)
@@ -132,11 +119,7 @@ public static class MenuSceneData
         var text = Ui.Rich("PolicyText", policy.Transform, text: "policyText", size: (800, 440), font: 60, color: Palette.SoftInk,
             link: Palette.Link);
         var accept = Ui.Button("Accept", policy.Transform, text: "accept", size: (600, 160), font: 68, color: Palette.Accent,
-            textColor: Palette.OnColor, onClick: () =>
-            {
-                manager.BtnSound();
-                manager.OkPolicy();
-            });
+            textColor: Palette.OnColor, onClick: Clicked(manager, manager.OkPolicy));
 
         StackLayout.Down(policy.Transform, padding: 75)
             .Add(title)
