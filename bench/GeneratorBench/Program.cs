@@ -22,9 +22,6 @@ var parser = AudioManager.instance!.GetComponent<IOParser>()!;
 host.RunUntil(() => parser.IsLoaded, 10);
 
 string[] names = ["English", "Spanish", "Portuguese", "French", "Italian"];
-int[] sides = [6, 8, 10];
-int[] goals = [6, 9, 12];
-int[] overlaps = [6, 8, 10];
 
 var results = new List<CategoryResult>();
 Console.WriteLine($"{trials} boards per (language, category, difficulty)");
@@ -36,7 +33,7 @@ for (var language = 0; language < IOParser.LanguageCount; language++)
     // The draw picks from every entry but the map's last, skipping the empty "LAST" marker: the
     // English map ends on it, the others start with it and never reach their own last category.
     var categories = parser.CategoryNames(language).SkipLast(1).Where(n => n != "LAST").ToList();
-    for (var d = 0; d < 3; d++)
+    foreach (var level in DifficultyLevel.All)
     {
         var all = new List<int>();
         var failed = 0;
@@ -47,9 +44,9 @@ for (var language = 0; language < IOParser.LanguageCount; language++)
             var categoryFailed = 0;
             for (var t = 0; t < trials; t++)
             {
-                var words = parser.FittingWords(language, category, sides[d]);
-                var generator = new BoardGenerator(sides[d]);
-                if (!generator.Search(words, goals[d], overlaps[d], BoardGenerator.MaxAttempts))
+                var words = parser.FittingWords(language, category, level.Side);
+                var generator = new BoardGenerator(level.Side);
+                if (!generator.Search(words, level.Words, level.Crossings, BoardGenerator.MaxAttempts))
                 {
                     categoryFailed++;
                 }
@@ -58,13 +55,13 @@ for (var language = 0; language < IOParser.LanguageCount; language++)
             attempts.Sort();
             all.AddRange(attempts);
             failed += categoryFailed;
-            results.Add(new CategoryResult(names[language], category, (Difficulty)d, Median(attempts), P99(attempts), attempts[^1], categoryFailed));
+            results.Add(new CategoryResult(names[language], category, level.Difficulty, Median(attempts), P99(attempts), attempts[^1], categoryFailed));
         }
         clock.Stop();
         all.Sort();
         var micro = clock.Elapsed.TotalMicroseconds / all.Count;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"| {names[language]} | {(Difficulty)d} | {categories.Count} | {all.Count} | {failed} | {Median(all)} | {P99(all)} | {all[^1]} | {micro:0} |"));
+            $"| {names[language]} | {level.Difficulty} | {categories.Count} | {all.Count} | {failed} | {Median(all)} | {P99(all)} | {all[^1]} | {micro:0} |"));
     }
 }
 

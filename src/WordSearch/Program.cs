@@ -60,7 +60,7 @@ var exitCode = DesktopHost.RunGame(hostOptions, engineOptions, (engine, host) =>
             s.Capture = path => host.Renderer.CaptureNextFrame(c => c.SavePng(path));
         });
     }
-    engine.LoadSceneNow(LogoSceneData.Index);
+    engine.LoadSceneNow(GameScenes.Logo);
 });
 // Values written without a save (the first start's sound switches, for one) reach the disk
 // with the next save; leaving the game is the last chance for one.

@@ -18,10 +18,9 @@ if (!host.RunUntil(() => parser.IsLoaded, 10))
 }
 
 string[] names = ["English", "Spanish", "Portuguese", "French", "Italian"];
-int[] sides = [6, 8, 10];
-int[] goals = [6, 9, 12];
-Console.WriteLine("| Language | Categories | Words ≤ 6 (min / median / total) | Words ≤ 8 (min / median / total) | Words ≤ 10 (min / median / total) | Short of a board |");
-Console.WriteLine("|---|---|---|---|---|---|");
+var levels = DifficultyLevel.All;
+Console.WriteLine($"| Language | Categories | {string.Join(" | ", levels.Select(l => $"Words ≤ {l.Side} (min / median / total)"))} | Short of a board |");
+Console.WriteLine($"|---|---|{string.Concat(levels.Select(_ => "---|"))}---|");
 var shortfalls = 0;
 for (var language = 0; language < IOParser.LanguageCount; language++)
 {
@@ -29,11 +28,11 @@ for (var language = 0; language < IOParser.LanguageCount; language++)
     var drawable = all.Take(all.Count - 1).Where(n => n != "LAST").ToList();
     var cells = new List<string>();
     var shortOnes = new List<string>();
-    for (var s = 0; s < sides.Length; s++)
+    foreach (var level in levels)
     {
-        var counts = drawable.Select(c => parser.FittingWords(language, c, sides[s]).Count).OrderBy(n => n).ToList();
+        var counts = drawable.Select(c => parser.FittingWords(language, c, level.Side).Count).OrderBy(n => n).ToList();
         cells.Add(string.Create(CultureInfo.InvariantCulture, $"{counts[0]} / {counts[counts.Count / 2]} / {counts.Sum()}"));
-        shortOnes.AddRange(drawable.Where(c => parser.FittingWords(language, c, sides[s]).Count < goals[s]).Select(c => $"{c}@{sides[s]}"));
+        shortOnes.AddRange(drawable.Where(c => parser.FittingWords(language, c, level.Side).Count < level.Words).Select(c => $"{c}@{level.Side}"));
     }
     shortfalls += shortOnes.Count;
     Console.WriteLine($"| {names[language]} | {drawable.Count} | {string.Join(" | ", cells)} | {(shortOnes.Count == 0 ? "none" : string.Join(", ", shortOnes))} |");

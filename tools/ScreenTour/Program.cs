@@ -60,7 +60,7 @@ try
     }
     void Frames(float seconds) => host.RunFrames(engine, (int)(seconds * 60));
 
-    engine.LoadSceneNow(LogoSceneData.Index);
+    engine.LoadSceneNow(GameScenes.Logo);
     Shot("logo", 1);
     Frames(2.6f);
     Shot("policy", 1);
@@ -71,7 +71,7 @@ try
     foreach (var difficulty in new[] { Difficulty.easy, Difficulty.medium, Difficulty.hard })
     {
         engine.Settings.SetInt(StoredKeys.Difficulty, (int)difficulty);
-        engine.LoadSceneNow(MatchSceneData.Index);
+        engine.LoadSceneNow(GameScenes.Match);
         Shot($"building-{difficulty}", 0.3f);
         var gm = GameManager.instance!;
         while (!gm.BoardReady)

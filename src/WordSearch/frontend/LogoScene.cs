@@ -24,5 +24,5 @@ public sealed class LogoScene : Component
         _fade?.FadeTo(1, 0.35f);
     }
 
-    private void LoadScene() => Scenes.Load(1);
+    private void LoadScene() => Scenes.Load(GameScenes.Menu);
 }

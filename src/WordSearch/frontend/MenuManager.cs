@@ -68,7 +68,7 @@ public sealed class MenuManager : Component
     {
         _canvasGroup.FadeTo(0, 0.15f)
             .OnStart(() => _canvasGroup.SetOn(false))
-            .OnComplete(() => Scenes.Load(2));
+            .OnComplete(() => Scenes.Load(GameScenes.Match));
     }
 
     public void ShowPolicy(bool enter)

@@ -1,4 +1,4 @@
-/// <summary>Board size of a match; the value indexes every per-difficulty table.</summary>
+/// <summary>Board size of a match; the value indexes the difficulty table, <see cref="DifficultyLevel.All"/>.</summary>
 public enum Difficulty
 {
     easy = 0,

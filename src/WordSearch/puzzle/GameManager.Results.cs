@@ -101,7 +101,7 @@ public sealed partial class GameManager
             .Append(_canvasGroupFinish.FadeTo(0, PanelFade))
             .AppendInterval(PanelFade)
             .OnStart(() => _canvasGroupFinish.SetOn(false))
-            .OnComplete(() => Scenes.Load(2));
+            .OnComplete(() => Scenes.Load(GameScenes.Match));
     }
 
     /// <summary>Back to the main menu, from a running match or from the results.</summary>
@@ -129,7 +129,7 @@ public sealed partial class GameManager
                 FadeGroup(_canvasGroupNoWords, false, 0);
             });
         }
-        sequence.AppendInterval(0.45f).OnComplete(() => Scenes.Load(1));
+        sequence.AppendInterval(0.45f).OnComplete(() => Scenes.Load(GameScenes.Menu));
     }
 
     /// <summary>The play panel of the match's mode; the classic one is the only one so far.</summary>

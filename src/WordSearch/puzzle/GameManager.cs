@@ -37,8 +37,6 @@ public sealed partial class GameManager : Component
     public UIGroup _classic = null!;
     public UIGroup _canvasGroupNoWords = null!;
     public ParticleEmitter[] _confettiParti = [];
-    public int[] _wordsDif = [6, 9, 12];
-    public int[] _overlapsPerDiff = [6, 8, 10];
 
     private readonly List<Token> _tokens = [];
     private readonly List<Word> _usedWords = [];
@@ -106,9 +104,10 @@ public sealed partial class GameManager : Component
         _selectedDifficulty = (Difficulty)_diff;
         _gamemode = (Gamemode)Prefs.GetInt(StoredKeys.GameMode);
         _showWords = Prefs.GetInt(StoredKeys.ShowWords) == 0;
-        var d = Math.Clamp(_diff, 0, 2);
-        _findGoal = _wordsDif[d];
-        _minOverlaps = _overlapsPerDiff[d];
+        // A stored number outside the table shows no board (see BuildBoard), yet asks the goals of the nearest row.
+        var level = DifficultyLevel.Nearest(_diff);
+        _findGoal = level.Words;
+        _minOverlaps = level.Crossings;
     }
 
     protected override void Start()
@@ -176,12 +175,14 @@ public sealed partial class GameManager : Component
             2 => (_group10, _tokens10),
             _ => ((UIGroup?)null, Array.Empty<Token>()),
         };
+        _wide = 0;
         if (group != null)
         {
+            // The scene builds each panel from the same row, side x side tiles.
+            _wide = DifficultyLevel.Of(_selectedDifficulty).Side;
             _tokens.AddRange(tiles);
             group.FadeTo(1, 0.5f).OnComplete(() => group.SetOn(true));
         }
-        _wide = (int)Math.Sqrt(_tokens.Count);
         for (var x = 0; x < _wide; x++)
         {
             for (var y = 0; y < _wide; y++)

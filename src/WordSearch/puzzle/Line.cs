@@ -8,7 +8,6 @@ namespace WordSearchVarn;
 public sealed class Line : Component
 {
     public LineWidget _line = null!;
-    public int[] _widths = [115, 105, 90];
 
     /// <summary>The curve a line vanishes along when asked for the flash ease.</summary>
     public Func<float, float> _customCurve = Ease.Curve((0.2f, 0.6f), (0.4f, 0.2f), (0.6f, 0.8f), (0.8f, 0.4f));
@@ -23,7 +22,8 @@ public sealed class Line : Component
 
     public void SetColor(Color c) => _line.Color = c;
 
-    public void SetWidth(int diff) => _line.Width = _widths[diff];
+    /// <summary>The width of a traced line on the board of difficulty <paramref name="diff"/>.</summary>
+    public void SetWidth(int diff) => _line.Width = DifficultyLevel.Of((Difficulty)diff).LineWidth;
 
     public void SetWidth(float w) => _line.Width = w;
 

@@ -1,44 +1,37 @@
+using System.Numerics;
 using Platform;
 using Platform.UI;
 
-/// <summary>Scene 0: the publisher's logo on a warm backdrop, then a fade into the menu.</summary>
+/// <summary>The logo scene: the publisher's logo on a warm backdrop, then a fade into the menu.</summary>
 public static class LogoSceneData
 {
-    public const int Index = 0;
-
     public static void Build()
     {
         Managers.EnsureBuilt();
         var canvas = Ui.Fill("Canvas", null).Transform;
-        var backdrop = Ui.Fill("Backdrop", canvas).AddComponent<Image>();
-        backdrop.Color = Color.Hex("#FF8A5B");
-        backdrop.RaycastTarget = false;
-        Ui.Panel("Glow", canvas, 0, -120, 900, 900, Color.Hex("#FFB38A").WithAlpha(0.55f), 450);
+        Ui.Cover("Backdrop", canvas, Palette.LogoBackdrop);
+        Ui.Panel("Glow", canvas, at: (0, -120), size: (900, 900), color: Palette.LogoGlow.WithAlpha(0.55f), radius: 450);
 
         // The mark: a tile with a traced word, the game's own motif.
-        var mark = Ui.Panel("Mark", canvas, 0, -200, 360, 360, Color.White, 80);
-        var line = Ui.Node("Trace", mark.Transform).AddComponent<LineWidget>(l =>
-        {
-            l.Point0 = new System.Numerics.Vector2(-100, 0);
-            l.Point1 = new System.Numerics.Vector2(100, 0);
-            l.Width = 110;
-            l.Color = Color.Hex("#FFD166");
-        });
-        line.RaycastTarget = false;
-        var letters = Ui.Text("Letters", mark.Transform, null, 0, 0, 320, 140, 100, Ui.Ink, bold: true);
+        var mark = Ui.Panel("Mark", canvas, size: (360, 360), color: Palette.Card, radius: 80);
+        Ui.Stroke("Trace", mark.Transform, from: (-100, 0), to: (100, 0), width: 110, color: Palette.LogoTrace);
+        var letters = Ui.Text("Letters", mark.Transform, size: (320, 140), font: 100, color: Palette.Ink, bold: true);
         letters.Text = "Q B";
-        mark.Transform.LocalScale = new System.Numerics.Vector2(0.6f);
+        mark.Transform.LocalScale = new Vector2(0.6f);
         mark.Transform.ScaleTo(1, 0.6f).SetEase(Ease.OutBack);
 
-        Ui.Text("Publisher", canvas, "logo", 0, 110, 900, 120, 84, Color.White, bold: true);
-        Ui.Text("Loading", canvas, "loading", 0, 760, 800, 80, 44, Color.White.WithAlpha(0.85f));
+        var publisher = Ui.Text("Publisher", canvas, text: "logo", size: (900, 120), font: 84, color: Palette.OnColor, bold: true);
+        Ui.Text("Loading", canvas, text: "loading", at: (0, 760), size: (800, 80), font: 44, color: Palette.OnColor.WithAlpha(0.85f));
+
+        // The screen from the top down: each space is the gap above that element.
+        StackLayout.Down(canvas, padding: 580)
+            .Add(mark)
+            .Add(publisher, space: 70);
 
         // The logo fades into the colour at the top of the menu's background, so the cut is unseen.
-        var fade = Ui.Fill("Fade", canvas).AddComponent<Image>();
         var themes = ThemeCatalog.All;
         var sky = themes[ThemeCatalog.StoredIndex(themes.Length)]._bg.Pixels;
-        fade.Color = new Color(sky[0] / 255f, sky[1] / 255f, sky[2] / 255f, 0);
-        fade.RaycastTarget = false;
+        var fade = Ui.Cover("Fade", canvas, new Color(sky[0] / 255f, sky[1] / 255f, sky[2] / 255f, 0));
 
         new GameObject("Logo").AddComponent<LogoScene>(l => l._fade = fade);
     }

@@ -4,20 +4,17 @@ using Platform.UI;
 using WordSearchVarn;
 
 /// <summary>
-/// Scene 2: the category, the board (three panels of 36, 64 and 100 tiles, x-major, of which
-/// the match shows one), the lines under the letters, the word list in its bubble, the
-/// results screen with confetti, and the card shown when no word list can fill a board.
+/// The match scene: the category, the board (a panel of tiles per difficulty, of which the match
+/// shows one), the lines under the letters, the word list in its bubble, the results screen
+/// with confetti, and the card shown when no word list can fill a board.
 /// </summary>
 public static class MatchSceneData
 {
-    public const int Index = 2;
-
     /// <summary>The board's side in canvas units; line widths are made for cells of 960 / side.</summary>
     public const float BoardSize = 960;
 
-    private const float BoardY = -150;
-    private const int SlotsPerColumn = 4;
-    private static readonly Color LetterColor = Color.Hex("#2B2B45");
+    /// <summary>The word list's three columns hold the most words that a board hides.</summary>
+    private static readonly int SlotsPerColumn = DifficultyLevel.All.Max(l => l.Words) / 3;
 
     public static void Build()
     {
@@ -27,52 +24,53 @@ public static class MatchSceneData
 
         // Board backdrop, category and word list: everything that frames the board.
         var frame = Ui.Group("BoardFrame", canvas, visible: false);
-        var header = Ui.Panel("Header", frame.Transform, 0, -800, 760, 150, Color.White.WithAlpha(0.92f), 75);
-        Ui.Text("CategoryCaption", header.Transform, "category", 0, -38, 600, 50, 36, Ui.SoftInk, bold: true, upper: true);
-        var category = Ui.Text("Category", header.Transform, null, 0, 22, 680, 80, 64, Ui.Ink, bold: true);
-        var boardBg = Ui.Panel("BoardBack", frame.Transform, 0, BoardY, BoardSize + 40, BoardSize + 40, Color.White.WithAlpha(0.94f), 56);
-        boardBg.BorderWidth = 4;
-        boardBg.BorderColor = Color.Hex("#2B2B45").WithAlpha(0.08f);
-        var bubble = Ui.Panel("WordBubble", frame.Transform, 0, 625, 1000, 380, Color.White, 56);
+        var header = Ui.Panel("Header", frame.Transform, size: (760, 150), color: Palette.Card.WithAlpha(0.92f), radius: 75);
+        Ui.Text("CategoryCaption", header.Transform, text: "category", at: (0, -38), size: (600, 50), font: 36, color: Palette.SoftInk,
+            bold: true, upper: true);
+        var category = Ui.Text("Category", header.Transform, at: (0, 22), size: (680, 80), font: 64, color: Palette.Ink, bold: true);
+        var boardBack = Ui.Panel("BoardBack", frame.Transform, size: (BoardSize + 40, BoardSize + 40), color: Palette.Card.WithAlpha(0.94f),
+            radius: 56);
+        boardBack.BorderWidth = 4;
+        boardBack.BorderColor = Palette.Ink.WithAlpha(0.08f);
+        // The bubble's layout puts the slots in rows and columns, as many rows as the board shows.
+        var bubble = Ui.Panel("WordBubble", frame.Transform, size: (1000, 380), color: Palette.Card, radius: 56);
         bubble.GameObject.AddComponent<WordListLayout>();
-
         var columns = new Word[3][];
         for (var c = 0; c < 3; c++)
         {
             columns[c] = new Word[SlotsPerColumn];
             for (var k = 0; k < SlotsPerColumn; k++)
             {
-                columns[c][k] = WordSlot(bubble.Transform, (c - 1) * 320f, -129 + k * 86f);
+                columns[c][k] = WordSlot(bubble.Transform);
             }
         }
 
         // The board: lines first, so the letters stay on top of them.
         var board = Ui.Group("Board", canvas, visible: false);
-        var boardArea = Ui.Node("BoardArea", board.Transform, 0, BoardY, BoardSize, BoardSize);
-        var lines = Ui.Node("Lines", boardArea.Transform, 0, 0, BoardSize, BoardSize).Transform;
-        var (group6, tokens6) = TilePanel(boardArea.Transform, 6);
-        var (group8, tokens8) = TilePanel(boardArea.Transform, 8);
-        var (group10, tokens10) = TilePanel(boardArea.Transform, 10);
+        var boardArea = Ui.Node("BoardArea", board.Transform, size: (BoardSize, BoardSize));
+        var lines = Ui.Node("Lines", boardArea.Transform, size: (BoardSize, BoardSize)).Transform;
+        var (group6, tokens6) = TilePanel(boardArea.Transform, DifficultyLevel.Of(Difficulty.easy));
+        var (group8, tokens8) = TilePanel(boardArea.Transform, DifficultyLevel.Of(Difficulty.medium));
+        var (group10, tokens10) = TilePanel(boardArea.Transform, DifficultyLevel.Of(Difficulty.hard));
+
+        // The screen from the top down: each space is the gap above that element. The tiles lie
+        // on the board's backdrop.
+        StackLayout.Down(canvas, padding: 85)
+            .Add(header)
+            .AddSideBySide(space: 75, boardBack.Transform, boardArea.Transform)
+            .Add(bubble, space: 85);
 
         var classic = Ui.Group("ClassicPanel", canvas, visible: false);
 
+        // The buttons act on the controller made below; each clicks before it acts.
         GameManager manager = null!;
-        var (finish, classicResults, confetti) = Results(canvas,
-            () =>
-            {
-                manager.BtnSound();
-                manager.NextChallenge();
-            },
-            () =>
-            {
-                manager.BtnSound();
-                manager.MenuScene(false);
-            });
-        var noWords = NoWordsCard(canvas, () =>
+        Action Clicked(Action<GameManager> action) => () =>
         {
             manager.BtnSound();
-            manager.MenuScene(false);
-        });
+            action(manager);
+        };
+        var (finish, classicResults, confetti) = Results(canvas, next: Clicked(m => m.NextChallenge()), menu: Clicked(m => m.MenuScene(false)));
+        var noWords = NoWordsCard(canvas, menu: Clicked(m => m.MenuScene(false)));
 
         manager = new GameObject("GameManager").AddComponent<GameManager>(g =>
         {
@@ -100,8 +98,10 @@ public static class MatchSceneData
         theme._wordBubble = bubble;
     }
 
-    private static (UIGroup Group, Token[] Tokens) TilePanel(Transform parent, int side)
+    /// <summary>The board panel of one difficulty: side x side tiles, x-major.</summary>
+    private static (UIGroup Group, Token[] Tokens) TilePanel(Transform parent, DifficultyLevel level)
     {
+        var side = level.Side;
         var group = Ui.Group($"Tiles{side}", parent, visible: false);
         var cell = BoardSize / side;
         var tokens = new Token[side * side];
@@ -109,27 +109,27 @@ public static class MatchSceneData
         {
             for (var y = 0; y < side; y++)
             {
-                var tile = Ui.Panel($"Tile{x}_{y}", group.Transform, (x - (side - 1) / 2f) * cell, (y - (side - 1) / 2f) * cell,
-                    cell, cell, Color.Hex("#2B2B45").WithAlpha(0.035f), cell * 0.22f, raycast: true);
-                var letter = Ui.Text("Letter", tile.Transform, null, 0, 0, cell, cell, cell * 0.56f, LetterColor, bold: true);
+                var tile = Ui.Panel($"Tile{x}_{y}", group.Transform, at: ((x - (side - 1) / 2f) * cell, (y - (side - 1) / 2f) * cell),
+                    size: (cell, cell), color: Palette.Ink.WithAlpha(0.035f), radius: cell * 0.22f, raycast: true);
+                var letter = Ui.Text("Letter", tile.Transform, size: (cell, cell), font: cell * 0.56f, color: Palette.Ink, bold: true);
                 letter.BestFit = false;
                 tokens[x * side + y] = tile.GameObject.AddComponent<Token>(t =>
                 {
                     t._letter = letter;
                     t._img = tile;
-                    t._normalColor = LetterColor;
-                    t._correctColor = Color.White;
+                    t._normalColor = Palette.Ink;
+                    t._correctColor = Palette.OnColor;
                 });
             }
         }
         return (group, tokens);
     }
 
-    private static Word WordSlot(Transform parent, float x, float y)
+    private static Word WordSlot(Transform parent)
     {
-        var slot = Ui.Node("Slot", parent, x, y, 300, 80);
-        var text = Ui.Text("Word", slot.Transform, null, 0, 0, 290, 76, 46, Ui.Ink, bold: true);
-        var strike = Ui.Node("Strike", slot.Transform, 0, 0, 300, 80);
+        var slot = Ui.Node("Slot", parent, size: (300, 80));
+        var text = Ui.Text("Word", slot.Transform, size: (290, 76), font: 46, color: Palette.Ink, bold: true);
+        var strike = Ui.Node("Strike", slot.Transform, size: (300, 80));
         var widget = strike.AddComponent<LineWidget>(l =>
         {
             l.Point0 = new Vector2(-135, 0);
@@ -152,73 +152,77 @@ public static class MatchSceneData
     {
         return Engine.Current.Build(() =>
         {
-            var go = Ui.Node("Line", parent, 0, 0, BoardSize, BoardSize);
+            var go = Ui.Node("Line", parent, size: (BoardSize, BoardSize));
             var widget = go.AddComponent<LineWidget>();
             return go.AddComponent<Line>(l => l._line = widget);
         });
+    }
+
+    /// <summary>The round badge centred on the top edge of <paramref name="card"/>, ringed in the card's colour.</summary>
+    private static Image Badge(Image card)
+    {
+        var badge = Ui.Panel("Badge", card.Transform, at: (0, -card.Transform.RectSize.Y / 2), size: (240, 240), color: Palette.Accent,
+            radius: 120);
+        badge.BorderWidth = 14;
+        badge.BorderColor = card.Color;
+        return badge;
     }
 
     /// <summary>The card shown instead of a board when no category can fill one: what happened, and the way back.</summary>
     private static UIGroup NoWordsCard(Transform canvas, Action menu)
     {
         var group = Ui.Group("NoWords", canvas, visible: false);
-        var dim = Ui.Fill("Dim", group.Transform).AddComponent<Image>();
-        dim.Color = Color.Hex("#1B1B33").WithAlpha(0.35f);
-        dim.RaycastTarget = true;
+        Ui.Cover("Dim", group.Transform, Palette.Shade.WithAlpha(0.35f), raycast: true);
 
-        var card = Ui.Panel("Card", group.Transform, 0, -40, 900, 920, Color.White, 64);
-        var badge = Ui.Panel("Badge", card.Transform, 0, -460, 240, 240, Ui.Accent, 120);
-        badge.BorderWidth = 14;
-        badge.BorderColor = Color.White;
+        var card = Ui.Panel("Card", group.Transform, at: (0, -40), size: (900, 920), color: Palette.Card, radius: 64);
+        var badge = Badge(card);
         // An exclamation mark from a round stroke and a dot.
-        Ui.Node("Stroke", badge.Transform, 0, 0, 240, 240).AddComponent<LineWidget>(l =>
-        {
-            l.Point0 = new Vector2(0, -58);
-            l.Point1 = new Vector2(0, 18);
-            l.Width = 30;
-            l.Color = Color.White;
-        });
-        Ui.Panel("Dot", badge.Transform, 0, 62, 32, 32, Color.White, 16);
-        Ui.Text("Title", card.Transform, "noWordsTitle", 0, -230, 820, 130, 80, Ui.Ink, bold: true);
-        var message = Ui.Text("Message", card.Transform, "noWords", 0, 0, 760, 300, 50, Ui.SoftInk);
+        Ui.Stroke("Stroke", badge.Transform, from: (0, -58), to: (0, 18), width: 30, color: Palette.OnColor);
+        Ui.Panel("Dot", badge.Transform, at: (0, 62), size: (32, 32), color: Palette.OnColor, radius: 16);
+        var title = Ui.Text("Title", card.Transform, text: "noWordsTitle", size: (820, 130), font: 80, color: Palette.Ink, bold: true);
+        var message = Ui.Text("Message", card.Transform, text: "noWords", size: (760, 300), font: 50, color: Palette.SoftInk);
         message.Wrap = true;
-        Ui.Button("BackToMenu", card.Transform, "menu", 0, 290, 600, 160, Ui.Accent, Color.White, menu, textSize: 68);
+        var back = Ui.Button("BackToMenu", card.Transform, text: "menu", size: (600, 160), font: 68, color: Palette.Accent,
+            textColor: Palette.OnColor, onClick: menu);
+
+        // The card from the top down, below its badge: each space is the gap above that element.
+        StackLayout.Down(card.Transform, padding: 165)
+            .Add(title)
+            .Add(message, space: 15)
+            .Add(back, space: 56);
         return group;
     }
 
     private static (UIGroup Finish, UIGroup Classic, ParticleEmitter[] Confetti) Results(Transform canvas, Action next, Action menu)
     {
         var finish = Ui.Group("Results", canvas, visible: false);
-        var dim = Ui.Fill("Dim", finish.Transform).AddComponent<Image>();
-        dim.Color = Color.Hex("#1B1B33").WithAlpha(0.35f);
-        dim.RaycastTarget = true;
+        Ui.Cover("Dim", finish.Transform, Palette.Shade.WithAlpha(0.35f), raycast: true);
 
         var classic = Ui.Group("ClassicResults", finish.Transform, visible: false);
-        var card = Ui.Panel("Card", classic.Transform, 0, -40, 900, 1000, Color.White, 64);
-        var badge = Ui.Panel("Badge", card.Transform, 0, -500, 240, 240, Ui.Accent, 120);
-        badge.BorderWidth = 14;
-        badge.BorderColor = Color.White;
+        var card = Ui.Panel("Card", classic.Transform, at: (0, -40), size: (900, 1000), color: Palette.Card, radius: 64);
+        var badge = Badge(card);
         // A tick drawn with two round strokes: the puzzle is done.
-        foreach (var (from, to) in new[] { (new Vector2(-58, 4), new Vector2(-14, 48)), (new Vector2(-14, 48), new Vector2(62, -40)) })
-        {
-            Ui.Node("Tick", badge.Transform, 0, 0, 240, 240).AddComponent<LineWidget>(l =>
-            {
-                l.Point0 = from;
-                l.Point1 = to;
-                l.Width = 30;
-                l.Color = Color.White;
-            });
-        }
-        Ui.Text("Title", card.Transform, "puzzleComplete", 0, -250, 820, 140, 88, Ui.Ink, bold: true);
-        Ui.Text("Congrats", card.Transform, "congratulations", 0, -110, 820, 90, 56, Ui.SoftInk);
-        Ui.Button("NextPuzzle", card.Transform, "nextPuzzle", 0, 130, 680, 170, Ui.Accent, Color.White, next, textSize: 70);
-        Ui.Button("Menu", card.Transform, "menu", 0, 340, 520, 140, Color.Hex("#F1F1F7"), Ui.Ink, menu, textSize: 56);
+        Ui.Stroke("Tick", badge.Transform, from: (-58, 4), to: (-14, 48), width: 30, color: Palette.OnColor);
+        Ui.Stroke("Tick", badge.Transform, from: (-14, 48), to: (62, -40), width: 30, color: Palette.OnColor);
+        var title = Ui.Text("Title", card.Transform, text: "puzzleComplete", size: (820, 140), font: 88, color: Palette.Ink, bold: true);
+        var congrats = Ui.Text("Congrats", card.Transform, text: "congratulations", size: (820, 90), font: 56, color: Palette.SoftInk);
+        var nextPuzzle = Ui.Button("NextPuzzle", card.Transform, text: "nextPuzzle", size: (680, 170), font: 70, color: Palette.Accent,
+            textColor: Palette.OnColor, onClick: next);
+        var toMenu = Ui.Button("Menu", card.Transform, text: "menu", size: (520, 140), font: 56, color: Palette.Quiet,
+            textColor: Palette.Ink, onClick: menu);
+
+        // The card from the top down, below its badge: each space is the gap above that element.
+        StackLayout.Down(card.Transform, padding: 180)
+            .Add(title)
+            .Add(congrats, space: 25)
+            .Add(nextPuzzle, space: 106)
+            .Add(toMenu, space: 47);
 
         var confetti = new ParticleEmitter[2];
         for (var i = 0; i < 2; i++)
         {
             var left = i == 0;
-            var emitter = Ui.Node(left ? "ConfettiLeft" : "ConfettiRight", finish.Transform, left ? -560 : 560, 980, 10, 10)
+            var emitter = Ui.Node(left ? "ConfettiLeft" : "ConfettiRight", finish.Transform, at: (left ? -560 : 560, 980), size: (10, 10))
                 .AddComponent<ParticleEmitter>(p =>
                 {
                     p.Direction = left ? -72 : -108;

@@ -2,117 +2,129 @@ using System.Numerics;
 using Platform;
 using Platform.UI;
 
-/// <summary>Scene 1: the title, the main menu with its difficulty selector, and the privacy-policy card.</summary>
+/// <summary>The menu scene: the title, the main menu with its difficulty selector, and the privacy-policy card.</summary>
 public static class MenuSceneData
 {
-    public const int Index = 1;
-
     public static void Build()
     {
         Managers.EnsureBuilt();
         var canvas = Ui.Fill("Canvas", null).Transform;
-        var theme = Ui.Background(canvas);
+        Ui.Background(canvas);
 
-        var titleCard = Ui.Panel("TitleCard", canvas, 0, -640, 900, 300, Color.White.WithAlpha(0.92f), 60);
-        var title = Ui.Text("Title", titleCard.Transform, "title", 0, -20, 820, 170, 120, Ui.Ink, bold: true, upper: true);
-        title.ShadowColor = Color.Hex("#FF7A45").WithAlpha(0.25f);
-        var strip = Ui.Node("Strip", titleCard.Transform, 0, 95, 500, 24).AddComponent<LineWidget>(l =>
-        {
-            l.Point0 = new Vector2(-230, 0);
-            l.Point1 = new Vector2(230, 0);
-            l.Width = 22;
-            l.Color = Ui.Accent.WithAlpha(0.8f);
-        });
-        strip.RaycastTarget = false;
+        var titleCard = Ui.Panel("TitleCard", canvas, size: (900, 300), color: Palette.Card.WithAlpha(0.92f), radius: 60);
+        var title = Ui.Text("Title", titleCard.Transform, text: "title", at: (0, -20), size: (820, 170), font: 120, color: Palette.Ink,
+            bold: true, upper: true);
+        title.ShadowColor = Palette.Accent.WithAlpha(0.25f);
+        Ui.Stroke("Strip", titleCard.Transform, at: (0, 95), from: (-230, 0), to: (230, 0), width: 22, color: Palette.Accent.WithAlpha(0.8f));
 
         var menu = Ui.Group("MainMenu", canvas, visible: false);
         var manager = menu.GameObject.AddComponent<MenuManager>(m => m._canvasGroup = menu);
+        var selector = DifficultySelector(menu.Transform, manager);
+        var play = Ui.Button("Play", menu.Transform, text: "play", size: (720, 180), font: 84, color: Palette.Accent, textColor: Palette.OnColor,
+            onClick: Clicked(manager, manager.NewMatchClassic));
+        var moreGames = Ui.Button("MoreGames", menu.Transform, text: "moreGames", size: (460, 130), font: 44, color: Palette.Card,
+            textColor: Palette.Ink, onClick: Clicked(manager, manager.MoreGameGeneric));
+        var nextSong = Ui.Button("NextSong", menu.Transform, text: "nextSong", size: (340, 130), font: 44, color: Palette.Card,
+            textColor: Palette.Ink, onClick: Clicked(manager, manager.NextSong));
 
-        // The difficulty selector: three panels the player swipes or steps through with the arrows.
-        var selectorCard = Ui.Panel("DifficultyCard", menu.Transform, 0, -120, 900, 440, Color.White.WithAlpha(0.94f), 60);
-        Ui.Text("DifficultyTitle", selectorCard.Transform, "difficulty", 0, -160, 700, 80, 52, Ui.SoftInk, bold: true, upper: true);
-        var viewport = Ui.Panel("Selector", selectorCard.Transform, 0, 40, 600, 300, Color.White.WithAlpha(0), raycast: true);
-        viewport.GameObject.AddComponent<RectMask>();
-        var content = Ui.Node("Content", viewport.Transform, 0, 0, 600, 300);
-        string[] codes = ["easy", "medium", "hard"];
-        int[] sides = [6, 8, 10];
-        Color[] tints = [Color.Hex("#45C47A"), Color.Hex("#4C9BFF"), Color.Hex("#B07CFF")];
-        for (var i = 0; i < 3; i++)
-        {
-            var panel = Ui.Node(codes[i], content.Transform, 0, 0, 600, 300);
-            Ui.Text("Name", panel.Transform, codes[i], 0, -70, 560, 110, 96, tints[i], bold: true, upper: true);
-            Ui.Text("Info", panel.Transform, codes[i] + "Info", 0, 30, 560, 70, 46, Ui.SoftInk);
-            GridGlyph(panel.Transform, sides[i], tints[i]);
-        }
-        var scroll = viewport.GameObject.AddComponent<ScrollSnap>(s =>
-        {
-            s.Content = content.Transform;
-            s.PanelSpacing = 600;
-        });
-        manager._diffScroll = scroll;
-        Ui.ArrowButton("Previous", selectorCard.Transform, left: true, -370, 40, 110, Color.Hex("#F1F1F7"), Ui.Ink, () =>
-        {
-            manager.BtnSound();
-            scroll.PreviousPanel();
-        });
-        Ui.ArrowButton("Next", selectorCard.Transform, left: false, 370, 40, 110, Color.Hex("#F1F1F7"), Ui.Ink, () =>
-        {
-            manager.BtnSound();
-            scroll.NextPanel();
-        });
+        // The screen from the top down: each space is the gap above that element.
+        StackLayout.CenteredRow(spacing: 60, moreGames, nextSong);
+        StackLayout.Down(canvas, padding: 170)
+            .Add(titleCard)
+            .Add(selector, space: 150)
+            .Add(play, space: 66)
+            .AddSideBySide(space: 77, moreGames, nextSong);
 
-        Ui.Button("Play", menu.Transform, "play", 0, 260, 720, 180, Ui.Accent, Color.White, () =>
-        {
-            manager.BtnSound();
-            manager.NewMatchClassic();
-        }, textSize: 84);
-
-        Ui.Button("MoreGames", menu.Transform, "moreGames", -200, 500, 460, 130, Color.White, Ui.Ink, () =>
-        {
-            manager.BtnSound();
-            manager.MoreGameGeneric();
-        }, textSize: 44);
-        Ui.Button("NextSong", menu.Transform, "nextSong", 260, 500, 340, 130, Color.White, Ui.Ink, () =>
-        {
-            manager.BtnSound();
-            manager.NextSong();
-        }, textSize: 44);
-
-        // The privacy-policy card: grows in on the first run and stays until it is accepted.
-        var policy = Ui.Node("Policy", canvas, 0, 140, 940, 1000);
-        policy.Transform.LocalScale = Vector2.Zero;
-        var shade = Ui.Panel("Shade", policy.Transform, 0, 0, 940, 1000, Color.White, 64, raycast: true);
-        shade.BorderWidth = 6;
-        shade.BorderColor = Ui.Accent.WithAlpha(0.35f);
-        Ui.Text("PolicyTitle", policy.Transform, "policyTitle", 0, -360, 820, 130, 84, Ui.Ink, bold: true);
-        Ui.Rich("PolicyText", policy.Transform, "policyText", 0, -40, 800, 440, 60, Ui.SoftInk, Color.Hex("#1F7AE0"));
-        Ui.Button("Accept", policy.Transform, "accept", 0, 330, 600, 160, Ui.Accent, Color.White, () =>
-        {
-            manager.BtnSound();
-            manager.OkPolicy();
-        }, textSize: 68);
-        manager._policy = policy.Transform;
+        manager._policy = PolicyCard(canvas, manager);
 
         var first = new GameObject("FirstScreen").AddComponent<FirstScreen>(f => f._menuManager = manager);
         // The gate runs once the scene stands, the way a scene-loaded event would call it.
         first.GameObject.AddComponent<CallOnStart>(c => c.Action = first.CheckPolicy);
-        _ = theme;
+    }
+
+    /// <summary>A button's action, after the click that every menu button makes.</summary>
+    private static Action Clicked(MenuManager manager, Action action) => () =>
+    {
+        manager.BtnSound();
+        action();
+    };
+
+    /// <summary>The difficulty selector: three panels the player swipes or steps through with the arrows.</summary>
+    private static Image DifficultySelector(Transform parent, MenuManager manager)
+    {
+        var card = Ui.Panel("DifficultyCard", parent, size: (900, 440), color: Palette.Card.WithAlpha(0.94f), radius: 60);
+        var heading = Ui.Text("DifficultyTitle", card.Transform, text: "difficulty", size: (700, 80), font: 52, color: Palette.SoftInk,
+            bold: true, upper: true);
+        var viewport = Ui.Panel("Selector", card.Transform, size: (600, 300), color: Palette.Card.WithAlpha(0), raycast: true);
+        viewport.GameObject.AddComponent<RectMask>();
+        // One panel the size of the viewport per row of the difficulty table, in its order: the
+        // selected panel is the difficulty.
+        var content = Ui.Fill("Content", viewport.Transform);
+        foreach (var level in DifficultyLevel.All)
+        {
+            var panel = Ui.Fill(level.NameCode, content.Transform);
+            var name = Ui.Text("Name", panel.Transform, text: level.NameCode, size: (560, 110), font: 96, color: level.Tint, bold: true,
+                upper: true);
+            var info = Ui.Text("Info", panel.Transform, text: level.InfoCode, size: (560, 70), font: 46, color: Palette.SoftInk);
+            var grid = GridGlyph(panel.Transform, level.Side, level.Tint);
+            StackLayout.Down(panel.Transform, padding: 25)
+                .Add(name)
+                .Add(info, space: 10)
+                .Add(grid);
+        }
+        var scroll = viewport.GameObject.AddComponent<ScrollSnap>(s =>
+        {
+            s.Content = content.Transform;
+            s.PanelSpacing = viewport.Transform.RectSize.X;
+        });
+        manager._diffScroll = scroll;
+        var previous = Ui.ArrowButton("Previous", card.Transform, left: true, diameter: 110, color: Palette.Quiet, stroke: Palette.Ink,
+            onClick: Clicked(manager, scroll.PreviousPanel));
+        var next = Ui.ArrowButton("Next", card.Transform, left: false, diameter: 110, color: Palette.Quiet, stroke: Palette.Ink,
+            onClick: Clicked(manager, scroll.NextPanel));
+
+        StackLayout.CenteredRow(spacing: 15, previous, viewport.Transform, next);
+        StackLayout.Down(card.Transform, padding: 20)
+            .Add(heading)
+            .AddSideBySide(space: 10, viewport.Transform, previous, next);
+        return card;
     }
 
     /// <summary>A small grid picture of the board size, drawn under a difficulty's name.</summary>
-    private static void GridGlyph(Transform parent, int side, Color tint)
+    private static Transform GridGlyph(Transform parent, int side, Color tint)
     {
         const float size = 70;
         var cell = size / side;
-        var root = Ui.Node("Grid", parent, 0, 100, size, size);
+        var root = Ui.Node("Grid", parent, size: (size, size));
         for (var x = 0; x < side; x++)
         {
             for (var y = 0; y < side; y++)
             {
-                var dot = Ui.Panel("Cell", root.Transform, (x - (side - 1) / 2f) * cell, (y - (side - 1) / 2f) * cell,
-                    cell * 0.7f, cell * 0.7f, tint.WithAlpha((x + y) % 3 == 0 ? 0.9f : 0.35f), cell * 0.2f);
-                dot.RaycastTarget = false;
+                Ui.Panel("Cell", root.Transform, at: ((x - (side - 1) / 2f) * cell, (y - (side - 1) / 2f) * cell), size: (cell * 0.7f, cell * 0.7f),
+                    color: tint.WithAlpha((x + y) % 3 == 0 ? 0.9f : 0.35f), radius: cell * 0.2f);
             }
         }
+        return root.Transform;
+    }
+
+    /// <summary>The privacy-policy card: grows in on the first run and stays until it is accepted.</summary>
+    private static Transform PolicyCard(Transform canvas, MenuManager manager)
+    {
+        var policy = Ui.Node("Policy", canvas, at: (0, 140), size: (940, 1000));
+        policy.Transform.LocalScale = Vector2.Zero;
+        var shade = Ui.Cover("Shade", policy.Transform, Palette.Card, radius: 64, raycast: true);
+        shade.BorderWidth = 6;
+        shade.BorderColor = Palette.Accent.WithAlpha(0.35f);
+        var title = Ui.Text("PolicyTitle", policy.Transform, text: "policyTitle", size: (820, 130), font: 84, color: Palette.Ink, bold: true);
+        var text = Ui.Rich("PolicyText", policy.Transform, text: "policyText", size: (800, 440), font: 60, color: Palette.SoftInk,
+            link: Palette.Link);
+        var accept = Ui.Button("Accept", policy.Transform, text: "accept", size: (600, 160), font: 68, color: Palette.Accent,
+            textColor: Palette.OnColor, onClick: Clicked(manager, manager.OkPolicy));
+
+        StackLayout.Down(policy.Transform, padding: 75)
+            .Add(title)
+            .Add(text, space: 35)
+            .Add(accept, space: 66);
+        return policy.Transform;
     }
 }

@@ -13,8 +13,8 @@ public sealed class ThemeManager : Component
     public Image? _bg;
     public Image? _wordBubble;
     public Image[] _icons = [];
-    public Color _darkColor = Color.Hex("#2B2B45");
-    public Color _whiteColor = Color.White;
+    public Color _darkColor = Palette.Ink;
+    public Color _whiteColor = Palette.OnColor;
     public bool _useSelected;
     public Theme? _selectedTheme;
 

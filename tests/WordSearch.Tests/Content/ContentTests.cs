@@ -99,7 +99,7 @@ public class ContentTests
         ];
         Assert.All(setByCode, c => Assert.Contains(c, codes));
 
-        foreach (var scene in new[] { LogoSceneData.Index, MenuSceneData.Index, MatchSceneData.Index })
+        foreach (var scene in new[] { GameScenes.Logo, GameScenes.Menu, GameScenes.Match })
         {
             game.Load(scene);
             var labels = game.Engine.Roots.SelectMany(r => r.GetComponentsInChildrenList<SetText>()).ToList();

@@ -28,11 +28,11 @@ public sealed class StartupFlowTests : IDisposable
     {
         using (var game = new GameHost(settingsFolder: _settings))
         {
-            game.Load(LogoSceneData.Index);
+            game.Load(GameScenes.Logo);
             game.Host.RunSeconds(3.4f);
-            Assert.Equal(LogoSceneData.Index, game.Engine.ActiveScene);
+            Assert.Equal(GameScenes.Logo, game.Engine.ActiveScene);
             game.Host.RunSeconds(0.2f);
-            Assert.Equal(MenuSceneData.Index, game.Engine.ActiveScene);
+            Assert.Equal(GameScenes.Menu, game.Engine.ActiveScene);
 
             game.Host.RunSeconds(0.6f);
             var menu = MenuManager.instance!;
@@ -43,7 +43,7 @@ public sealed class StartupFlowTests : IDisposable
 
             // The play button cannot be reached while the menu is hidden.
             game.Host.Tap(ButtonNamed("Play").GameObject);
-            Assert.Equal(MenuSceneData.Index, game.Engine.ActiveScene);
+            Assert.Equal(GameScenes.Menu, game.Engine.ActiveScene);
             game.Host.RunFrames(20);
 
             game.Host.Tap(ButtonNamed("Accept").GameObject);
@@ -57,7 +57,7 @@ public sealed class StartupFlowTests : IDisposable
 
         using (var again = new GameHost(settingsFolder: _settings))
         {
-            again.Load(MenuSceneData.Index);
+            again.Load(GameScenes.Menu);
             again.Host.RunSeconds(0.1f);
             var menu = MenuManager.instance!;
             Assert.Equal(0f, menu._policy.LocalScale.X);
@@ -76,8 +76,8 @@ public sealed class StartupFlowTests : IDisposable
             """{"version": 1, "ints": {"Completitions": 7, "Policy": 1, "NextTheme": 4, "Sound": "1"}, "floats": {}, "texts": {}}""");
 
         using var game = new GameHost(settingsFolder: _settings);
-        game.Load(LogoSceneData.Index);
-        Assert.True(game.Host.RunUntil(() => game.Engine.ActiveScene == MenuSceneData.Index, 5));
+        game.Load(GameScenes.Logo);
+        Assert.True(game.Host.RunUntil(() => game.Engine.ActiveScene == GameScenes.Menu, 5));
         game.Host.RunSeconds(0.6f);
 
         var menu = MenuManager.instance!;
@@ -95,8 +95,8 @@ public sealed class StartupFlowTests : IDisposable
         File.WriteAllText(_settings, "not a folder");
 
         using var game = new GameHost(settingsFolder: _settings, preset: s => s.SetInt(StoredKeys.Policy, 1));
-        game.Load(LogoSceneData.Index);
-        Assert.True(game.Host.RunUntil(() => game.Engine.ActiveScene == MenuSceneData.Index, 5));
+        game.Load(GameScenes.Logo);
+        Assert.True(game.Host.RunUntil(() => game.Engine.ActiveScene == GameScenes.Menu, 5));
         game.Host.RunSeconds(0.6f);
         Assert.Equal(1f, MenuManager.instance!._canvasGroup.Alpha);
         var gm = game.StartMatch(Difficulty.easy);
@@ -111,7 +111,7 @@ public sealed class StartupFlowTests : IDisposable
     public void Classic_on_the_third_difficulty_panel_stores_hard_and_opens_the_match_after_the_fade()
     {
         using var game = new GameHost(preset: s => s.SetInt(StoredKeys.Policy, 1));
-        game.Load(MenuSceneData.Index);
+        game.Load(GameScenes.Menu);
         game.Host.RunSeconds(0.5f);
         game.Host.Tap(ButtonNamed("Next").GameObject);
         game.Host.Tap(ButtonNamed("Next").GameObject);
@@ -123,8 +123,8 @@ public sealed class StartupFlowTests : IDisposable
         Assert.Equal(0, game.Engine.Settings.GetInt(StoredKeys.GameMode));
         game.Host.Frame();
         Assert.False(MenuManager.instance._canvasGroup.Interactable);
-        Assert.Equal(MenuSceneData.Index, game.Engine.ActiveScene);
-        Assert.True(game.Host.RunUntil(() => game.Engine.ActiveScene == MatchSceneData.Index, 1));
+        Assert.Equal(GameScenes.Menu, game.Engine.ActiveScene);
+        Assert.True(game.Host.RunUntil(() => game.Engine.ActiveScene == GameScenes.Match, 1));
         Assert.True(game.Host.RunUntil(() => GameManager.instance?.BoardReady == true, 10));
         Assert.Equal(10, GameManager.instance!.Side);
     }
@@ -138,7 +138,7 @@ public sealed class StartupFlowTests : IDisposable
         Assert.True(game.Host.RunUntil(() => gm.Finished, 5));
         game.Host.RunSeconds(0.6f);
         game.Host.Tap(ButtonNamed("Menu").GameObject);
-        Assert.True(game.Host.RunUntil(() => game.Engine.ActiveScene == MenuSceneData.Index, 1));
+        Assert.True(game.Host.RunUntil(() => game.Engine.ActiveScene == GameScenes.Menu, 1));
         Assert.Equal(1, game.Engine.Settings.GetInt(StoredKeys.Completitions));
     }
 
@@ -146,7 +146,7 @@ public sealed class StartupFlowTests : IDisposable
     public void The_policy_links_and_the_more_games_button_open_their_pages_with_the_system()
     {
         using var game = new GameHost(settingsFolder: _settings);
-        game.Load(MenuSceneData.Index);
+        game.Load(GameScenes.Menu);
         game.Host.RunSeconds(0.8f);
         var label = GameObject.Find("PolicyText")!.GetComponent<RichLabel>()!;
         void TapPiece(Func<PlacedText, bool> which)

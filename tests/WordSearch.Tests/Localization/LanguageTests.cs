@@ -65,9 +65,9 @@ public class LanguageTests
         game.Engine.Build(() =>
         {
             Managers.EnsureBuilt();
-            Ui.Text("Play", null, "play", 0, 0, 400, 100, 40, Color.Black, upper: true);
-            Ui.Text("Blank", null, "", 0, 0, 400, 100, 40, Color.Black);
-            Ui.Text("Lost", null, "noSuchCode", 0, 0, 400, 100, 40, Color.Black);
+            Ui.Text("Play", null, text: "play", size: (400, 100), font: 40, color: Color.Black, upper: true);
+            Ui.Text("Blank", null, text: "", size: (400, 100), font: 40, color: Color.Black);
+            Ui.Text("Lost", null, text: "noSuchCode", size: (400, 100), font: 40, color: Color.Black);
         });
         game.Host.Frame();
         Label Find(string name) => GameObject.Find(name)!.GetComponent<Label>()!;
@@ -88,7 +88,7 @@ public class LanguageTests
         game.Engine.Build(() =>
         {
             Managers.EnsureBuilt();
-            Ui.Rich("Policy", null, "policyText", 0, 0, 800, 400, 40, Color.Black);
+            Ui.Rich("Policy", null, text: "policyText", size: (800, 400), font: 40, color: Color.Black);
         });
         game.Host.Frame();
         var text = GameObject.Find("Policy")!.GetComponent<Label>()!.Text;

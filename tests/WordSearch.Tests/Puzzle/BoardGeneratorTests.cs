@@ -13,22 +13,20 @@ public class BoardGeneratorTests
     {
         using var game = new GameHost(seed: 3);
         var parser = WordStore.Load(game);
-        int[] goals = [6, 9, 12];
-        int[] minOverlaps = [6, 8, 10];
         var failures = new List<string>();
         for (var language = 0; language < IOParser.LanguageCount; language++)
         {
             foreach (var category in parser.CategoryNames(language).Where(c => c != "LAST"))
             {
-                for (var d = 0; d < 3; d++)
+                foreach (var level in DifficultyLevel.All)
                 {
-                    var side = 6 + 2 * d;
+                    var side = level.Side;
                     for (var trial = 0; trial < 3; trial++)
                     {
                         var words = parser.FittingWords(language, category, side);
                         var generator = new BoardGenerator(side);
-                        generator.Search(words, goals[d], minOverlaps[d], BoardGenerator.MaxAttempts);
-                        if (generator.Placed.Count != goals[d] || generator.Overlaps < minOverlaps[d])
+                        generator.Search(words, level.Words, level.Crossings, BoardGenerator.MaxAttempts);
+                        if (generator.Placed.Count != level.Words || generator.Overlaps < level.Crossings)
                         {
                             failures.Add($"{language}/{category}/side {side}: {generator.Placed.Count} words, {generator.Overlaps} crossings");
                             continue;

@@ -166,7 +166,7 @@ public class MatchRulesTests
             {
                 using var game = new GameHost(seed: seed, dataFolder: folder);
                 game.Engine.Settings.SetInt(StoredKeys.Difficulty, (int)Difficulty.easy);
-                game.Load(MatchSceneData.Index);
+                game.Load(GameScenes.Match);
                 var gm = GameManager.instance!;
                 // Each failed generation takes its full count of attempts, 20 a frame.
                 Assert.True(game.Host.RunUntil(() => gm.BoardReady, 200), $"seed {seed}: no board");

@@ -60,7 +60,7 @@ public sealed class NoWordsTests : IDisposable
             WordStore.Load(game);
         }
         game.Engine.Settings.SetInt(StoredKeys.Difficulty, (int)Difficulty.medium);
-        game.Load(MatchSceneData.Index);
+        game.Load(GameScenes.Match);
         var gm = GameManager.instance!;
         var card = GameObject.Find("NoWords")!.GetComponent<UIGroup>()!;
         Assert.True(game.Host.RunUntil(() => card.Alpha >= 1 && card.Interactable, 5), "the card never showed");
@@ -85,6 +85,6 @@ public sealed class NoWordsTests : IDisposable
 
         var menu = card.GameObject.GetComponentsInChildrenList<Button>().Single();
         game.Host.Tap(menu.GameObject);
-        Assert.True(game.Host.RunUntil(() => game.Engine.ActiveScene == MenuSceneData.Index, 2));
+        Assert.True(game.Host.RunUntil(() => game.Engine.ActiveScene == GameScenes.Menu, 2));
     }
 }

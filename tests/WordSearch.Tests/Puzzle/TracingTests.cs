@@ -122,7 +122,7 @@ public class TracingTests
     {
         using var game = new GameHost(seed: 9);
         game.Engine.Settings.SetInt(StoredKeys.Difficulty, 0);
-        game.Load(MatchSceneData.Index);
+        game.Load(GameScenes.Match);
         game.Host.RunFrames(5);
         var gm = GameManager.instance!;
         Assert.False(gm.BoardReady);
@@ -167,6 +167,18 @@ public class TracingTests
         Assert.Equal(115, line.GetWidth());
         game.Host.Trace(tiles.Select(t => t.GameObject).ToList());
         Assert.Single(gm.Lines);
+    }
+
+    [Theory]
+    [InlineData(Difficulty.easy, 115)]
+    [InlineData(Difficulty.medium, 105)]
+    [InlineData(Difficulty.hard, 90)]
+    public void A_found_word_keeps_a_line_as_wide_as_its_board_asks(Difficulty difficulty, float width)
+    {
+        using var game = new GameHost(seed: 13);
+        var gm = game.StartMatch(difficulty);
+        game.TraceWord(gm, gm.WordsToFind[0]);
+        Assert.Equal(width, Assert.Single(gm.Lines).GetWidth());
     }
 
     [Fact]

@@ -39,7 +39,7 @@ public sealed class GameHost : IDisposable
     {
         Engine.Settings.SetInt(StoredKeys.Difficulty, (int)difficulty);
         Engine.Settings.SetInt(StoredKeys.GameMode, (int)mode);
-        Load(MatchSceneData.Index);
+        Load(GameScenes.Match);
         var gm = GameManager.instance!;
         Assert.True(Host.RunUntil(() => gm.BoardReady, 20), "the board was never revealed");
         Host.RunSeconds(0.5f);

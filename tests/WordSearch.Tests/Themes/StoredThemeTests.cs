@@ -33,7 +33,7 @@ public sealed class StoredThemeTests : IDisposable
     public void A_stored_theme_outside_the_catalogue_shows_the_nearest_one_on_the_menu_and_in_the_match(int stored, int shown)
     {
         using var game = GameWithStoredTheme(stored);
-        game.Load(MenuSceneData.Index);
+        game.Load(GameScenes.Menu);
         game.Host.RunSeconds(0.5f);
 
         var menuBackground = ThemeManager.instance!._bg!;
