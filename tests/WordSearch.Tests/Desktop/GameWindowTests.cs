@@ -39,7 +39,7 @@ public sealed partial class GameWindowTests
         {
             ArgumentList =
             {
-                Path.Combine(AppContext.BaseDirectory, "WordSearch.dll"), "--settings", settings, "--screenshots", artifacts,
+                Path.Combine(AppContext.BaseDirectory, "WordSearch.Desktop.dll"), "--settings", settings, "--screenshots", artifacts,
                 "--window", $"{WindowWidth}x{WindowHeight}", "--seed", "5", "--debug-solution",
             },
             Environment = { ["DISPLAY"] = display.Name },

@@ -2,8 +2,9 @@ using Platform;
 using Platform.Desktop;
 using Platform.Storage;
 using Texts;
+using WordSearch.Desktop;
 
-var options = GameOptions.Parse(args, out var error);
+var options = LaunchOptions.Parse(args, out var error);
 if (options == null)
 {
     Console.Error.WriteLine("error: " + error);
@@ -11,7 +12,7 @@ if (options == null)
 }
 if (options.ShowHelp)
 {
-    Console.WriteLine(GameOptions.Usage);
+    Console.WriteLine(LaunchOptions.Usage);
     return 0;
 }
 
@@ -48,7 +49,7 @@ Engine? running = null;
 var exitCode = DesktopHost.RunGame(hostOptions, engineOptions, (engine, host) =>
 {
     running = engine;
-    engine.Services.Register(options);
+    engine.Services.Register(options.Game);
     engine.Services.Register(SoundBank.WithMusic(engine));
     GameScenes.Register(engine);
     if (options.ScreenshotFolder is { } folder)
