@@ -14,6 +14,9 @@ internal static class BenchScene
     public const int LineCount = 12;
     public const int ParticleTarget = 200;
 
+    /// <summary>The portrait canvas the scene is laid out on, the game's own: headless and window runs both use it.</summary>
+    public static readonly Vector2 Canvas = new(1080, 1920);
+
     public static void Build() => Build(ScenePart.All);
 
     /// <summary>Builds only <paramref name="parts"/>, to find which part of the scene costs what.</summary>

@@ -9,7 +9,7 @@ using WordSearchVarn;
 
 var trials = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 20;
 using var host = new HeadlessHost(seed: 12345, dataFolder: Path.Combine(AppContext.BaseDirectory, "data"),
-    resources: [typeof(GameManager).Assembly]);
+    resources: [typeof(GameManager).Assembly], canvasSize: GameInfo.CanvasSize);
 host.Engine.Services.Register(SoundBank.Silent());
 host.Engine.Build(Managers.EnsureBuilt);
 var parser = AudioManager.instance!.GetComponent<IOParser>()!;

@@ -5,25 +5,25 @@ using Platform.Services;
 namespace Platform.Desktop;
 
 /// <summary>
-/// Facts about the running game: the entry assembly's version, the store identifier, the operating
-/// system, and the player's language. The language is the English name of the user-interface
+/// Facts about the running game: the entry assembly's version, the store identifier it is given,
+/// the operating system, and the player's language. The language is the English name of the user-interface
 /// culture's neutral culture ("it-IT" gives "Italian"); on Linux .NET derives that culture from
 /// LC_ALL, LC_MESSAGES and LANG. The invariant culture (LANG=C, or nothing set) counts as English.
 /// </summary>
 public sealed class DesktopApplicationInfo : IApplicationInfo
 {
-    public const string GameIdentifier = "com.quillbeck.wordsearch";
-
     /// <param name="culture">The culture to report; defaults to <see cref="CultureInfo.CurrentUICulture"/>.</param>
     /// <param name="assembly">The assembly whose version is reported; defaults to the entry assembly.</param>
-    public DesktopApplicationInfo(CultureInfo? culture = null, Assembly? assembly = null)
+    /// <param name="identifier">The store identifier to report (<see cref="DesktopHostOptions.ApplicationIdentifier"/>).</param>
+    public DesktopApplicationInfo(CultureInfo? culture = null, Assembly? assembly = null, string identifier = "")
     {
+        Identifier = identifier;
         SystemLanguage = LanguageOf(culture ?? CultureInfo.CurrentUICulture);
         Version = VersionOf(assembly ?? Assembly.GetEntryAssembly());
     }
 
     public string Version { get; }
-    public string Identifier => GameIdentifier;
+    public string Identifier { get; }
     public string Platform => PlatformName;
     public string SystemLanguage { get; }
 

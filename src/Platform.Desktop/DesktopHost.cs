@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform.Services;
 using Raylib_cs;
 
@@ -17,17 +18,24 @@ public sealed class DesktopHost : IDisposable
     internal const TraceLogLevel TraceLevel = TraceLogLevel.Warning;
 
     private readonly FocusTracker _focus = new();
+    private readonly string _applicationIdentifier;
     private bool _disposed;
 
     private DesktopHost(DesktopHostOptions options, RaylibRenderer renderer, RaylibAudioDevice audio)
     {
+        CanvasSize = options.CanvasSize;
+        _applicationIdentifier = options.ApplicationIdentifier;
         Renderer = renderer;
         Audio = audio;
+        Input = new RaylibInput(options.CanvasSize);
         Screen = new DesktopScreen(options.TargetFps);
     }
 
+    /// <summary>The canvas the window shows (<see cref="DesktopHostOptions.CanvasSize"/>).</summary>
+    public Vector2 CanvasSize { get; }
+
     public RaylibRenderer Renderer { get; }
-    public RaylibInput Input { get; } = new();
+    public RaylibInput Input { get; }
     public RaylibAudioDevice Audio { get; }
     public DesktopScreen Screen { get; }
     public WindowAccelerationSource Acceleration { get; } = new();
@@ -65,7 +73,8 @@ public sealed class DesktopHost : IDisposable
         RaylibRenderer? renderer = null;
         try
         {
-            renderer = new RaylibRenderer(FontSet.Load(new FontLocator(), options.FontFile, options.Codepoints));
+            var fonts = FontSet.Load(new FontLocator(environmentVariable: options.FontEnvironmentVariable), options.FontFile, options.Characters);
+            renderer = new RaylibRenderer(fonts, options.CanvasSize);
             var audio = new RaylibAudioDevice(open: options.Audio);
             return new DesktopHost(options, renderer, audio);
         }
@@ -106,13 +115,19 @@ public sealed class DesktopHost : IDisposable
     /// <summary>
     /// An engine wired to this window: its renderer, input and audio, and the desktop services,
     /// for whatever <paramref name="options"/> leaves empty. The settings, log, seed, data folder and
-    /// resources come from <paramref name="options"/>.
+    /// resources come from <paramref name="options"/>; the canvas is the window's.
     /// </summary>
+    /// <exception cref="ArgumentException"><paramref name="options"/> names a canvas other than the window's.</exception>
     public Engine CreateEngine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
+        if (options.CanvasSize is { } canvas && canvas != CanvasSize)
+        {
+            throw new ArgumentException($"the engine's canvas {canvas} is not the window's {CanvasSize}", nameof(options));
+        }
         return new Engine(new EngineOptions
         {
+            CanvasSize = CanvasSize,
             Renderer = options.Renderer ?? Renderer,
             Input = options.Input ?? Input,
             Audio = options.Audio ?? Audio,
@@ -132,7 +147,7 @@ public sealed class DesktopHost : IDisposable
         UrlOpener = new SystemUrlOpener(),
         Pictures = new HttpPictureDownloader(),
         Screen = Screen,
-        Application = new DesktopApplicationInfo(),
+        Application = new DesktopApplicationInfo(identifier: _applicationIdentifier),
         Acceleration = Acceleration,
     };
 

@@ -84,11 +84,11 @@ public sealed unsafe class FontFace : IDisposable
         return new FontFace(font, file, owned: true, plain);
     }
 
-    /// <summary>raylib's built-in pixel font, when no font file can be found at all (ASCII only, so every space is drawn as U+0020).</summary>
-    public static FontFace BuiltIn()
+    /// <summary>raylib's built-in pixel font, when no font file can be found at all (ASCII only, so every space of <paramref name="characters"/> is drawn as U+0020).</summary>
+    public static FontFace BuiltIn(CharacterSet characters)
     {
         var font = Raylib.GetFontDefault();
-        return new FontFace(font, "(built-in)", owned: false, [.. GameCharacters.Codepoints.Where(GameCharacters.IsSpaceLike)]);
+        return new FontFace(font, "(built-in)", owned: false, [.. characters.Codepoints.Where(CharacterSet.IsSpaceLike)]);
     }
 
     /// <summary>The codepoint actually drawn for <paramref name="codepoint"/>.</summary>
@@ -156,7 +156,7 @@ public sealed unsafe class FontFace : IDisposable
             {
                 glyph.AdvanceX = (int)MathF.Round(space.AdvanceX * (float)units / spaceUnits);
             }
-            else if (GameCharacters.IsSpaceLike(glyph.Value))
+            else if (CharacterSet.IsSpaceLike(glyph.Value))
             {
                 spacesToPlain.Add(glyph.Value);
             }

@@ -2,7 +2,7 @@ namespace Platform.Desktop;
 
 /// <summary>
 /// What <see cref="FontSet"/> learns about a font file before raylib may rasterise it: whether its
-/// character map covers the required characters (<see cref="GameCharacters.IsRequired"/>; spaces
+/// character map covers the required characters (<see cref="CharacterSet.IsRequired"/>; spaces
 /// excepted, a face without them draws a plain space), and whether the outline of every character
 /// it will be loaded with is sound (<see cref="TrueTypeGlyphs.OutlineProblem"/>). A damaged outline
 /// would hang the game on a black window or crash it inside the rasteriser, so such a file is
@@ -34,9 +34,10 @@ public sealed class FontFileCheck
     /// <summary>False for CFF outlines, which load unchecked (the check reads TrueType outlines only).</summary>
     public bool OutlinesChecked => _glyphs?.HasOutlines == true;
 
-    /// <summary>Checks <paramref name="file"/> for the characters <paramref name="wanted"/>; never throws.</summary>
-    public static FontFileCheck Run(string file, IReadOnlyList<int> wanted)
+    /// <summary>Checks <paramref name="file"/> for the characters <paramref name="characters"/>; never throws.</summary>
+    public static FontFileCheck Run(string file, CharacterSet characters)
     {
+        var wanted = characters.Codepoints;
         byte[] bytes;
         try
         {
@@ -52,7 +53,7 @@ public sealed class FontFileCheck
             return new FontFileCheck("is not a font that can be read");
         }
         var missing = cmap.Missing(wanted);
-        var lacking = missing.Where(c => !GameCharacters.IsSpaceLike(c) && GameCharacters.IsRequired(c)).ToList();
+        var lacking = missing.Where(c => !CharacterSet.IsSpaceLike(c) && characters.IsRequired(c)).ToList();
         if (lacking.Count > 0)
         {
             return new FontFileCheck($"lacks {Describe(lacking)}");
@@ -71,7 +72,7 @@ public sealed class FontFileCheck
                 return new FontFileCheck($"is rejected: the outline of {Describe([c])} is damaged ({outline})");
             }
         }
-        return new FontFileCheck(null, cmap, glyphs, present, missing.Where(GameCharacters.IsSpaceLike).ToList());
+        return new FontFileCheck(null, cmap, glyphs, present, missing.Where(CharacterSet.IsSpaceLike).ToList());
     }
 
     /// <summary>The advance width of <paramref name="codepoint"/>'s glyph in font units, or -1 when the file does not say.</summary>

@@ -5,14 +5,13 @@ namespace Platform.Desktop;
 
 /// <summary>
 /// Finds the font files to load, best first: a file named by the host's option, then by the
-/// <see cref="EnvironmentVariable"/>, then the friendly rounded faces the game is designed with
-/// (<see cref="PreferredFamilies"/>, in order) when fontconfig has them, and finally DejaVu Sans,
-/// which every desktop Linux has. The caller loads the first candidate that passes its
+/// <see cref="EnvironmentVariable"/> (when the host names one), then the friendly rounded faces
+/// the game is designed with (<see cref="PreferredFamilies"/>, in order) when fontconfig has them,
+/// and finally DejaVu Sans, which every desktop Linux has. The caller loads the first candidate that passes its
 /// <see cref="FontFileCheck"/>.
 /// </summary>
 public sealed class FontLocator
 {
-    public const string EnvironmentVariable = "WORDSEARCH_FONT";
     public const string FallbackFamily = "DejaVu Sans";
 
     /// <summary>Rounded, open-licensed faces packaged by Debian (fonts-quicksand, fonts-comfortaa, fonts-lato).</summary>
@@ -33,12 +32,18 @@ public sealed class FontLocator
     /// <param name="match">Asks fontconfig for a pattern; defaults to running fc-match.</param>
     /// <param name="environment">Reads an environment variable; defaults to the process environment.</param>
     /// <param name="fileExists">Defaults to <see cref="File.Exists"/>.</param>
-    public FontLocator(Func<string, FontMatch?>? match = null, Func<string, string?>? environment = null, Func<string, bool>? fileExists = null)
+    /// <param name="environmentVariable">The variable that may name a font file; null when none does.</param>
+    public FontLocator(Func<string, FontMatch?>? match = null, Func<string, string?>? environment = null, Func<string, bool>? fileExists = null,
+        string? environmentVariable = null)
     {
+        EnvironmentVariable = string.IsNullOrEmpty(environmentVariable) ? null : environmentVariable;
         _match = match ?? RunFcMatch;
         _environment = environment ?? Environment.GetEnvironmentVariable;
         _fileExists = fileExists ?? File.Exists;
     }
+
+    /// <summary>The environment variable that may name a font file, or null.</summary>
+    public string? EnvironmentVariable { get; }
 
     /// <summary>Every usable candidate, best first; the last is the DejaVu fallback when it can be found.</summary>
     /// <param name="configuredFile">A TTF or OTF file chosen by the host's option, or null.</param>
@@ -46,7 +51,10 @@ public sealed class FontLocator
     {
         var list = new List<FontFiles>();
         AddFile(list, configuredFile, "option");
-        AddFile(list, _environment(EnvironmentVariable), EnvironmentVariable);
+        if (EnvironmentVariable != null)
+        {
+            AddFile(list, _environment(EnvironmentVariable), EnvironmentVariable);
+        }
         foreach (var family in PreferredFamilies)
         {
             var found = FindFamily(family);

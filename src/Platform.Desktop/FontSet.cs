@@ -26,26 +26,26 @@ public sealed class FontSet : IDisposable
 
     /// <summary>Loads the faces; needs an open window. Never fails: the last resort is raylib's built-in font.</summary>
     /// <param name="configuredFile">A font file named by the host's option, or null.</param>
-    public static FontSet Load(FontLocator locator, string? configuredFile, IReadOnlyList<int>? codepoints = null)
+    /// <param name="characters">What the faces are loaded with and must cover.</param>
+    public static FontSet Load(FontLocator locator, string? configuredFile, CharacterSet characters)
     {
-        codepoints ??= GameCharacters.Codepoints;
         var candidates = locator.Candidates(configuredFile);
         // A file turned down for one weight is neither checked nor reported again for the other.
         var rejected = new HashSet<string>();
         var notChecked = new HashSet<string>();
-        var regular = LoadFirst(candidates, codepoints, bold: false, rejected, notChecked);
-        var bold = LoadFirst(candidates, codepoints, bold: true, rejected, notChecked);
+        var regular = LoadFirst(candidates, characters, bold: false, rejected, notChecked);
+        var bold = LoadFirst(candidates, characters, bold: true, rejected, notChecked);
         if (regular == null)
         {
             Log.Error("font: no font file covers the game's characters; accented letters will show as '?'");
-            regular = FontFace.BuiltIn();
+            regular = FontFace.BuiltIn(characters);
         }
         bold ??= regular;
         Log.Info($"font: regular {regular.File}, bold {bold.File}");
         return new FontSet(regular, bold);
     }
 
-    private static FontFace? LoadFirst(IReadOnlyList<FontFiles> candidates, IReadOnlyList<int> codepoints, bool bold, HashSet<string> rejected, HashSet<string> notChecked)
+    private static FontFace? LoadFirst(IReadOnlyList<FontFiles> candidates, CharacterSet characters, bool bold, HashSet<string> rejected, HashSet<string> notChecked)
     {
         foreach (var candidate in candidates)
         {
@@ -54,7 +54,7 @@ public sealed class FontSet : IDisposable
             {
                 continue;
             }
-            var check = FontFileCheck.Run(file, codepoints);
+            var check = FontFileCheck.Run(file, characters);
             if (check.Problem != null)
             {
                 rejected.Add(file);

@@ -69,7 +69,7 @@ public sealed class HttpPictureDownloader : IPictureDownloader, IDisposable
             }
             await using var stream = await response.Content.ReadAsStreamAsync(deadline.Token).ConfigureAwait(false);
             using var body = new MemoryStream();
-            var buffer = new byte[81920];
+            var buffer = new byte[80 * 1024];
             int read;
             while ((read = await stream.ReadAsync(buffer, deadline.Token).ConfigureAwait(false)) > 0)
             {

@@ -8,7 +8,7 @@ namespace Platform.Desktop;
 /// Keys, the mouse and touches from the window. The mouse (which raylib keeps equal to the first
 /// touch where there is a touch screen) is pointer 0; further touches are pointers 1 and up.
 /// Positions are in canvas units through the same letterbox the renderer draws with; a pointer
-/// over the bars is still reported, outside 0..1080 x 0..1920, where no widget is hit.
+/// over the bars is still reported, outside the canvas, where no widget is hit.
 /// raylib keeps only the state of keys and buttons at the end of each frame's events, so presses
 /// come from where they are queued: keys from raylib's key queue, the mouse button from
 /// <see cref="X11ButtonEvents"/> where X11 offers them, otherwise from the button's state.
@@ -18,11 +18,17 @@ public sealed class RaylibInput : IInputSource, IDisposable
     // Where each touch was last seen: a lifted finger is released where it left the glass.
     private readonly Vector2[] _lastTouch = new Vector2[InputState.MaxPointers];
     private readonly X11ButtonEvents? _buttons;
+    private readonly Vector2 _canvasSize;
     private bool _buttonEventsSeen;
     private bool _buttonDown;
 
     /// <summary>Starts reading the window's input; call it once the window is open.</summary>
-    public RaylibInput() => _buttons = X11ButtonEvents.TryStart();
+    /// <param name="canvasSize">The canvas the renderer letterboxes into the window, in canvas units.</param>
+    public RaylibInput(Vector2 canvasSize)
+    {
+        _canvasSize = canvasSize;
+        _buttons = X11ButtonEvents.TryStart();
+    }
 
     /// <summary>Whether mouse presses come as events (X11) rather than from the button's state each frame.</summary>
     public bool ReadsButtonEvents => _buttons != null;
@@ -42,7 +48,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
                 state.PressKey(key);
             }
         }
-        var viewport = CanvasViewport.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var viewport = CanvasViewport.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _canvasSize);
         var mouseDown = ReadMouseButton(state, viewport);
         // A held button keeps the pointer while a drag leaves the window, so the release still arrives.
         var mousePresent = Raylib.IsCursorOnScreen() || mouseDown;

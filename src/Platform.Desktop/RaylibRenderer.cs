@@ -25,15 +25,19 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly List<GpuTexture> _uploaded = [];
     private readonly List<PixelRect> _clips = [];
     private int[] _codepoints = new int[256];
-    private CanvasViewport _viewport = CanvasViewport.ForWindow(540, 960);
+    private readonly Vector2 _canvasSize;
+    private CanvasViewport _viewport;
     private PixelRect _canvasPixels;
     private Action<FrameCapture>? _captureRequest;
     private bool _inFrame;
 
     /// <param name="fonts">The faces to draw text with; the renderer owns them from here on.</param>
-    public RaylibRenderer(FontSet fonts)
+    /// <param name="canvasSize">The canvas, in canvas units, that is letterboxed into the window.</param>
+    public RaylibRenderer(FontSet fonts, Vector2 canvasSize)
     {
         _fonts = fonts;
+        _canvasSize = canvasSize;
+        _viewport = CanvasViewport.ForWindow(540, 960, canvasSize);
         Text = new RaylibTextMeasurer(fonts);
     }
 
@@ -61,8 +65,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void BeginFrame()
     {
-        _viewport = CanvasViewport.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        _canvasPixels = _viewport.ToWindowPixels(new RectF(0, 0, Transform.CanvasWidth, Transform.CanvasHeight))
+        _viewport = CanvasViewport.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _canvasSize);
+        _canvasPixels = _viewport.ToWindowPixels(new RectF(0, 0, _canvasSize.X, _canvasSize.Y))
             .Intersect(new PixelRect(0, 0, _viewport.WindowWidth, _viewport.WindowHeight));
         Raylib.BeginDrawing();
         _inFrame = true;

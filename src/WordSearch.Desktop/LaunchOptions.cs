@@ -5,13 +5,13 @@ namespace WordSearch.Desktop;
 /// <summary>The command line of the game.</summary>
 public sealed class LaunchOptions
 {
-    public const string Usage = """
+    public const string Usage = $"""
         Usage: WordSearch [options]
 
         Options:
           -h, --help              show this help and exit
           --seed N                seed the game's random source, for a reproducible run
-          --settings DIR          keep the stored settings in DIR (also: WORDSEARCH_SETTINGS_DIR)
+          --settings DIR          keep the stored settings in DIR (also: {GameWindow.SettingsEnvironmentVariable})
           --window WIDTHxHEIGHT   initial window size in pixels (default 540x960)
           --screenshots DIR       save a screenshot into DIR each time F12 is pressed
           --fps N                 frames per second to aim at (default 60)

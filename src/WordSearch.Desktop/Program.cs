@@ -19,9 +19,10 @@ if (options.ShowHelp)
 // The text table is packed into the game; a broken one is our packaging fault and is reported
 // with its line and rule before any window opens.
 var resources = new Platform.Resources.TextResources([typeof(GameScenes).Assembly]);
+Texts.Texts table;
 try
 {
-    LocalizationManager.LoadTable(resources);
+    table = LocalizationManager.LoadTable(resources);
 }
 catch (TextTableException e)
 {
@@ -29,16 +30,18 @@ catch (TextTableException e)
     return 70;
 }
 
-var settingsPath = SettingsStore.ResolvePath(options.SettingsFolder, "WordSearch");
-var log = new LogSink(Path.Combine(Path.GetDirectoryName(settingsPath)!, "wordsearch.log"));
+var settingsPath = SettingsStore.ResolvePath(options.SettingsFolder, GameWindow.SettingsFolderName, GameWindow.SettingsEnvironmentVariable);
+var log = new LogSink(Path.Combine(Path.GetDirectoryName(settingsPath)!, GameWindow.LogFileName));
+var dataFolder = Path.Combine(AppContext.BaseDirectory, "data");
 var engineOptions = new EngineOptions
 {
     Settings = new SettingsStore(settingsPath, log),
     Log = log,
     Seed = options.Seed,
+    DataFolder = dataFolder,
     ResourceAssemblies = [typeof(GameScenes).Assembly],
 };
-var hostOptions = new DesktopHostOptions
+var hostOptions = GameWindow.Options(table, dataFolder) with
 {
     Width = options.WindowWidth,
     Height = options.WindowHeight,

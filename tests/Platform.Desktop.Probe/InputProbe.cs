@@ -19,7 +19,7 @@ internal static class InputProbe
     {
         var clicks = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 10;
         var keys = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 10;
-        var options = new DesktopHostOptions { Title = "Input probe", Audio = false, VSync = false, TargetFps = 5, Msaa = false };
+        var options = ProbeWindow.Options with { Title = "Input probe", VSync = false, TargetFps = 5, Msaa = false };
         using var host = DesktopHost.Open(options);
         var engine = host.CreateEngine(new EngineOptions { RethrowExceptions = true, Settings = new SettingsStore(null) });
         engine.RegisterScene(0, () =>

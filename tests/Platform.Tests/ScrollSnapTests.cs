@@ -13,7 +13,7 @@ public sealed class ScrollSnapTests
     private static (ScrollSnap Snap, List<int> Changes) List(HeadlessHost host, int startPanel)
     {
         var strip = new GameObject("strip");
-        strip.Transform.SizeDelta = new Vector2(Transform.CanvasWidth, 800);
+        strip.Transform.SizeDelta = new Vector2(host.Engine.CanvasSize.X, 800);
         strip.AddComponent<Image>(i => i.Color = Color.Clear);
         var content = new GameObject("content", strip.Transform);
         for (var i = 0; i < Panels; i++)

@@ -6,7 +6,7 @@ using Platform.Hosting;
 using WordSearchVarn;
 
 var data = args.Length > 0 ? args[0] : Path.Combine(AppContext.BaseDirectory, "data");
-using var host = new HeadlessHost(dataFolder: data, resources: [typeof(GameManager).Assembly]);
+using var host = new HeadlessHost(dataFolder: data, resources: [typeof(GameManager).Assembly], canvasSize: GameInfo.CanvasSize);
 var services = host.Engine.Services;
 services.Register(SoundBank.Silent());
 host.Engine.Build(Managers.EnsureBuilt);

@@ -74,6 +74,6 @@ public sealed class FontWindowTests(DesktopDisplay display)
     {
         ["DISPLAY"] = display.Name,
         ["WAYLAND_DISPLAY"] = null,
-        [FontLocator.EnvironmentVariable] = font,
+        [Probe.FontVariable] = font,
     };
 }

@@ -41,7 +41,7 @@ internal sealed unsafe class Picture
     /// <summary>The pixel under a canvas point, through the letterbox of a window of this picture's size.</summary>
     public Raylib_cs.Color AtCanvas(float x, float y)
     {
-        var p = CanvasViewport.ForWindow(Width, Height).ToWindow(new Vector2(x, y));
+        var p = CanvasViewport.ForWindow(Width, Height, Probe.Canvas).ToWindow(new Vector2(x, y));
         return At((int)p.X, (int)p.Y);
     }
 

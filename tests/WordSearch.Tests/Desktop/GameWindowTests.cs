@@ -52,7 +52,7 @@ public sealed partial class GameWindowTests
         try
         {
             var x = new XDo(display.Name);
-            var window = x.FindWindow("Word Search", Deadline) ?? throw new Xunit.Sdk.XunitException("the game window never appeared\n" + log);
+            var window = x.FindWindow(GameInfo.Title, Deadline) ?? throw new Xunit.Sdk.XunitException("the game window never appeared\n" + log);
             x.Run("windowfocus", window);
 
             // The first run shows the policy card; its accept button sits at canvas (540, 1430).
