@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using FrameBench;
-using Platform;
-using Platform.Desktop;
+using Platform.Core;
+using Platform.Desktop.Hosting;
 using Platform.Hosting;
 using Platform.Storage;
 

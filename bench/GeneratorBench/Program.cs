@@ -3,7 +3,6 @@
 // Run: dotnet run -c Release --project bench/GeneratorBench [trials per combination]
 using System.Diagnostics;
 using System.Globalization;
-using Platform;
 using Platform.Hosting;
 using WordSearchVarn;
 

@@ -1,4 +1,5 @@
-using Platform.Desktop;
+using Platform.Desktop.Hosting;
+using Platform.Desktop.Text;
 using TextTable = Texts.Texts;
 
 namespace WordSearch.Desktop;

@@ -1,5 +1,5 @@
-using Platform;
-using Platform.Desktop;
+using Platform.Core;
+using Platform.Desktop.Hosting;
 using Platform.Storage;
 using Texts;
 using WordSearch.Desktop;

@@ -1,5 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Platform.Core;
+using Platform.Desktop.Hosting;
+using Platform.Desktop.Rendering;
 
 namespace Platform.Desktop.Probe;
 

@@ -1,8 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Platform.Core;
+using Platform.Desktop.Hosting;
+using Platform.Desktop.Rendering;
+using Platform.Desktop.Text;
 using Platform.Storage;
 using Raylib_cs;
+using Color = Platform.Core.Color;
 
 namespace Platform.Desktop.Probe;
 

@@ -1,3 +1,6 @@
+using Platform.Core;
+using Platform.Desktop.Hosting;
+
 namespace Platform.Desktop.Probe;
 
 /// <summary>Starts the way the game does, through <see cref="DesktopHost.RunGame"/>, and quits after one frame.</summary>

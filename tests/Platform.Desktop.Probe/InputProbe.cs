@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Platform.Core;
+using Platform.Desktop.Hosting;
 using Platform.Events;
 using Platform.Storage;
 using Platform.UI;
@@ -86,7 +88,7 @@ internal static class InputProbe
                 _ready = true;
                 Console.WriteLine("ready");
             }
-            if (Input.GetKeyDown(Key.Return))
+            if (Platform.Events.Input.GetKeyDown(Key.Return))
             {
                 Console.WriteLine($"key {++_keys}");
                 QuitWhenCounted();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Desktop.Hosting;
 
 namespace Platform.Desktop.Probe;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Platform.Core;
 using Platform.Events;
 using Platform.Hosting;
+using Platform.Tests.Fixtures;
+using Platform.Tweening;
 using Platform.UI;
 
 namespace Platform.Tests;

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Platform.Core;
 using Platform.Hosting;
+using Platform.Tests.Fixtures;
 
 namespace Platform.Tests;
 

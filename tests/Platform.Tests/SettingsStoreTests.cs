@@ -2,8 +2,10 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.Versioning;
 using System.Text;
+using Platform.Core;
 using Platform.Hosting;
 using Platform.Storage;
+using Platform.Tests.Fixtures;
 using SettingsSaver;
 
 namespace Platform.Tests;

@@ -1,7 +1,6 @@
 // Prints, per word-list language, the number of drawable categories and of usable words per
 // board size (after the draw's filter), as the least, median and total over the categories.
 using System.Globalization;
-using Platform;
 using Platform.Hosting;
 using WordSearchVarn;
 

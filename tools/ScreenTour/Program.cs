@@ -3,8 +3,8 @@
 // a trace in progress, found words, and the results with confetti. Starts its own X server when
 // no display is set. Run: dotnet run --project tools/ScreenTour [folder] [language 0-4] [theme 0-12]
 using System.Globalization;
-using Platform;
-using Platform.Desktop;
+using Platform.Core;
+using Platform.Desktop.Hosting;
 using Platform.Events;
 using Platform.Storage;
 using WordSearchVarn;

@@ -8,9 +8,9 @@ using Platform.Resources;
 using Platform.Routines;
 using Platform.Services;
 using Platform.Storage;
+using Platform.Tweening;
 
-
-namespace Platform;
+namespace Platform.Core;
 
 /// <summary>
 /// The engine: the objects of the running scenes and the frame loop. One engine runs per

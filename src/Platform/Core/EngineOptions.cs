@@ -6,7 +6,7 @@ using Platform.Rendering;
 using Platform.Services;
 using Platform.Storage;
 
-namespace Platform;
+namespace Platform.Core;
 
 /// <summary>What an engine runs with. Anything left empty gets its headless default.</summary>
 public sealed class EngineOptions

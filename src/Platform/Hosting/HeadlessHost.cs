@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using Platform.Audio;
+using Platform.Core;
 using Platform.Events;
 using Platform.Rendering;
 using Platform.Services;

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Platform.Core;
 using Platform.UI;
 
-namespace Platform;
+namespace Platform.Tweening;
 
 /// <summary>Creates tweens on the current engine. Every tween starts playing in the next frame.</summary>
 public static class Tweens

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Platform.Desktop;
+using Platform.Core;
+using Platform.Desktop.Rendering;
 
 namespace Platform.Tests.Desktop;
 

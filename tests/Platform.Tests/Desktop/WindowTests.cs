@@ -1,5 +1,7 @@
 using System.Globalization;
-using Platform.Desktop;
+using Platform.Core;
+using Platform.Desktop.Rendering;
+using Platform.Tweening;
 using TestSupport;
 
 namespace Platform.Tests.Desktop;

@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using Platform;
 using Texts;
 using WordSearch.Tests.Support;
 using WordSearchVarn;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
-using Platform.Desktop;
+using Platform.Desktop.Hosting;
+using Platform.Tweening;
 using TestSupport;
 
 namespace WordSearch.Tests.Desktop;

@@ -1,4 +1,3 @@
-using Platform;
 using Platform.Events;
 using WordSearch.Tests.Support;
 using WordSearchVarn;
