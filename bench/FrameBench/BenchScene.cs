@@ -1,5 +1,6 @@
 using System.Numerics;
-using Platform;
+using Platform.Core;
+using Platform.Tweening;
 using Platform.UI;
 
 namespace FrameBench;
@@ -13,6 +14,9 @@ internal static class BenchScene
     public const int LabelCount = 100;
     public const int LineCount = 12;
     public const int ParticleTarget = 200;
+
+    /// <summary>The portrait canvas the scene is laid out on, the game's own: headless and window runs both use it.</summary>
+    public static readonly Vector2 Canvas = new(1080, 1920);
 
     public static void Build() => Build(ScenePart.All);
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
-using Platform;
+using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;
 

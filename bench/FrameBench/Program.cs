@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using FrameBench;
-using Platform;
-using Platform.Desktop;
+using Platform.Core;
+using Platform.Desktop.Hosting;
 using Platform.Hosting;
 using Platform.Storage;
 
@@ -23,7 +23,7 @@ if (args.Contains("--bisect"))
     // Bytes per frame with one part of the scene at a time: where an allocation comes from.
     foreach (var part in new[] { ScenePart.None, ScenePart.Labels, ScenePart.Lines, ScenePart.Lines | ScenePart.Tweens, ScenePart.Routines, ScenePart.Particles, ScenePart.All })
     {
-        using var host = new HeadlessHost(seed: 3);
+        using var host = new HeadlessHost(seed: 3, canvasSize: BenchScene.Canvas);
         host.Engine.RegisterScene(0, () => BenchScene.Build(part));
         host.Engine.LoadSceneNow(0);
         var stats = FrameStats.Measure(part.ToString(), HeadlessWarmUp, 5000, host.Frame);
@@ -44,7 +44,7 @@ return 0;
 
 static FrameStats RunHeadless()
 {
-    using var host = new HeadlessHost(seed: 3);
+    using var host = new HeadlessHost(seed: 3, canvasSize: BenchScene.Canvas);
     host.Engine.RegisterScene(0, BenchScene.Build);
     host.Engine.LoadSceneNow(0);
     return FrameStats.Measure("headless (NullRenderer)", HeadlessWarmUp, HeadlessFrames, host.Frame);
@@ -52,7 +52,7 @@ static FrameStats RunHeadless()
 
 static int RunWindow()
 {
-    using var host = DesktopHost.Open(new DesktopHostOptions { VSync = false, TargetFps = 0, Audio = false, Title = "FrameBench" });
+    using var host = DesktopHost.Open(new DesktopHostOptions { VSync = false, TargetFps = 0, Audio = false, Title = "FrameBench", CanvasSize = BenchScene.Canvas });
     var timing = new PresentTimingRenderer(host.Renderer);
     var engine = host.CreateEngine(new EngineOptions { Renderer = timing, Seed = 3, Settings = new SettingsStore(null) });
     engine.RegisterScene(0, BenchScene.Build);

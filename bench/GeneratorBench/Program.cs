@@ -6,7 +6,6 @@
 // Run: dotnet run -c Release --project bench/GeneratorBench [trials per combination, default 50]
 using System.Diagnostics;
 using System.Globalization;
-using Platform;
 using Platform.Hosting;
 using WordSearchVarn;
 
@@ -15,7 +14,7 @@ const int p99Target = 400;
 
 var trials = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 50;
 using var host = new HeadlessHost(seed: 12345, dataFolder: Path.Combine(AppContext.BaseDirectory, "data"),
-    resources: [typeof(GameManager).Assembly]);
+    resources: [typeof(GameManager).Assembly], canvasSize: GameInfo.CanvasSize);
 host.Engine.Services.Register(SoundBank.Silent());
 host.Engine.Build(Managers.EnsureBuilt);
 var parser = AudioManager.instance!.GetComponent<IOParser>()!;

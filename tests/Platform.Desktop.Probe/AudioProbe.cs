@@ -1,5 +1,6 @@
 using System.Globalization;
 using Platform.Audio;
+using Platform.Desktop.Audio;
 
 namespace Platform.Desktop.Probe;
 

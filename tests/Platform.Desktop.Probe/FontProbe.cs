@@ -1,10 +1,13 @@
 using System.Globalization;
 using System.Numerics;
+using Platform.Core;
+using Platform.Desktop.Hosting;
+using Platform.Desktop.Rendering;
 
 namespace Platform.Desktop.Probe;
 
 /// <summary>
-/// Opens the window with the fonts the environment leads to (WORDSEARCH_FONT first), reports the
+/// Opens the window with the fonts the environment leads to (<see cref="ProbeWindow.FontVariable"/> first), reports the
 /// files chosen, and measures and draws "a", a space-like character and "!" beside "a !": how wide
 /// the measurer makes each line and where its ink ends on screen.
 /// </summary>
@@ -18,7 +21,7 @@ internal static class FontProbe
 
     public static int Run()
     {
-        using var host = DesktopHost.Open(new DesktopHostOptions { Audio = false, VSync = false, TargetFps = 0 });
+        using var host = DesktopHost.Open(ProbeWindow.Options with { VSync = false, TargetFps = 0 });
         var renderer = host.Renderer;
         Console.WriteLine($"font_regular {renderer.Fonts.Regular.File}");
         Console.WriteLine($"font_bold {renderer.Fonts.Bold.File}");
@@ -27,7 +30,7 @@ internal static class FontProbe
         FrameCapture? capture = null;
         renderer.CaptureNextFrame(c => capture = c);
         renderer.BeginFrame();
-        renderer.FillRect(Matrix3x2.Identity, new RectF(0, 0, Transform.CanvasWidth, Transform.CanvasHeight), Color.White, 0);
+        renderer.FillRect(Matrix3x2.Identity, new RectF(0, 0, ProbeWindow.Canvas.X, ProbeWindow.Canvas.Y), Color.White, 0);
         for (var row = 0; row < Spaces.Length; row++)
         {
             var text = $"a{char.ConvertFromUtf32(Spaces[row])}!";
@@ -38,7 +41,7 @@ internal static class FontProbe
         for (var row = 0; row < Spaces.Length; row++)
         {
             var text = $"a{char.ConvertFromUtf32(Spaces[row])}!";
-            var band = renderer.Viewport.ToWindowPixels(new RectF(0, 20 + row * RowHeight, Transform.CanvasWidth, RowHeight));
+            var band = renderer.Viewport.ToWindowPixels(new RectF(0, 20 + row * RowHeight, ProbeWindow.Canvas.X, RowHeight));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"space U+{Spaces[row]:X4} measure {renderer.Text.Measure(text, Size, false):0.###} ink_right {InkRight(capture!, band)}"));
         }

@@ -1,8 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Platform.Core;
+using Platform.Desktop.Hosting;
+using Platform.Desktop.Rendering;
+using Platform.Desktop.Text;
 using Platform.Storage;
 using Raylib_cs;
+using Color = Platform.Core.Color;
 
 namespace Platform.Desktop.Probe;
 
@@ -26,14 +31,13 @@ internal static unsafe class GalleryProbe
         }
         var asciiOnly = args.Contains("--ascii-only");
         var size = args.SkipWhile(a => a != "--size").Skip(1).FirstOrDefault() ?? "540x960";
-        var options = new DesktopHostOptions
+        var options = ProbeWindow.Options with
         {
             Width = int.Parse(size.Split('x')[0], CultureInfo.InvariantCulture),
             Height = int.Parse(size.Split('x')[1], CultureInfo.InvariantCulture),
-            Audio = false,
             VSync = false,
             TargetFps = 0,
-            Codepoints = asciiOnly ? Enumerable.Range(32, 95).ToArray() : null,
+            Characters = asciiOnly ? CharacterSet.Of(Enumerable.Range(32, 95)) : CharacterSet.Latin,
         };
         using var host = DesktopHost.Open(options);
         var engine = host.CreateEngine(new EngineOptions { Seed = 7, RethrowExceptions = true, Settings = new SettingsStore(null) });
@@ -130,7 +134,7 @@ internal static unsafe class GalleryProbe
     private static void RenderCells(DesktopHost host, List<int> characters, string path)
     {
         var renderer = host.Renderer;
-        var columns = (int)(Transform.CanvasWidth / CellWidth);
+        var columns = (int)(ProbeWindow.Canvas.X / CellWidth);
         var cells = new List<(string Face, int Codepoint, RectF Cell)>();
         var row = 0;
         foreach (var bold in new[] { false, true })
@@ -146,7 +150,7 @@ internal static unsafe class GalleryProbe
         FrameCapture? capture = null;
         renderer.CaptureNextFrame(c => capture = c);
         renderer.BeginFrame();
-        renderer.FillRect(Matrix3x2.Identity, new RectF(0, 0, Transform.CanvasWidth, Transform.CanvasHeight), Color.White, 0);
+        renderer.FillRect(Matrix3x2.Identity, new RectF(0, 0, ProbeWindow.Canvas.X, ProbeWindow.Canvas.Y), Color.White, 0);
         foreach (var (face, codepoint, cell) in cells)
         {
             var text = char.ConvertFromUtf32(codepoint);

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Platform.Core;
+using Platform.Tweening;
 using Platform.UI;
 
 namespace Platform.Desktop.Probe;

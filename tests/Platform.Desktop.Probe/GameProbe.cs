@@ -1,9 +1,12 @@
+using Platform.Core;
+using Platform.Desktop.Hosting;
+
 namespace Platform.Desktop.Probe;
 
 /// <summary>Starts the way the game does, through <see cref="DesktopHost.RunGame"/>, and quits after one frame.</summary>
 internal static class GameProbe
 {
-    public static int Run() => DesktopHost.RunGame(new DesktopHostOptions { Audio = false }, new EngineOptions(), (engine, host) =>
+    public static int Run() => DesktopHost.RunGame(ProbeWindow.Options, new EngineOptions(), (engine, host) =>
     {
         engine.RegisterScene(0, () => new GameObject("quitter").AddComponent<QuitAfterFirstFrame>());
         engine.LoadSceneNow(0);

@@ -1,3 +1,5 @@
+using Platform.Desktop.Services;
+
 namespace Platform.Desktop.Probe;
 
 /// <summary>Reports the application facts as this process's environment (LANG, LC_ALL) makes them.</summary>

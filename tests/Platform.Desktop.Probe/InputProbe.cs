@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Platform.Core;
+using Platform.Desktop.Hosting;
 using Platform.Events;
 using Platform.Storage;
 using Platform.UI;
@@ -19,7 +21,7 @@ internal static class InputProbe
     {
         var clicks = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 10;
         var keys = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 10;
-        var options = new DesktopHostOptions { Title = "Input probe", Audio = false, VSync = false, TargetFps = 5, Msaa = false };
+        var options = ProbeWindow.Options with { Title = "Input probe", VSync = false, TargetFps = 5, Msaa = false };
         using var host = DesktopHost.Open(options);
         var engine = host.CreateEngine(new EngineOptions { RethrowExceptions = true, Settings = new SettingsStore(null) });
         engine.RegisterScene(0, () =>
@@ -86,7 +88,7 @@ internal static class InputProbe
                 _ready = true;
                 Console.WriteLine("ready");
             }
-            if (Input.GetKeyDown(Key.Return))
+            if (Platform.Events.Input.GetKeyDown(Key.Return))
             {
                 Console.WriteLine($"key {++_keys}");
                 QuitWhenCounted();

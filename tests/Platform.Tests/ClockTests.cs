@@ -1,4 +1,8 @@
+using Platform.Core;
 using Platform.Hosting;
+using Platform.Routines;
+using Platform.Tests.Fixtures;
+using Platform.Tweening;
 
 namespace Platform.Tests;
 

@@ -1,6 +1,9 @@
 using System.Text;
+using Platform.Core;
 using Platform.Hosting;
 using Platform.Resources;
+using Platform.Routines;
+using Platform.Tests.Fixtures;
 
 namespace Platform.Tests;
 

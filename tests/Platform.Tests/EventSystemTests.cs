@@ -1,13 +1,16 @@
 using System.Numerics;
+using Platform.Core;
 using Platform.Events;
 using Platform.Hosting;
+using Platform.Tests.Fixtures;
+using Platform.Tweening;
 using Platform.UI;
 
 namespace Platform.Tests;
 
 public sealed class EventSystemTests
 {
-    private static readonly Vector2 CanvasCentre = new(Transform.CanvasWidth / 2, Transform.CanvasHeight / 2);
+    private static Vector2 CanvasCentre(HeadlessHost host) => host.Engine.CanvasSize / 2;
 
     /// <summary>A raycast-target image with a pointer probe, placed relative to the centre of its parent.</summary>
     private static GameObject Widget(string name, Journal journal, Vector2 position = default, Transform? parent = null, float size = 200)
@@ -79,9 +82,9 @@ public sealed class EventSystemTests
         }
         host.Frame();
 
-        host.Press(CanvasCentre);
+        host.Press(CanvasCentre(host));
         host.Frame();
-        Assert.Equal(expected, host.Engine.Events.Raycast(CanvasCentre)?.Name);
+        Assert.Equal(expected, host.Engine.Events.Raycast(CanvasCentre(host))?.Name);
         host.Release();
         host.Frame();
 
@@ -251,7 +254,7 @@ public sealed class EventSystemTests
         {
             ["a"] = HeadlessHost.CenterOf(Widget("a", journal, new Vector2(-300, 0))),
             ["b"] = HeadlessHost.CenterOf(Widget("b", journal, new Vector2(300, 0))),
-            ["none"] = CanvasCentre + new Vector2(0, 600),
+            ["none"] = CanvasCentre(host) + new Vector2(0, 600),
         };
         host.Frame();
 

@@ -1,4 +1,7 @@
+using System.Numerics;
+using Platform.Core;
 using Platform.Hosting;
+using Platform.Tests.Fixtures;
 
 namespace Platform.Tests;
 
@@ -43,5 +46,49 @@ public sealed class HeadlessHostTests
         thread.Start();
         thread.Join();
         Assert.Null(onAnotherThread);
+    }
+
+    [Theory]
+    // canvas given to the host (0 x 0: none), the canvas the roots lay out in
+    [InlineData(0, 0, 540, 960)]
+    [InlineData(1080, 1920, 1080, 1920)]
+    [InlineData(800, 600, 800, 600)]
+    public void Root_objects_lay_out_in_the_canvas_the_host_is_given(float width, float height, float expectedWidth, float expectedHeight)
+    {
+        using var host = new HeadlessHost(canvasSize: width > 0 ? new Vector2(width, height) : null);
+        var canvas = new Vector2(expectedWidth, expectedHeight);
+        var full = new GameObject("full");
+        full.Transform.Stretch();
+        var corner = new GameObject("corner");
+        corner.Transform.AnchorMin = corner.Transform.AnchorMax = Vector2.One;
+        var centred = new GameObject("centred", full.Transform);
+        var inset = new GameObject("inset");
+        inset.Transform.Stretch(left: 10, top: 30, right: 10, bottom: 50);
+
+        Assert.Equal(canvas, host.Engine.CanvasSize);
+        Assert.Equal(canvas, full.Transform.RectSize);
+        Assert.Equal(canvas, corner.Transform.WorldPosition);
+        Assert.Equal(canvas / 2, centred.Transform.WorldCenter);
+        Assert.Equal(canvas - new Vector2(20, 80), inset.Transform.RectSize);
+        Assert.Equal(new Vector2(10, 30), Vector2.Transform(inset.Transform.LocalRect.Min, inset.Transform.LocalToWorld));
+    }
+
+    [Theory]
+    [InlineData(null, "headless-settings-")]
+    [InlineData("game-tests-", "game-tests-")]
+    public void A_host_without_a_settings_folder_makes_a_fresh_one_named_as_asked_and_removes_it(string? prefix, string expected)
+    {
+        string folder;
+        using (var host = prefix == null ? new HeadlessHost() : new HeadlessHost(temporaryFolderPrefix: prefix))
+        {
+            folder = host.SettingsFolder;
+            host.Engine.Settings.SetInt("kept", 1);
+            host.Engine.Settings.Save();
+
+            Assert.StartsWith(expected, Path.GetFileName(folder));
+            Assert.Equal(Path.GetFullPath(Path.GetTempPath()), Path.GetFullPath(Path.GetDirectoryName(folder)! + Path.DirectorySeparatorChar));
+            Assert.True(File.Exists(Path.Combine(folder, "settings.json")));
+        }
+        Assert.False(Directory.Exists(folder));
     }
 }

@@ -1,4 +1,6 @@
+using Platform.Core;
 using Platform.Hosting;
+using Platform.Tests.Fixtures;
 
 namespace Platform.Tests;
 

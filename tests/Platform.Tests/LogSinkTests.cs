@@ -1,3 +1,6 @@
+using Platform.Core;
+using Platform.Tests.Fixtures;
+
 namespace Platform.Tests;
 
 public sealed class LogSinkTests

@@ -1,4 +1,7 @@
+using Platform.Core;
 using Platform.Hosting;
+using Platform.Routines;
+using Platform.Tests.Fixtures;
 
 namespace Platform.Tests;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Platform.Core;
 using Platform.Hosting;
+using Platform.Tweening;
 using Platform.UI;
 
 namespace Platform.Tests;
@@ -13,7 +15,7 @@ public sealed class ScrollSnapTests
     private static (ScrollSnap Snap, List<int> Changes) List(HeadlessHost host, int startPanel)
     {
         var strip = new GameObject("strip");
-        strip.Transform.SizeDelta = new Vector2(Transform.CanvasWidth, 800);
+        strip.Transform.SizeDelta = new Vector2(host.Engine.CanvasSize.X, 800);
         strip.AddComponent<Image>(i => i.Color = Color.Clear);
         var content = new GameObject("content", strip.Transform);
         for (var i = 0; i < Panels; i++)

@@ -2,8 +2,10 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.Versioning;
 using System.Text;
+using Platform.Core;
 using Platform.Hosting;
 using Platform.Storage;
+using Platform.Tests.Fixtures;
 using SettingsSaver;
 
 namespace Platform.Tests;
@@ -11,6 +13,41 @@ namespace Platform.Tests;
 public sealed class SettingsStoreTests
 {
     private static LogSink QuietLog() => new(null, echoToStderr: false);
+
+    [Theory]
+    // the folder given, the folder the variable holds, whether the host names the variable, where the file is
+    [InlineData("/given", "/from-variable", true, "/given")]
+    [InlineData(null, "/from-variable", true, "/from-variable")]
+    [InlineData("", "/from-variable", true, "/from-variable")]
+    [InlineData(null, "/from-variable", false, "config")]
+    [InlineData(null, null, true, "config")]
+    public void TheSettingsFileIsInTheFolderGivenElseTheFolderTheNamedVariableHoldsElseTheConfigFolder(
+        string? given, string? fromVariable, bool named, string expected)
+    {
+        // A variable of this test's own, so no other test or setting of the machine is touched.
+        var variable = "PLATFORM_TESTS_SETTINGS_" + Guid.NewGuid().ToString("N");
+        Environment.SetEnvironmentVariable(variable, fromVariable);
+        try
+        {
+            var path = SettingsStore.ResolvePath(given, "SomeGame", named ? variable : null);
+
+            Assert.Equal(SettingsStore.FileName, Path.GetFileName(path));
+            var folder = Path.GetDirectoryName(path)!;
+            if (expected == "config")
+            {
+                Assert.Equal("SomeGame", Path.GetFileName(folder));
+                Assert.NotEqual("/from-variable", Path.GetDirectoryName(folder));
+            }
+            else
+            {
+                Assert.Equal(expected, folder);
+            }
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(variable, null);
+        }
+    }
 
     [Fact]
     public void MissingKeysGiveTheDefaults()

@@ -1,5 +1,9 @@
 using System.Numerics;
+using Platform.Core;
 using Platform.Hosting;
+using Platform.Routines;
+using Platform.Tests.Fixtures;
+using Platform.Tweening;
 using Platform.UI;
 
 namespace Platform.Tests;

@@ -1,12 +1,11 @@
 // Prints, per word-list language, the number of drawable categories and of usable words per
 // board size (after the draw's filter), as the least, median and total over the categories.
 using System.Globalization;
-using Platform;
 using Platform.Hosting;
 using WordSearchVarn;
 
 var data = args.Length > 0 ? args[0] : Path.Combine(AppContext.BaseDirectory, "data");
-using var host = new HeadlessHost(dataFolder: data, resources: [typeof(GameManager).Assembly]);
+using var host = new HeadlessHost(dataFolder: data, resources: [typeof(GameManager).Assembly], canvasSize: GameInfo.CanvasSize);
 var services = host.Engine.Services;
 services.Register(SoundBank.Silent());
 host.Engine.Build(Managers.EnsureBuilt);

@@ -3,10 +3,12 @@
 // a trace in progress, found words, and the results with confetti. Starts its own X server when
 // no display is set. Run: dotnet run --project tools/ScreenTour [folder] [language 0-4] [theme 0-12]
 using System.Globalization;
-using Platform;
-using Platform.Desktop;
+using Platform.Core;
+using Platform.Desktop.Hosting;
 using Platform.Events;
+using Platform.Resources;
 using Platform.Storage;
+using WordSearch.Desktop;
 using WordSearchVarn;
 
 var folder = args.Length > 0 ? args[0] : Path.Combine("artifacts", "tour");
@@ -36,7 +38,10 @@ if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
 var settingsFolder = Path.Combine(Path.GetTempPath(), "ws-tour-" + Guid.NewGuid().ToString("N"));
 try
 {
-    using var host = DesktopHost.Open(new DesktopHostOptions { VSync = false, TargetFps = 0, Audio = false });
+    // The window the game opens (its title, canvas and characters), without sound and unthrottled.
+    var table = LocalizationManager.LoadTable(new TextResources([typeof(GameScenes).Assembly]));
+    var window = GameWindow.Options(table, Path.Combine(AppContext.BaseDirectory, "data"));
+    using var host = DesktopHost.Open(window with { VSync = false, TargetFps = 0, Audio = false });
     var input = new ScriptedInput();
     var log = new LogSink(null, echoToStderr: false);
     var engine = host.CreateEngine(new EngineOptions

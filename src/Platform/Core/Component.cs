@@ -1,4 +1,6 @@
-namespace Platform;
+using Platform.Routines;
+
+namespace Platform.Core;
 
 /// <summary>
 /// Behaviour attached to a <see cref="GameObject"/>. The engine calls the steps in this order:

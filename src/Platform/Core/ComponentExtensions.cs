@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Platform;
+namespace Platform.Core;
 
 public static class ComponentExtensions
 {

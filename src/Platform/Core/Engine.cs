@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Numerics;
 using System.Reflection;
 using Platform.Audio;
 using Platform.Events;
@@ -7,9 +8,9 @@ using Platform.Resources;
 using Platform.Routines;
 using Platform.Services;
 using Platform.Storage;
+using Platform.Tweening;
 
-
-namespace Platform;
+namespace Platform.Core;
 
 /// <summary>
 /// The engine: the objects of the running scenes and the frame loop. One engine runs per
@@ -26,6 +27,9 @@ namespace Platform;
 public sealed class Engine
 {
     public const float MaxFrameTime = 0.1f;
+
+    /// <summary>The canvas of an engine whose options name none: the default window's size, one unit a pixel.</summary>
+    public static readonly Vector2 DefaultCanvasSize = new(540, 960);
 
     [ThreadStatic] private static Engine? t_current;
 
@@ -46,6 +50,7 @@ public sealed class Engine
     public Engine(EngineOptions options)
     {
         Options = options;
+        CanvasSize = options.CanvasSize ?? DefaultCanvasSize;
         Renderer = options.Renderer ?? new NullRenderer();
         InputSource = options.Input ?? new ScriptedInput();
         Audio = options.Audio ?? new NullAudioDevice();
@@ -67,6 +72,10 @@ public sealed class Engine
     public static Engine? CurrentOrNull => t_current;
 
     public EngineOptions Options { get; }
+
+    /// <summary>The reference canvas root objects lay out in, in canvas units (<see cref="EngineOptions.CanvasSize"/>).</summary>
+    public Vector2 CanvasSize { get; }
+
     public IRenderer Renderer { get; }
     public IInputSource InputSource { get; }
     public IAudioDevice Audio { get; }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Reflection;
 using Platform.Audio;
 using Platform.Events;
@@ -5,7 +6,7 @@ using Platform.Rendering;
 using Platform.Services;
 using Platform.Storage;
 
-namespace Platform;
+namespace Platform.Core;
 
 /// <summary>What an engine runs with. Anything left empty gets its headless default.</summary>
 public sealed class EngineOptions
@@ -16,6 +17,12 @@ public sealed class EngineOptions
     public SettingsStore? Settings { get; init; }
     public LogSink? Log { get; init; }
     public ServiceRegistry? Services { get; init; }
+
+    /// <summary>
+    /// Size of the reference canvas in canvas units: the box root objects lay out in, which a
+    /// window scales to fit. Null gives <see cref="Engine.DefaultCanvasSize"/>.
+    /// </summary>
+    public Vector2? CanvasSize { get; init; }
 
     /// <summary>Seed of the game's one random source; null draws one from the clock.</summary>
     public int? Seed { get; init; }

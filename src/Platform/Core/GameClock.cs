@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Core;
 
 /// <summary>
 /// Game time (scaled, capped per frame) and real time, in seconds. The running totals are

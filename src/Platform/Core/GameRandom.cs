@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Core;
 
 /// <summary>The game's one random source. Seeded, so a run can be reproduced.</summary>
 public sealed class GameRandom

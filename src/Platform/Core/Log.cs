@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Core;
 
 /// <summary>The debug log of the current engine.</summary>
 public static class Log

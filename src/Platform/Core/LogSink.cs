@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Core;
 
 /// <summary>
 /// The debug log: one line per message, at plain or error level, to standard error and to a

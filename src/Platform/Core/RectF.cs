@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Core;
 
 /// <summary>An axis-aligned rectangle: X, Y is its top-left corner (y grows downwards).</summary>
 public readonly record struct RectF(float X, float Y, float Width, float Height)

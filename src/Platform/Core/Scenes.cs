@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Core;
 
 /// <summary>Scene loading on the current engine.</summary>
 public static class Scenes

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Core;
 
 /// <summary>
 /// Position, rotation and scale of a scene object, with the layout box of a UI element.
@@ -8,13 +8,10 @@ namespace Platform;
 /// points of the parent's box (0..1), the pivot is the point of this box (0..1) that
 /// <see cref="AnchoredPosition"/> places, and <see cref="SizeDelta"/> is the size added
 /// to the span between the anchors (the whole size when both anchors coincide).
-/// Root objects lay out inside the 1080 x 1920 canvas.
+/// Root objects lay out inside the engine's canvas (<see cref="Engine.CanvasSize"/>).
 /// </summary>
 public sealed class Transform
 {
-    public const float CanvasWidth = 1080f;
-    public const float CanvasHeight = 1920f;
-
     private readonly List<Transform> _children = [];
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
@@ -117,7 +114,7 @@ public sealed class Transform
     {
         get
         {
-            var parentSize = Parent?.RectSize ?? new Vector2(CanvasWidth, CanvasHeight);
+            var parentSize = Parent?.RectSize ?? GameObject.Engine.CanvasSize;
             return (AnchorMax - AnchorMin) * parentSize + SizeDelta;
         }
     }
@@ -148,7 +145,7 @@ public sealed class Transform
             else
             {
                 parentMin = Vector2.Zero;
-                parentSize = new Vector2(CanvasWidth, CanvasHeight);
+                parentSize = GameObject.Engine.CanvasSize;
             }
             var anchorRef = AnchorMin + (AnchorMax - AnchorMin) * Pivot;
             return parentMin + anchorRef * parentSize + AnchoredPosition;

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Platform.Core;
 using Platform.Events;
 
-namespace Platform;
+namespace Platform.Events;
 
 /// <summary>Polled input of the current frame on the current engine.</summary>
 public static class Input

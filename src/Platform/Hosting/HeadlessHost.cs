@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using Platform.Audio;
+using Platform.Core;
 using Platform.Events;
 using Platform.Rendering;
 using Platform.Services;
@@ -13,18 +14,20 @@ namespace Platform.Hosting;
 /// Runs an engine without a window: null renderer, silent audio, a fixed frame time, a seed and
 /// scripted input. Tests press, slide and release on widgets and step frames or seconds.
 /// Settings live in a folder of its own (a fresh temporary one unless given), never the user's.
+/// The canvas is <see cref="Engine.DefaultCanvasSize"/> unless the caller names its own.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     private readonly string? _ownedFolder;
 
     public HeadlessHost(int seed = 1, float frameTime = 1f / 60f, string? settingsFolder = null, string? dataFolder = null,
-        IReadOnlyList<Assembly>? resources = null, ServiceRegistry? services = null, bool rethrow = true)
+        IReadOnlyList<Assembly>? resources = null, ServiceRegistry? services = null, bool rethrow = true,
+        Vector2? canvasSize = null, string temporaryFolderPrefix = "headless-settings-")
     {
         FrameTime = frameTime;
         if (settingsFolder == null)
         {
-            _ownedFolder = Path.Combine(Path.GetTempPath(), "wordsearch-test-" + Guid.NewGuid().ToString("N"));
+            _ownedFolder = Path.Combine(Path.GetTempPath(), temporaryFolderPrefix + Guid.NewGuid().ToString("N"));
             settingsFolder = _ownedFolder;
         }
         SettingsFolder = settingsFolder;
@@ -39,6 +42,7 @@ public sealed class HeadlessHost : IDisposable
             Audio = Audio,
             Log = Log,
             Seed = seed,
+            CanvasSize = canvasSize,
             Settings = new SettingsStore(Path.Combine(settingsFolder, SettingsStore.FileName), Log),
             DataFolder = dataFolder,
             ResourceAssemblies = resources ?? [],

@@ -1,4 +1,6 @@
-namespace Platform;
+using Platform.Core;
+
+namespace Platform.Routines;
 
 /// <summary>
 /// A running frame routine: the handle returned by <see cref="Component.StartRoutine"/>.

@@ -1,3 +1,6 @@
+using Platform.Core;
+using Platform.Tweening;
+
 namespace Platform.Routines;
 
 /// <summary>Runs frame routines and delayed invocations for one engine.</summary>

@@ -1,4 +1,6 @@
-namespace Platform;
+using Platform.Tweening;
+
+namespace Platform.Routines;
 
 /// <summary>
 /// What a frame routine waits for. Yield one from an <c>IEnumerator&lt;Wait&gt;</c>. A wait

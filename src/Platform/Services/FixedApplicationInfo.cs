@@ -4,7 +4,7 @@ namespace Platform.Services;
 public sealed class FixedApplicationInfo : IApplicationInfo
 {
     public string Version { get; set; } = "1.0.0";
-    public string Identifier { get; set; } = "com.quillbeck.wordsearch";
+    public string Identifier { get; set; } = "headless";
     public string Platform { get; set; } = "Headless";
     public string SystemLanguage { get; set; } = "English";
 }

@@ -1,4 +1,6 @@
-namespace Platform;
+using Platform.Core;
+
+namespace Platform.Storage;
 
 /// <summary>The current engine's stored settings.</summary>
 public static class Prefs

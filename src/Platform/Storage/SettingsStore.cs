@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Platform.Core;
 
 namespace Platform.Storage;
 
@@ -23,7 +24,6 @@ namespace Platform.Storage;
 /// </summary>
 public sealed class SettingsStore
 {
-    public const string EnvironmentVariable = "WORDSEARCH_SETTINGS_DIR";
     public const string FileName = "settings.json";
 
     private static readonly string[] SectionNames = ["ints", "floats", "texts"];
@@ -48,14 +48,15 @@ public sealed class SettingsStore
 
     /// <summary>
     /// The settings file: in <paramref name="folderOverride"/> when given, else in the folder the
-    /// environment variable names, else in the user's configuration folder.
+    /// environment variable <paramref name="environmentVariable"/> names (when there is one), else
+    /// in <paramref name="appFolderName"/> inside the user's configuration folder.
     /// </summary>
-    public static string ResolvePath(string? folderOverride, string appFolderName)
+    public static string ResolvePath(string? folderOverride, string appFolderName, string? environmentVariable = null)
     {
         var folder = folderOverride;
-        if (string.IsNullOrEmpty(folder))
+        if (string.IsNullOrEmpty(folder) && !string.IsNullOrEmpty(environmentVariable))
         {
-            folder = Environment.GetEnvironmentVariable(EnvironmentVariable);
+            folder = Environment.GetEnvironmentVariable(environmentVariable);
         }
         if (string.IsNullOrEmpty(folder))
         {

@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Tweening;
 
 /// <summary>Easing curves: pure functions of progress t in [0, 1], 0 at t = 0 and 1 at t = 1.</summary>
 public static class Ease

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Tweening;
 
 /// <summary>
 /// A punch or a shake: the value moves away from where it started and comes back exactly to it.

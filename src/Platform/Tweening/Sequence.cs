@@ -1,4 +1,6 @@
-namespace Platform;
+using Platform.Core;
+
+namespace Platform.Tweening;
 
 /// <summary>
 /// A chain of tweens, intervals and callbacks on one timeline. <see cref="Append"/> places a

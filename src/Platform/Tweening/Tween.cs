@@ -1,4 +1,7 @@
-namespace Platform;
+using Platform.Core;
+using Platform.Routines;
+
+namespace Platform.Tweening;
 
 /// <summary>
 /// An animation of one value over <see cref="Duration"/> seconds with an ease. A tween starts

@@ -1,4 +1,6 @@
-namespace Platform;
+using Platform.Core;
+
+namespace Platform.Tweening;
 
 /// <summary>Advances the engine's playing tweens once per frame.</summary>
 internal sealed class TweenRunner(Engine engine)

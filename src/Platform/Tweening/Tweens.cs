@@ -1,12 +1,13 @@
 using System.Numerics;
+using Platform.Core;
 using Platform.UI;
 
-namespace Platform;
+namespace Platform.Tweening;
 
 /// <summary>Creates tweens on the current engine. Every tween starts playing in the next frame.</summary>
 public static class Tweens
 {
-    // a + (b - a) * t rounds at t = 1 whenever a and b differ in magnitude (1080 -> 0.35 ends at
+    // a + (b - a) * t rounds at t = 1 whenever a and b differ in magnitude (1000 -> 0.35 ends at
     // 0.34997), so the end of every tween is taken as the target itself.
     public static ValueTween<float> To(Func<float> get, Action<float> set, float target, float duration) =>
         Add(new ValueTween<float>(get, set, target, duration, static (a, b, t) => t == 1 ? b : a + (b - a) * t));

@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Tweening;
 
 /// <summary>A tween of one value of any type, through a getter, a setter and an interpolation.</summary>
 public sealed class ValueTween<T> : Tween

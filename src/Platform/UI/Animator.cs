@@ -1,3 +1,6 @@
+using Platform.Core;
+using Platform.Tweening;
+
 namespace Platform.UI;
 
 /// <summary>

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Platform.Core;
 using Platform.Events;
+using Platform.Tweening;
 
 namespace Platform.UI;
 

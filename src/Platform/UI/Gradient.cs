@@ -1,3 +1,5 @@
+using Platform.Core;
+
 namespace Platform.UI;
 
 /// <summary>A colour gradient: colours at positions 0..1, blended linearly between them.</summary>

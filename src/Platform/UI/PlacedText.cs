@@ -1,3 +1,5 @@
+using Platform.Core;
+
 namespace Platform.UI;
 
 /// <summary>A piece of one run placed on a line: its characters and its box, in the label's local units.</summary>

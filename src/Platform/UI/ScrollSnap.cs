@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Core;
 using Platform.Events;
 
 namespace Platform.UI;

@@ -1,3 +1,5 @@
+using Platform.Core;
+
 namespace Platform.UI;
 
 /// <summary>A stretch of text in one style. <see cref="Start"/> and <see cref="Length"/> index the label's plain text.</summary>

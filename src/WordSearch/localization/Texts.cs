@@ -52,7 +52,7 @@ public sealed class Texts
 
     /// <summary>A guess of the interface language from the device's system language.</summary>
     public static LanguageCode GetSystemLanguage() =>
-        GetSystemLanguage(Platform.Engine.Current.Services.Application.SystemLanguage);
+        GetSystemLanguage(Engine.Current.Services.Application.SystemLanguage);
 
     /// <summary>A guess of the interface language from the system language's English name.</summary>
     public static LanguageCode GetSystemLanguage(string systemLanguage)

@@ -11,11 +11,14 @@ public sealed class IOParser : Component
     public const int LanguageCount = 5;
     private const string LastHeader = "LAST";
 
-    private readonly string _fileName = "Categories/language";
     private readonly List<OrderedDictionary<string, List<string>>> _categoriesLoc = [];
     private OrderedDictionary<string, List<string>>? _categories;
     private string _categoryName = "";
     private List<string> _words = [];
+
+    /// <summary>The word list of language <paramref name="language"/>, inside the data folder.</summary>
+    public static string FilePath(int language) =>
+        "Categories/language" + language.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".txt";
 
     /// <summary>True once all five files have been read (or failed).</summary>
     public bool IsLoaded { get; private set; }
@@ -31,8 +34,7 @@ public sealed class IOParser : Component
         for (var i = 0; i < LanguageCount; i++)
         {
             _categories = new OrderedDictionary<string, List<string>>(StringComparer.Ordinal);
-            var path = _fileName + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".txt";
-            yield return StartRoutine(ReadWords(path, i));
+            yield return StartRoutine(ReadWords(FilePath(i), i));
             _categoriesLoc.Add(_categories);
         }
         IsLoaded = true;

@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using Platform.Desktop;
+using Platform.Desktop.Text;
 
 namespace Platform.Tests.Desktop;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Platform.Desktop;
+using Platform.Desktop.Services;
 
 namespace Platform.Tests.Desktop;
 
@@ -24,9 +24,9 @@ public sealed class DesktopApplicationInfoTests
     [Fact]
     public void The_facts_name_the_game_its_platform_and_a_plain_version()
     {
-        var info = new DesktopApplicationInfo(CultureInfo.InvariantCulture, typeof(DesktopApplicationInfoTests).Assembly);
+        var info = new DesktopApplicationInfo(CultureInfo.InvariantCulture, typeof(DesktopApplicationInfoTests).Assembly, "org.example.probe");
 
-        Assert.Equal("com.quillbeck.wordsearch", info.Identifier);
+        Assert.Equal("org.example.probe", info.Identifier);
         Assert.Equal(OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "OSX" : "Linux", info.Platform);
         Assert.Matches(@"^\d+\.\d+\.\d+$", info.Version);
     }

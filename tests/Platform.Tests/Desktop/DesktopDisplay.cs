@@ -1,4 +1,4 @@
-using Platform.Desktop;
+using Platform.Desktop.Hosting;
 
 namespace Platform.Tests.Desktop;
 

@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using Platform.Desktop;
+using Platform.Desktop.Text;
 
 namespace Platform.Tests.Desktop;
 
@@ -48,7 +48,7 @@ public sealed class FontFileCheckTests
         var path = font.Save();
         try
         {
-            var check = FontFileCheck.Run(path, GameCharacters.Codepoints);
+            var check = FontFileCheck.Run(path, CharacterSet.Latin);
 
             Assert.NotNull(check.Problem);
             Assert.StartsWith("is rejected: ", check.Problem);
@@ -65,17 +65,41 @@ public sealed class FontFileCheckTests
     }
 
     [Fact]
-    public void Every_installed_candidate_face_passes_with_every_game_character()
+    public void Every_installed_candidate_face_passes_with_every_Latin_character()
     {
         var files = new FontLocator().Candidates().SelectMany(c => new[] { c.Regular, c.Bold }).Distinct().ToList();
         Assert.NotEmpty(files);
 
         foreach (var file in files)
         {
-            var check = FontFileCheck.Run(file, GameCharacters.Codepoints);
+            var check = FontFileCheck.Run(file, CharacterSet.Latin);
 
             Assert.True(check.Problem == null, $"{file} {check.Problem}");
-            Assert.Empty(GameCharacters.Codepoints.Where(c => GameCharacters.IsRequired(c) && !GameCharacters.IsSpaceLike(c)).Except(check.Present));
+            Assert.Empty(CharacterSet.Latin.Codepoints.Where(c => CharacterSet.Latin.IsRequired(c) && !CharacterSet.IsSpaceLike(c)).Except(check.Present));
+        }
+    }
+
+    [Theory]
+    [InlineData("A B", null)]
+    [InlineData("A 10FFFD", "lacks U+10FFFD")]
+    [InlineData("10FFFC A 10FFFD", "lacks U+10FFFC U+10FFFD")]
+    public void A_face_is_turned_down_for_a_character_of_the_set_it_lacks(string characters, string? problem)
+    {
+        var set = CharacterSet.Of(characters.Split(' ').Select(c => c.Length == 1 ? c[0] : Convert.ToInt32(c, 16)));
+        var path = new DamagedFont().Save();
+        try
+        {
+            var check = FontFileCheck.Run(path, set);
+
+            Assert.Equal(problem, check.Problem);
+            if (problem == null)
+            {
+                Assert.Equal(set.Codepoints, check.Present);
+            }
+        }
+        finally
+        {
+            File.Delete(path);
         }
     }
 
@@ -85,7 +109,7 @@ public sealed class FontFileCheckTests
         var path = new DamagedFont().Save();
         try
         {
-            var check = FontFileCheck.Run(path, GameCharacters.Codepoints);
+            var check = FontFileCheck.Run(path, CharacterSet.Latin);
 
             Assert.Null(check.Problem);
             Assert.True(check.OutlinesChecked);

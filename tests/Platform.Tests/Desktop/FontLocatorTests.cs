@@ -1,4 +1,4 @@
-using Platform.Desktop;
+using Platform.Desktop.Text;
 
 namespace Platform.Tests.Desktop;
 
@@ -6,9 +6,12 @@ public sealed class FontLocatorTests
 {
     private const string DejaVu = "/fonts/DejaVuSans.ttf";
     private const string DejaVuBold = "/fonts/DejaVuSans-Bold.ttf";
+    private const string FontVariable = "TEST_FONT";
 
     /// <summary>A fontconfig that knows <paramref name="installed"/> (family: regular file, bold file) and answers DejaVu otherwise, as the real one does.</summary>
-    private static FontLocator Locator(Dictionary<string, (string Regular, string Bold)> installed, string? environmentFont = null, params string[] otherFiles)
+    /// <param name="variable">The variable the host names for a font file; the environment sets <paramref name="environmentFont"/> on <see cref="FontVariable"/>.</param>
+    private static FontLocator Locator(Dictionary<string, (string Regular, string Bold)> installed, string? environmentFont = null, string? variable = FontVariable,
+        params string[] otherFiles)
     {
         installed[FontLocator.FallbackFamily] = (DejaVu, DejaVuBold);
         var files = installed.Values.SelectMany(v => new[] { v.Regular, v.Bold }).Concat(otherFiles).ToHashSet();
@@ -19,7 +22,7 @@ public sealed class FontLocatorTests
             var (name, choice) = installed.TryGetValue(family, out var f) ? (family, f) : (FontLocator.FallbackFamily + ",DejaVu Sans Condensed", installed[FontLocator.FallbackFamily]);
             return new FontMatch(name, bold ? choice.Bold : choice.Regular);
         }
-        return new FontLocator(Match, key => key == FontLocator.EnvironmentVariable ? environmentFont : null, files.Contains);
+        return new FontLocator(Match, key => key == FontVariable ? environmentFont : null, files.Contains, variable);
     }
 
     [Theory]
@@ -54,13 +57,17 @@ public sealed class FontLocatorTests
     }
 
     [Theory]
-    [InlineData("/mine/option.ttf", "/mine/env.ttf", "option,WORDSEARCH_FONT,fontconfig")]
-    [InlineData(null, "/mine/env.ttf", "WORDSEARCH_FONT,fontconfig")]
-    [InlineData("/missing/option.ttf", "/missing/env.ttf", "fontconfig")]
-    [InlineData("", "", "fontconfig")]
-    public void A_named_file_comes_before_fontconfig_when_it_exists(string? option, string? environment, string sources)
+    [InlineData("/mine/option.ttf", "/mine/env.ttf", FontVariable, "option,TEST_FONT,fontconfig")]
+    [InlineData(null, "/mine/env.ttf", FontVariable, "TEST_FONT,fontconfig")]
+    [InlineData("/missing/option.ttf", "/missing/env.ttf", FontVariable, "fontconfig")]
+    [InlineData("", "", FontVariable, "fontconfig")]
+    // A host that names no variable is not steered by whatever the environment holds.
+    [InlineData("/mine/option.ttf", "/mine/env.ttf", null, "option,fontconfig")]
+    [InlineData(null, "/mine/env.ttf", "", "fontconfig")]
+    [InlineData(null, "/mine/env.ttf", "OTHER_FONT", "fontconfig")]
+    public void A_named_file_comes_before_fontconfig_when_it_exists(string? option, string? environment, string? variable, string sources)
     {
-        var locator = Locator(new(), environment, "/mine/option.ttf", "/mine/env.ttf");
+        var locator = Locator(new(), environment, variable, "/mine/option.ttf", "/mine/env.ttf");
 
         var candidates = locator.Candidates(option);
 

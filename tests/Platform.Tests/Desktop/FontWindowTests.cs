@@ -1,5 +1,5 @@
 using System.Globalization;
-using Platform.Desktop;
+using Platform.Desktop.Text;
 
 namespace Platform.Tests.Desktop;
 
@@ -74,6 +74,6 @@ public sealed class FontWindowTests(DesktopDisplay display)
     {
         ["DISPLAY"] = display.Name,
         ["WAYLAND_DISPLAY"] = null,
-        [FontLocator.EnvironmentVariable] = font,
+        [Probe.FontVariable] = font,
     };
 }

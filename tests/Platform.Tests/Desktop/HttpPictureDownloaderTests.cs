@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Net;
-using Platform.Desktop;
+using Platform.Desktop.Services;
 using Platform.Hosting;
 using Raylib_cs;
 using Texture = Platform.UI.Texture;

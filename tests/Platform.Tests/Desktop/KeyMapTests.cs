@@ -1,4 +1,4 @@
-using Platform.Desktop;
+using Platform.Desktop.Input;
 using Platform.Events;
 using Raylib_cs;
 

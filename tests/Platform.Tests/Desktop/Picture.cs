@@ -1,5 +1,5 @@
 using System.Numerics;
-using Platform.Desktop;
+using Platform.Desktop.Rendering;
 using Raylib_cs;
 
 namespace Platform.Tests.Desktop;
@@ -41,7 +41,7 @@ internal sealed unsafe class Picture
     /// <summary>The pixel under a canvas point, through the letterbox of a window of this picture's size.</summary>
     public Raylib_cs.Color AtCanvas(float x, float y)
     {
-        var p = CanvasViewport.ForWindow(Width, Height).ToWindow(new Vector2(x, y));
+        var p = CanvasViewport.ForWindow(Width, Height, Probe.Canvas).ToWindow(new Vector2(x, y));
         return At((int)p.X, (int)p.Y);
     }
 
@@ -65,7 +65,7 @@ internal sealed unsafe class Picture
 
     public static int Distance(Raylib_cs.Color a, string hex)
     {
-        var b = Platform.Color.Hex(hex);
+        var b = Platform.Core.Color.Hex(hex);
         return Math.Max(Math.Abs(a.R - (int)(b.R * 255)), Math.Max(Math.Abs(a.G - (int)(b.G * 255)), Math.Abs(a.B - (int)(b.B * 255))));
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 
 namespace Platform.Tests.Desktop;
 
@@ -9,6 +10,12 @@ namespace Platform.Tests.Desktop;
 /// </summary>
 internal static class Probe
 {
+    /// <summary>The canvas the probe's scenes are laid out on, as the probe tells its window.</summary>
+    public static readonly Vector2 Canvas = new(1080, 1920);
+
+    /// <summary>The variable the probe names for a font file of its choice.</summary>
+    public const string FontVariable = "PROBE_FONT";
+
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(3);
     private static readonly Lazy<string> s_program = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
 

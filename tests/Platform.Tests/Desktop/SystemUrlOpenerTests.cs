@@ -1,6 +1,6 @@
 using System.ComponentModel;
 using System.Diagnostics;
-using Platform.Desktop;
+using Platform.Desktop.Services;
 
 namespace Platform.Tests.Desktop;
 

@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using Platform.Desktop;
+using Platform.Desktop.Text;
 
 namespace Platform.Tests.Desktop;
 
@@ -119,14 +119,14 @@ public sealed class TrueTypeCmapTests
     public void Text_is_not_a_font() => Assert.Null(TrueTypeCmap.Parse("hello, this is not a font file"u8));
 
     [Fact]
-    public void DejaVu_Sans_has_the_game_characters_and_not_the_last_private_codepoint()
+    public void DejaVu_Sans_has_the_Latin_characters_and_not_the_last_private_codepoint()
     {
         var files = new FontLocator().FallbackFiles();
         Assert.NotNull(files);
 
         var map = TrueTypeCmap.Load(files.Regular)!;
 
-        Assert.Empty(map.Missing(GameCharacters.Codepoints.Where(GameCharacters.IsRequired)));
+        Assert.Empty(map.Missing(CharacterSet.Latin.Codepoints.Where(CharacterSet.Latin.IsRequired)));
         Assert.False(map.Contains(0x10FFFD));
     }
 

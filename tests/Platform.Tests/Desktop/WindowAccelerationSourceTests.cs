@@ -1,5 +1,5 @@
 using System.Numerics;
-using Platform.Desktop;
+using Platform.Desktop.Services;
 
 namespace Platform.Tests.Desktop;
 

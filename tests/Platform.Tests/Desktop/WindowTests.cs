@@ -1,5 +1,7 @@
 using System.Globalization;
-using Platform.Desktop;
+using Platform.Core;
+using Platform.Desktop.Rendering;
+using Platform.Tweening;
 using TestSupport;
 
 namespace Platform.Tests.Desktop;
@@ -50,7 +52,7 @@ public sealed class WindowTests(DesktopDisplay display)
             Assert.True(expected ? distance <= 12 : distance > 40,
                 $"at canvas ({x}, {y}) the colour is {Hex(picture.AtCanvas(x, y))}; {(expected ? "expected" : "did not expect")} {colour}");
         }
-        var textured = CanvasViewport.ForWindow(540, 960).ToWindowPixels(new RectF(850, 200, 120, 120));
+        var textured = CanvasViewport.ForWindow(540, 960, Probe.Canvas).ToWindowPixels(new RectF(850, 200, 120, 120));
         Assert.True(picture.DistinctColours(textured.X, textured.Y, textured.Right, textured.Bottom) > 8, "the textured image shows no texture");
     }
 
@@ -132,7 +134,7 @@ public sealed class WindowTests(DesktopDisplay display)
 
         Assert.True(result.ExitCode == 0, result.ToString());
         var picture = Picture.Load(temp + ".png");
-        var expected = CanvasViewport.ForWindow(width, height);
+        var expected = CanvasViewport.ForWindow(width, height, Probe.Canvas);
         Assert.Equal((width, height), (picture.Width, picture.Height));
         Assert.Equal(expected.Scale, result.Number("viewport", 0), 0.0001f);
         Assert.Equal(expected.OffsetX, result.Number("viewport", 1));

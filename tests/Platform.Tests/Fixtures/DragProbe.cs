@@ -1,6 +1,7 @@
+using Platform.Core;
 using Platform.Events;
 
-namespace Platform.Tests;
+namespace Platform.Tests.Fixtures;
 
 /// <summary>Writes the drag events it receives into a journal and adds up the dragged distance.</summary>
 public sealed class DragProbe : Component, IBeginDragHandler, IDragHandler, IEndDragHandler

@@ -1,4 +1,4 @@
-namespace Platform.Tests;
+namespace Platform.Tests.Fixtures;
 
 /// <summary>What the fixtures saw, in order. <see cref="Take"/> returns what came since the last take.</summary>
 public sealed class Journal

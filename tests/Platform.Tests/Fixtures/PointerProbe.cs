@@ -1,6 +1,7 @@
+using Platform.Core;
 using Platform.Events;
 
-namespace Platform.Tests;
+namespace Platform.Tests.Fixtures;
 
 /// <summary>Writes every pointer event it receives into a journal as "tag.event".</summary>
 public sealed class PointerProbe : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler

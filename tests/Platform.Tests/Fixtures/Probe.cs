@@ -1,4 +1,6 @@
-namespace Platform.Tests;
+using Platform.Core;
+
+namespace Platform.Tests.Fixtures;
 
 /// <summary>Writes each lifecycle step it receives into a journal as "tag.Step", and can act in its Update.</summary>
 public sealed class Probe : Component

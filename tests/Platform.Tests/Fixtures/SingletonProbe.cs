@@ -1,4 +1,6 @@
-namespace Platform.Tests;
+using Platform.Core;
+
+namespace Platform.Tests.Fixtures;
 
 /// <summary>
 /// A manager that keeps one instance across scene loads: a second one finds the first in its

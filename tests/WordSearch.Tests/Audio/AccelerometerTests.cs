@@ -76,7 +76,7 @@ public class AccelerometerTests
         var (game, detector, shakes) = Start();
         using (game)
         {
-            var second = new Platform.GameObject("Second").AddComponent<Accelerometer>();
+            var second = new Platform.Core.GameObject("Second").AddComponent<Accelerometer>();
             game.Host.Frame();
             Assert.True(second.GameObject.IsDestroyed);
             Assert.Same(detector, Accelerometer.instance);

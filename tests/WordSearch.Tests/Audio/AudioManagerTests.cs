@@ -1,5 +1,5 @@
 using System.Numerics;
-using Platform;
+using Platform.Core;
 using Platform.Services;
 using WordSearch.Tests.Support;
 

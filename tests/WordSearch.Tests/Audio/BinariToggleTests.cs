@@ -1,4 +1,4 @@
-using Platform;
+using Platform.Core;
 using WordSearch.Tests.Support;
 
 namespace WordSearch.Tests.Audio;

@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using Platform;
 using Texts;
 using WordSearch.Tests.Support;
 using WordSearchVarn;
@@ -109,13 +108,15 @@ public class ContentTests
     }
 
     [Fact]
-    public void The_window_font_is_loaded_with_every_character_of_the_texts_and_category_names()
+    public void The_game_characters_hold_every_character_of_the_texts_and_category_names_as_shown()
     {
         using var game = new GameHost();
         var table = LocalizationManager.LoadTable(game.Engine);
-        var loaded = new HashSet<int>(Platform.Desktop.GameCharacters.Codepoints);
-        var text = string.Concat(table.Codes.SelectMany(c => Languages.Select(l => table.GetText(Enum.Parse<LanguageCode>(l), c))))
-                   + string.Concat(Enumerable.Range(0, 5).Select(CategoryFile)).ToUpperInvariant();
+        var loaded = new HashSet<int>(GameCharacters.Of(table, GameHost.DataFolder));
+        var texts = string.Concat(table.Codes.SelectMany(c => Languages.Select(l => table.GetText(Enum.Parse<LanguageCode>(l), c))));
+        // Labels may show their text in capitals; words and category names are always shown so.
+        var text = texts + texts.ToUpperInvariant() + string.Concat(Enumerable.Range(0, 5).Select(CategoryFile)).ToUpperInvariant()
+                   + "0123456789";
         var missing = text.EnumerateRunes().Select(r => r.Value).Where(c => c >= 32 && !loaded.Contains(c)).Distinct()
             .Select(c => $"U+{c:X4}").ToList();
         Assert.Empty(missing);

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
-using Platform.Desktop;
+using Platform.Desktop.Hosting;
+using Platform.Tweening;
 using TestSupport;
 
 namespace WordSearch.Tests.Desktop;
@@ -39,7 +40,7 @@ public sealed partial class GameWindowTests
         {
             ArgumentList =
             {
-                Path.Combine(AppContext.BaseDirectory, "WordSearch.dll"), "--settings", settings, "--screenshots", artifacts,
+                Path.Combine(AppContext.BaseDirectory, "WordSearch.Desktop.dll"), "--settings", settings, "--screenshots", artifacts,
                 "--window", $"{WindowWidth}x{WindowHeight}", "--seed", "5", "--debug-solution",
             },
             Environment = { ["DISPLAY"] = display.Name },
@@ -52,7 +53,7 @@ public sealed partial class GameWindowTests
         try
         {
             var x = new XDo(display.Name);
-            var window = x.FindWindow("Word Search", Deadline) ?? throw new Xunit.Sdk.XunitException("the game window never appeared\n" + log);
+            var window = x.FindWindow(GameInfo.Title, Deadline) ?? throw new Xunit.Sdk.XunitException("the game window never appeared\n" + log);
             x.Run("windowfocus", window);
 
             // The first run shows the policy card; its accept button sits at canvas (540, 1430).

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using WordSearch.Desktop;
 
 namespace WordSearch.Tests.Frontend;
 
@@ -16,7 +17,7 @@ public class CommandLineTests
     [InlineData(new[] { "--colour" }, "unknown option '--colour'")]
     public void Options_parse_or_say_in_one_line_what_is_wrong(string[] args, string? error)
     {
-        var options = GameOptions.Parse(args, out var message);
+        var options = LaunchOptions.Parse(args, out var message);
         if (error == null)
         {
             Assert.NotNull(options);
@@ -33,10 +34,11 @@ public class CommandLineTests
     [Fact]
     public void Parsed_values_reach_the_options()
     {
-        var options = GameOptions.Parse(["--seed", "-3", "--window", "600x1000", "--fps", "30", "--debug-solution"], out _)!;
+        var options = LaunchOptions.Parse(["--seed", "-3", "--window", "600x1000", "--fps", "30", "--debug-solution"], out _)!;
         Assert.Equal(-3, options.Seed);
         Assert.True(options.DebugSolution);
-        Assert.False(GameOptions.Parse([], out _)!.DebugSolution);
+        Assert.True(options.Game.DebugSolution);
+        Assert.False(LaunchOptions.Parse([], out _)!.DebugSolution);
         Assert.Equal((600, 1000), (options.WindowWidth, options.WindowHeight));
         Assert.Equal(30, options.TargetFps);
     }
@@ -54,7 +56,7 @@ public class CommandLineTests
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "WordSearch.dll"));
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "WordSearch.Desktop.dll"));
         info.ArgumentList.Add("--settings");
         info.ArgumentList.Add(Path.Combine(Path.GetTempPath(), "ws-cli-" + Guid.NewGuid().ToString("N")));
         foreach (var a in args)

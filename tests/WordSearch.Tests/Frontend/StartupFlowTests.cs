@@ -1,4 +1,4 @@
-using Platform;
+using Platform.Core;
 using Platform.Storage;
 using Platform.UI;
 using WordSearch.Tests.Support;

@@ -1,4 +1,3 @@
-using Platform;
 using Platform.Events;
 using WordSearch.Tests.Support;
 using WordSearchVarn;
@@ -109,7 +108,7 @@ public class MatchRulesTests
         using var game = new GameHost(seed: 27);
         if (debug)
         {
-            game.Services.Register(GameOptions.Parse(["--debug-solution"], out _)!);
+            game.Services.Register(new GameOptions { DebugSolution = true });
         }
         var gm = game.StartMatch(Difficulty.medium);
         var logged = game.Host.Log.Captured.Select(e => e.Message).ToList();

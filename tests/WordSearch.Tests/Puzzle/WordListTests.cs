@@ -1,4 +1,3 @@
-using Platform;
 using WordSearch.Tests.Support;
 using WordSearchVarn;
 

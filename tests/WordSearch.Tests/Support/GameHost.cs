@@ -1,4 +1,4 @@
-using Platform;
+using Platform.Core;
 using Platform.Hosting;
 using Platform.Services;
 using WordSearchVarn;
@@ -6,8 +6,9 @@ using WordSearchVarn;
 namespace WordSearch.Tests.Support;
 
 /// <summary>
-/// The whole game on the headless host: the real scenes, data folder and text table, silent
-/// music, a fixed frame time and a seed. Settings live in a fresh folder unless one is given.
+/// The whole game on the headless host: the real scenes, data folder and text table, the game's
+/// canvas and identifier, silent music, a fixed frame time and a seed. Settings live in a fresh
+/// folder unless one is given.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -16,11 +17,12 @@ public sealed class GameHost : IDisposable
     {
         Services = new ServiceRegistry
         {
-            Application = new FixedApplicationInfo { SystemLanguage = systemLanguage },
+            Application = new FixedApplicationInfo { SystemLanguage = systemLanguage, Identifier = GameInfo.Identifier },
         };
         Services.Register(SoundBank.Silent());
         Host = new HeadlessHost(seed, settingsFolder: settingsFolder, dataFolder: dataFolder ?? DataFolder,
-            resources: [typeof(GameManager).Assembly], services: Services);
+            resources: [typeof(GameManager).Assembly], services: Services,
+            canvasSize: GameInfo.CanvasSize, temporaryFolderPrefix: "wordsearch-test-");
         preset?.Invoke(Host.Engine.Settings);
         GameScenes.Register(Host.Engine);
     }

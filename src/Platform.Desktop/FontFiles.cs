@@ -1,6 +1,0 @@
-namespace Platform.Desktop;
-
-/// <summary>The files of one face: regular and bold (the same file when the family has no bold).</summary>
-/// <param name="Family">The family name, for the log.</param>
-/// <param name="Source">Where the choice came from: "option", "WORDSEARCH_FONT", "fontconfig" or "known path".</param>
-public sealed record FontFiles(string Family, string Regular, string Bold, string Source);

@@ -1,0 +1,232 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Desktop.Audio;
+using Platform.Desktop.Input;
+using Platform.Desktop.Rendering;
+using Platform.Desktop.Services;
+using Platform.Desktop.Text;
+using Platform.Events;
+using Platform.Services;
+using Raylib_cs;
+
+namespace Platform.Desktop.Hosting;
+
+/// <summary>
+/// Owns the desktop window and its services: renderer, input, audio, screen, links, pictures and
+/// the window-shake acceleration. Open it, build an engine with <see cref="CreateEngine"/>, and
+/// <see cref="Run"/> it; or step a fixed number of frames and save a screenshot. raylib runs one
+/// window per process, and everything here must stay on the thread that opened it.
+/// Each frame: focus changes become application pause and resume, the window's movement feeds the
+/// acceleration source, then the engine runs one frame of the time raylib measured.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    /// <summary>raylib's log level once the window is open: its warnings are worth a line, its notes are not.</summary>
+    internal const TraceLogLevel TraceLevel = TraceLogLevel.Warning;
+
+    private readonly FocusTracker _focus = new();
+    private readonly string _applicationIdentifier;
+    private bool _disposed;
+
+    private DesktopHost(DesktopHostOptions options, RaylibRenderer renderer, RaylibAudioDevice audio)
+    {
+        CanvasSize = options.CanvasSize;
+        _applicationIdentifier = options.ApplicationIdentifier;
+        Renderer = renderer;
+        Audio = audio;
+        Input = new RaylibInput(options.CanvasSize);
+        Screen = new DesktopScreen(options.TargetFps);
+    }
+
+    /// <summary>The canvas the window shows (<see cref="DesktopHostOptions.CanvasSize"/>).</summary>
+    public Vector2 CanvasSize { get; }
+
+    public RaylibRenderer Renderer { get; }
+    public RaylibInput Input { get; }
+    public RaylibAudioDevice Audio { get; }
+    public DesktopScreen Screen { get; }
+    public WindowAccelerationSource Acceleration { get; } = new();
+
+    /// <summary>Opens the window (and the sound device); throws <see cref="DisplayUnavailableException"/> when there is no display.</summary>
+    public static DesktopHost Open(DesktopHostOptions? options = null)
+    {
+        options ??= new DesktopHostOptions();
+        var problem = DisplayCheck.Problem(Environment.GetEnvironmentVariable, DisplayCheck.XDisplayOpens, DisplayCheck.IsUnixDesktop);
+        if (problem != null)
+        {
+            throw new DisplayUnavailableException(problem);
+        }
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Msaa)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+        if (options.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+        // The window library's own complaints would bury the one line the player needs.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new DisplayUnavailableException(DisplayCheck.NoDisplay);
+        }
+        Raylib.SetTraceLogLevel(TraceLevel);
+        // Escape is the game's back key; only the close button ends the loop.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
+        RaylibRenderer? renderer = null;
+        try
+        {
+            var fonts = FontSet.Load(new FontLocator(environmentVariable: options.FontEnvironmentVariable), options.FontFile, options.Characters);
+            renderer = new RaylibRenderer(fonts, options.CanvasSize);
+            var audio = new RaylibAudioDevice(open: options.Audio);
+            return new DesktopHost(options, renderer, audio);
+        }
+        catch
+        {
+            renderer?.Dispose();
+            Raylib.CloseWindow();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Opens the window, builds the engine, hands it to <paramref name="setUp"/> (register and load
+    /// scenes there) and runs until the window closes or the game quits. Returns the exit code:
+    /// 0, or 2 after printing one line to standard error when no display can be opened.
+    /// </summary>
+    public static int RunGame(DesktopHostOptions options, EngineOptions engineOptions, Action<Engine, DesktopHost> setUp)
+    {
+        DesktopHost host;
+        try
+        {
+            host = Open(options);
+        }
+        catch (DisplayUnavailableException e)
+        {
+            Console.Error.WriteLine("error: " + e.Message);
+            return 2;
+        }
+        using (host)
+        {
+            var engine = host.CreateEngine(engineOptions);
+            setUp(engine, host);
+            host.Run(engine);
+        }
+        return 0;
+    }
+
+    /// <summary>
+    /// An engine wired to this window: its renderer, input and audio, and the desktop services,
+    /// for whatever <paramref name="options"/> leaves empty. The settings, log, seed, data folder and
+    /// resources come from <paramref name="options"/>; the canvas is the window's.
+    /// </summary>
+    /// <exception cref="ArgumentException"><paramref name="options"/> names a canvas other than the window's.</exception>
+    public Engine CreateEngine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        if (options.CanvasSize is { } canvas && canvas != CanvasSize)
+        {
+            throw new ArgumentException($"the engine's canvas {canvas} is not the window's {CanvasSize}", nameof(options));
+        }
+        return new Engine(new EngineOptions
+        {
+            CanvasSize = CanvasSize,
+            Renderer = options.Renderer ?? Renderer,
+            Input = options.Input ?? Input,
+            Audio = options.Audio ?? Audio,
+            Settings = options.Settings,
+            Log = options.Log,
+            Services = options.Services ?? CreateServices(),
+            Seed = options.Seed,
+            DataFolder = options.DataFolder,
+            ResourceAssemblies = options.ResourceAssemblies,
+            RethrowExceptions = options.RethrowExceptions,
+        });
+    }
+
+    /// <summary>The desktop forms of the engine's services.</summary>
+    public ServiceRegistry CreateServices() => new()
+    {
+        UrlOpener = new SystemUrlOpener(),
+        Pictures = new HttpPictureDownloader(),
+        Screen = Screen,
+        Application = new DesktopApplicationInfo(identifier: _applicationIdentifier),
+        Acceleration = Acceleration,
+    };
+
+    /// <summary>Runs frames until the window is closed or the game calls <see cref="Engine.Quit"/>.</summary>
+    public void Run(Engine engine)
+    {
+        while (!engine.QuitRequested)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                engine.Quit();
+                break;
+            }
+            Frame(engine, Raylib.GetFrameTime());
+        }
+    }
+
+    /// <summary>One frame of <paramref name="delta"/> seconds.</summary>
+    public void Frame(Engine engine, float delta)
+    {
+        var paused = _focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
+        if (paused is { } p)
+        {
+            engine.SetApplicationPaused(p);
+        }
+        Acceleration.Sample(Raylib.GetWindowPosition(), delta);
+        engine.Frame(delta);
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of <paramref name="delta"/> seconds each (a fixed step, for repeatable pictures).</summary>
+    public void RunFrames(Engine engine, int frames, float delta = 1f / 60f)
+    {
+        for (var i = 0; i < frames && !engine.QuitRequested; i++)
+        {
+            Frame(engine, delta);
+        }
+    }
+
+    /// <summary>Runs <paramref name="frames"/> fixed frames, then one more whose picture is returned.</summary>
+    public FrameCapture RunFramesAndCapture(Engine engine, int frames, float delta = 1f / 60f)
+    {
+        RunFrames(engine, frames, delta);
+        FrameCapture? capture = null;
+        Renderer.CaptureNextFrame(c => capture = c);
+        Frame(engine, delta);
+        return capture ?? throw new InvalidOperationException("the frame was not drawn, so nothing was captured");
+    }
+
+    /// <summary>
+    /// Runs <paramref name="frames"/> fixed frames, then one more, and saves that frame as a PNG at
+    /// <paramref name="path"/> (its folder is created). Returns the picture as well.
+    /// </summary>
+    public FrameCapture RunFramesAndSaveScreenshot(Engine engine, int frames, string path, float delta = 1f / 60f)
+    {
+        var capture = RunFramesAndCapture(engine, frames, delta);
+        if (!capture.SavePng(path))
+        {
+            throw new IOException($"the screenshot could not be written to {path}");
+        }
+        return capture;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        Audio.Dispose();
+        Input.Dispose();
+        Renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using System.Reflection;
+using Platform.Core;
+using Platform.Desktop.Text;
+
+namespace Platform.Desktop.Hosting;
+
+/// <summary>
+/// How the desktop window is opened, and what the backend is told about the game it shows: its
+/// title, canvas, characters, identifier and font variable. Left alone, each is neutral.
+/// </summary>
+public sealed record DesktopHostOptions
+{
+    /// <summary>Initial window size in pixels; the canvas is letterboxed into whatever size it has.</summary>
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+
+    /// <summary>The window's title; the entry assembly's name unless set.</summary>
+    public string Title { get; init; } = Assembly.GetEntryAssembly()?.GetName().Name ?? "Platform";
+
+    /// <summary>
+    /// The reference canvas in canvas units, scaled into the window; engines made by
+    /// <see cref="DesktopHost.CreateEngine"/> lay out in it. <see cref="Engine.DefaultCanvasSize"/> unless set.
+    /// </summary>
+    public Vector2 CanvasSize { get; init; } = Engine.DefaultCanvasSize;
+
+    /// <summary>Frames per second the loop waits for; 0 runs unthrottled.</summary>
+    public int TargetFps { get; init; } = 60;
+
+    public bool VSync { get; init; } = true;
+
+    /// <summary>Ask for 4x multisampling: smooth edges on rotated tiles and lines.</summary>
+    public bool Msaa { get; init; } = true;
+
+    /// <summary>A TTF or OTF file to draw text with, before <see cref="FontEnvironmentVariable"/> and fontconfig's choices.</summary>
+    public string? FontFile { get; init; }
+
+    /// <summary>An environment variable that may name a font file to draw text with; null when none does.</summary>
+    public string? FontEnvironmentVariable { get; init; }
+
+    /// <summary>The characters the fonts are loaded with and must cover; <see cref="CharacterSet.Latin"/> unless set.</summary>
+    public CharacterSet Characters { get; init; } = CharacterSet.Latin;
+
+    /// <summary>The store identifier <see cref="DesktopApplicationInfo"/> reports; empty unless set.</summary>
+    public string ApplicationIdentifier { get; init; } = "";
+
+    /// <summary>False keeps the sound system closed (a silent device that still keeps time).</summary>
+    public bool Audio { get; init; } = true;
+}

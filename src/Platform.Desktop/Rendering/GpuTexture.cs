@@ -1,0 +1,10 @@
+using Raylib_cs;
+
+namespace Platform.Desktop.Rendering;
+
+/// <summary>The renderer's copy of a Platform texture, kept in <see cref="Platform.UI.Texture.BackendHandle"/>.</summary>
+internal sealed class GpuTexture(Texture2D texture, bool mipmapped)
+{
+    public Texture2D Texture = texture;
+    public bool Mipmapped { get; } = mipmapped;
+}

@@ -1,0 +1,161 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using Platform.Core;
+
+namespace Platform.Desktop.Text;
+
+/// <summary>
+/// Finds the font files to load, best first: a file named by the host's option, then by the
+/// <see cref="EnvironmentVariable"/> (when the host names one), then the friendly rounded faces
+/// the game is designed with (<see cref="PreferredFamilies"/>, in order) when fontconfig has them,
+/// and finally DejaVu Sans, which every desktop Linux has. The caller loads the first candidate that passes its
+/// <see cref="FontFileCheck"/>.
+/// </summary>
+public sealed class FontLocator
+{
+    public const string FallbackFamily = "DejaVu Sans";
+
+    /// <summary>Rounded, open-licensed faces packaged by Debian (fonts-quicksand, fonts-comfortaa, fonts-lato).</summary>
+    public static readonly IReadOnlyList<string> PreferredFamilies = ["Quicksand", "Comfortaa", "Lato"];
+
+    private static readonly string[] KnownFallbackPaths =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans.ttf",
+    ];
+
+    private readonly Func<string, FontMatch?> _match;
+    private readonly Func<string, string?> _environment;
+    private readonly Func<string, bool> _fileExists;
+
+    /// <param name="match">Asks fontconfig for a pattern; defaults to running fc-match.</param>
+    /// <param name="environment">Reads an environment variable; defaults to the process environment.</param>
+    /// <param name="fileExists">Defaults to <see cref="File.Exists"/>.</param>
+    /// <param name="environmentVariable">The variable that may name a font file; null when none does.</param>
+    public FontLocator(Func<string, FontMatch?>? match = null, Func<string, string?>? environment = null, Func<string, bool>? fileExists = null,
+        string? environmentVariable = null)
+    {
+        EnvironmentVariable = string.IsNullOrEmpty(environmentVariable) ? null : environmentVariable;
+        _match = match ?? RunFcMatch;
+        _environment = environment ?? Environment.GetEnvironmentVariable;
+        _fileExists = fileExists ?? File.Exists;
+    }
+
+    /// <summary>The environment variable that may name a font file, or null.</summary>
+    public string? EnvironmentVariable { get; }
+
+    /// <summary>Every usable candidate, best first; the last is the DejaVu fallback when it can be found.</summary>
+    /// <param name="configuredFile">A TTF or OTF file chosen by the host's option, or null.</param>
+    public IReadOnlyList<FontFiles> Candidates(string? configuredFile = null)
+    {
+        var list = new List<FontFiles>();
+        AddFile(list, configuredFile, "option");
+        if (EnvironmentVariable != null)
+        {
+            AddFile(list, _environment(EnvironmentVariable), EnvironmentVariable);
+        }
+        foreach (var family in PreferredFamilies)
+        {
+            var found = FindFamily(family);
+            if (found != null)
+            {
+                list.Add(found);
+            }
+        }
+        var fallback = FallbackFiles();
+        if (fallback != null)
+        {
+            list.Add(fallback);
+        }
+        return list;
+    }
+
+    /// <summary>DejaVu Sans, regular and bold, through fontconfig or at the usual paths; null if neither finds it.</summary>
+    public FontFiles? FallbackFiles()
+    {
+        var viaFontconfig = FindFamily(FallbackFamily);
+        if (viaFontconfig != null)
+        {
+            return viaFontconfig;
+        }
+        foreach (var path in KnownFallbackPaths)
+        {
+            if (_fileExists(path))
+            {
+                var bold = Path.Combine(Path.GetDirectoryName(path)!, "DejaVuSans-Bold.ttf");
+                return new FontFiles(FallbackFamily, path, _fileExists(bold) ? bold : path, "known path");
+            }
+        }
+        return null;
+    }
+
+    private void AddFile(List<FontFiles> list, string? file, string source)
+    {
+        if (string.IsNullOrWhiteSpace(file))
+        {
+            return;
+        }
+        if (!_fileExists(file))
+        {
+            Log.Info($"font: {file} (from {source}) does not exist and is ignored");
+            return;
+        }
+        list.Add(new FontFiles(Path.GetFileNameWithoutExtension(file), file, file, source));
+    }
+
+    private FontFiles? FindFamily(string family)
+    {
+        // Medium reads better than regular on small tiles; fontconfig takes the nearest weight a family has.
+        var regular = _match($"{family}:weight=medium");
+        if (regular is not { } r || !IsFamily(r, family) || !_fileExists(r.File))
+        {
+            return null;
+        }
+        var bold = _match($"{family}:weight=bold");
+        var boldFile = bold is { } b && IsFamily(b, family) && _fileExists(b.File) ? b.File : r.File;
+        return new FontFiles(family, r.File, boldFile, "fontconfig");
+    }
+
+    // fontconfig always answers with something; only an answer of the family asked for counts.
+    private static bool IsFamily(FontMatch match, string family) =>
+        match.Family.Split(',').Any(f => string.Equals(f.Trim(), family, StringComparison.OrdinalIgnoreCase));
+
+    /// <summary>Runs <c>fc-match -f '%{family}\n%{file}' PATTERN</c>, without a shell; null when fontconfig is absent or fails.</summary>
+    public static FontMatch? RunFcMatch(string pattern)
+    {
+        var start = new ProcessStartInfo("fc-match")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            CreateNoWindow = true,
+        };
+        start.ArgumentList.Add("-f");
+        start.ArgumentList.Add("%{family}\n%{file}");
+        start.ArgumentList.Add(pattern);
+        try
+        {
+            using var process = Process.Start(start);
+            if (process == null)
+            {
+                return null;
+            }
+            // Both pipes are drained so a chatty fontconfig warning cannot stall the child.
+            var errors = process.StandardError.ReadToEndAsync();
+            var output = process.StandardOutput.ReadToEnd();
+            errors.Wait(5000);
+            if (!process.WaitForExit(5000) || process.ExitCode != 0)
+            {
+                return null;
+            }
+            var lines = output.Split('\n');
+            return lines.Length >= 2 && lines[1].Length > 0 ? new FontMatch(lines[0], lines[1].Trim()) : null;
+        }
+        catch (Win32Exception)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,38 @@
+using Platform.Desktop.Hosting;
+using Platform.Desktop.Text;
+using TextTable = Texts.Texts;
+
+namespace WordSearch.Desktop;
+
+/// <summary>
+/// The desktop facts of the game: where its settings and log are kept, the variables that move
+/// them or pick its font, and the window options that tell the backend the game's name, canvas,
+/// identifier and characters.
+/// </summary>
+public static class GameWindow
+{
+    /// <summary>The folder inside the user's configuration folder that holds the settings and the log.</summary>
+    public const string SettingsFolderName = "WordSearch";
+
+    /// <summary>Names a settings folder when the command line does not.</summary>
+    public const string SettingsEnvironmentVariable = "WORDSEARCH_SETTINGS_DIR";
+
+    /// <summary>Names a font file to draw text with, before the faces fontconfig finds.</summary>
+    public const string FontEnvironmentVariable = "WORDSEARCH_FONT";
+
+    /// <summary>The log file, beside the settings file.</summary>
+    public const string LogFileName = "wordsearch.log";
+
+    /// <summary>
+    /// The window of the game, its fonts loaded with every character of <paramref name="table"/>
+    /// and of the word lists in <paramref name="dataFolder"/>; the caller sets size, frame rate and sound.
+    /// </summary>
+    public static DesktopHostOptions Options(TextTable table, string dataFolder) => new()
+    {
+        Title = GameInfo.Title,
+        CanvasSize = GameInfo.CanvasSize,
+        ApplicationIdentifier = GameInfo.Identifier,
+        FontEnvironmentVariable = FontEnvironmentVariable,
+        Characters = CharacterSet.Of(GameCharacters.Of(table, dataFolder)),
+    };
+}

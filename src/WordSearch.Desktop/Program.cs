@@ -1,0 +1,72 @@
+using Platform.Core;
+using Platform.Desktop.Hosting;
+using Platform.Storage;
+using Texts;
+using WordSearch.Desktop;
+
+var options = LaunchOptions.Parse(args, out var error);
+if (options == null)
+{
+    Console.Error.WriteLine("error: " + error);
+    return 64;
+}
+if (options.ShowHelp)
+{
+    Console.WriteLine(LaunchOptions.Usage);
+    return 0;
+}
+
+// The text table is packed into the game; a broken one is our packaging fault and is reported
+// with its line and rule before any window opens.
+var resources = new Platform.Resources.TextResources([typeof(GameScenes).Assembly]);
+Texts.Texts table;
+try
+{
+    table = LocalizationManager.LoadTable(resources);
+}
+catch (TextTableException e)
+{
+    Console.Error.WriteLine("error: " + e.Message);
+    return 70;
+}
+
+var settingsPath = SettingsStore.ResolvePath(options.SettingsFolder, GameWindow.SettingsFolderName, GameWindow.SettingsEnvironmentVariable);
+var log = new LogSink(Path.Combine(Path.GetDirectoryName(settingsPath)!, GameWindow.LogFileName));
+var dataFolder = Path.Combine(AppContext.BaseDirectory, "data");
+var engineOptions = new EngineOptions
+{
+    Settings = new SettingsStore(settingsPath, log),
+    Log = log,
+    Seed = options.Seed,
+    DataFolder = dataFolder,
+    ResourceAssemblies = [typeof(GameScenes).Assembly],
+};
+var hostOptions = GameWindow.Options(table, dataFolder) with
+{
+    Width = options.WindowWidth,
+    Height = options.WindowHeight,
+    TargetFps = options.TargetFps,
+};
+
+Engine? running = null;
+var exitCode = DesktopHost.RunGame(hostOptions, engineOptions, (engine, host) =>
+{
+    running = engine;
+    engine.Services.Register(options.Game);
+    engine.Services.Register(SoundBank.WithMusic(engine));
+    GameScenes.Register(engine);
+    if (options.ScreenshotFolder is { } folder)
+    {
+        Directory.CreateDirectory(folder);
+        new GameObject("Screenshots").AddComponent<ScreenshotKey>(s =>
+        {
+            s.Folder = folder;
+            s.Capture = path => host.Renderer.CaptureNextFrame(c => c.SavePng(path));
+        });
+    }
+    engine.LoadSceneNow(GameScenes.Logo);
+});
+// Values written without a save (the first start's sound switches, for one) reach the disk
+// with the next save; leaving the game is the last chance for one.
+running?.Settings.Save();
+return exitCode;

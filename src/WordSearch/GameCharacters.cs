@@ -1,0 +1,57 @@
+using System.Text;
+using WordSearchVarn;
+using TextTable = Texts.Texts;
+
+/// <summary>
+/// Every character the game can show, which is what the window's fonts are loaded with: a glyph
+/// that is not loaded draws as '?'.
+/// </summary>
+public static class GameCharacters
+{
+    /// <summary>
+    /// Printable ASCII (numbers, scores), and every character of <paramref name="table"/> in every
+    /// language and of the word lists in <paramref name="dataFolder"/>, as written and in capitals
+    /// (labels may be shown upper-cased, and words and category names always are). Ascending, no
+    /// duplicates, no control characters. A word list that cannot be read adds nothing: the game
+    /// reports it when it reads the lists.
+    /// </summary>
+    public static IReadOnlyList<int> Of(TextTable table, string dataFolder)
+    {
+        var set = new SortedSet<int>(Enumerable.Range(32, 127 - 32));
+        foreach (var language in table.Languages)
+        {
+            foreach (var code in table.Codes)
+            {
+                Add(set, table.GetText(language, code));
+            }
+        }
+        for (var language = 0; language < IOParser.LanguageCount; language++)
+        {
+            string words;
+            try
+            {
+                words = File.ReadAllText(Path.Combine(dataFolder, IOParser.FilePath(language)), Encoding.UTF8);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                continue;
+            }
+            Add(set, words);
+        }
+        return [.. set];
+    }
+
+    private static void Add(SortedSet<int> set, string text)
+    {
+        foreach (var form in new[] { text, text.ToUpperInvariant() })
+        {
+            foreach (var rune in form.EnumerateRunes())
+            {
+                if (!Rune.IsControl(rune))
+                {
+                    set.Add(rune.Value);
+                }
+            }
+        }
+    }
+}
