@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Core;
+using Platform.Hosting;
 using WordSearch.Tests.Support;
 using WordSearchVarn;
 
@@ -179,6 +180,26 @@ public class TracingTests
         var gm = game.StartMatch(difficulty);
         game.TraceWord(gm, gm.WordsToFind[0]);
         Assert.Equal(width, Assert.Single(gm.Lines).GetWidth());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_slide_whose_press_and_release_fall_in_one_frame_finds_the_word_and_colours_every_letter(bool backwards)
+    {
+        using var game = new GameHost(seed: 14);
+        var gm = game.StartMatch(Difficulty.medium);
+        var word = gm.WordsToFind[0];
+        var tiles = gm.WordTokens[word];
+        var (from, to) = backwards ? (tiles[^1], tiles[0]) : (tiles[0], tiles[^1]);
+
+        game.Host.Input.PressAndRelease(HeadlessHost.CenterOf(from.GameObject), HeadlessHost.CenterOf(to.GameObject));
+        game.Host.Frame();
+        game.Host.RunSeconds(1.5f);
+
+        Assert.DoesNotContain(word, gm.WordsToFind);
+        Assert.Single(gm.Lines);
+        Assert.All(tiles, t => Assert.Equal(t._correctColor, t._letter.Color));
     }
 
     [Fact]
