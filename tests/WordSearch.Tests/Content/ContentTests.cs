@@ -55,7 +55,7 @@ public class ContentTests
         var names = parser.CategoryNames(language);
         // The draw picks positions 0 to count - 2 and skips "LAST".
         var drawable = names.Take(names.Count - 1).Where(n => n != "LAST").ToList();
-        Assert.True(drawable.Count >= 30, $"language {language} has {drawable.Count} drawable categories");
+        Assert.True(drawable.Count >= 40, $"language {language} has {drawable.Count} drawable categories");
         foreach (var category in drawable)
         {
             foreach (var (side, goal) in new[] { (6, 6), (8, 9), (10, 12) })
