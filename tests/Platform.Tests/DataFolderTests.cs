@@ -3,7 +3,7 @@ using Platform.Core;
 using Platform.Hosting;
 using Platform.Resources;
 using Platform.Routines;
-using Platform.Tests.Fixtures;
+using Platform.Tests.Support;
 
 namespace Platform.Tests;
 

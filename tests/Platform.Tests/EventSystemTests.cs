@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform.Core;
 using Platform.Events;
 using Platform.Hosting;
-using Platform.Tests.Fixtures;
+using Platform.Tests.Support;
 using Platform.Tweening;
 using Platform.UI;
 

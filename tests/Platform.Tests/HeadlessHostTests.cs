@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.Hosting;
-using Platform.Tests.Fixtures;
+using Platform.Tests.Support;
 
 namespace Platform.Tests;
 

@@ -1,6 +1,6 @@
 using Platform.Core;
 using Platform.Hosting;
-using Platform.Tests.Fixtures;
+using Platform.Tests.Support;
 
 namespace Platform.Tests;
 

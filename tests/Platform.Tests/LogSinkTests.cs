@@ -1,5 +1,5 @@
 using Platform.Core;
-using Platform.Tests.Fixtures;
+using Platform.Tests.Support;
 
 namespace Platform.Tests;
 

@@ -5,7 +5,7 @@ using System.Text;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Storage;
-using Platform.Tests.Fixtures;
+using Platform.Tests.Support;
 using SettingsSaver;
 
 namespace Platform.Tests;

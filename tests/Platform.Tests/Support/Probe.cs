@@ -1,6 +1,6 @@
 using Platform.Core;
 
-namespace Platform.Tests.Fixtures;
+namespace Platform.Tests.Support;
 
 /// <summary>Writes each lifecycle step it receives into a journal as "tag.Step", and can act in its Update.</summary>
 public sealed class Probe : Component

@@ -1,6 +1,6 @@
 using Platform.Core;
 
-namespace Platform.Tests.Fixtures;
+namespace Platform.Tests.Support;
 
 /// <summary>
 /// A manager that keeps one instance across scene loads: a second one finds the first in its
