@@ -12,14 +12,14 @@ public sealed class EventSystemTests
 {
     private static Vector2 CanvasCentre(HeadlessHost host) => host.Engine.CanvasSize / 2;
 
-    /// <summary>A raycast-target image with a pointer probe, placed relative to the centre of its parent.</summary>
+    /// <summary>A raycast-target image with a pointer recorder, placed relative to the centre of its parent.</summary>
     private static GameObject Widget(string name, Journal journal, Vector2 position = default, Transform? parent = null, float size = 200)
     {
         var obj = new GameObject(name, parent);
         obj.Transform.AnchoredPosition = position;
         obj.Transform.SizeDelta = new Vector2(size, size);
         obj.AddComponent<Image>();
-        obj.AddComponent<PointerProbe>(p =>
+        obj.AddComponent<PointerRecorder>(p =>
         {
             p.Tag = name;
             p.Journal = journal;
@@ -33,7 +33,7 @@ public sealed class EventSystemTests
         obj.Transform.AnchoredPosition = position;
         obj.Transform.SizeDelta = new Vector2(500, 400);
         obj.AddComponent<Image>();
-        obj.AddComponent<DragProbe>(d =>
+        obj.AddComponent<DragRecorder>(d =>
         {
             d.Tag = name;
             d.Journal = journal;
@@ -198,7 +198,7 @@ public sealed class EventSystemTests
             Assert.Equal(["list.beginDrag"], Events(journal, "beginDrag"));
             Assert.NotEmpty(Events(journal, "drag"));
             Assert.Equal(["list.endDrag"], Events(journal, "endDrag"));
-            Assert.InRange(list.GetComponent<DragProbe>()!.DraggedX, distance * 0.25f, distance);
+            Assert.InRange(list.GetComponent<DragRecorder>()!.DraggedX, distance * 0.25f, distance);
             Assert.Empty(Events(journal, "click"));
         }
         else

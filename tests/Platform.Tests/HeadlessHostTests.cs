@@ -12,14 +12,14 @@ public sealed class HeadlessHostTests
     {
         using var first = new HeadlessHost(frameTime: 0.02f);
         var journal = new Journal();
-        var inFirst = new GameObject("in first").AddComponent<Probe>(p =>
+        var inFirst = new GameObject("in first").AddComponent<LifecycleRecorder>(p =>
         {
             p.Tag = "first";
             p.Journal = journal;
             p.OnUpdate = _ => journal.Add($"first sees frame {Time.FrameCount}");
         });
         using var second = new HeadlessHost(frameTime: 0.05f);
-        var inSecond = new GameObject("in second").AddComponent<Probe>(p =>
+        var inSecond = new GameObject("in second").AddComponent<LifecycleRecorder>(p =>
         {
             p.Tag = "second";
             p.Journal = journal;

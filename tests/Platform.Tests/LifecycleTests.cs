@@ -6,8 +6,8 @@ namespace Platform.Tests;
 
 public sealed class LifecycleTests
 {
-    private static Probe AddProbe(GameObject obj, string tag, Journal journal, Action<Probe>? onUpdate = null) =>
-        obj.AddComponent<Probe>(p =>
+    private static LifecycleRecorder AddRecorder(GameObject obj, string tag, Journal journal, Action<LifecycleRecorder>? onUpdate = null) =>
+        obj.AddComponent<LifecycleRecorder>(p =>
         {
             p.Tag = tag;
             p.Journal = journal;
@@ -20,7 +20,7 @@ public sealed class LifecycleTests
         using var host = new HeadlessHost();
         var journal = new Journal();
 
-        AddProbe(new GameObject("a"), "a", journal);
+        AddRecorder(new GameObject("a"), "a", journal);
         Assert.Equal(["a.Awake", "a.OnEnable"], journal.Take());
 
         host.Frame();
@@ -35,12 +35,12 @@ public sealed class LifecycleTests
         using var host = new HeadlessHost();
         var journal = new Journal();
         var spawned = false;
-        AddProbe(new GameObject("spawner"), "spawner", journal, _ =>
+        AddRecorder(new GameObject("spawner"), "spawner", journal, _ =>
         {
             if (!spawned)
             {
                 spawned = true;
-                AddProbe(new GameObject("b"), "b", journal);
+                AddRecorder(new GameObject("b"), "b", journal);
             }
         });
         journal.Take();
@@ -60,7 +60,7 @@ public sealed class LifecycleTests
         var journal = new Journal();
         var parent = new GameObject("parent");
         var obj = new GameObject("a", parent.Transform);
-        AddProbe(obj, "a", journal);
+        AddRecorder(obj, "a", journal);
         host.Frame();
         journal.Take();
         var switched = throughParent ? parent : obj;
@@ -88,7 +88,7 @@ public sealed class LifecycleTests
         var switched = inactiveParent ? parent : obj;
         switched.SetActive(false);
 
-        AddProbe(obj, "a", journal);
+        AddRecorder(obj, "a", journal);
         host.RunFrames(3);
         Assert.Empty(journal.Take());
 
@@ -111,7 +111,7 @@ public sealed class LifecycleTests
         foreach (var tag in new[] { "a", "b", "c" })
         {
             objects[tag] = new GameObject(tag);
-            AddProbe(objects[tag], tag, journal, p =>
+            AddRecorder(objects[tag], tag, journal, p =>
             {
                 if (p.Tag == destroyer && Time.FrameCount == 2)
                 {
@@ -141,8 +141,8 @@ public sealed class LifecycleTests
         var journal = new Journal();
         var parent = new GameObject("parent");
         var child = new GameObject("child", parent.Transform);
-        AddProbe(parent, "parent", journal);
-        AddProbe(child, "child", journal);
+        AddRecorder(parent, "parent", journal);
+        AddRecorder(child, "child", journal);
         host.Frame();
         journal.Take();
 
@@ -173,16 +173,16 @@ public sealed class LifecycleTests
         {
             built++;
             var obj = new GameObject("Manager");
-            obj.AddComponent<SingletonProbe>(m =>
+            obj.AddComponent<SingletonRecorder>(m =>
             {
                 m.Journal = journal;
                 m.RemoveWholeObject = removeWholeObject;
             });
-            AddProbe(obj, $"sibling{built}", journal);
+            AddRecorder(obj, $"sibling{built}", journal);
         });
         host.Engine.LoadSceneNow(1);
         host.Frame();
-        var first = SingletonProbe.Instance;
+        var first = SingletonRecorder.Instance;
         Assert.NotNull(first);
         journal.Take();
 
@@ -195,8 +195,8 @@ public sealed class LifecycleTests
         Assert.DoesNotContain("dup.OnEnable", steps);
         Assert.DoesNotContain("dup.Start", steps);
         Assert.DoesNotContain("dup.Update", steps);
-        Assert.Same(first, SingletonProbe.Instance);
-        Assert.Same(first, Assert.Single(host.FindAll<SingletonProbe>()));
+        Assert.Same(first, SingletonRecorder.Instance);
+        Assert.Same(first, Assert.Single(host.FindAll<SingletonRecorder>()));
         Assert.Contains("first.Update", steps);
         var managers = host.Engine.Roots.Where(r => r.Name == "Manager").ToList();
         if (removeWholeObject)
@@ -220,15 +220,15 @@ public sealed class LifecycleTests
         host.Engine.RegisterScene(0, () =>
         {
             var keeper = new GameObject("keeper") { SurvivesSceneLoad = true };
-            AddProbe(keeper, "keeper", journal);
+            AddRecorder(keeper, "keeper", journal);
             var plain = new GameObject("plain");
-            AddProbe(plain, "plain", journal);
-            AddProbe(new GameObject("plainChild", plain.Transform), "plainChild", journal);
+            AddRecorder(plain, "plain", journal);
+            AddRecorder(new GameObject("plainChild", plain.Transform), "plainChild", journal);
         });
         host.Engine.RegisterScene(1, () =>
         {
-            AddProbe(new GameObject("x"), "x", journal);
-            AddProbe(new GameObject("y"), "y", journal);
+            AddRecorder(new GameObject("x"), "x", journal);
+            AddRecorder(new GameObject("y"), "y", journal);
         });
         host.Engine.LoadSceneNow(0);
         host.Frame();
@@ -260,7 +260,7 @@ public sealed class LifecycleTests
         var newSceneVisibleToLaterUpdate = true;
         host.Engine.RegisterScene(0, () =>
         {
-            AddProbe(new GameObject("a"), "a", journal, _ =>
+            AddRecorder(new GameObject("a"), "a", journal, _ =>
             {
                 if (Time.FrameCount == 2)
                 {
@@ -268,7 +268,7 @@ public sealed class LifecycleTests
                     activeAfterRequest = Scenes.Active;
                 }
             });
-            AddProbe(new GameObject("b"), "b", journal, _ =>
+            AddRecorder(new GameObject("b"), "b", journal, _ =>
             {
                 if (Time.FrameCount == 2)
                 {
@@ -276,7 +276,7 @@ public sealed class LifecycleTests
                 }
             });
         });
-        host.Engine.RegisterScene(1, () => AddProbe(new GameObject("x"), "x", journal));
+        host.Engine.RegisterScene(1, () => AddRecorder(new GameObject("x"), "x", journal));
         host.Engine.LoadSceneNow(0);
         host.Frame();
         journal.Take();
@@ -300,19 +300,19 @@ public sealed class LifecycleTests
     {
         using var host = new HeadlessHost();
         var journal = new Journal();
-        Probe? root = null;
-        Probe? child = null;
-        Probe? hidden = null;
+        LifecycleRecorder? root = null;
+        LifecycleRecorder? child = null;
+        LifecycleRecorder? hidden = null;
         var wokeDuringBuild = true;
         void Build()
         {
             var obj = new GameObject("root");
-            root = AddProbe(obj, "root", journal);
+            root = AddRecorder(obj, "root", journal);
             root.Value = 7;
-            child = AddProbe(new GameObject("child", obj.Transform), "child", journal);
+            child = AddRecorder(new GameObject("child", obj.Transform), "child", journal);
             child.Value = 8;
             var hiddenObj = new GameObject("hidden");
-            hidden = AddProbe(hiddenObj, "hidden", journal);
+            hidden = AddRecorder(hiddenObj, "hidden", journal);
             hiddenObj.SetActive(false);
             wokeDuringBuild = journal.All.Count > 0;
         }

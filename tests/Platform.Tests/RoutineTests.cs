@@ -86,8 +86,8 @@ public sealed class RoutineTests
         using var host = new HeadlessHost();
         var journal = new Journal();
         var obj = new GameObject("drawn");
-        obj.AddComponent<DrawProbe>(d => d.Journal = journal);
-        var probe = obj.AddComponent<Probe>(p =>
+        obj.AddComponent<DrawRecorder>(d => d.Journal = journal);
+        var recorder = obj.AddComponent<LifecycleRecorder>(p =>
         {
             p.Tag = "u";
             p.Journal = journal;
@@ -102,7 +102,7 @@ public sealed class RoutineTests
         }
         journal.Take();
 
-        probe.StartRoutine(Body());
+        recorder.StartRoutine(Body());
         host.RunFrames(2);
 
         Assert.Equal(["u.Start", "u.Update", "draw", "eof@1", "u.Update", "draw", "eof@2"], journal.Take());

@@ -4,7 +4,7 @@ using Platform.Events;
 namespace Platform.Tests.Support;
 
 /// <summary>Writes the drag events it receives into a journal and adds up the dragged distance.</summary>
-public sealed class DragProbe : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class DragRecorder : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     public string Tag { get; set; } = "";
     public Journal? Journal { get; set; }
