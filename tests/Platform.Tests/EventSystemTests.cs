@@ -51,7 +51,7 @@ public sealed class EventSystemTests
     [InlineData("top is no raycast target", "first")]
     [InlineData("top is inactive", "first")]
     [InlineData("top graphic disabled", "first")]
-    public void TopmostRaycastTargetTakesThePointer(string scenario, string expected)
+    public void Topmost_raycast_target_takes_the_pointer(string scenario, string expected)
     {
         using var host = new HeadlessHost();
         var journal = new Journal();
@@ -97,7 +97,7 @@ public sealed class EventSystemTests
     [InlineData(false, true, "below")]
     [InlineData(true, false, "below")]
     [InlineData(false, false, "below")]
-    public void UIGroupSwitchesDecideWhetherThePointerReachesWhatIsInside(bool blocksRaycasts, bool interactable, string expected)
+    public void UI_group_switches_decide_whether_the_pointer_reaches_what_is_inside(bool blocksRaycasts, bool interactable, string expected)
     {
         using var host = new HeadlessHost();
         var journal = new Journal();
@@ -122,7 +122,7 @@ public sealed class EventSystemTests
     }
 
     [Fact]
-    public void SlideAcrossARowSendsEnterToEachTileInOrder()
+    public void Slide_across_a_row_sends_enter_to_each_tile_in_order()
     {
         using var host = new HeadlessHost();
         var journal = new Journal();
@@ -143,7 +143,7 @@ public sealed class EventSystemTests
     [InlineData("b", "")]
     [InlineData("b,a", "a")]
     [InlineData("void", "")]
-    public void ClickOnlyWhenReleasedOverThePressedObject(string path, string expectedClick)
+    public void Click_only_when_released_over_the_pressed_object(string path, string expectedClick)
     {
         using var host = new HeadlessHost();
         var journal = new Journal();
@@ -174,7 +174,7 @@ public sealed class EventSystemTests
     [InlineData(EventSystem.DragThreshold * 0.9f, false)]
     [InlineData(EventSystem.DragThreshold * 1.5f, true)]
     [InlineData(300f, true)]
-    public void DragBeyondTheThresholdGoesToTheDragHandlerAndCancelsTheClick(float distance, bool expectDrag)
+    public void Drag_beyond_the_threshold_goes_to_the_drag_handler_and_cancels_the_click(float distance, bool expectDrag)
     {
         using var host = new HeadlessHost();
         var journal = new Journal();
@@ -209,7 +209,7 @@ public sealed class EventSystemTests
     }
 
     [Fact]
-    public void PointersAreIndependentOfEachOther()
+    public void Pointers_are_independent_of_each_other()
     {
         using var host = new HeadlessHost();
         var journal = new Journal();
@@ -246,7 +246,7 @@ public sealed class EventSystemTests
     [InlineData("a", "a", "a.enter a.down a.up a.click")]
     [InlineData("a", "b", "a.enter a.down a.exit b.enter a.up")]
     [InlineData("a", "none", "a.enter a.down a.exit a.up")]
-    public void APressAndAReleaseInOneFrameAreBothDeliveredInOrderWhereTheyHappened(string press, string release, string expected)
+    public void A_press_and_a_release_in_one_frame_are_both_delivered_in_order_where_they_happened(string press, string release, string expected)
     {
         using var host = new HeadlessHost();
         var journal = new Journal();
@@ -268,7 +268,7 @@ public sealed class EventSystemTests
     }
 
     [Fact]
-    public void AKeyPressedAndReleasedBetweenTwoFramesStillWentDown()
+    public void A_key_pressed_and_released_between_two_frames_still_went_down()
     {
         using var host = new HeadlessHost();
         host.Frame();

@@ -8,7 +8,7 @@ namespace Platform.Tests;
 public sealed class HeadlessHostTests
 {
     [Fact]
-    public void EachHostRunsItsOwnObjectsAndClockEvenWhenInterleaved()
+    public void Each_host_runs_its_own_objects_and_clock_even_when_interleaved()
     {
         using var first = new HeadlessHost(frameTime: 0.02f);
         var journal = new Journal();

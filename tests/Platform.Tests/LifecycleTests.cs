@@ -15,7 +15,7 @@ public sealed class LifecycleTests
         });
 
     [Fact]
-    public void CreationAndEnableRunAtOnceStartWaitsForTheFirstFrameAndPrecedesUpdate()
+    public void Creation_and_enable_run_at_once_Start_waits_for_the_first_frame_and_precedes_Update()
     {
         using var host = new HeadlessHost();
         var journal = new Journal();
@@ -30,7 +30,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void ComponentCreatedDuringUpdateStartsInTheNextFrameBeforeAnyUpdate()
+    public void Component_created_during_Update_starts_in_the_next_frame_before_any_Update()
     {
         using var host = new HeadlessHost();
         var journal = new Journal();
@@ -54,7 +54,7 @@ public sealed class LifecycleTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void DeactivationDisablesAndReactivationEnablesWithoutASecondAwakeOrStart(bool throughParent)
+    public void Deactivation_disables_and_reactivation_enables_without_a_second_Awake_or_Start(bool throughParent)
     {
         using var host = new HeadlessHost();
         var journal = new Journal();
@@ -79,7 +79,7 @@ public sealed class LifecycleTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void ComponentAddedToAnInactiveObjectWakesWhenItFirstBecomesActive(bool inactiveParent)
+    public void Component_added_to_an_inactive_object_wakes_when_it_first_becomes_active(bool inactiveParent)
     {
         using var host = new HeadlessHost();
         var journal = new Journal();
@@ -102,7 +102,7 @@ public sealed class LifecycleTests
     [InlineData("a", "c")]
     [InlineData("c", "a")]
     [InlineData("b", "b")]
-    public void DestroyDuringUpdateIsDeferredToTheEndOfTheFrame(string destroyer, string victim)
+    public void Destroy_during_Update_is_deferred_to_the_end_of_the_frame(string destroyer, string victim)
     {
         using var host = new HeadlessHost();
         var journal = new Journal();
@@ -135,7 +135,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void DestroyingAnObjectDisablesThenDestroysItsChildren()
+    public void Destroying_an_object_disables_then_destroys_its_children()
     {
         using var host = new HeadlessHost();
         var journal = new Journal();
@@ -164,7 +164,7 @@ public sealed class LifecycleTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void DuplicateManagerRemovesItselfBeforeItEverRuns(bool removeWholeObject)
+    public void Duplicate_manager_removes_itself_before_it_ever_runs(bool removeWholeObject)
     {
         using var host = new HeadlessHost();
         var journal = new Journal();
@@ -213,7 +213,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void SceneLoadKeepsSurvivorsDestroysTheRestAndStartsTheNewSceneBeforeItsUpdates()
+    public void Scene_load_keeps_survivors_destroys_the_rest_and_starts_the_new_scene_before_its_updates()
     {
         using var host = new HeadlessHost();
         var journal = new Journal();
@@ -252,7 +252,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void LoadAskedForDuringAFrameHappensAtItsEndAfterTheOldSceneFinishedTheFrame()
+    public void Load_asked_for_during_a_frame_happens_at_its_end_after_the_old_scene_finished_the_frame()
     {
         using var host = new HeadlessHost();
         var journal = new Journal();
@@ -296,7 +296,7 @@ public sealed class LifecycleTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void BuildHoldsAwakeBackUntilTheWholeBuildIsDone(bool asScene)
+    public void Build_holds_Awake_back_until_the_whole_build_is_done(bool asScene)
     {
         using var host = new HeadlessHost();
         var journal = new Journal();
