@@ -93,8 +93,6 @@ public class Label : Graphic
         }
     }
 
-    protected void MarkDirty() => _dirty = true;
-
     private void Set<T>(ref T field, T value)
     {
         if (!EqualityComparer<T>.Default.Equals(field, value))
