@@ -245,7 +245,7 @@ public abstract class Tween : Wait
     internal void SequenceSet(float localTime)
     {
         // A sequence drives its children directly, past the runner's check of the link: without
-        // this, a tween linked to a destroyed object went on setting it from inside a sequence.
+        // this, a tween linked to a destroyed object would go on setting it from inside a sequence.
         if (LinkDestroyed())
         {
             IsActive = false;
