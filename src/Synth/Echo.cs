@@ -27,13 +27,6 @@ public sealed class Echo
         _tone = new OnePoleFilter(toneHz, sampleRate);
     }
 
-    /// <summary>Feeds the whole input bus (mono, or stereo summed to mono) and adds the echoes, scaled by <paramref name="wet"/>, into the stereo output bus.</summary>
-    public void Process(MixBus input, MixBus output, float wet)
-    {
-        MixBus.ValidateSend(input, output);
-        Run(input, output.Samples, 0, input.Frames, wet);
-    }
-
     /// <summary>
     /// Treats the input as one period of an endless loop (see <see cref="Reverb.ProcessLooped"/>):
     /// primes the delay lines with the end of the input, then processes the whole bus.

@@ -61,24 +61,6 @@ public static class Mix
         }
     }
 
-    /// <summary>Ramps the first <paramref name="frames"/> frames up from silence (raised-cosine curve).</summary>
-    /// <param name="samples">Interleaved samples.</param>
-    /// <param name="channels">Channel count of the interleaving.</param>
-    /// <param name="frames">Length of the ramp in frames.</param>
-    public static void FadeIn(Span<float> samples, int channels, int frames)
-    {
-        var total = samples.Length / channels;
-        var n = Math.Min(frames, total);
-        for (var f = 0; f < n; f++)
-        {
-            var g = 0.5f - (0.5f * (float)Math.Cos(Math.PI * f / n));
-            for (var c = 0; c < channels; c++)
-            {
-                samples[(f * channels) + c] *= g;
-            }
-        }
-    }
-
     /// <summary>
     /// Ramps the last <paramref name="frames"/> frames down so the final frame is exactly zero
     /// (raised-cosine curve), which keeps a one-shot sound from ending in a click.

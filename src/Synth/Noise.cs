@@ -41,7 +41,4 @@ public struct Noise
     /// <summary>Uniform value in [-1, 1): flat-spectrum (white) noise.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float NextBipolar() => (NextUnit() * 2.0f) - 1.0f;
-
-    /// <summary>Uniform value in [min, max).</summary>
-    public float NextRange(float min, float max) => min + ((max - min) * NextUnit());
 }

@@ -38,13 +38,6 @@ public struct Oscillator
         set => _increment = value / _sampleRate;
     }
 
-    /// <summary>Duty cycle for pulse waves, clamped to [0.02, 0.98].</summary>
-    public double PulseWidth
-    {
-        readonly get => _pulseWidth;
-        set => _pulseWidth = Math.Clamp(value, 0.02, 0.98);
-    }
-
     /// <summary>Returns the next sample in [-1, 1] (PolyBLEP may overshoot by a few percent) and advances the phase.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Next()

@@ -9,7 +9,7 @@ public sealed class AudioSourceTests
     private static readonly AudioClip Second = new("second", new float[100], 1, 100);
 
     [Fact]
-    public void OneShotsFollowTheSourceVolumeWhileTheySoundAndSilencingTheSourceCutsThemForGood()
+    public void One_shots_follow_the_source_volume_while_they_sound_and_silencing_the_source_cuts_them_for_good()
     {
         using var host = new HeadlessHost(frameTime: 0.1f);
         var source = new GameObject("source").AddComponent<AudioSource>();

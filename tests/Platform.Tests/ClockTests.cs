@@ -1,7 +1,7 @@
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Routines;
-using Platform.Tests.Fixtures;
+using Platform.Tests.Support;
 using Platform.Tweening;
 
 namespace Platform.Tests;

@@ -3,7 +3,7 @@ using Platform.Core;
 using Platform.Hosting;
 using Platform.Resources;
 using Platform.Routines;
-using Platform.Tests.Fixtures;
+using Platform.Tests.Support;
 
 namespace Platform.Tests;
 
@@ -34,7 +34,7 @@ public sealed class DataFolderTests
     [InlineData("../data-other/x.txt", false)]
     [InlineData("ROOT/outside.txt", false)]
     [InlineData("", false)]
-    public void RequestGivesTheTextOrAConnectionError(string path, bool found)
+    public void Request_gives_the_text_or_a_connection_error(string path, bool found)
     {
         using var folder = Fixture();
         using var host = new HeadlessHost(dataFolder: folder.File("data"));
@@ -59,7 +59,7 @@ public sealed class DataFolderTests
     }
 
     [Fact]
-    public void RequestIsDoneOnlyFromTheNextFrame()
+    public void Request_is_done_only_from_the_next_frame()
     {
         using var folder = Fixture();
         using var host = new HeadlessHost(dataFolder: folder.File("data"));

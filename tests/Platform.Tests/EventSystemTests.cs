@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform.Core;
 using Platform.Events;
 using Platform.Hosting;
-using Platform.Tests.Fixtures;
+using Platform.Tests.Support;
 using Platform.Tweening;
 using Platform.UI;
 
@@ -12,14 +12,14 @@ public sealed class EventSystemTests
 {
     private static Vector2 CanvasCentre(HeadlessHost host) => host.Engine.CanvasSize / 2;
 
-    /// <summary>A raycast-target image with a pointer probe, placed relative to the centre of its parent.</summary>
+    /// <summary>A raycast-target image with a pointer recorder, placed relative to the centre of its parent.</summary>
     private static GameObject Widget(string name, Journal journal, Vector2 position = default, Transform? parent = null, float size = 200)
     {
         var obj = new GameObject(name, parent);
         obj.Transform.AnchoredPosition = position;
         obj.Transform.SizeDelta = new Vector2(size, size);
         obj.AddComponent<Image>();
-        obj.AddComponent<PointerProbe>(p =>
+        obj.AddComponent<PointerRecorder>(p =>
         {
             p.Tag = name;
             p.Journal = journal;
@@ -33,7 +33,7 @@ public sealed class EventSystemTests
         obj.Transform.AnchoredPosition = position;
         obj.Transform.SizeDelta = new Vector2(500, 400);
         obj.AddComponent<Image>();
-        obj.AddComponent<DragProbe>(d =>
+        obj.AddComponent<DragRecorder>(d =>
         {
             d.Tag = name;
             d.Journal = journal;
@@ -51,7 +51,7 @@ public sealed class EventSystemTests
     [InlineData("top is no raycast target", "first")]
     [InlineData("top is inactive", "first")]
     [InlineData("top graphic disabled", "first")]
-    public void TopmostRaycastTargetTakesThePointer(string scenario, string expected)
+    public void Topmost_raycast_target_takes_the_pointer(string scenario, string expected)
     {
         using var host = new HeadlessHost();
         var journal = new Journal();
@@ -97,7 +97,7 @@ public sealed class EventSystemTests
     [InlineData(false, true, "below")]
     [InlineData(true, false, "below")]
     [InlineData(false, false, "below")]
-    public void UIGroupSwitchesDecideWhetherThePointerReachesWhatIsInside(bool blocksRaycasts, bool interactable, string expected)
+    public void UI_group_switches_decide_whether_the_pointer_reaches_what_is_inside(bool blocksRaycasts, bool interactable, string expected)
     {
         using var host = new HeadlessHost();
         var journal = new Journal();
@@ -122,7 +122,7 @@ public sealed class EventSystemTests
     }
 
     [Fact]
-    public void SlideAcrossARowSendsEnterToEachTileInOrder()
+    public void Slide_across_a_row_sends_enter_to_each_tile_in_order()
     {
         using var host = new HeadlessHost();
         var journal = new Journal();
@@ -143,7 +143,7 @@ public sealed class EventSystemTests
     [InlineData("b", "")]
     [InlineData("b,a", "a")]
     [InlineData("void", "")]
-    public void ClickOnlyWhenReleasedOverThePressedObject(string path, string expectedClick)
+    public void Click_only_when_released_over_the_pressed_object(string path, string expectedClick)
     {
         using var host = new HeadlessHost();
         var journal = new Journal();
@@ -174,7 +174,7 @@ public sealed class EventSystemTests
     [InlineData(EventSystem.DragThreshold * 0.9f, false)]
     [InlineData(EventSystem.DragThreshold * 1.5f, true)]
     [InlineData(300f, true)]
-    public void DragBeyondTheThresholdGoesToTheDragHandlerAndCancelsTheClick(float distance, bool expectDrag)
+    public void Drag_beyond_the_threshold_goes_to_the_drag_handler_and_cancels_the_click(float distance, bool expectDrag)
     {
         using var host = new HeadlessHost();
         var journal = new Journal();
@@ -198,7 +198,7 @@ public sealed class EventSystemTests
             Assert.Equal(["list.beginDrag"], Events(journal, "beginDrag"));
             Assert.NotEmpty(Events(journal, "drag"));
             Assert.Equal(["list.endDrag"], Events(journal, "endDrag"));
-            Assert.InRange(list.GetComponent<DragProbe>()!.DraggedX, distance * 0.25f, distance);
+            Assert.InRange(list.GetComponent<DragRecorder>()!.DraggedX, distance * 0.25f, distance);
             Assert.Empty(Events(journal, "click"));
         }
         else
@@ -209,7 +209,7 @@ public sealed class EventSystemTests
     }
 
     [Fact]
-    public void PointersAreIndependentOfEachOther()
+    public void Pointers_are_independent_of_each_other()
     {
         using var host = new HeadlessHost();
         var journal = new Journal();
@@ -246,7 +246,7 @@ public sealed class EventSystemTests
     [InlineData("a", "a", "a.enter a.down a.up a.click")]
     [InlineData("a", "b", "a.enter a.down a.exit b.enter a.up")]
     [InlineData("a", "none", "a.enter a.down a.exit a.up")]
-    public void APressAndAReleaseInOneFrameAreBothDeliveredInOrderWhereTheyHappened(string press, string release, string expected)
+    public void A_press_and_a_release_in_one_frame_are_both_delivered_in_order_where_they_happened(string press, string release, string expected)
     {
         using var host = new HeadlessHost();
         var journal = new Journal();
@@ -268,7 +268,7 @@ public sealed class EventSystemTests
     }
 
     [Fact]
-    public void AKeyPressedAndReleasedBetweenTwoFramesStillWentDown()
+    public void A_key_pressed_and_released_between_two_frames_still_went_down()
     {
         using var host = new HeadlessHost();
         host.Frame();

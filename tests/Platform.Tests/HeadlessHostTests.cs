@@ -1,25 +1,25 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.Hosting;
-using Platform.Tests.Fixtures;
+using Platform.Tests.Support;
 
 namespace Platform.Tests;
 
 public sealed class HeadlessHostTests
 {
     [Fact]
-    public void EachHostRunsItsOwnObjectsAndClockEvenWhenInterleaved()
+    public void Each_host_runs_its_own_objects_and_clock_even_when_interleaved()
     {
         using var first = new HeadlessHost(frameTime: 0.02f);
         var journal = new Journal();
-        var inFirst = new GameObject("in first").AddComponent<Probe>(p =>
+        var inFirst = new GameObject("in first").AddComponent<LifecycleRecorder>(p =>
         {
             p.Tag = "first";
             p.Journal = journal;
             p.OnUpdate = _ => journal.Add($"first sees frame {Time.FrameCount}");
         });
         using var second = new HeadlessHost(frameTime: 0.05f);
-        var inSecond = new GameObject("in second").AddComponent<Probe>(p =>
+        var inSecond = new GameObject("in second").AddComponent<LifecycleRecorder>(p =>
         {
             p.Tag = "second";
             p.Journal = journal;

@@ -1,13 +1,13 @@
 using Platform.Core;
 using Platform.Hosting;
-using Platform.Tests.Fixtures;
+using Platform.Tests.Support;
 
 namespace Platform.Tests;
 
 public sealed class LifecycleTests
 {
-    private static Probe AddProbe(GameObject obj, string tag, Journal journal, Action<Probe>? onUpdate = null) =>
-        obj.AddComponent<Probe>(p =>
+    private static LifecycleRecorder AddRecorder(GameObject obj, string tag, Journal journal, Action<LifecycleRecorder>? onUpdate = null) =>
+        obj.AddComponent<LifecycleRecorder>(p =>
         {
             p.Tag = tag;
             p.Journal = journal;
@@ -15,12 +15,12 @@ public sealed class LifecycleTests
         });
 
     [Fact]
-    public void CreationAndEnableRunAtOnceStartWaitsForTheFirstFrameAndPrecedesUpdate()
+    public void Creation_and_enable_run_at_once_Start_waits_for_the_first_frame_and_precedes_Update()
     {
         using var host = new HeadlessHost();
         var journal = new Journal();
 
-        AddProbe(new GameObject("a"), "a", journal);
+        AddRecorder(new GameObject("a"), "a", journal);
         Assert.Equal(["a.Awake", "a.OnEnable"], journal.Take());
 
         host.Frame();
@@ -30,17 +30,17 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void ComponentCreatedDuringUpdateStartsInTheNextFrameBeforeAnyUpdate()
+    public void Component_created_during_Update_starts_in_the_next_frame_before_any_Update()
     {
         using var host = new HeadlessHost();
         var journal = new Journal();
         var spawned = false;
-        AddProbe(new GameObject("spawner"), "spawner", journal, _ =>
+        AddRecorder(new GameObject("spawner"), "spawner", journal, _ =>
         {
             if (!spawned)
             {
                 spawned = true;
-                AddProbe(new GameObject("b"), "b", journal);
+                AddRecorder(new GameObject("b"), "b", journal);
             }
         });
         journal.Take();
@@ -54,13 +54,13 @@ public sealed class LifecycleTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void DeactivationDisablesAndReactivationEnablesWithoutASecondAwakeOrStart(bool throughParent)
+    public void Deactivation_disables_and_reactivation_enables_without_a_second_Awake_or_Start(bool throughParent)
     {
         using var host = new HeadlessHost();
         var journal = new Journal();
         var parent = new GameObject("parent");
         var obj = new GameObject("a", parent.Transform);
-        AddProbe(obj, "a", journal);
+        AddRecorder(obj, "a", journal);
         host.Frame();
         journal.Take();
         var switched = throughParent ? parent : obj;
@@ -79,7 +79,7 @@ public sealed class LifecycleTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void ComponentAddedToAnInactiveObjectWakesWhenItFirstBecomesActive(bool inactiveParent)
+    public void Component_added_to_an_inactive_object_wakes_when_it_first_becomes_active(bool inactiveParent)
     {
         using var host = new HeadlessHost();
         var journal = new Journal();
@@ -88,7 +88,7 @@ public sealed class LifecycleTests
         var switched = inactiveParent ? parent : obj;
         switched.SetActive(false);
 
-        AddProbe(obj, "a", journal);
+        AddRecorder(obj, "a", journal);
         host.RunFrames(3);
         Assert.Empty(journal.Take());
 
@@ -102,7 +102,7 @@ public sealed class LifecycleTests
     [InlineData("a", "c")]
     [InlineData("c", "a")]
     [InlineData("b", "b")]
-    public void DestroyDuringUpdateIsDeferredToTheEndOfTheFrame(string destroyer, string victim)
+    public void Destroy_during_Update_is_deferred_to_the_end_of_the_frame(string destroyer, string victim)
     {
         using var host = new HeadlessHost();
         var journal = new Journal();
@@ -111,7 +111,7 @@ public sealed class LifecycleTests
         foreach (var tag in new[] { "a", "b", "c" })
         {
             objects[tag] = new GameObject(tag);
-            AddProbe(objects[tag], tag, journal, p =>
+            AddRecorder(objects[tag], tag, journal, p =>
             {
                 if (p.Tag == destroyer && Time.FrameCount == 2)
                 {
@@ -135,14 +135,14 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void DestroyingAnObjectDisablesThenDestroysItsChildren()
+    public void Destroying_an_object_disables_then_destroys_its_children()
     {
         using var host = new HeadlessHost();
         var journal = new Journal();
         var parent = new GameObject("parent");
         var child = new GameObject("child", parent.Transform);
-        AddProbe(parent, "parent", journal);
-        AddProbe(child, "child", journal);
+        AddRecorder(parent, "parent", journal);
+        AddRecorder(child, "child", journal);
         host.Frame();
         journal.Take();
 
@@ -164,7 +164,7 @@ public sealed class LifecycleTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void DuplicateManagerRemovesItselfBeforeItEverRuns(bool removeWholeObject)
+    public void Duplicate_manager_removes_itself_before_it_ever_runs(bool removeWholeObject)
     {
         using var host = new HeadlessHost();
         var journal = new Journal();
@@ -173,16 +173,16 @@ public sealed class LifecycleTests
         {
             built++;
             var obj = new GameObject("Manager");
-            obj.AddComponent<SingletonProbe>(m =>
+            obj.AddComponent<SingletonRecorder>(m =>
             {
                 m.Journal = journal;
                 m.RemoveWholeObject = removeWholeObject;
             });
-            AddProbe(obj, $"sibling{built}", journal);
+            AddRecorder(obj, $"sibling{built}", journal);
         });
         host.Engine.LoadSceneNow(1);
         host.Frame();
-        var first = SingletonProbe.Instance;
+        var first = SingletonRecorder.Instance;
         Assert.NotNull(first);
         journal.Take();
 
@@ -195,8 +195,8 @@ public sealed class LifecycleTests
         Assert.DoesNotContain("dup.OnEnable", steps);
         Assert.DoesNotContain("dup.Start", steps);
         Assert.DoesNotContain("dup.Update", steps);
-        Assert.Same(first, SingletonProbe.Instance);
-        Assert.Same(first, Assert.Single(host.FindAll<SingletonProbe>()));
+        Assert.Same(first, SingletonRecorder.Instance);
+        Assert.Same(first, Assert.Single(host.FindAll<SingletonRecorder>()));
         Assert.Contains("first.Update", steps);
         var managers = host.Engine.Roots.Where(r => r.Name == "Manager").ToList();
         if (removeWholeObject)
@@ -213,22 +213,22 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void SceneLoadKeepsSurvivorsDestroysTheRestAndStartsTheNewSceneBeforeItsUpdates()
+    public void Scene_load_keeps_survivors_destroys_the_rest_and_starts_the_new_scene_before_its_updates()
     {
         using var host = new HeadlessHost();
         var journal = new Journal();
         host.Engine.RegisterScene(0, () =>
         {
             var keeper = new GameObject("keeper") { SurvivesSceneLoad = true };
-            AddProbe(keeper, "keeper", journal);
+            AddRecorder(keeper, "keeper", journal);
             var plain = new GameObject("plain");
-            AddProbe(plain, "plain", journal);
-            AddProbe(new GameObject("plainChild", plain.Transform), "plainChild", journal);
+            AddRecorder(plain, "plain", journal);
+            AddRecorder(new GameObject("plainChild", plain.Transform), "plainChild", journal);
         });
         host.Engine.RegisterScene(1, () =>
         {
-            AddProbe(new GameObject("x"), "x", journal);
-            AddProbe(new GameObject("y"), "y", journal);
+            AddRecorder(new GameObject("x"), "x", journal);
+            AddRecorder(new GameObject("y"), "y", journal);
         });
         host.Engine.LoadSceneNow(0);
         host.Frame();
@@ -252,7 +252,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void LoadAskedForDuringAFrameHappensAtItsEndAfterTheOldSceneFinishedTheFrame()
+    public void Load_asked_for_during_a_frame_happens_at_its_end_after_the_old_scene_finished_the_frame()
     {
         using var host = new HeadlessHost();
         var journal = new Journal();
@@ -260,7 +260,7 @@ public sealed class LifecycleTests
         var newSceneVisibleToLaterUpdate = true;
         host.Engine.RegisterScene(0, () =>
         {
-            AddProbe(new GameObject("a"), "a", journal, _ =>
+            AddRecorder(new GameObject("a"), "a", journal, _ =>
             {
                 if (Time.FrameCount == 2)
                 {
@@ -268,7 +268,7 @@ public sealed class LifecycleTests
                     activeAfterRequest = Scenes.Active;
                 }
             });
-            AddProbe(new GameObject("b"), "b", journal, _ =>
+            AddRecorder(new GameObject("b"), "b", journal, _ =>
             {
                 if (Time.FrameCount == 2)
                 {
@@ -276,7 +276,7 @@ public sealed class LifecycleTests
                 }
             });
         });
-        host.Engine.RegisterScene(1, () => AddProbe(new GameObject("x"), "x", journal));
+        host.Engine.RegisterScene(1, () => AddRecorder(new GameObject("x"), "x", journal));
         host.Engine.LoadSceneNow(0);
         host.Frame();
         journal.Take();
@@ -296,23 +296,23 @@ public sealed class LifecycleTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void BuildHoldsAwakeBackUntilTheWholeBuildIsDone(bool asScene)
+    public void Build_holds_Awake_back_until_the_whole_build_is_done(bool asScene)
     {
         using var host = new HeadlessHost();
         var journal = new Journal();
-        Probe? root = null;
-        Probe? child = null;
-        Probe? hidden = null;
+        LifecycleRecorder? root = null;
+        LifecycleRecorder? child = null;
+        LifecycleRecorder? hidden = null;
         var wokeDuringBuild = true;
         void Build()
         {
             var obj = new GameObject("root");
-            root = AddProbe(obj, "root", journal);
+            root = AddRecorder(obj, "root", journal);
             root.Value = 7;
-            child = AddProbe(new GameObject("child", obj.Transform), "child", journal);
+            child = AddRecorder(new GameObject("child", obj.Transform), "child", journal);
             child.Value = 8;
             var hiddenObj = new GameObject("hidden");
-            hidden = AddProbe(hiddenObj, "hidden", journal);
+            hidden = AddRecorder(hiddenObj, "hidden", journal);
             hiddenObj.SetActive(false);
             wokeDuringBuild = journal.All.Count > 0;
         }

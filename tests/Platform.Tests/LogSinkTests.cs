@@ -1,12 +1,12 @@
 using Platform.Core;
-using Platform.Tests.Fixtures;
+using Platform.Tests.Support;
 
 namespace Platform.Tests;
 
 public sealed class LogSinkTests
 {
     [Fact]
-    public void LinesGoToTheFileAndTheCaptureWithTheirLevel()
+    public void Lines_go_to_the_file_and_the_capture_with_their_level()
     {
         using var folder = new TempFolder();
         var path = folder.File("game.log");
@@ -20,7 +20,7 @@ public sealed class LogSinkTests
     }
 
     [Fact]
-    public void AnOversizedLogIsKeptAsTheEarlierOneAndANewOneBegins()
+    public void An_oversized_log_is_kept_as_the_earlier_one_and_a_new_one_begins()
     {
         using var folder = new TempFolder();
         var path = folder.File("game.log");
@@ -32,7 +32,7 @@ public sealed class LogSinkTests
     }
 
     [Fact]
-    public void ALogFileThatStopsTakingLinesIsReportedOnceAndTheLogGoesOn()
+    public void A_log_file_that_stops_taking_lines_is_reported_once_and_the_log_goes_on()
     {
         using var folder = new TempFolder();
         var path = folder.File("game.log");

@@ -1,7 +1,7 @@
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Routines;
-using Platform.Tests.Fixtures;
+using Platform.Tests.Support;
 
 namespace Platform.Tests;
 
@@ -23,7 +23,7 @@ public sealed class RoutineTests
         new GameObject(name, parent).AddComponent<RoutineOwner>();
 
     [Fact]
-    public void FirstStepRunsInsideStartRoutineTheNextOneAFrameLater()
+    public void First_step_runs_inside_StartRoutine_and_the_next_one_a_frame_later()
     {
         using var host = new HeadlessHost();
         var owner = NewOwner();
@@ -51,7 +51,7 @@ public sealed class RoutineTests
     [InlineData(true, 1f, 0.5f, 0.5f)]
     [InlineData(true, 0.5f, 0.5f, 0.5f)]
     [InlineData(true, 0f, 0.5f, 0.5f)]
-    public void SecondsWaitsFollowTheirOwnClock(bool realTime, float timeScale, float seconds, float? expectedResumeAt)
+    public void Seconds_waits_follow_their_own_clock(bool realTime, float timeScale, float seconds, float? expectedResumeAt)
     {
         using var host = new HeadlessHost(frameTime: FrameTime);
         Time.TimeScale = timeScale;
@@ -81,13 +81,13 @@ public sealed class RoutineTests
     }
 
     [Fact]
-    public void EndOfFrameResumesAfterTheDrawOfTheSameFrame()
+    public void End_of_frame_resumes_after_the_draw_of_the_same_frame()
     {
         using var host = new HeadlessHost();
         var journal = new Journal();
         var obj = new GameObject("drawn");
-        obj.AddComponent<DrawProbe>(d => d.Journal = journal);
-        var probe = obj.AddComponent<Probe>(p =>
+        obj.AddComponent<DrawRecorder>(d => d.Journal = journal);
+        var recorder = obj.AddComponent<LifecycleRecorder>(p =>
         {
             p.Tag = "u";
             p.Journal = journal;
@@ -102,7 +102,7 @@ public sealed class RoutineTests
         }
         journal.Take();
 
-        probe.StartRoutine(Body());
+        recorder.StartRoutine(Body());
         host.RunFrames(2);
 
         Assert.Equal(["u.Start", "u.Update", "draw", "eof@1", "u.Update", "draw", "eof@2"], journal.Take());
@@ -112,7 +112,7 @@ public sealed class RoutineTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(5)]
-    public void WaitingForANestedRoutineResumesOnceItHasEnded(int childFrames)
+    public void Waiting_for_a_nested_routine_resumes_once_it_has_ended(int childFrames)
     {
         using var host = new HeadlessHost();
         var owner = NewOwner();
@@ -150,7 +150,7 @@ public sealed class RoutineTests
     [InlineData(StopBy.DestroyComponent)]
     [InlineData(StopBy.Handle)]
     [InlineData(StopBy.StopAll)]
-    public void RoutineStopsForGood(StopBy stopBy)
+    public void Routine_stops_for_good(StopBy stopBy)
     {
         using var host = new HeadlessHost();
         var parent = new GameObject("parent");
@@ -204,7 +204,7 @@ public sealed class RoutineTests
     [InlineData(0.5f, 0.5f, false, 1f)]
     [InlineData(0f, 0.5f, false, null)]
     [InlineData(1f, 0.5f, true, null)]
-    public void InvokeCallsAfterTheDelayInGameTime(float timeScale, float delay, bool destroyOwner, float? expectedAt)
+    public void Invoke_calls_after_the_delay_in_game_time(float timeScale, float delay, bool destroyOwner, float? expectedAt)
     {
         using var host = new HeadlessHost(frameTime: FrameTime);
         Time.TimeScale = timeScale;
@@ -230,7 +230,7 @@ public sealed class RoutineTests
     }
 
     [Fact]
-    public void CachedWaitYieldedAgainAndAgainWaitsEachTimeForEachRoutine()
+    public void Cached_wait_yielded_again_and_again_waits_each_time_for_each_routine()
     {
         using var host = new HeadlessHost(frameTime: FrameTime);
         var owner = NewOwner();

@@ -46,7 +46,7 @@ public sealed class ScrollSnapTests
     [InlineData(1500f, 0f, 0, 1)]
     [InlineData(-280f, 0.5f, 1, 0)]
     [InlineData(-320f, 0.5f, 2, 1)]
-    public void DragAndReleaseSnapsToTheNearestPanel(float dragX, float holdStill, int expectedPanel, int expectedChanges)
+    public void Drag_and_release_snaps_to_the_nearest_panel(float dragX, float holdStill, int expectedPanel, int expectedChanges)
     {
         using var host = new HeadlessHost();
         var (snap, changes) = List(host, startPanel: 1);
@@ -81,7 +81,7 @@ public sealed class ScrollSnapTests
     [InlineData(1, "goto 9", 3, "3")]
     [InlineData(1, "goto -2", 0, "0")]
     [InlineData(2, "goto 2", 2, "")]
-    public void GoToNextAndPreviousClampAtTheEnds(int startPanel, string actions, int expectedPanel, string expectedChanges)
+    public void Next_and_previous_panel_clamp_at_the_ends(int startPanel, string actions, int expectedPanel, string expectedChanges)
     {
         using var host = new HeadlessHost();
         var (snap, changes) = List(host, startPanel);

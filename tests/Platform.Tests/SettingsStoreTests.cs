@@ -5,7 +5,7 @@ using System.Text;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Storage;
-using Platform.Tests.Fixtures;
+using Platform.Tests.Support;
 using SettingsSaver;
 
 namespace Platform.Tests;
@@ -21,7 +21,7 @@ public sealed class SettingsStoreTests
     [InlineData("", "/from-variable", true, "/from-variable")]
     [InlineData(null, "/from-variable", false, "config")]
     [InlineData(null, null, true, "config")]
-    public void TheSettingsFileIsInTheFolderGivenElseTheFolderTheNamedVariableHoldsElseTheConfigFolder(
+    public void The_settings_file_is_in_the_folder_given_else_the_folder_the_named_variable_holds_else_the_config_folder(
         string? given, string? fromVariable, bool named, string expected)
     {
         // A variable of this test's own, so no other test or setting of the machine is touched.
@@ -50,7 +50,7 @@ public sealed class SettingsStoreTests
     }
 
     [Fact]
-    public void MissingKeysGiveTheDefaults()
+    public void Missing_keys_give_the_defaults()
     {
         using var host = new HeadlessHost();
         Prefs.SetInt("an int", 3);
@@ -66,7 +66,7 @@ public sealed class SettingsStoreTests
     }
 
     [Fact]
-    public void WritesStayInMemoryUntilSave()
+    public void Writes_stay_in_memory_until_save()
     {
         using var folder = new TempFolder();
         var path = folder.File(SettingsStore.FileName);
@@ -91,7 +91,7 @@ public sealed class SettingsStoreTests
     [InlineData("de-DE", "en-US")]
     [InlineData("en-US", "fr-FR")]
     [InlineData("ar-SA", "ru-RU")]
-    public void ValuesSurviveASaveAndLoadInAnyCulture(string saveCulture, string loadCulture)
+    public void Values_survive_a_save_and_load_in_any_culture(string saveCulture, string loadCulture)
     {
         var floats = new[] { 0.5f, -3.14159f, 1e-7f, 12345.678f, 1.1f, float.MaxValue };
         const string text = "¡Hola, niño! 3,5 · 1.000";
@@ -141,7 +141,7 @@ public sealed class SettingsStoreTests
     [InlineData("{\"floats\": \"0.5\"}")]
     [InlineData("{\"ints\": {\"level\": 3}, \"texts\": 3}")]
     [InlineData("{\"ints\": {\"level\": 3}, \"ints\": {\"level\": 4}}")]
-    public void UnreadableFileIsMovedAsideLoggedAndDefaultsAreUsed(string content)
+    public void Unreadable_file_is_moved_aside_logged_and_defaults_are_used(string content)
     {
         using var folder = new TempFolder();
         var path = folder.File(SettingsStore.FileName);
@@ -192,7 +192,7 @@ public sealed class SettingsStoreTests
     [InlineData("texts", "\"name\": 3", "name")]
     [InlineData("texts", "\"name\": null", "name")]
     [InlineData("texts", "\"name\": {\"first\": \"Ana\"}", "name")]
-    public void AValueThatDoesNotReadIsDroppedLoggedAndKeptAsideWhileEveryOtherValueStays(string section, string badEntry, string badKey)
+    public void A_value_that_does_not_read_is_dropped_logged_and_kept_aside_while_every_other_value_stays(string section, string badEntry, string badKey)
     {
         using var folder = new TempFolder();
         var path = folder.File(SettingsStore.FileName);
@@ -223,7 +223,7 @@ public sealed class SettingsStoreTests
     }
 
     [Fact]
-    public void EachValueThatDoesNotReadIsLoggedOnce()
+    public void Each_value_that_does_not_read_is_logged_once()
     {
         using var folder = new TempFolder();
         var path = folder.File(SettingsStore.FileName);
@@ -247,7 +247,7 @@ public sealed class SettingsStoreTests
     // 0000: nothing in it can be reached.
     [InlineData(UnixFileMode.None, 0)]
     [UnsupportedOSPlatform("windows")]
-    public async Task AFolderThatCannotBeListedOrReadIsLeftAsFoundAndPlayGoesOnWithoutSaving(UnixFileMode mode, int readBack)
+    public async Task A_folder_that_cannot_be_listed_or_read_is_left_as_found_and_play_goes_on_without_saving(UnixFileMode mode, int readBack)
     {
         var saver = SaverPath();
         using var folder = new TempFolder();
@@ -300,7 +300,7 @@ public sealed class SettingsStoreTests
     [InlineData(SaveFailure.FolderIsAFile, false)]
     [InlineData(SaveFailure.FolderIsAFile, true)]
     [InlineData(SaveFailure.ParentIsAFile, false)]
-    public void ASaveThatFailsIsReportedOnceLeavesWhatWasThereWholeAndPlayGoesOn(SaveFailure failure, bool logFileFails)
+    public void A_save_that_fails_is_reported_once_leaves_what_was_there_whole_and_play_goes_on(SaveFailure failure, bool logFileFails)
     {
         using var folder = new TempFolder();
         var log = logFileFails ? LogOnAFullDisk(folder) : QuietLog();
@@ -347,7 +347,7 @@ public sealed class SettingsStoreTests
     }
 
     [Fact]
-    public void OnceTheDiskHasRoomTheNextSaveLandsAndALaterFailureIsReportedAgain()
+    public void Once_the_disk_has_room_the_next_save_lands_and_a_later_failure_is_reported_again()
     {
         using var folder = new TempFolder();
         var path = folder.File(SettingsStore.FileName);
@@ -394,7 +394,7 @@ public sealed class SettingsStoreTests
     }
 
     [Fact]
-    public void AStartRemovesTemporariesThatAKilledSaveLeftButNotOneInProgress()
+    public void A_start_removes_temporaries_that_a_killed_save_left_but_not_one_in_progress()
     {
         using var folder = new TempFolder();
         var path = folder.File(SettingsStore.FileName);
@@ -414,7 +414,7 @@ public sealed class SettingsStoreTests
     }
 
     [Fact]
-    public async Task KilledWhileSavingAlwaysLeavesOneCompleteSave()
+    public async Task Killed_while_saving_always_leaves_one_complete_save()
     {
         const int kills = 25;
         var saver = SaverPath();

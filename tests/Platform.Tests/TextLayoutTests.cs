@@ -55,7 +55,7 @@ public sealed class TextLayoutTests
     [InlineData("abc <b>de</b>fg", 35f, true, "abc|defg")]
     [InlineData("abc <color=#FF0000>d</color>e<b>f</b>g hi", 33f, true, "abc|defg|hi")]
     [InlineData("see <link=x>here</link>.", 24f, true, "see|here.")]
-    public void LinesBreakAtTheBoxWidthAndAtLineBreaks(string markup, float width, bool wrap, string expected)
+    public void Lines_break_at_the_box_width_and_at_line_breaks(string markup, float width, bool wrap, string expected)
     {
         using var host = new HeadlessHost();
         var label = NewLabel<RichLabel>(markup, width, 1000);
@@ -68,13 +68,13 @@ public sealed class TextLayoutTests
     [InlineData('\u00A0')] // no-break space, before French "!", "?" and ":"
     [InlineData('\u202F')] // narrow no-break space
     [InlineData('\u2009')] // thin space
-    public void ANoBreakSpaceIsMeasuredAsASpaceNotALetter(char space)
+    public void A_no_break_space_is_measured_as_a_space_not_a_letter(char space)
     {
         Assert.Equal(Measurer.Measure("a !", 10, bold: false), Measurer.Measure($"a{space}!", 10, bold: false));
     }
 
     [Fact]
-    public void ALineWithANoBreakSpaceFitsWhereTheSameLineWithASpaceFits()
+    public void A_line_with_a_no_break_space_fits_where_the_same_line_with_a_space_fits()
     {
         using var host = new HeadlessHost();
         // Measured as a letter, the no-break space would push "aa" onto a second line.
@@ -90,7 +90,7 @@ public sealed class TextLayoutTests
     [InlineData("Find every hidden word", 300f, 60f, "shrunk")]
     [InlineData("aaaa aaaa aaaa aaaa aaaa aaaa", 300f, 120f, "shrunk")]
     [InlineData("Congratulations, you found every single word on the board", 120f, 30f, "min")]
-    public void BestFitShrinksUntilTheTextFits(string text, float width, float height, string outcome)
+    public void Best_fit_shrinks_until_the_text_fits(string text, float width, float height, string outcome)
     {
         using var host = new HeadlessHost();
         var label = NewLabel<Label>(text, width, height, fontSize: 48);
@@ -123,7 +123,7 @@ public sealed class TextLayoutTests
     [InlineData("Bold")]
     [InlineData("Text")]
     [InlineData("Box")]
-    public void ChangingTheTextTheStyleOrTheBoxLaysTheLabelOutAgain(string change)
+    public void Changing_the_text_the_style_or_the_box_lays_the_label_out_again(string change)
     {
         using var host = new HeadlessHost();
         var label = NewLabel<Label>("ab cd\nef", 200, 200);
@@ -172,7 +172,7 @@ public sealed class TextLayoutTests
     [InlineData("<i>x</i>", "<i>x</i>", "x", false, null, null, 1f)]
     [InlineData("a < b", "a < b", "b", false, null, null, 1f)]
     [InlineData("<color=nope>x</color>", "<color=nope>x", "x", false, null, null, 1f)]
-    public void RichLabelTurnsMarkupIntoStyledText(string markup, string plain, string segment, bool bold, string? color, string? link, float sizeScale)
+    public void Rich_label_turns_markup_into_styled_text(string markup, string plain, string segment, bool bold, string? color, string? link, float sizeScale)
     {
         using var host = new HeadlessHost();
         var label = NewLabel<RichLabel>(markup, 1000, 200);
@@ -198,7 +198,7 @@ public sealed class TextLayoutTests
     [InlineData("note", "privacy")]
     [InlineData("ask", null)]
     [InlineData("help", "help")]
-    public void FindLinkFindsTheLinkUnderAScreenPoint(string word, string? expected)
+    public void FindLink_finds_the_link_under_a_screen_point(string word, string? expected)
     {
         using var host = new HeadlessHost();
         // A moved and scaled parent, so the hit test has to undo the whole transform.
@@ -220,7 +220,7 @@ public sealed class TextLayoutTests
     }
 
     [Fact]
-    public void SmallerRunsSitOnTheLineOfTheLargestOne()
+    public void Smaller_runs_sit_on_the_line_of_the_largest_one()
     {
         using var host = new HeadlessHost();
         var label = NewLabel<RichLabel>("big <size=50%>small</size>", 1000, 200, fontSize: 40);

@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Routines;
-using Platform.Tests.Fixtures;
+using Platform.Tests.Support;
 using Platform.Tweening;
 using Platform.UI;
 
@@ -34,7 +34,7 @@ public sealed class TweenTests
 
     [Theory]
     [MemberData(nameof(EaseNames))]
-    public void EveryEaseIsZeroAtZeroAndOneAtOne(string name)
+    public void Every_ease_is_zero_at_zero_and_one_at_one(string name)
     {
         var ease = Eases[name];
 
@@ -47,7 +47,7 @@ public sealed class TweenTests
     }
 
     [Fact]
-    public void TweenThatNamesNoEaseUsesOutQuad()
+    public void Tween_that_names_no_ease_uses_out_quad()
     {
         using var host = new HeadlessHost();
         var v = 0f;
@@ -65,7 +65,7 @@ public sealed class TweenTests
     [InlineData(0.95f, 0.01f, "InSine")]
     [InlineData(12f, 0.2f, "Flash")]
     [InlineData(255f, 0.1f, "InBack")]
-    public void CompletionFiresOnceAndTheValueLandsExactlyOnTheTarget(float from, float to, string ease)
+    public void Completion_fires_once_and_the_value_lands_exactly_on_the_target(float from, float to, string ease)
     {
         using var host = new HeadlessHost();
         var v = from;
@@ -91,7 +91,7 @@ public sealed class TweenTests
     }
 
     [Fact]
-    public void ColourTweenLandsExactlyOnTheTarget()
+    public void Colour_tween_lands_exactly_on_the_target()
     {
         using var host = new HeadlessHost();
         var image = new GameObject("image").AddComponent<Image>();
@@ -105,7 +105,7 @@ public sealed class TweenTests
     }
 
     [Fact]
-    public void StartCallbackAfterAnIntervalFiresWhenTheTweenBeginsAndItStartsFromTheValueThen()
+    public void Start_callback_after_an_interval_fires_when_the_tween_begins_and_it_starts_from_the_value_then()
     {
         using var host = new HeadlessHost(frameTime: FrameTime);
         var v = 0f;
@@ -145,7 +145,7 @@ public sealed class TweenTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void KeptTweenRestartedGoesBackToItsStartValueAndPlaysAgain(bool asSequence)
+    public void Kept_tween_restarted_goes_back_to_its_start_value_and_plays_again(bool asSequence)
     {
         using var host = new HeadlessHost();
         var v = 2f;
@@ -177,7 +177,7 @@ public sealed class TweenTests
     [InlineData("ShakePosition")]
     [InlineData("ShakeScale")]
     [InlineData("ShakeRotation")]
-    public void PunchAndShakeEndExactlyWhereTheyStarted(string kind)
+    public void Punch_and_shake_end_exactly_where_they_started(string kind)
     {
         using var host = new HeadlessHost(seed: 7);
         var t = new GameObject("moved").Transform;
@@ -215,7 +215,7 @@ public sealed class TweenTests
     [Theory]
     [InlineData(true, 1f)]
     [InlineData(false, 0f)]
-    public void AtTimeScaleZeroOnlyRealTimeTweensRun(bool realTime, float expected)
+    public void At_time_scale_zero_only_real_time_tweens_run(bool realTime, float expected)
     {
         using var host = new HeadlessHost();
         Time.TimeScale = 0;
@@ -233,7 +233,7 @@ public sealed class TweenTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void TweenLinkedToADestroyedObjectStopsAndNeverSetsAgain(bool inSequence)
+    public void Tween_linked_to_a_destroyed_object_stops_and_never_sets_again(bool inSequence)
     {
         using var host = new HeadlessHost();
         var target = new GameObject("target");
@@ -265,7 +265,7 @@ public sealed class TweenTests
     }
 
     [Fact]
-    public void RoutineYieldingATweenResumesWhenTheTweenHasCompleted()
+    public void Routine_yielding_a_tween_resumes_when_the_tween_has_completed()
     {
         using var host = new HeadlessHost(frameTime: FrameTime);
         var owner = new GameObject("owner").AddComponent<RoutineOwner>();
@@ -289,7 +289,7 @@ public sealed class TweenTests
     }
 
     [Fact]
-    public void JoinedTweenRunsAlongsideTheOneBeforeIt()
+    public void Joined_tween_runs_alongside_the_one_before_it()
     {
         using var host = new HeadlessHost();
         float a = 0, b = 0, c = 0;
@@ -320,7 +320,7 @@ public sealed class TweenTests
     [InlineData(2, LoopType.Restart, 1f, 3)]
     [InlineData(2, LoopType.Yoyo, 0f, 2)]
     [InlineData(3, LoopType.Yoyo, 1f, 3)]
-    public void LoopedTweenPlaysEveryLoopAndEndsWhereItsLastPlayEnds(int loops, LoopType type, float expectedEnd, int halfwayCrossings)
+    public void Looped_tween_plays_every_loop_and_ends_where_its_last_play_ends(int loops, LoopType type, float expectedEnd, int halfwayCrossings)
     {
         using var host = new HeadlessHost(frameTime: FrameTime);
         var v = 0f;
@@ -352,7 +352,7 @@ public sealed class TweenTests
     [Theory]
     [InlineData(3, 2f, 3)]
     [InlineData(-1, 1.1f, 4)]
-    public void LoopedSequenceRunsItsCallbacksInEveryLoop(int loops, float seconds, int expectedLoopEnds)
+    public void Looped_sequence_runs_its_callbacks_in_every_loop(int loops, float seconds, int expectedLoopEnds)
     {
         using var host = new HeadlessHost(frameTime: FrameTime);
         var v = 0f;

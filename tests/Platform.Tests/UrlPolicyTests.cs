@@ -11,7 +11,7 @@ public sealed class UrlPolicyTests
     [InlineData("HTTPS://EXAMPLE.COM/Path")]
     [InlineData("https://example.com:8443/a%20b")]
     [InlineData("https://[2001:db8::1]/")]
-    public void AcceptsHttpAndHttpsWithAHost(string url)
+    public void Accepts_http_and_https_with_a_host(string url)
     {
         Assert.True(UrlPolicy.IsAllowed(url));
     }
@@ -41,7 +41,7 @@ public sealed class UrlPolicyTests
     [InlineData("https://example.com/\nx")]
     [InlineData("https://example.com/\tx")]
     [InlineData("https://example.com/\u0000")]
-    public void RefusesEverythingElse(string? url)
+    public void Refuses_everything_else(string? url)
     {
         Assert.False(UrlPolicy.IsAllowed(url));
         Assert.False(new RecordingUrlOpener().Open(url!));

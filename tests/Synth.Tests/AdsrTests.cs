@@ -5,7 +5,7 @@ namespace Synth.Tests;
 public sealed class AdsrTests
 {
     [Fact]
-    public void EnvelopeRisesHoldsAndEndsExactlyAtZero()
+    public void Envelope_rises_holds_and_ends_exactly_at_zero()
     {
         var env = new Adsr(0.01, 0.05, 0.6, 0.1, 0.3, Rate);
         var total = env.TotalFrames;

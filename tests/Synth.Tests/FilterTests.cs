@@ -17,7 +17,7 @@ public sealed class FilterTests
 
     [Theory]
     [MemberData(nameof(FilterCases))]
-    public void FilterPassesAndCutsTheRightFrequencies(string filter, double passHz, double cutHz)
+    public void Filter_passes_and_cuts_the_right_frequencies(string filter, double passHz, double cutHz)
     {
         var pass = FilteredRms(filter, passHz);
         var cut = FilteredRms(filter, cutHz);

@@ -5,7 +5,7 @@ namespace Synth.Tests;
 public sealed class MixBusTests
 {
     [Fact]
-    public void LoopingBusWrapsWritesAndPlainBusDropsThem()
+    public void Looping_bus_wraps_writes_and_plain_bus_drops_them()
     {
         float[] note = [1f, 2f, 3f, 4f];
         var looping = new MixBus(6, 1, Rate, loops: true);

@@ -5,7 +5,7 @@ namespace Synth.Tests;
 public sealed class NoiseTests
 {
     [Fact]
-    public void NoiseIsRepeatablePerSeedAndSpreadEvenly()
+    public void Noise_is_repeatable_per_seed_and_spread_evenly()
     {
         var a = new Noise(7);
         var b = new Noise(7);

@@ -8,7 +8,7 @@ public sealed class OscillatorTests
 
     [Theory]
     [MemberData(nameof(Waveforms))]
-    public void OscillatorHasItsFrequencyAndStaysInRange(Waveform waveform)
+    public void Oscillator_has_its_frequency_and_stays_in_range(Waveform waveform)
     {
         var oscillator = new Oscillator(waveform, 441.0, Rate, startPhase: 0.25);
         var samples = new float[Rate];
@@ -24,7 +24,7 @@ public sealed class OscillatorTests
     }
 
     [Fact]
-    public void BandLimitedSawKeepsAliasesFarBelowTheNaiveOne()
+    public void Band_limited_saw_keeps_aliases_far_below_the_naive_one()
     {
         // At 3951 Hz only five harmonics fit below the Nyquist frequency; whatever power the
         // signal has beyond those five is aliasing folded back into the audible band.

@@ -5,7 +5,7 @@ namespace Synth.Tests;
 public sealed class SineResonatorTests
 {
     [Fact]
-    public void SineResonatorRingsAtItsFrequencyAndDecays()
+    public void Sine_resonator_rings_at_its_frequency_and_decays()
     {
         var resonator = new SineResonator(441.0, 0.1, 0.8, Rate);
         var samples = new float[Rate];

@@ -5,7 +5,7 @@ namespace Synth.Tests;
 public sealed class SoftClipperTests
 {
     [Fact]
-    public void SoftClipperIsTransparentBelowTheKneeAndBoundedAbove()
+    public void Soft_clipper_is_transparent_below_the_knee_and_bounded_above()
     {
         Assert.Equal(0.5f, SoftClipper.Apply(0.5f, 0.7f, 0.89f));
         Assert.Equal(-0.69f, SoftClipper.Apply(-0.69f, 0.7f, 0.89f));

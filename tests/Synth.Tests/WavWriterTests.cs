@@ -6,7 +6,7 @@ namespace Synth.Tests;
 public sealed class WavWriterTests
 {
     [Fact]
-    public void WavFileHasCanonicalHeaderAndRoundedSamples()
+    public void Wav_file_has_canonical_header_and_rounded_samples()
     {
         var pcm = new Pcm([0f, 0.5f, -1f, 1.5f], Rate, 2);
         var wav = WavWriter.Encode(pcm);

@@ -103,23 +103,6 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     public int OneShotSoundCount(AudioClip clip) =>
         clip.BackendHandle is ClipSounds sounds && sounds.Device == this ? sounds.Sounds.Count(s => Raylib.IsSoundValid(s)) : 0;
 
-    /// <summary>Whether any sound of <paramref name="clip"/> is playing now.</summary>
-    public bool IsOneShotPlaying(AudioClip clip)
-    {
-        if (clip.BackendHandle is not ClipSounds sounds || sounds.Device != this)
-        {
-            return false;
-        }
-        foreach (var s in sounds.Sounds)
-        {
-            if (Raylib.IsSoundPlaying(s))
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
     public void Update(float realDelta)
     {
         if (_silent != null)

@@ -76,9 +76,6 @@ internal static unsafe partial class XNative
     public static partial int XCloseDisplay(nint display);
 
     [LibraryImport(X11)]
-    public static partial int XScreenCount(nint display);
-
-    [LibraryImport(X11)]
     public static partial nuint XDefaultRootWindow(nint display);
 
     [LibraryImport(X11)]

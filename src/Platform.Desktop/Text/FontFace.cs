@@ -135,7 +135,7 @@ public sealed unsafe class FontFace : IDisposable
 
     /// <summary>
     /// raylib gives a glyph without ink no advance, sparing only U+0020, so the no-break space
-    /// before a French "!" took no room at all. Such a glyph gets the advance the file gives it,
+    /// before a French "!" would take no room at all. Such a glyph gets the advance the file gives it,
     /// scaled as raylib scaled the space's; a space-like one the file says nothing about is drawn
     /// as U+0020 (added to <paramref name="spacesToPlain"/>).
     /// </summary>

@@ -50,8 +50,6 @@ public sealed class AudioSource : Component
 
     public bool IsPlaying => _voice?.IsPlaying ?? false;
     public bool IsPaused => _voice?.IsPaused ?? false;
-    public float PlaybackPosition => _voice?.Position ?? 0;
-
     private IAudioVoice Voice
     {
         get

@@ -27,8 +27,4 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         float Channel(int i) => int.Parse(s.AsSpan(i * 2, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture) / 255f;
         return new Color(Channel(0), Channel(1), Channel(2), s.Length == 8 ? Channel(3) : 1f);
     }
-
-    public Color Clamped() => new(Math.Clamp(R, 0, 1), Math.Clamp(G, 0, 1), Math.Clamp(B, 0, 1), Math.Clamp(A, 0, 1));
-
-    public Color Multiply(Color o) => new(R * o.R, G * o.G, B * o.B, A * o.A);
 }

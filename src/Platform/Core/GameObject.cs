@@ -75,19 +75,6 @@ public sealed class GameObject
         return null;
     }
 
-    public T? GetComponentInParent<T>() where T : class
-    {
-        for (var t = Transform; t != null; t = t.Parent)
-        {
-            var c = t.GameObject.GetComponent<T>();
-            if (c != null)
-            {
-                return c;
-            }
-        }
-        return null;
-    }
-
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy)

@@ -99,16 +99,6 @@ public sealed class Transform
         }
     }
 
-    public void SetSiblingIndex(int index)
-    {
-        if (Parent == null)
-        {
-            return;
-        }
-        Parent._children.Remove(this);
-        Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
-    }
-
     /// <summary>The size of the layout box, in its own (unscaled) units.</summary>
     public Vector2 RectSize
     {
@@ -171,30 +161,6 @@ public sealed class Transform
 
     /// <summary>The centre of the layout box in canvas units.</summary>
     public Vector2 WorldCenter => Vector2.Transform(LocalRect.Center, LocalToWorld);
-
-    /// <summary>Finds a descendant by its slash-separated name path.</summary>
-    public Transform? Find(string path)
-    {
-        var current = this;
-        foreach (var part in path.Split('/'))
-        {
-            Transform? next = null;
-            foreach (var c in current._children)
-            {
-                if (c.GameObject.Name == part)
-                {
-                    next = c;
-                    break;
-                }
-            }
-            if (next == null)
-            {
-                return null;
-            }
-            current = next;
-        }
-        return current;
-    }
 
     internal List<Transform> Children => _children;
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Platform.Core;
 using Platform.Events;
 
@@ -13,10 +12,4 @@ public static class Input
 
     /// <summary>True in the frame in which the primary pointer (mouse button or first touch) was released.</summary>
     public static bool PrimaryPointerUp => Engine.Current.Input.PointerWentUp(0);
-
-    public static bool PrimaryPointerDown => Engine.Current.Input.PointerWentDown(0);
-
-    public static bool PrimaryPointerHeld => Engine.Current.Input.Pointer(0).IsDown;
-
-    public static Vector2 PointerPosition => Engine.Current.Input.Pointer(0).Position;
 }

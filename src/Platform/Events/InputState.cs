@@ -64,8 +64,6 @@ public sealed class InputState
 
     public bool GetKeyDown(Key key) => _keysPressed[(int)key] || (_keys[(int)key] && !_previousKeys[(int)key]);
 
-    public bool GetKeyUp(Key key) => !_keys[(int)key] && _previousKeys[(int)key];
-
     public PointerSample Pointer(int id) => _pointers[id];
 
     /// <summary>The frame's presses and releases of every pointer, in the order they happened.</summary>
@@ -74,8 +72,6 @@ public sealed class InputState
     public bool PointerWentDown(int id) => HasEvent(id, down: true);
 
     public bool PointerWentUp(int id) => HasEvent(id, down: false);
-
-    public Vector2 PreviousPosition(int id) => _previousPointers[id].Position;
 
     private bool HasEvent(int id, bool down)
     {

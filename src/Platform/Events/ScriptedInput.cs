@@ -41,10 +41,6 @@ public sealed class ScriptedInput : IInputSource
 
     public void KeyUp(Key key) => Change(() => _held.Remove(key));
 
-    public Vector2 Position(int pointer = 0) => _pointers[pointer].Position;
-
-    public bool IsDown(int pointer = 0) => _pointers[pointer].IsDown;
-
     private void Change(Action change, bool pointerMoveOnly = false)
     {
         // Two button changes before one frame would hide each other; hold the second for the next frame.

@@ -136,8 +136,6 @@ public sealed class HeadlessHost : IDisposable
         Frame();
     }
 
-    public T? Find<T>() where T : class => Engine.FindAll<T>().FirstOrDefault();
-
     public IEnumerable<T> FindAll<T>() where T : class => Engine.FindAll<T>();
 
     public void Dispose()

@@ -50,8 +50,6 @@ internal sealed class RoutineScheduler(Engine engine)
         }
     }
 
-    public int RunningCount => _running.Count;
-
     /// <summary>Resumes routines whose wait is over, then due invocations.</summary>
     public void ResumeDue()
     {

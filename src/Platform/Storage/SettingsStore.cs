@@ -84,10 +84,6 @@ public sealed class SettingsStore
 
     public void SetString(string key, string value) => _values[key] = value ?? "";
 
-    public void DeleteKey(string key) => _values.Remove(key);
-
-    public void DeleteAll() => _values.Clear();
-
     /// <summary>
     /// Writes the store to its file, atomically. Failures are logged, never thrown; a run of
     /// failing saves is logged once, and the file that was there is left whole.

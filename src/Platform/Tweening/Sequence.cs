@@ -32,14 +32,6 @@ public sealed class Sequence : Tween
         return this;
     }
 
-    public Sequence Insert(float at, Tween tween)
-    {
-        Adopt(tween);
-        _items.Add(new Item(at, tween, null));
-        Duration = Math.Max(Duration, at + tween.TotalDuration);
-        return this;
-    }
-
     public Sequence AppendInterval(float seconds)
     {
         Duration += seconds;

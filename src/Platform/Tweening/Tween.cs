@@ -15,7 +15,6 @@ public abstract class Tween : Wait
 {
     private Action? _onStart;
     private Action? _onComplete;
-    private Action? _onUpdate;
     private double _elapsed;
     private bool _begun;
     private bool _startCaptured;
@@ -95,12 +94,6 @@ public abstract class Tween : Wait
     public Tween OnComplete(Action action)
     {
         _onComplete += action;
-        return this;
-    }
-
-    public Tween OnUpdate(Action action)
-    {
-        _onUpdate += action;
         return this;
     }
 
@@ -213,7 +206,6 @@ public abstract class Tween : Wait
             }
             ApplyProgress(local, loop);
         }
-        _onUpdate?.Invoke();
         return true;
     }
 
@@ -233,7 +225,6 @@ public abstract class Tween : Wait
         var lastLoop = Loops < 0 ? 0 : Loops - 1;
         ApplyProgress(1, lastLoop);
         IsComplete = true;
-        _onUpdate?.Invoke();
         _onComplete?.Invoke();
         if (AutoKill)
         {
@@ -251,18 +242,10 @@ public abstract class Tween : Wait
     }
 
     // Sequences drive their children through these.
-    internal void SequenceBegin()
-    {
-        if (!_begun)
-        {
-            Begin();
-        }
-    }
-
     internal void SequenceSet(float localTime)
     {
         // A sequence drives its children directly, past the runner's check of the link: without
-        // this, a tween linked to a destroyed object went on setting it from inside a sequence.
+        // this, a tween linked to a destroyed object would go on setting it from inside a sequence.
         if (LinkDestroyed())
         {
             IsActive = false;

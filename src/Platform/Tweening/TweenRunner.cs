@@ -84,24 +84,5 @@ internal sealed class TweenRunner(Engine engine)
         }
     }
 
-    /// <summary>Kills every tween linked to <paramref name="obj"/>, or whose target is it.</summary>
-    public void KillLinked(GameObject obj)
-    {
-        foreach (var t in _tweens)
-        {
-            if (t.Link == obj)
-            {
-                t.Kill();
-            }
-        }
-        foreach (var t in _added)
-        {
-            if (t.Link == obj)
-            {
-                t.Kill();
-            }
-        }
-    }
-
     private static readonly Tween Dead = new ValueTween<int>(static () => 0, static _ => { }, 0, 0, static (a, _, _) => a);
 }

@@ -30,9 +30,6 @@ public static class Tweens
     /// <summary>How many tweens the current engine runs.</summary>
     public static int RunningCount => Engine.Current.Tweens.Count;
 
-    /// <summary>Kills every tween linked to <paramref name="obj"/>.</summary>
-    public static void Kill(GameObject obj) => obj.Engine.Tweens.KillLinked(obj);
-
     private static T Add<T>(T tween) where T : Tween => Engine.Current.Tweens.Add(tween);
 
     // Fluent targets. Each tween is linked to the object it moves, so it dies with it.
@@ -113,7 +110,4 @@ public static class Tweens
 
     public static Tween FadeTo(this UIGroup group, float alpha, float duration) =>
         To(() => group.Alpha, a => group.Alpha = a, alpha, duration).SetLink(group.GameObject);
-
-    public static Tween FillTo(this Image image, float amount, float duration) =>
-        To(() => image.FillAmount, a => image.FillAmount = a, amount, duration).SetLink(image.GameObject);
 }

@@ -27,6 +27,4 @@ public sealed class Animator : Component
         Current = trigger;
         _playing = build().SetLink(GameObject);
     }
-
-    public bool IsPlaying => _playing is { IsActive: true, IsComplete: false };
 }

@@ -23,7 +23,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public event Action? Click;
 
-    /// <summary>Raises <see cref="Click"/> as a press would (used by scripted input and key shortcuts).</summary>
+    /// <summary>Raises <see cref="Click"/>, as a click over the button does; nothing while it is not interactable or not active.</summary>
     public void Press()
     {
         if (Interactable && IsActiveAndEnabled)

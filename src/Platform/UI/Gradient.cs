@@ -16,8 +16,6 @@ public sealed class Gradient
         _keys = keys.OrderBy(k => k.T).ToArray();
     }
 
-    public IReadOnlyList<(float T, Color Color)> Keys => _keys;
-
     public Color Evaluate(float t)
     {
         if (t <= _keys[0].T)

@@ -44,7 +44,7 @@ public class Label : Graphic
     public bool Wrap { get => _wrap; set => Set(ref _wrap, value); }
     public bool BestFit { get => _bestFit; set => Set(ref _bestFit, value); }
     public float MinFontSize { get => _minFontSize; set => Set(ref _minFontSize, value); }
-    // Both shape the layout, so changing them lays the label out again (they used to keep the old layout).
+    // Both shape the layout, so changing either lays the label out again.
     public TextAnchor Alignment { get => _alignment; set => Set(ref _alignment, value); }
     public float LineSpacing { get => _lineSpacing; set => Set(ref _lineSpacing, value); }
 
@@ -92,8 +92,6 @@ public class Label : Graphic
             return _layout;
         }
     }
-
-    protected void MarkDirty() => _dirty = true;
 
     private void Set<T>(ref T field, T value)
     {

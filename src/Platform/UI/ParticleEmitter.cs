@@ -77,8 +77,6 @@ public sealed class ParticleEmitter : Graphic
         }
     }
 
-    public void Clear() => _count = 0;
-
     protected internal override void Update()
     {
         if (_secondBurstAt >= 0 && Time.Now >= _secondBurstAt)

@@ -19,8 +19,8 @@ public sealed class ScrollSnap : Component, IBeginDragHandler, IDragHandler, IEn
     private bool _dragging;
 
     // A drag that stopped for longer than this before the release is no flick. Drag events come
-    // only when the pointer moves, so without this the speed of the last movement was kept
-    // through the pause and carried a 47% drag on to the next panel.
+    // only when the pointer moves, so without this the speed of the last movement would be kept
+    // through the pause and would carry a 47% drag on to the next panel.
     private const float FlickWindow = 0.1f;
 
     /// <summary>The object whose children are the panels.</summary>

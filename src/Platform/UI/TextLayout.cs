@@ -68,7 +68,7 @@ public sealed class TextLayout
                 var fullWidth = measurer.Measure(text.AsSpan(i, spaceEnd - i), size, run.Bold);
                 // A word that markup splits into runs ("<b>5</b>s", "<link=a>here</link>.") is still
                 // one word: it wraps whole, as wide as all its pieces, and its later pieces stay on
-                // its line. Breaking between the pieces sent a lone "." or "s" to the next line.
+                // its line. Breaking between the pieces would send a lone "." or "s" to the next line.
                 var continuesWord = x > 0 && i == run.Start && i > 0 && !IsBreak(text[i - 1]);
                 if (x > 0 && !continuesWord && wordEnd > i
                     && x + wordWidth + RestOfWord(text, runs, r, wordEnd, end, measurer, fontSize) > maxWidth)
@@ -113,8 +113,8 @@ public sealed class TextLayout
             Width = Math.Max(Width, line.Width);
         }
         Align(box, anchor);
-        // Spaces may hang past the edge, so they do not count against the box (best fit used to
-        // shrink text that fitted because of the space after a line's last word).
+        // Spaces may hang past the edge, so they do not count against the box: otherwise best fit
+        // would shrink text that fits but for the space after a line's last word.
         return Width <= box.Width + 0.5f && Height <= box.Height + 0.5f;
     }
 

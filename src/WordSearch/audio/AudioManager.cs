@@ -226,7 +226,7 @@ public sealed class AudioManager : Component
         }
     }
 
-    /// <summary>Kept for scene bindings that name a kind of music; the tracks rotate on their own.</summary>
+    /// <summary>Takes a kind of music and a delay and changes nothing: the tracks rotate on their own.</summary>
     public void SwitchMusic(Music m, float delay)
     {
     }

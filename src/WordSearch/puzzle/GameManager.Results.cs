@@ -23,7 +23,7 @@ public sealed partial class GameManager
         Prefs.Save();
     }
 
-    /// <summary>The results panel of the match's mode; the classic one is the only one so far.</summary>
+    /// <summary>The results panel of the match's mode: the classic one, the only one the match scene builds.</summary>
     private UIGroup ResultsPanel => _classic;
 
     /// <summary>Shows (or hides) the results screen with the mode's panel.</summary>
@@ -132,7 +132,7 @@ public sealed partial class GameManager
         sequence.AppendInterval(0.45f).OnComplete(() => Scenes.Load(GameScenes.Menu));
     }
 
-    /// <summary>The play panel of the match's mode; the classic one is the only one so far.</summary>
+    /// <summary>The play panel of the match's mode: the classic one, the only one the match scene builds.</summary>
     private UIGroup PlayPanel => _canvasGroupClassic;
 
     /// <summary>Fades the board and the mode's play panel in or out.</summary>

@@ -152,7 +152,7 @@ public sealed partial class GameManager : Component
         _ => false,
     };
 
-    /// <summary>Starts the board build; for a control of the scene to bind.</summary>
+    /// <summary>Starts a board build, the one a match starts by itself when it begins; no screen calls it.</summary>
     public void StartGame() => StartRoutine(BuildBoard());
 
     /// <summary>The game's one shuffle, in place.</summary>

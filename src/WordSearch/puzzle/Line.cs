@@ -31,8 +31,6 @@ public sealed class Line : Component
 
     public Color GetColor() => _line.Color;
 
-    public Vector2 Point0 => _line.Point0;
-
     public Vector2 Point1 => _line.Point1;
 
     /// <summary>Shrinks the line to its midpoint with the close-line sound, then vanishes it.</summary>

@@ -19,7 +19,6 @@ public sealed class Word : Component
     private string _word = "";
 
     public string ShownText => _wordText.Text;
-    public bool IsFixed => _fixed;
     public bool IsCrossed { get; private set; }
 
     protected override void Start()

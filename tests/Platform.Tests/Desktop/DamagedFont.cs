@@ -21,8 +21,6 @@ internal sealed class DamagedFont
         _cmap = TrueTypeCmap.Parse(_bytes) ?? throw new InvalidOperationException($"{source} has no character map");
     }
 
-    public byte[] Bytes => _bytes;
-
     public int Glyph(int codepoint) => _cmap.GlyphIndex(codepoint);
 
     /// <summary>Where <paramref name="glyph"/>'s data starts in the file, and how long it is.</summary>

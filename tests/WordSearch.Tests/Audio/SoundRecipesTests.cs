@@ -45,7 +45,7 @@ public sealed class SoundRecipesTests
 
     [Theory]
     [MemberData(nameof(EffectLengths))]
-    public void EffectIsAudibleCleanAndWithinItsLength(string effect, double minSeconds, double maxSeconds)
+    public void Effect_is_audible_clean_and_within_its_length(string effect, double minSeconds, double maxSeconds)
     {
         foreach (var pcm in _effects[effect]())
         {
@@ -68,7 +68,7 @@ public sealed class SoundRecipesTests
 
     [Theory]
     [MemberData(nameof(VariantCounts))]
-    public void EffectVariantsAreDistinctSounds(string effect, int minimumCount)
+    public void Effect_variants_are_distinct_sounds(string effect, int minimumCount)
     {
         var variants = _effects[effect]();
         Assert.True(variants.Count >= minimumCount, $"{effect} has {variants.Count} variants, needs {minimumCount}.");
@@ -83,7 +83,7 @@ public sealed class SoundRecipesTests
 
     [Theory]
     [MemberData(nameof(EffectNames))]
-    public void EffectRendersIdenticallyEveryTime(string effect)
+    public void Effect_renders_identically_every_time(string effect)
     {
         var first = _effects[effect]();
         var second = _effects[effect]();
@@ -95,7 +95,7 @@ public sealed class SoundRecipesTests
     }
 
     [Fact]
-    public void ThereAreAtLeastThreeTracksAndOnlyThoseCanBeRendered()
+    public void There_are_at_least_three_tracks_and_only_those_can_be_rendered()
     {
         Assert.True(SoundRecipes.MusicTrackCount >= 3);
         Assert.Throws<ArgumentOutOfRangeException>(() => SoundRecipes.MusicTrack(-1));
@@ -104,7 +104,7 @@ public sealed class SoundRecipesTests
 
     [Theory]
     [MemberData(nameof(TrackIndices))]
-    public void TrackIsAMinuteOfStereoAtComfortableLevel(int index)
+    public void Track_is_a_minute_of_stereo_at_comfortable_level(int index)
     {
         var pcm = _tracks[index].Value;
         Assert.Equal(Rate, pcm.SampleRate);
@@ -122,7 +122,7 @@ public sealed class SoundRecipesTests
 
     [Theory]
     [MemberData(nameof(TrackIndices))]
-    public void TrackLoopsWithoutAClickOrOffset(int index)
+    public void Track_loops_without_a_click_or_offset(int index)
     {
         var pcm = _tracks[index].Value;
         const int Window = Rate / 100;
@@ -148,7 +148,7 @@ public sealed class SoundRecipesTests
 
     [Theory]
     [MemberData(nameof(TrackIndices))]
-    public void TrackRendersIdenticallyEveryTime(int index)
+    public void Track_renders_identically_every_time(int index)
     {
         var again = SoundRecipes.MusicTrack(index);
         Assert.True(_tracks[index].Value.Samples.AsSpan().SequenceEqual(again.Samples), $"Track {index} differs between renders.");

@@ -201,15 +201,6 @@ internal static class Composer
         }
     }
 
-    /// <summary>Repeats one drum bar over a range of bars.</summary>
-    public static void DrumBars(Arrangement arrangement, Part part, int firstBar, int barCount, string pattern, double midi = 60)
-    {
-        for (var b = 0; b < barCount; b++)
-        {
-            Drums(arrangement, part, firstBar + b, pattern, midi);
-        }
-    }
-
     private static int ParseDegree(string text, out int accidental)
     {
         accidental = 0;

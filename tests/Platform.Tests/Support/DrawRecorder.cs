@@ -2,10 +2,10 @@ using System.Numerics;
 using Platform.Rendering;
 using Platform.UI;
 
-namespace Platform.Tests.Fixtures;
+namespace Platform.Tests.Support;
 
 /// <summary>A graphic that writes "draw" into a journal each time it is drawn.</summary>
-public sealed class DrawProbe : Graphic
+public sealed class DrawRecorder : Graphic
 {
     public Journal? Journal { get; set; }
 

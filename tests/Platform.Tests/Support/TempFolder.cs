@@ -1,4 +1,4 @@
-namespace Platform.Tests.Fixtures;
+namespace Platform.Tests.Support;
 
 /// <summary>A fresh folder under the system's temporary folder, deleted on dispose.</summary>
 public sealed class TempFolder : IDisposable

@@ -1,16 +1,16 @@
 using Platform.Core;
 
-namespace Platform.Tests.Fixtures;
+namespace Platform.Tests.Support;
 
 /// <summary>
 /// A manager that keeps one instance across scene loads: a second one finds the first in its
 /// Awake and removes itself, its own component or its whole object.
 /// </summary>
-public sealed class SingletonProbe : Component
+public sealed class SingletonRecorder : Component
 {
-    [ThreadStatic] private static SingletonProbe? t_instance;
+    [ThreadStatic] private static SingletonRecorder? t_instance;
 
-    public static SingletonProbe? Instance => t_instance;
+    public static SingletonRecorder? Instance => t_instance;
 
     public bool RemoveWholeObject { get; set; }
     public Journal? Journal { get; set; }

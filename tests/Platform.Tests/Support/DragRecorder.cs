@@ -1,10 +1,10 @@
 using Platform.Core;
 using Platform.Events;
 
-namespace Platform.Tests.Fixtures;
+namespace Platform.Tests.Support;
 
 /// <summary>Writes the drag events it receives into a journal and adds up the dragged distance.</summary>
-public sealed class DragProbe : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class DragRecorder : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     public string Tag { get; set; } = "";
     public Journal? Journal { get; set; }

@@ -1,10 +1,10 @@
 using Platform.Core;
 using Platform.Events;
 
-namespace Platform.Tests.Fixtures;
+namespace Platform.Tests.Support;
 
 /// <summary>Writes every pointer event it receives into a journal as "tag.event".</summary>
-public sealed class PointerProbe : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler
+public sealed class PointerRecorder : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler
 {
     public string Tag { get; set; } = "";
     public Journal? Journal { get; set; }

@@ -1,4 +1,4 @@
-namespace Platform.Tests.Fixtures;
+namespace Platform.Tests.Support;
 
 /// <summary>What the fixtures saw, in order. <see cref="Take"/> returns what came since the last take.</summary>
 public sealed class Journal

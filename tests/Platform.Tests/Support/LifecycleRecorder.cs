@@ -1,19 +1,19 @@
 using Platform.Core;
 
-namespace Platform.Tests.Fixtures;
+namespace Platform.Tests.Support;
 
 /// <summary>Writes each lifecycle step it receives into a journal as "tag.Step", and can act in its Update.</summary>
-public sealed class Probe : Component
+public sealed class LifecycleRecorder : Component
 {
-    public string Tag { get; set; } = "probe";
+    public string Tag { get; set; } = "";
     public Journal? Journal { get; set; }
 
-    /// <summary>A value set by whoever builds the probe; <see cref="ValueSeenInAwake"/> is what Awake found.</summary>
+    /// <summary>A value set by whoever builds the recorder; <see cref="ValueSeenInAwake"/> is what Awake found.</summary>
     public int Value { get; set; }
     public int ValueSeenInAwake { get; private set; } = -1;
 
     /// <summary>Runs in every Update, after the step has been written.</summary>
-    public Action<Probe>? OnUpdate { get; set; }
+    public Action<LifecycleRecorder>? OnUpdate { get; set; }
 
     protected internal override void Awake()
     {
