@@ -24,6 +24,14 @@ public static class GameWindow
     public const string LogFileName = "wordsearch.log";
 
     /// <summary>
+    /// Multisampling when neither the command line nor the stored settings say: off. Without a GPU
+    /// the static menu took about 4.5 cores with 4x multisampling and 2.6 without; the edges it
+    /// smooths are mostly straight, and the diagonal lines and round corners step by one pixel
+    /// at most without it.
+    /// </summary>
+    public const bool DefaultMultisampling = false;
+
+    /// <summary>
     /// The window of the game, its fonts loaded with every character of <paramref name="table"/>
     /// and of the word lists in <paramref name="dataFolder"/>; the caller sets size, frame rate and sound.
     /// </summary>

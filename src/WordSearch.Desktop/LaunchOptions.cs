@@ -1,4 +1,5 @@
 using System.Globalization;
+using Platform.Storage;
 
 namespace WordSearch.Desktop;
 
@@ -15,6 +16,9 @@ public sealed class LaunchOptions
           --window WIDTHxHEIGHT   initial window size in pixels (default 540x960)
           --screenshots DIR       save a screenshot into DIR each time F12 is pressed
           --fps N                 frames per second to aim at (default 60)
+          --msaa on|off           smooth edges by multisampling (costs CPU without a GPU);
+                                  stored as the setting "{StoredKeys.Multisampling}" (1 on, -1 off),
+                                  which this flag overrides (default {(GameWindow.DefaultMultisampling ? "on" : "off")})
           --debug-solution        log every board's words and their cells when it is revealed
         """;
 
@@ -26,11 +30,28 @@ public sealed class LaunchOptions
     public int TargetFps { get; private set; } = 60;
     public bool ShowHelp { get; private set; }
 
+    /// <summary>--msaa on or off; null when the command line does not say.</summary>
+    public bool? Msaa { get; private set; }
+
     /// <summary>Log the solution of every board at its reveal: handed to the game as <see cref="GameOptions.DebugSolution"/>.</summary>
     public bool DebugSolution { get; private set; }
 
     /// <summary>The switches the game itself reads while it runs.</summary>
     public GameOptions Game => new() { DebugSolution = DebugSolution };
+
+    /// <summary>
+    /// Whether the window multisamples: the flag when given, else the stored setting when it says
+    /// on (positive) or off (negative), else <see cref="GameWindow.DefaultMultisampling"/>.
+    /// </summary>
+    public bool Multisampling(SettingsStore settings)
+    {
+        if (Msaa is { } flag)
+        {
+            return flag;
+        }
+        var stored = settings.GetInt(StoredKeys.Multisampling);
+        return stored == 0 ? GameWindow.DefaultMultisampling : stored > 0;
+    }
 
     /// <summary>Parses <paramref name="args"/>; on a mistake returns null and sets <paramref name="error"/> to one line saying what is wrong.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -106,6 +127,15 @@ public sealed class LaunchOptions
                         return null;
                     }
                     options.TargetFps = f;
+                    break;
+                case "--msaa":
+                    var msaa = Value();
+                    if (msaa is not ("on" or "off"))
+                    {
+                        error = $"--msaa needs on or off, got '{msaa}'";
+                        return null;
+                    }
+                    options.Msaa = msaa == "on";
                     break;
                 default:
                     error = $"unknown option '{arg}' (try --help)";

@@ -32,10 +32,11 @@ catch (TextTableException e)
 
 var settingsPath = SettingsStore.ResolvePath(options.SettingsFolder, GameWindow.SettingsFolderName, GameWindow.SettingsEnvironmentVariable);
 var log = new LogSink(Path.Combine(Path.GetDirectoryName(settingsPath)!, GameWindow.LogFileName));
+var settings = new SettingsStore(settingsPath, log);
 var dataFolder = Path.Combine(AppContext.BaseDirectory, "data");
 var engineOptions = new EngineOptions
 {
-    Settings = new SettingsStore(settingsPath, log),
+    Settings = settings,
     Log = log,
     Seed = options.Seed,
     DataFolder = dataFolder,
@@ -46,6 +47,7 @@ var hostOptions = GameWindow.Options(table, dataFolder) with
     Width = options.WindowWidth,
     Height = options.WindowHeight,
     TargetFps = options.TargetFps,
+    Msaa = options.Multisampling(settings),
 };
 
 Engine? running = null;

@@ -49,4 +49,35 @@ public sealed class LogSinkTests
         Assert.Equal(LogLevel.Error, report.Level);
         Assert.Contains(path, report.Message);
     }
+
+    [Theory]
+    [InlineData(3, 2)]
+    [InlineData(3, 3)]
+    [InlineData(3, 10)]
+    [InlineData(LogSink.DefaultCaptureLimit, LogSink.DefaultCaptureLimit * 4 + 7)]
+    public void TheCaptureKeepsOnlyTheLatestLinesOldestFirstWhileTheFileKeepsThemAll(int limit, int written)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("game.log");
+        var log = new LogSink(path, echoToStderr: false, captureLimit: limit);
+        for (var i = 0; i < written; i++)
+        {
+            log.Info($"line {i}");
+        }
+        var expected = Enumerable.Range(Math.Max(0, written - limit), Math.Min(limit, written)).Select(i => $"line {i}");
+        Assert.Equal(expected, log.Captured.Select(e => e.Message));
+        Assert.Equal(written, File.ReadAllLines(path).Length);
+    }
+
+    [Fact]
+    public void TheDefaultCaptureIsBounded()
+    {
+        var log = new LogSink(null, echoToStderr: false);
+        for (var i = 0; i < LogSink.DefaultCaptureLimit + 50; i++)
+        {
+            log.Error($"line {i}");
+        }
+        Assert.Equal(LogSink.DefaultCaptureLimit, log.Captured.Count);
+        Assert.Equal($"line {LogSink.DefaultCaptureLimit + 49}", log.Captured[^1].Message);
+    }
 }

@@ -184,7 +184,7 @@ public sealed class Engine
         Tweens.Advance(Clock.DeltaTime, Clock.UnscaledDeltaTime);
         Audio.Update(Clock.UnscaledDeltaTime);
         Renderer.BeginFrame();
-        SceneDrawer.Draw(Renderer, _roots);
+        SceneDrawer.Draw(Renderer, _roots, CanvasSize);
         Renderer.EndFrame();
         Routines.ResumeEndOfFrame();
         DestroyQueued();

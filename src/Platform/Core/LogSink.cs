@@ -2,7 +2,8 @@ namespace Platform.Core;
 
 /// <summary>
 /// The debug log: one line per message, at plain or error level, to standard error and to a
-/// log file. Tests read <see cref="Captured"/>. Writing a line never throws: a log file that
+/// log file. Tests read <see cref="Captured"/>, the last <see cref="CaptureLimit"/> lines: a long
+/// session must not hold every line it ever logged. Writing a line never throws: a log file that
 /// stops taking lines (a full disk, for one) is reported once and dropped, and the log goes on
 /// to standard error and the capture.
 /// </summary>
@@ -11,12 +12,18 @@ public sealed class LogSink
     private readonly object _gate = new();
     private readonly string? _filePath;
     private StreamWriter? _file;
-    private readonly List<LogEntry> _captured = [];
+    // A ring of the latest lines: _next is where the next one goes once the ring is full.
+    private readonly LogEntry[] _captured;
+    private int _count;
+    private int _next;
 
     /// <param name="filePath">Log file, or null for none. Its folder is created.</param>
     /// <param name="echoToStderr">Also write each line to standard error.</param>
-    public LogSink(string? filePath, bool echoToStderr = true)
+    /// <param name="captureLimit">How many of the latest lines <see cref="Captured"/> keeps; at least one.</param>
+    public LogSink(string? filePath, bool echoToStderr = true, int captureLimit = DefaultCaptureLimit)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(captureLimit, 1);
+        _captured = new LogEntry[captureLimit];
         EchoToStderr = echoToStderr;
         _filePath = filePath;
         if (filePath != null)
@@ -41,15 +48,28 @@ public sealed class LogSink
     /// <summary>A log file larger than this at start is moved to "name.1" and a new one begun.</summary>
     public const long MaxFileBytes = 1 << 20;
 
+    /// <summary>Lines kept in memory unless the constructor asks for another number.</summary>
+    public const int DefaultCaptureLimit = 500;
+
     public bool EchoToStderr { get; set; }
 
+    /// <summary>Lines kept in memory; older ones are still in the file.</summary>
+    public int CaptureLimit => _captured.Length;
+
+    /// <summary>A copy of the latest lines, oldest first, at most <see cref="CaptureLimit"/> of them.</summary>
     public IReadOnlyList<LogEntry> Captured
     {
         get
         {
             lock (_gate)
             {
-                return _captured.ToArray();
+                var copy = new LogEntry[_count];
+                var oldest = _count < _captured.Length ? 0 : _next;
+                for (var i = 0; i < _count; i++)
+                {
+                    copy[i] = _captured[(oldest + i) % _captured.Length];
+                }
+                return copy;
             }
         }
     }
@@ -63,7 +83,7 @@ public sealed class LogSink
         var line = level == LogLevel.Error ? "error: " + message : message;
         lock (_gate)
         {
-            _captured.Add(new LogEntry(level, message));
+            Capture(new LogEntry(level, message));
             if (EchoToStderr)
             {
                 WriteToStderr(line);
@@ -82,9 +102,19 @@ public sealed class LogSink
                 // after it, so the file is given up rather than retried line by line.
                 DropFile();
                 var report = $"log file {_filePath} cannot be written ({e.Message}); the log goes on without it";
-                _captured.Add(new LogEntry(LogLevel.Error, report));
+                Capture(new LogEntry(LogLevel.Error, report));
                 WriteToStderr("error: " + report);
             }
+        }
+    }
+
+    private void Capture(LogEntry entry)
+    {
+        _captured[_next] = entry;
+        _next = (_next + 1) % _captured.Length;
+        if (_count < _captured.Length)
+        {
+            _count++;
         }
     }
 

@@ -15,6 +15,13 @@ public abstract class Graphic : Component
     /// <summary>Draws with the world transform of its object and the alpha of its UI groups.</summary>
     public abstract void Draw(IRenderer renderer, in Matrix3x2 world, float alpha);
 
+    /// <summary>
+    /// A box in local units that holds everything <see cref="Draw"/> puts down, or null when the
+    /// graphic cannot say; the drawer skips a graphic whose box lies wholly outside the clip.
+    /// The layout box unless a widget draws beyond it.
+    /// </summary>
+    public virtual RectF? DrawBounds => Transform.LocalRect;
+
     public virtual bool ContainsPoint(Vector2 canvasPoint)
     {
         var local = Transform.WorldToLocal(canvasPoint);

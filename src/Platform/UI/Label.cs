@@ -140,6 +140,33 @@ public class Label : Graphic
         RenderedFontSize = size;
     }
 
+    /// <summary>The layout box and every placed run with its shadow: text that overflows still draws.</summary>
+    public override RectF? DrawBounds
+    {
+        get
+        {
+            var box = Transform.LocalRect;
+            if (_text.Length == 0)
+            {
+                return box;
+            }
+            EnsureLayout();
+            var min = box.Min;
+            var max = new Vector2(box.Right, box.Bottom);
+            var placed = _layout.Placed;
+            var shadow = ShadowColor.A > 0 ? ShadowOffset : Vector2.Zero;
+            for (var i = 0; i < placed.Count; i++)
+            {
+                var p = placed[i];
+                var a = new Vector2(p.X, p.Y);
+                var b = new Vector2(p.X + p.Width, p.Y + MathF.Max(p.Height, p.TextOffset + p.Size * 1.5f));
+                min = Vector2.Min(min, Vector2.Min(a, a + shadow));
+                max = Vector2.Max(max, Vector2.Max(b, b + shadow));
+            }
+            return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        }
+    }
+
     public override void Draw(IRenderer renderer, in Matrix3x2 world, float alpha)
     {
         if (_text.Length == 0)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Core;
 using Platform.Rendering;
 
 namespace Platform.UI;
@@ -19,6 +20,18 @@ public sealed class LineWidget : Graphic
             return;
         }
         renderer.DrawLine(world, Point0, Point1, Width, color, RoundCaps);
+    }
+
+    /// <summary>Both ends and the caps beyond them: a line is not bound to its layout box.</summary>
+    public override RectF? DrawBounds
+    {
+        get
+        {
+            var half = MathF.Max(0, Width) / 2;
+            var min = Vector2.Min(Point0, Point1) - new Vector2(half);
+            var max = Vector2.Max(Point0, Point1) + new Vector2(half);
+            return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        }
     }
 
     public override bool ContainsPoint(Vector2 canvasPoint) => false;

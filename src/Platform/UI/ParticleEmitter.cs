@@ -121,6 +121,9 @@ public sealed class ParticleEmitter : Graphic
         }
     }
 
+    /// <summary>None: confetti flies wherever it was thrown.</summary>
+    public override RectF? DrawBounds => null;
+
     public override bool ContainsPoint(Vector2 canvasPoint) => false;
 
     private struct Particle

@@ -54,6 +54,9 @@ public static class StoredKeys
     /// <summary>Int: index of the theme in use.</summary>
     public const string Theme = "Theme";
 
+    /// <summary>Int: the desktop window multisamples (1) or not (-1); missing takes the launcher's default. The --msaa flag overrides it.</summary>
+    public const string Multisampling = "Multisampling";
+
     /// <summary>Float: written at the logo, read by nothing.</summary>
     public const string InterStamp = "interStamp";
 
