@@ -55,7 +55,7 @@ public sealed class LogSinkTests
     [InlineData(3, 3)]
     [InlineData(3, 10)]
     [InlineData(LogSink.DefaultCaptureLimit, LogSink.DefaultCaptureLimit * 4 + 7)]
-    public void TheCaptureKeepsOnlyTheLatestLinesOldestFirstWhileTheFileKeepsThemAll(int limit, int written)
+    public void The_capture_keeps_only_the_latest_lines_oldest_first_while_the_file_keeps_them_all(int limit, int written)
     {
         using var folder = new TempFolder();
         var path = folder.File("game.log");
@@ -70,7 +70,7 @@ public sealed class LogSinkTests
     }
 
     [Fact]
-    public void TheDefaultCaptureIsBounded()
+    public void The_default_capture_is_bounded()
     {
         var log = new LogSink(null, echoToStderr: false);
         for (var i = 0; i < LogSink.DefaultCaptureLimit + 50; i++)
