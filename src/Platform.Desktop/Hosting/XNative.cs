@@ -12,7 +12,14 @@ internal static unsafe partial class XNative
     private const string X11 = "libX11.so.6";
     private const string Xi = "libXi.so.6";
 
+    public const int EnterNotify = 7;
+    public const int LeaveNotify = 8;
+    public const int MotionNotify = 6;
     public const int GenericEvent = 35;
+
+    public const long PointerMotionMask = 1L << 6;
+    public const long EnterWindowMask = 1L << 4;
+    public const long LeaveWindowMask = 1L << 5;
     public const int XIAllMasterDevices = 1;
     public const int XIRawButtonPress = 15;
     public const int XIRawButtonRelease = 16;
@@ -51,6 +58,22 @@ internal static unsafe partial class XNative
         public int SourceId;
         public int Detail;
         public int Flags;
+    }
+
+    /// <summary>The head that motion and crossing events share, up to the pointer's place in the event window.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    public struct XPointerEvent
+    {
+        public int Type;
+        public nuint Serial;
+        public int SendEvent;
+        public nint Display;
+        public nuint Window;
+        public nuint Root;
+        public nuint Subwindow;
+        public nuint Time;
+        public int X;
+        public int Y;
     }
 
     [StructLayout(LayoutKind.Sequential)]
@@ -107,6 +130,9 @@ internal static unsafe partial class XNative
 
     [LibraryImport(X11)]
     public static partial int XFlush(nint display);
+
+    [LibraryImport(X11)]
+    public static partial int XSelectInput(nint display, nuint window, nint eventMask);
 
     [LibraryImport(X11)]
     public static partial int XPending(nint display);

@@ -9,10 +9,13 @@ namespace Platform.Desktop.Input;
 /// connection and thread of their own. The window library only keeps the button's state, read
 /// once a frame, so a click whose press and release arrive between two frames (a touchpad tap,
 /// a busy machine) would never be seen. Raw button events are selected on the root window,
-/// which any client may do without taking the events from the window library; each one is
-/// placed by asking the server where the pointer is as soon as it arrives. A press counts when
-/// it falls on our window while that window is the one under the pointer; the release that ends
-/// it counts wherever it happens.
+/// which any client may do without taking the events from the window library. Raw events carry
+/// no position, so the same connection also follows the pointer's motion over our window: the
+/// server delivers both in the order they happened, so a press is placed where the last motion
+/// before it left the pointer, however late this thread gets to it. A press counts when it falls
+/// on our window while that window is the one under the pointer; the release that ends it counts
+/// wherever it happens, placed by asking the server (while the button is held, the window
+/// library's grab keeps the motion to itself).
 /// </summary>
 internal sealed unsafe class X11ButtonEvents : IDisposable
 {
@@ -30,6 +33,10 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
     private volatile bool _stop;
     private nuint _window;
     private bool _held;
+    // Where the pointer was last seen on our window, in the server's order, and whether it is still on it.
+    private Vector2 _lastSeen;
+    private bool _seen;
+    private bool _inside;
 
     private X11ButtonEvents(nint display, int opcode)
     {
@@ -146,12 +153,24 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
         XEvent ev;
         while (!_stop)
         {
+            FollowOurWindow();
             if (XPending(_display) == 0)
             {
                 Poll(&fd, 1, PollMilliseconds);
                 continue;
             }
             XNextEvent(_display, &ev);
+            var pointer = (XPointerEvent*)&ev;
+            if (pointer->Type is MotionNotify or EnterNotify or LeaveNotify)
+            {
+                if (pointer->Window == _window)
+                {
+                    _inside = pointer->Type != LeaveNotify;
+                    _lastSeen = new Vector2(pointer->X, pointer->Y);
+                    _seen = true;
+                }
+                continue;
+            }
             var cookie = (XGenericEventCookie*)&ev;
             if (cookie->Type != GenericEvent || cookie->Extension != _opcode || XGetEventData(_display, cookie) == 0)
             {
@@ -166,37 +185,66 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
         }
     }
 
+    /// <summary>Finds our window once it exists and asks for the pointer's motion over it.</summary>
+    private void FollowOurWindow()
+    {
+        if (_window != 0)
+        {
+            return;
+        }
+        _window = FindOurWindow(_display, _root);
+        if (_window != 0)
+        {
+            XSelectInput(_display, _window, (nint)(PointerMotionMask | EnterWindowMask | LeaveWindowMask));
+            XFlush(_display);
+        }
+    }
+
     private void OnButton(bool down)
     {
         if (_window == 0)
-        {
-            _window = FindOurWindow(_display, _root);
-            if (_window == 0)
-            {
-                return;
-            }
-        }
-        if (XQueryPointer(_display, _window, out _, out _, out _, out _, out var x, out var y, out _) == 0)
         {
             return;
         }
         if (down)
         {
-            if (_held || !PointerIsOnOurWindow(x, y))
+            if (_held || !PressPlace(out var at))
             {
                 return;
             }
             _held = true;
+            _events.Enqueue((true, at));
+            return;
         }
-        else
+        if (!_held)
         {
-            if (!_held)
-            {
-                return;
-            }
-            _held = false;
+            return;
         }
-        _events.Enqueue((down, new Vector2(x, y)));
+        _held = false;
+        var end = XQueryPointer(_display, _window, out _, out _, out _, out _, out var x, out var y, out _) != 0
+            ? new Vector2(x, y)
+            : _lastSeen;
+        // The grab hid the drag's motion from us: this is where the pointer was last.
+        _lastSeen = end;
+        _events.Enqueue((false, end));
+    }
+
+    /// <summary>Where a press fell, and whether it fell on our window.</summary>
+    private bool PressPlace(out Vector2 at)
+    {
+        if (_seen)
+        {
+            at = _lastSeen;
+            return _inside;
+        }
+        // The pointer has not moved over the window since it opened: ask where it is.
+        at = default;
+        if (XQueryPointer(_display, _window, out _, out _, out _, out _, out var x, out var y, out _) == 0)
+        {
+            return false;
+        }
+        at = new Vector2(x, y);
+        return PointerIsOnOurWindow(x, y);
     }
 
     private bool PointerIsOnOurWindow(int x, int y)

@@ -178,9 +178,10 @@ public sealed class WindowTests(DesktopDisplay display)
         var window = x.FindWindow("Input probe") ?? throw new Xunit.Sdk.XunitException("the probe's window never appeared");
         (int X, int Y) left = (135, 480), right = (405, 480);
 
-        // A slide from one pad to the other in well under a frame (the probe draws five a second).
+        // A slide from one pad to the other as fast as xdotool goes: press, move and release in
+        // one burst, well inside one frame (the probe draws five a second).
         x.MoveTo(window, left);
-        x.Run("mousedown", "1", "sleep", "0.03", "mousemove", "--window", window, $"{right.X}", $"{right.Y}", "sleep", "0.03", "mouseup", "1");
+        x.Run("mousedown", "1", "mousemove", "--window", window, $"{right.X}", $"{right.Y}", "mouseup", "1");
         Assert.True(probe.WaitForLine(l => l == "up left"), "the slide's release never arrived");
         // Then quick clicks (xdotool's press and release are 12 ms apart) and key presses.
         x.Click(window, left);
