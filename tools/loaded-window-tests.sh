@@ -23,12 +23,12 @@ echo "load: $busy busy processes (${pids[*]})"
 
 passed=0
 for run in $(seq 1 "$runs"); do
-  if dotnet test WordSearch.slnx --no-build --nologo -v q --filter "FullyQualifiedName~WindowTests|FullyQualifiedName~NoDisplayTests" >"/tmp/loaded-window-tests-$run.log" 2>&1; then
+  if dotnet test WordSearch.slnx --no-build --nologo -v q --logger "console;verbosity=normal" --filter "FullyQualifiedName~WindowTests|FullyQualifiedName~NoDisplayTests" >"/tmp/loaded-window-tests-$run.log" 2>&1; then
     passed=$((passed + 1))
     echo "run $run: passed"
   else
     echo "run $run: FAILED (see /tmp/loaded-window-tests-$run.log)"
-    grep -E "^\s+Failed |Error Message" -A2 "/tmp/loaded-window-tests-$run.log" | head -20
+    grep -E "\[FAIL\]|Error Message" -A3 "/tmp/loaded-window-tests-$run.log" | head -20
   fi
 done
 echo "$passed of $runs runs passed under load"
