@@ -142,6 +142,13 @@ public sealed partial class GameManager : Component
             {
                 line.SetColor(_lineColors[Rng.Range(0, _lineColors.Length)]);
             }
+            // The word list follows the new theme too: it was coloured for the old bubble.
+            _darkestColor = ThemeManager.instance.GetDarkestColor();
+            var white = ThemeManager.instance.UsesWWords();
+            foreach (var slot in _usedWords)
+            {
+                slot.Recolour(white, _darkestColor);
+            }
         }
     }
 

@@ -17,6 +17,8 @@ public sealed class Word : Component
     private int _x;
     private int _y;
     private string _word = "";
+    private Color _inkWords;
+    private bool _inkKnown;
 
     public string ShownText => _wordText.Text;
     public bool IsCrossed { get; private set; }
@@ -52,6 +54,12 @@ public sealed class Word : Component
 
     public void SetWord(string word, bool white)
     {
+        if (!_inkKnown)
+        {
+            // The colour the scene gave the words is the one for themes without white words.
+            _inkWords = _wordText.Color;
+            _inkKnown = true;
+        }
         _word = word;
         _fixed = true;
         _wordText.Text = word;
@@ -73,6 +81,25 @@ public sealed class Word : Component
     public bool CheckWord(string v) => string.Equals(_word, v, StringComparison.Ordinal);
 
     public void Cross(Color colour) => StartRoutine(CrossRoutine(colour));
+
+    /// <summary>
+    /// Takes on a theme chosen during the match: white or ink words, and a word already crossed
+    /// out takes the new theme's crossing colour, so the list reads on the new bubble.
+    /// </summary>
+    public void Recolour(bool white, Color crossing)
+    {
+        if (!_fixed)
+        {
+            return;
+        }
+        if (IsCrossed)
+        {
+            _line.SetColor(crossing);
+            _wordText.ColorTo(crossing.WithAlpha(crossing.A * 0.6f), 0.15f);
+            return;
+        }
+        _wordText.ColorTo(white ? _whiteWords : _inkWords, 0.15f);
+    }
 
     public IEnumerator<Wait> CrossRoutine(Color colour)
     {
