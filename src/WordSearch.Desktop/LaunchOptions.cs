@@ -87,23 +87,21 @@ public sealed class LaunchOptions
                     }
                     options.Seed = n;
                     break;
-                case "--settings":
+                case "--settings" or "--screenshots":
                     var folder = Value();
                     if (string.IsNullOrWhiteSpace(folder))
                     {
-                        error = "--settings needs a folder";
+                        error = $"{arg} needs a folder";
                         return null;
                     }
-                    options.SettingsFolder = folder;
-                    break;
-                case "--screenshots":
-                    var shots = Value();
-                    if (string.IsNullOrWhiteSpace(shots))
+                    if (arg == "--settings")
                     {
-                        error = "--screenshots needs a folder";
-                        return null;
+                        options.SettingsFolder = folder;
                     }
-                    options.ScreenshotFolder = shots;
+                    else
+                    {
+                        options.ScreenshotFolder = folder;
+                    }
                     break;
                 case "--window":
                     var size = Value() ?? "";
