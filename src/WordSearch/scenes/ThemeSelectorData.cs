@@ -39,7 +39,7 @@ public static class ThemeSelectorData
 
         var count = ThemeCatalog.All.Length;
         var rows = (count + Columns - 1) / Columns;
-        var list = Ui.Node("Themes", group.Transform, at: (0, 100),
+        var list = Ui.Node("ThemeList", group.Transform, at: (0, 100),
             size: (Columns * CardSize + (Columns - 1) * ColumnGap, rows * CardSize + (rows - 1) * RowGap));
         var top = -list.Transform.SizeDelta.Y / 2 + CardSize / 2;
         var buttons = new ThemeButton[count];
