@@ -123,12 +123,12 @@ public sealed class FinishProgress : Component
 
         _progressMessage.SetId("themeAchieved");
         _progressMessage.Transform.PunchScale(Punch, PunchTime, vibrato: 10, elasticity: 1);
-        // Tests that drive the real window wait for this line to catch the unlock on screen.
-        Log.Info($"theme {_nextThemeIdx} unlocked");
         yield return Settle;
 
         _nextBG.Transform.PunchScale(Punch, PunchTime, vibrato: 10, elasticity: 1);
         _nextBG.Interactable = true;
+        // Tests that drive the real window wait for this line: the unlock is on screen and its preview answers.
+        Log.Info($"theme {_nextThemeIdx} unlocked");
         Animating = false;
     }
 
@@ -155,5 +155,9 @@ public sealed class FinishProgress : Component
     }
 
     /// <summary>The new theme's preview was tapped: it becomes the current theme, stored at once.</summary>
-    public void SetAchievedBg() => ThemeManager.instance?.SetBg(_nextThemeIdx);
+    public void SetAchievedBg()
+    {
+        ThemeManager.instance?.SetBg(_nextThemeIdx);
+        Log.Info($"theme {_nextThemeIdx} applied");
+    }
 }

@@ -62,7 +62,11 @@ public sealed class ThemeSelector : Component
         }
         else
         {
-            _fade = _canvasGroup.FadeTo(0, Fade).OnStart(() => _canvasGroup.SetOn(false));
+            _fade = _canvasGroup.FadeTo(0, Fade).OnStart(() =>
+            {
+                _canvasGroup.SetOn(false);
+                Log.Info("theme selector closed");
+            });
         }
     }
 

@@ -13,7 +13,6 @@ public static class ThemeSteps
     public static Action<SettingsStore> Played(int nextTheme = 2, int progress = 0, int theme = 0) => s =>
     {
         s.SetInt(StoredKeys.Policy, 1);
-        s.SetInt(StoredKeys.FirstScreen, 1);
         s.SetInt(StoredKeys.Rated, 1);
         s.SetInt(StoredKeys.NextTheme, nextTheme);
         s.SetInt(StoredKeys.ThemeProgress, progress);
