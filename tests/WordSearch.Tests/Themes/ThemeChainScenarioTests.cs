@@ -1,3 +1,4 @@
+using Platform.Core;
 using WordSearch.Tests.Support;
 using WordSearchVarn;
 using static WordSearch.Tests.Support.ThemeSteps;
@@ -23,7 +24,7 @@ public sealed class ThemeChainScenarioTests
         var matches = 0;
         while (next < ThemeCatalog.All.Length)
         {
-            Assert.True(game.Host.RunUntil(() => GameManager.instance?.BoardReady == true, 20), "a board was never revealed");
+            Assert.True(game.Host.RunUntil(() => GameManager.instance.IsLive() && GameManager.instance.BoardReady, 20), "a board was never revealed");
             var gm = GameManager.instance!;
             game.Host.RunSeconds(0.2f);
             var progress = EndByReturn(game, gm);
@@ -54,7 +55,7 @@ public sealed class ThemeChainScenarioTests
         Assert.Equal(ThemeCatalog.All.Skip(2).Sum(t => t._goal), matches);
 
         // One more finish: every theme is unlocked, and nothing moves on.
-        Assert.True(game.Host.RunUntil(() => GameManager.instance?.BoardReady == true, 20));
+        Assert.True(game.Host.RunUntil(() => GameManager.instance.IsLive() && GameManager.instance.BoardReady, 20));
         var last = EndByReturn(game, GameManager.instance!);
         RunOut(game, last);
         Assert.True(last._achieved);
