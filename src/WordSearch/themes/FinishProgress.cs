@@ -132,7 +132,7 @@ public sealed class FinishProgress : Component
         Animating = false;
     }
 
-    /// <summary>The step of this match, with the unlock it brings: the same keys the chain has always used.</summary>
+    /// <summary>Stores this match's step, with the unlock it brings, where the theme screen and the next results read them; saved at once.</summary>
     private void Record()
     {
         if (Unlocks)

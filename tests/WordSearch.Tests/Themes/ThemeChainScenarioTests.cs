@@ -16,6 +16,18 @@ public sealed class ThemeChainScenarioTests
         game.Host.RunSeconds(0.6f);
         Tap(game, "Accept");
         game.Host.RunSeconds(0.5f);
+
+        // The first run's theme screen: 0 and 1 free, 2 next with its empty dots, the rest locked with taller names.
+        Tap(game, "Themes");
+        var firstRun = game.Host.FindAll<ThemeSelector>().Single();
+        Assert.True(game.Host.RunUntil(() => firstRun._canvasGroup.Interactable, 1));
+        Assert.Equal([true, true], firstRun._buttons.Take(2).Select(b => b.IsUnlocked()));
+        Assert.All(firstRun._buttons.Skip(2), b => Assert.True(!b.IsUnlocked() && b._lock.Enabled));
+        Assert.True(firstRun._buttons[2]._dots[0].ActiveSelf);
+        Assert.All(firstRun._buttons.Skip(3), b => Assert.Equal(140, b._textRect.SizeDelta.Y));
+        Assert.All(firstRun._buttons.Skip(3), b => Assert.DoesNotContain(b._dots, d => d.ActiveSelf));
+        game.Host.PressKey(Platform.Events.Key.Escape);
+        game.Host.RunSeconds(0.3f);
         Tap(game, "Play");
 
         // The chain as the catalogue's goals make it: theme 2 first, one step per finish.
