@@ -1,6 +1,6 @@
 // Walks through the game's screens in a real window with scripted input and saves a picture of
-// each under artifacts/tour/ (or the folder given): logo, policy, menu, a board of each size,
-// a trace in progress, found words, and the results with confetti. Starts its own X server when
+// each under artifacts/tour/ (or the folder given): logo, policy, menu, the theme screen, a board
+// of each size, a trace in progress, found words, and the results with confetti and a theme unlocking. Starts its own X server when
 // no display is set. Run: dotnet run --project tools/ScreenTour [folder] [language 0-4] [theme 0-12]
 using System.Globalization;
 using Platform.Core;
@@ -72,6 +72,14 @@ try
     engine.Settings.SetInt(StoredKeys.Policy, 1);
     MenuManager.instance!.OkPolicy();
     Shot("menu", 0.6f);
+    // The theme screen, one finish short of the first theme to earn: the results below unlock it.
+    engine.Settings.SetInt(StoredKeys.ThemeProgress, 1);
+    engine.LoadSceneNow(GameScenes.Menu);
+    Frames(0.6f);
+    var themes = engine.FindAll<ThemeSelector>().Single();
+    themes.ThemeSelectorShow(true);
+    Shot("themes", 0.5f);
+    themes.ThemeSelectorShow(false);
 
     foreach (var difficulty in new[] { Difficulty.easy, Difficulty.medium, Difficulty.hard })
     {
@@ -117,6 +125,7 @@ try
     input.KeyUp(Key.Return);
     Frames(0.5f + 0.25f * 3 + 1.25f);
     Shot("results", 0.9f);
+    Shot("results-unlocking", 1.0f);
     Shot("results-later", 1.5f);
     return 0;
 }

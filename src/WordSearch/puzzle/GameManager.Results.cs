@@ -26,13 +26,29 @@ public sealed partial class GameManager
     /// <summary>The results panel of the match's mode: the classic one, the only one the match scene builds.</summary>
     private UIGroup ResultsPanel => _classic;
 
+    /// <summary>The theme progress on the results panel of the match's mode.</summary>
+    private FinishProgress? ResultsProgress => _gamemode switch
+    {
+        Gamemode.twoPlayers => _twoPlayersFinish,
+        Gamemode.multiplayer => _multiplayerFinish,
+        _ => _classicFinish,
+    };
+
     /// <summary>Shows (or hides) the results screen with the mode's panel.</summary>
     public void FinishShow(bool goIn)
     {
         var panel = ResultsPanel;
         if (goIn)
         {
-            panel.FadeTo(1, PanelFade).OnComplete(() => panel.SetOn(true));
+            panel.FadeTo(1, PanelFade).OnComplete(() =>
+            {
+                panel.SetOn(true);
+                var progress = ResultsProgress;
+                if (progress.IsLive() && progress.IsActiveAndEnabled)
+                {
+                    progress.StartRoutine(progress.Fisnih());
+                }
+            });
             Tweens.Sequence()
                 .AppendInterval(PanelFade)
                 .Append(_canvasGroupFinish.FadeTo(1, PanelFade))

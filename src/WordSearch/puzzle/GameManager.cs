@@ -35,6 +35,9 @@ public sealed partial class GameManager : Component
     public UIGroup _canvasGroupBoardGB = null!;
     public UIGroup _canvasGroupFinish = null!;
     public UIGroup _classic = null!;
+    public FinishProgress? _classicFinish;
+    public FinishProgress? _twoPlayersFinish;
+    public FinishProgress? _multiplayerFinish;
     public UIGroup _canvasGroupNoWords = null!;
     public ParticleEmitter[] _confettiParti = [];
 
@@ -103,6 +106,11 @@ public sealed partial class GameManager : Component
         _diff = Prefs.GetInt(StoredKeys.Difficulty);
         _selectedDifficulty = (Difficulty)_diff;
         _gamemode = (Gamemode)Prefs.GetInt(StoredKeys.GameMode);
+        // Each results panel carries a progress display, built disabled; only this mode's counts.
+        if (ResultsProgress != null)
+        {
+            ResultsProgress.Enabled = true;
+        }
         _showWords = Prefs.GetInt(StoredKeys.ShowWords) == 0;
         // A stored number outside the table shows no board (see BuildBoard), yet asks the goals of the nearest row.
         var level = DifficultyLevel.Nearest(_diff);

@@ -69,7 +69,8 @@ public static class MatchSceneData
             manager.BtnSound();
             action(manager);
         };
-        var (finish, classicResults, confetti) = Results(canvas, next: Clicked(m => m.NextChallenge()), menu: Clicked(m => m.MenuScene(false)));
+        var (finish, classicResults, classicProgress, confetti) = Results(canvas, next: Clicked(m => m.NextChallenge()),
+            menu: Clicked(m => m.MenuScene(false)));
         var noWords = NoWordsCard(canvas, menu: Clicked(m => m.MenuScene(false)));
 
         manager = new GameObject("GameManager").AddComponent<GameManager>(g =>
@@ -92,6 +93,7 @@ public static class MatchSceneData
             g._canvasGroupBoardGB = frame;
             g._canvasGroupFinish = finish;
             g._classic = classicResults;
+            g._classicFinish = classicProgress;
             g._confettiParti = confetti;
             g._canvasGroupNoWords = noWords;
         });
@@ -193,19 +195,21 @@ public static class MatchSceneData
         return group;
     }
 
-    private static (UIGroup Finish, UIGroup Classic, ParticleEmitter[] Confetti) Results(Transform canvas, Action next, Action menu)
+    private static (UIGroup Finish, UIGroup Classic, FinishProgress Progress, ParticleEmitter[] Confetti) Results(Transform canvas, Action next,
+        Action menu)
     {
         var finish = Ui.Group("Results", canvas, visible: false);
         Ui.Cover("Dim", finish.Transform, Palette.Shade.WithAlpha(0.35f), raycast: true);
 
         var classic = Ui.Group("ClassicResults", finish.Transform, visible: false);
-        var card = Ui.Panel("Card", classic.Transform, at: (0, -40), size: (900, 1000), color: Palette.Card, radius: 64);
+        var card = Ui.Panel("Card", classic.Transform, at: (0, -10), size: (900, 1420), color: Palette.Card, radius: 64);
         var badge = Badge(card);
         // A tick drawn with two round strokes: the puzzle is done.
         Ui.Stroke("Tick", badge.Transform, from: (-58, 4), to: (-14, 48), width: 30, color: Palette.OnColor);
         Ui.Stroke("Tick", badge.Transform, from: (-14, 48), to: (62, -40), width: 30, color: Palette.OnColor);
         var title = Ui.Text("Title", card.Transform, text: "puzzleComplete", size: (820, 140), font: 88, color: Palette.Ink, bold: true);
         var congrats = Ui.Text("Congrats", card.Transform, text: "congratulations", size: (820, 90), font: 56, color: Palette.SoftInk);
+        var progress = ThemeProgressData.Build(card.Transform);
         var nextPuzzle = Ui.Button("NextPuzzle", card.Transform, text: "nextPuzzle", size: (680, 170), font: 70, color: Palette.Accent,
             textColor: Palette.OnColor, onClick: next);
         var toMenu = Ui.Button("Menu", card.Transform, text: "menu", size: (520, 140), font: 56, color: Palette.Quiet,
@@ -215,7 +219,8 @@ public static class MatchSceneData
         StackLayout.Down(card.Transform, padding: 180)
             .Add(title)
             .Add(congrats, space: 25)
-            .Add(nextPuzzle, space: 106)
+            .Add(progress, space: 45)
+            .Add(nextPuzzle, space: 60)
             .Add(toMenu, space: 47);
 
         var confetti = new ParticleEmitter[2];
@@ -238,6 +243,6 @@ public static class MatchSceneData
             emitter.GameObject.SetActive(false);
             confetti[i] = emitter;
         }
-        return (finish, classic, confetti);
+        return (finish, classic, progress, confetti);
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform;
 using Platform.UI;
 
-/// <summary>The menu scene: the title, the main menu with its difficulty selector, and the privacy-policy card.</summary>
+/// <summary>The menu scene: the title, the main menu with its difficulty selector, the theme screen, and the privacy-policy card.</summary>
 public static class MenuSceneData
 {
     public static void Build()
@@ -26,6 +26,7 @@ public static class MenuSceneData
             textColor: Palette.Ink, onClick: Clicked(manager, manager.MoreGameGeneric));
         var nextSong = Ui.Button("NextSong", menu.Transform, text: "nextSong", size: (340, 130), font: 44, color: Palette.Card,
             textColor: Palette.Ink, onClick: Clicked(manager, manager.NextSong));
+        var themes = ThemeSelectorData.Build(canvas, menu.Transform, click: manager.BtnSound);
 
         // The screen from the top down: each space is the gap above that element.
         StackLayout.CenteredRow(spacing: 60, moreGames, nextSong);
@@ -33,7 +34,8 @@ public static class MenuSceneData
             .Add(titleCard)
             .Add(selector, space: 150)
             .Add(play, space: 66)
-            .AddSideBySide(space: 77, moreGames, nextSong);
+            .AddSideBySide(space: 77, moreGames, nextSong)
+            .Add(themes, space: 50);
 
         manager._policy = PolicyCard(canvas, manager);
 

@@ -1,0 +1,76 @@
+using Platform;
+using Platform.UI;
+using WordSearchVarn;
+
+/// <summary>
+/// The theme screen: a card for every theme with its lock, the progress towards the next one,
+/// and the way to apply any unlocked one. Opened by a menu button; its back button and Escape
+/// close it.
+/// </summary>
+public sealed class ThemeSelector : Component
+{
+    private const float Fade = 0.15f;
+
+    public UIGroup _canvasGroup = null!;
+    public ThemeButton[] _buttons = [];
+    public ThemeButton? _lastTheme;
+
+    private Tween? _fade;
+
+    /// <summary>Open, or opening: what Escape closes.</summary>
+    public bool IsShown { get; private set; }
+
+    protected override void Start()
+    {
+        // Themes unlock in order, so the first locked card is the next theme: it alone shows progress.
+        var next = true;
+        foreach (var button in _buttons)
+        {
+            if (button.IsUnlocked())
+            {
+                continue;
+            }
+            button.SetProgress(next);
+            next = false;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (IsShown && Input.GetKeyDown(Key.Escape))
+        {
+            ThemeSelectorShow(false);
+        }
+    }
+
+    public void ThemeSelectorShow(bool goIn)
+    {
+        IsShown = goIn;
+        // A close asked for while the screen still fades in wins, and the other way round.
+        _fade?.Kill();
+        if (goIn)
+        {
+            _fade = Tweens.Sequence()
+                .AppendInterval(Fade)
+                .Append(_canvasGroup.FadeTo(1, Fade))
+                .OnComplete(() =>
+                {
+                    _canvasGroup.SetOn(true);
+                    // Tests that drive the real window wait for this line.
+                    Log.Info("theme selector shown");
+                });
+        }
+        else
+        {
+            _fade = _canvasGroup.FadeTo(0, Fade).OnStart(() =>
+            {
+                _canvasGroup.SetOn(false);
+                Log.Info("theme selector closed");
+            });
+        }
+    }
+
+    public void SaveTheme(ThemeButton t) => _lastTheme = t;
+
+    public void RemoveInUse() => _lastTheme?.Unset();
+}
