@@ -48,8 +48,8 @@ public static class OptionsSceneData
             onClick: Clicked(() => options.LanguageArrow(false)));
         StackLayout.CenteredRow(spacing: 24, left, viewport.Transform, right);
 
-        var music = Toggle(card.Transform, "Music", StoredKeys.Music, "music", MusicIcon, click);
-        var sound = Toggle(card.Transform, "Sound", StoredKeys.Sound, "sound", SpeakerIcon, click);
+        var music = Toggle(card.Transform, "MusicToggle", StoredKeys.Music, "music", MusicIcon, click);
+        var sound = Toggle(card.Transform, "SoundToggle", StoredKeys.Sound, "sound", SpeakerIcon, click);
         StackLayout.CenteredRow(spacing: 140, music, sound);
 
         var followCaption = Caption(card.Transform, "FollowCaption", "followUs");
@@ -63,7 +63,7 @@ public static class OptionsSceneData
 
         var privacy = Ui.Rich("Privacy", card.Transform, text: "privacyPolicy", size: (800, 70), font: 44, color: Palette.SoftInk, link: Palette.Link);
         var terms = Ui.Rich("Terms", card.Transform, text: "termsOfUse", size: (800, 70), font: 44, color: Palette.SoftInk, link: Palette.Link);
-        var backButton = Ui.Button("Back", card.Transform, text: "back", size: (560, 150), font: 64, color: Palette.Accent,
+        var backButton = Ui.Button("OptionsBack", card.Transform, text: "back", size: (560, 150), font: 64, color: Palette.Accent,
             textColor: Palette.OnColor, onClick: () =>
             {
                 click();

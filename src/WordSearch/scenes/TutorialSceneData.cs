@@ -66,19 +66,19 @@ public static class TutorialSceneData
         for (var i = 0; i < dots.Length; i++)
         {
             var page = i;
-            dots[i] = Ui.Panel($"Dot{i + 1}", dotRow.Transform, at: ((i - (dots.Length - 1) / 2f) * 64, 0), size: (34, 34), color: Color.White,
+            dots[i] = Ui.Panel($"PageDot{i + 1}", dotRow.Transform, at: ((i - (dots.Length - 1) / 2f) * 64, 0), size: (34, 34), color: Color.White,
                 radius: 17, raycast: true);
             dots[i].GameObject.AddComponent<Button>().Click += () => tutorial.SetPanel(page);
         }
         // The arrows step the page counter first, so the list's own change finds it in line.
-        var left = Ui.ArrowButton("Previous", card.Transform, left: true, diameter: 120, color: Palette.Quiet, stroke: Palette.Ink,
+        var left = Ui.ArrowButton("TutorialPrevious", card.Transform, left: true, diameter: 120, color: Palette.Quiet, stroke: Palette.Ink,
             onClick: () =>
             {
                 click();
                 tutorial.Prev();
                 scroll.PreviousPanel();
             });
-        var right = Ui.ArrowButton("Next", card.Transform, left: false, diameter: 120, color: Palette.Quiet, stroke: Palette.Ink,
+        var right = Ui.ArrowButton("TutorialNext", card.Transform, left: false, diameter: 120, color: Palette.Quiet, stroke: Palette.Ink,
             onClick: () =>
             {
                 click();
@@ -86,7 +86,7 @@ public static class TutorialSceneData
                 scroll.NextPanel();
             });
         StackLayout.CenteredRow(spacing: 60, left, dotRow.Transform, right);
-        var backButton = Ui.Button("Back", card.Transform, text: "back", size: (560, 150), font: 64, color: Palette.Accent,
+        var backButton = Ui.Button("TutorialBack", card.Transform, text: "back", size: (560, 150), font: 64, color: Palette.Accent,
             textColor: Palette.OnColor, onClick: () =>
             {
                 click();
@@ -259,7 +259,7 @@ public static class TutorialSceneData
         var dots = Ui.Node("Dots", card.Transform, size: (3 * 110, 90));
         for (var i = 0; i < 3; i++)
         {
-            var dot = Ui.Panel($"Dot{i + 1}", dots.Transform, at: ((i - 1) * 110, 0), size: (74, 74), color: Palette.Accent, radius: 37);
+            var dot = Ui.Panel($"GoalDot{i + 1}", dots.Transform, at: ((i - 1) * 110, 0), size: (74, 74), color: Palette.Accent, radius: 37);
             dot.BorderWidth = 6;
             dot.BorderColor = Ui.Darker(Palette.Accent, 0.85f);
             if (i == 2)
