@@ -35,6 +35,7 @@ internal sealed partial class X11ScreenSaver : IDisposable
         XScreenSaverSuspend(_display, suspend ? 1 : 0);
         XFlush(_display);
         _suspended = suspend;
+        Log.Info(suspend ? "screen: the screen saver is held off" : "screen: the screen saver runs again");
     }
 
     private bool Connect()

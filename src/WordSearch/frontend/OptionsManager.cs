@@ -15,6 +15,8 @@ public sealed class OptionsManager : Component
     public Button _back = null!;
     public Button _rightArrowLanguage = null!;
 
+    private int _settledPanel = -1;
+
     protected override void Awake()
     {
         var manager = LocalizationManager.Instance;
@@ -32,6 +34,13 @@ public sealed class OptionsManager : Component
         if (_canvasGroup.Interactable && Input.GetKeyDown(Key.Escape))
         {
             _back.Press();
+        }
+        // Tests that drive the real window wait for the list to stand still before a picture.
+        var panel = _languageScroll.CurrentPanel;
+        if (panel != _settledPanel && MathF.Abs(_languageScroll.Position - panel) < 0.001f)
+        {
+            _settledPanel = panel;
+            Log.Info($"language list on {panel}");
         }
     }
 

@@ -21,6 +21,8 @@ public sealed class TutorialManager : Component
     /// <summary>Runs each time the panel opens: the pictures take the theme in use.</summary>
     public Action? _onShow;
 
+    private int _settledPage = -1;
+
     protected override void Awake()
     {
         _scollSnap.PanelChanged += _ => UpdateDots();
@@ -34,6 +36,13 @@ public sealed class TutorialManager : Component
         if (_canvasGroup.Interactable && Input.GetKeyDown(Key.Escape))
         {
             _back.Press();
+        }
+        // Tests that drive the real window wait for the page to stand still before a picture.
+        var page = _scollSnap.CurrentPanel;
+        if (page != _settledPage && MathF.Abs(_scollSnap.Position - page) < 0.001f)
+        {
+            _settledPage = page;
+            Log.Info($"tutorial page {page + 1}");
         }
     }
 

@@ -15,7 +15,7 @@ public static class OptionsSceneData
     public static OptionsManager Build(Transform canvas, Action click, Action back)
     {
         var group = Ui.Group("Options", canvas, visible: false);
-        var card = Ui.Panel("Card", group.Transform, size: (940, 1640), color: Palette.Card.WithAlpha(0.96f), radius: 64);
+        var card = Ui.Panel("Card", group.Transform, size: (940, 1640), color: Palette.Card, radius: 64);
         var title = Ui.Text("Title", card.Transform, text: "options", size: (820, 130), font: 88, color: Palette.Ink, bold: true, upper: true);
 
         OptionsManager options = null!;

@@ -21,7 +21,7 @@ public static class TutorialSceneData
     public static TutorialManager Build(Transform canvas, Action click, Action back)
     {
         var group = Ui.Group("Tutorial", canvas, visible: false);
-        var card = Ui.Panel("Card", group.Transform, size: (940, 1640), color: Palette.Card.WithAlpha(0.96f), radius: 64);
+        var card = Ui.Panel("Card", group.Transform, size: (940, 1640), color: Palette.Card, radius: 64);
         var title = Ui.Text("Title", card.Transform, text: "tutorial", size: (820, 130), font: 88, color: Palette.Ink, bold: true, upper: true);
 
         var viewport = Ui.Panel("Pages", card.Transform, size: (880, 1120), color: Palette.Card.WithAlpha(0), raycast: true);
@@ -174,7 +174,7 @@ public static class TutorialSceneData
     {
         var (tiles, lines) = Board(art, ["KSERT", "MULOB", "PIANO", "DGEHC", "WTRSL"]);
         Trace(tiles, lines, (0, 2), (3, 2), picture);
-        var finger = Ui.Panel("Finger", art, at: ((3 - 2) * Cell + 34, 34), size: (120, 120), color: Palette.Ink.WithAlpha(0.22f), radius: 60);
+        var finger = Ui.Panel("Finger", art, at: ((3 - 2) * Cell + 52, 62), size: (120, 120), color: Palette.Ink.WithAlpha(0.22f), radius: 60);
         finger.BorderWidth = 8;
         finger.BorderColor = Palette.OnColor;
         finger.GameObject.AddComponent<Fading>(f =>
@@ -229,6 +229,8 @@ public static class TutorialSceneData
         ring.BorderColor = Palette.Accent;
 
         var bubble = Ui.Panel("WordBubble", art, at: (0, 330), size: (860, 130), color: Palette.Card, radius: 44);
+        bubble.BorderWidth = 4;
+        bubble.BorderColor = Palette.Ink.WithAlpha(0.08f);
         picture._bubbles.Add(bubble);
         string[] words = ["PIANO", "HOTEL", "RADIO"];
         for (var i = 0; i < words.Length; i++)
