@@ -11,12 +11,25 @@ namespace Platform.Desktop.Services;
 /// the system's own timeout. Setting <see cref="TargetFrameRate"/> changes the loop's frame cap at
 /// once. Read on the window's thread.
 /// </summary>
-public sealed class DesktopScreen(int defaultFrameRate) : IScreenInfo, IDisposable
+public sealed class DesktopScreen : IScreenInfo, IDisposable
 {
-    private readonly X11ScreenSaver _screenSaver = new();
+    private readonly int _defaultFrameRate;
+    private readonly IScreenSaverSwitch _screenSaver;
     private int _targetFrameRate = -1;
     private int _sleepTimeout = Platform.Services.SleepTimeout.SystemSetting;
     private bool _minimised;
+
+    /// <param name="defaultFrameRate">The frame cap that a target frame rate of -1 returns to.</param>
+    public DesktopScreen(int defaultFrameRate)
+        : this(defaultFrameRate, new X11ScreenSaver())
+    {
+    }
+
+    internal DesktopScreen(int defaultFrameRate, IScreenSaverSwitch screenSaver)
+    {
+        _defaultFrameRate = defaultFrameRate;
+        _screenSaver = screenSaver;
+    }
 
     public int Width => Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor());
     public int Height => Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor());
@@ -76,7 +89,7 @@ public sealed class DesktopScreen(int defaultFrameRate) : IScreenInfo, IDisposab
         set
         {
             _targetFrameRate = value;
-            Raylib.SetTargetFPS(value < 0 ? defaultFrameRate : value);
+            Raylib.SetTargetFPS(value < 0 ? _defaultFrameRate : value);
         }
     }
 }

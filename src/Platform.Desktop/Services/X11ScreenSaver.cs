@@ -9,8 +9,10 @@ namespace Platform.Desktop.Services;
 /// connection closes, so even a game that is killed leaves the screen saver working. Where there
 /// is no X server or no extension, it says so once in the log and does nothing.
 /// </summary>
-internal sealed partial class X11ScreenSaver : IDisposable
+internal sealed partial class X11ScreenSaver(string? display = null) : IScreenSaverSwitch
 {
+    private readonly string? _displayName = display ?? Environment.GetEnvironmentVariable("DISPLAY");
+
     private const string X11 = "libX11.so.6";
     private const string Xss = "libXss.so.1";
 
@@ -45,7 +47,7 @@ internal sealed partial class X11ScreenSaver : IDisposable
         {
             problem = "this system has no X server";
         }
-        else if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        else if (string.IsNullOrEmpty(_displayName))
         {
             problem = "DISPLAY is not set";
         }
@@ -53,7 +55,7 @@ internal sealed partial class X11ScreenSaver : IDisposable
         {
             try
             {
-                var display = XOpenDisplay(null);
+                var display = XOpenDisplay(_displayName);
                 if (display == 0)
                 {
                     problem = "the X display could not be opened";
