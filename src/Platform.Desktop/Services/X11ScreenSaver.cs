@@ -92,11 +92,7 @@ internal sealed partial class X11ScreenSaver(string? display = null) : IScreenSa
         {
             return;
         }
-        if (_suspended)
-        {
-            XScreenSaverSuspend(_display, 0);
-            _suspended = false;
-        }
+        Suspend(false);
         XCloseDisplay(_display);
         _display = 0;
     }

@@ -174,7 +174,9 @@ public static class TutorialSceneData
     {
         var (tiles, lines) = Board(art, ["KSERT", "MULOB", "PIANO", "DGEHC", "WTRSL"]);
         Trace(tiles, lines, (0, 2), (3, 2), picture);
-        var finger = Ui.Panel("Finger", art, at: ((3 - 2) * Cell + 52, 62), size: (120, 120), color: Palette.Ink.WithAlpha(0.22f), radius: 60);
+        // The finger rests on the letter the slide has reached, under the letters so that one still reads.
+        var reached = tiles[3, 2].Transform.AnchoredPosition;
+        var finger = Ui.Panel("Finger", lines, at: (reached.X, reached.Y), size: (136, 136), color: Palette.Ink.WithAlpha(0.22f), radius: 68);
         finger.BorderWidth = 8;
         finger.BorderColor = Palette.OnColor;
         finger.GameObject.AddComponent<Fading>(f =>
@@ -219,7 +221,7 @@ public static class TutorialSceneData
     /// <summary>A found word on the board and crossed off in the word list; the next word's first letter marked by a hint.</summary>
     private static void CrossedPicture(Transform art, TutorialPicture picture)
     {
-        var (tiles, lines) = Board(art, ["ZEBUK", "PIANO", "MRSLT", "HOTEL", "DAFCW"], at: (0, -100));
+        var (tiles, lines) = Board(art, ["ZEBUK", "PIANO", "MRSLT", "HOTEL", "DAFCW"], at: (0, -90));
         Trace(tiles, lines, (0, 1), (4, 1), picture);
         // The ring sits with the lines, under the letters.
         var h = tiles[0, 3].Transform.AnchoredPosition;
@@ -228,7 +230,7 @@ public static class TutorialSceneData
         ring.BorderWidth = 7;
         ring.BorderColor = Palette.Accent;
 
-        var bubble = Ui.Panel("WordBubble", art, at: (0, 330), size: (860, 130), color: Palette.Card, radius: 44);
+        var bubble = Ui.Panel("WordBubble", art, at: (0, 325), size: (860, 130), color: Palette.Card, radius: 44);
         bubble.BorderWidth = 4;
         bubble.BorderColor = Palette.Ink.WithAlpha(0.08f);
         picture._bubbles.Add(bubble);

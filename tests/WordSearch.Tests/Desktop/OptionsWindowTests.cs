@@ -112,6 +112,14 @@ public sealed class OptionsWindowTests
                 Shot(x, log, artifacts, $"tutorial-{page}.png");
             }
             Assert.DoesNotContain(log.Lines, l => l.StartsWith("error:", StringComparison.Ordinal));
+
+            // Closed as a window manager's close button would: the game ends by itself and lets the screen saver go.
+            WindowCloser.AskToClose(display.Name, window);
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(Deadline)), "the game did not end when its window was closed\n" + log);
+            // The timed wait does not wait for the last lines of the log; this one does.
+            game.WaitForExit();
+            Assert.Equal(0, game.ExitCode);
+            log.WaitFor("screen: the screen saver runs again");
         }
         finally
         {
@@ -122,7 +130,7 @@ public sealed class OptionsWindowTests
             game.WaitForExit(5000);
             Directory.Delete(settings, recursive: true);
         }
-        // The game is gone, and with its connection the server forgets the suspension.
+        // The game is gone: nothing holds the screen saver off any more.
         WaitUntil(() => screenSaver.On, 20, "the screen saver did not come on after the game had gone");
     }
 

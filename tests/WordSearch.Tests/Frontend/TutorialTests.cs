@@ -8,12 +8,13 @@ namespace WordSearch.Tests.Frontend;
 /// <summary>The tutorial panel on the headless host: paging by arrows, swipes and dots, and its pictures in the theme in use.</summary>
 public sealed class TutorialTests
 {
-    private static (GameHost Game, TutorialManager Tutorial) OpenTutorial(int theme = 0)
+    private static (GameHost Game, TutorialManager Tutorial) OpenTutorial(int theme = 0, string language = "EN")
     {
         var game = new GameHost(preset: s =>
         {
             s.SetInt(StoredKeys.Policy, 1);
             s.SetInt(StoredKeys.Theme, theme);
+            s.SetString(StoredKeys.Language, language);
         });
         game.Load(GameScenes.Menu);
         game.Host.RunSeconds(0.5f);
@@ -153,6 +154,26 @@ public sealed class TutorialTests
             game.Host.RunSeconds(0.5f);
             var lines = tutorial.GameObject.GetComponentsInChildrenList<Line>().Where(l => l.GameObject.Name == "Line");
             Assert.All(lines, l => Assert.Contains(l.GetColor(), ThemeCatalog.All[7]._lines));
+        }
+    }
+
+    [Theory]
+    [InlineData("EN", Texts.LanguageCode.EN)]
+    [InlineData("IT", Texts.LanguageCode.IT)]
+    [InlineData("PT", Texts.LanguageCode.PT)]
+    public void The_page_texts_follow_the_language(string stored, Texts.LanguageCode code)
+    {
+        var (game, tutorial) = OpenTutorial(language: stored);
+        using (game)
+        {
+            var table = LocalizationManager.Instance!.texts_;
+            var pages = tutorial._scollSnap.Content;
+            string[] codes = ["tutorial2", "tutorial1", "tutorial3", "tutorial4"];
+            for (var i = 0; i < pages.ChildCount; i++)
+            {
+                var text = Named(pages.GetChild(i).GameObject, "Text").GetComponent<RichLabel>()!;
+                Assert.Equal(table.GetText(code, codes[i]), text.Text);
+            }
         }
     }
 }
