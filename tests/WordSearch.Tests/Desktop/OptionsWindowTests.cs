@@ -13,7 +13,7 @@ namespace WordSearch.Tests.Desktop;
 /// The options and the tutorial in a real window under a private X server, driven by xdotool:
 /// the options in Italian and, after the right arrow, in English; the privacy link tapped in a
 /// window wider than the canvas (the click goes through the letterbox); each tutorial page. The
-/// pictures are kept under artifacts/options/. With the server's screen saver set to two
+/// pictures (and one of the menu) are kept under artifacts/options/. With the server's screen saver set to two
 /// seconds, it stays off while the game runs and comes on once the game is gone.
 /// </summary>
 public sealed class OptionsWindowTests
@@ -83,6 +83,7 @@ public sealed class OptionsWindowTests
             var window = x.FindWindow(GameInfo.Title, Deadline) ?? throw new Xunit.Sdk.XunitException("the game window never appeared\n" + log);
             x.Run("windowfocus", window);
 
+            Shot(x, log, artifacts, "menu.png");
             x.Click(window, places["OptionsButton"]);
             log.WaitFor("options shown");
             log.WaitFor("language list on 4");
