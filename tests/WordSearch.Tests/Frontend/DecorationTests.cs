@@ -1,6 +1,5 @@
 using System.Numerics;
 using Platform.Core;
-using Platform.Events;
 using Platform.Services;
 using Platform.UI;
 using WordSearch.Tests.Support;

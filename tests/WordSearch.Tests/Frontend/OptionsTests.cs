@@ -1,7 +1,6 @@
 using System.Numerics;
 using Platform.Events;
 using Platform.UI;
-using Texts;
 using WordSearch.Tests.Support;
 using static WordSearch.Tests.Support.SceneQuery;
 
