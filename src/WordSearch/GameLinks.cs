@@ -14,6 +14,18 @@ public sealed class GameLinks
     public string PublisherGames { get; init; } = "";
     public string StorePage { get; init; } = "";
 
+    /// <summary>The publisher's social pages, in the order of the options screen's buttons.</summary>
+    public string Facebook { get; init; } = "";
+
+    /// <inheritdoc cref="Facebook"/>
+    public string Instagram { get; init; } = "";
+
+    /// <inheritdoc cref="Facebook"/>
+    public string Twitter { get; init; } = "";
+
+    /// <inheritdoc cref="Facebook"/>
+    public string TikTok { get; init; } = "";
+
     private static GameLinks? s_loaded;
 
     /// <summary>The links of the running game, read once from the data folder.</summary>
@@ -56,6 +68,10 @@ public sealed class GameLinks
                 PrivacyPolicy = Get("privacyPolicy"),
                 PublisherGames = Get("publisherGames"),
                 StorePage = Get("storePage"),
+                Facebook = Get("facebook"),
+                Instagram = Get("instagram"),
+                Twitter = Get("twitter"),
+                TikTok = Get("tiktok"),
             };
         }
         catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)

@@ -175,7 +175,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>One frame of <paramref name="delta"/> seconds.</summary>
     public void Frame(Engine engine, float delta)
     {
-        var paused = _focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
+        var minimised = Raylib.IsWindowMinimized();
+        Screen.SetMinimised(minimised);
+        var paused = _focus.Update(Raylib.IsWindowFocused(), minimised);
         if (paused is { } p)
         {
             engine.SetApplicationPaused(p);
@@ -225,6 +227,7 @@ public sealed class DesktopHost : IDisposable
         }
         _disposed = true;
         Audio.Dispose();
+        Screen.Dispose();
         Input.Dispose();
         Renderer.Dispose();
         Raylib.CloseWindow();

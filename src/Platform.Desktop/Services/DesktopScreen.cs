@@ -5,13 +5,31 @@ namespace Platform.Desktop.Services;
 
 /// <summary>
 /// The monitor the window is on. Sizes are in monitor pixels; the dots per inch are estimated
-/// from the physical width the monitor reports (96 when it reports none). The sleep timeout is
-/// only stored: a desktop keeps its own screen saver. Setting <see cref="TargetFrameRate"/> changes
-/// the loop's frame cap at once. Read on the window's thread.
+/// from the physical width the monitor reports (96 when it reports none). A sleep timeout of
+/// <see cref="Platform.Services.SleepTimeout.NeverSleep"/> holds the X screen saver and display
+/// sleep off until the window closes, except while the window is minimised; any other value leaves
+/// the system's own timeout. Setting <see cref="TargetFrameRate"/> changes the loop's frame cap at
+/// once. Read on the window's thread.
 /// </summary>
-public sealed class DesktopScreen(int defaultFrameRate) : IScreenInfo
+public sealed class DesktopScreen : IScreenInfo, IDisposable
 {
+    private readonly int _defaultFrameRate;
+    private readonly IScreenSaverSwitch _screenSaver;
     private int _targetFrameRate = -1;
+    private int _sleepTimeout = Platform.Services.SleepTimeout.SystemSetting;
+    private bool _minimised;
+
+    /// <param name="defaultFrameRate">The frame cap that a target frame rate of -1 returns to.</param>
+    public DesktopScreen(int defaultFrameRate)
+        : this(defaultFrameRate, new X11ScreenSaver())
+    {
+    }
+
+    internal DesktopScreen(int defaultFrameRate, IScreenSaverSwitch screenSaver)
+    {
+        _defaultFrameRate = defaultFrameRate;
+        _screenSaver = screenSaver;
+    }
 
     public int Width => Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor());
     public int Height => Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor());
@@ -36,7 +54,33 @@ public sealed class DesktopScreen(int defaultFrameRate) : IScreenInfo
         }
     }
 
-    public int SleepTimeout { get; set; } = -2;
+    public int SleepTimeout
+    {
+        get => _sleepTimeout;
+        set
+        {
+            _sleepTimeout = value;
+            ApplySleep();
+        }
+    }
+
+    /// <summary>Whether the screen saver is held off at this moment.</summary>
+    public bool ScreenSaverSuspended => _screenSaver.Suspended;
+
+    /// <summary>Told by the host each frame: a minimised game lets the screen sleep.</summary>
+    internal void SetMinimised(bool minimised)
+    {
+        if (minimised == _minimised)
+        {
+            return;
+        }
+        _minimised = minimised;
+        ApplySleep();
+    }
+
+    private void ApplySleep() => _screenSaver.Suspend(_sleepTimeout == Platform.Services.SleepTimeout.NeverSleep && !_minimised);
+
+    public void Dispose() => _screenSaver.Dispose();
 
     /// <summary>-1 returns to the host's default frame rate; 0 runs unthrottled.</summary>
     public int TargetFrameRate
@@ -45,7 +89,7 @@ public sealed class DesktopScreen(int defaultFrameRate) : IScreenInfo
         set
         {
             _targetFrameRate = value;
-            Raylib.SetTargetFPS(value < 0 ? defaultFrameRate : value);
+            Raylib.SetTargetFPS(value < 0 ? _defaultFrameRate : value);
         }
     }
 }

@@ -8,7 +8,7 @@ public interface IScreenInfo
     float Dpi { get; }
     int RefreshRate { get; }
 
-    /// <summary>Seconds before the display may sleep; a negative value keeps it on.</summary>
+    /// <summary>Seconds before the display may sleep, or one of <see cref="Services.SleepTimeout"/>'s values.</summary>
     int SleepTimeout { get; set; }
 
     /// <summary>Frames per second the loop aims at; -1 for the platform's default.</summary>

@@ -1,8 +1,13 @@
 using Platform;
 using Platform.Events;
+using Platform.Services;
 using Platform.UI;
 
-/// <summary>Opens the link of its rich-text label that was tapped; a tap beside every link does nothing.</summary>
+/// <summary>
+/// Opens the link of its rich-text label that was tapped; a tap beside every link does nothing.
+/// The tap arrives in canvas units (the window's letterbox already taken off), which is what
+/// the label's links are laid out in. Only web pages open: any other link is one log line.
+/// </summary>
 public sealed class HyperLinkPointer : Component, IPointerClickHandler
 {
     public void OnPointerClick(PointerEventData eventData)
@@ -13,7 +18,16 @@ public sealed class HyperLinkPointer : Component, IPointerClickHandler
         {
             return;
         }
+        if (!UrlPolicy.IsAllowed(link))
+        {
+            Log.Info($"links: a tapped link that is not an http or https address is not opened: {Printable(link)}");
+            return;
+        }
         Log.Info(link);
         GameObject.Engine.Services.UrlOpener.Open(link);
     }
+
+    // A link's text may hold line breaks; the log keeps one line per message.
+    private static string Printable(string link) =>
+        string.Concat(link.Select(c => char.IsControl(c) ? $"\\u{(int)c:X4}" : c.ToString()));
 }

@@ -22,6 +22,13 @@ public static class LogoSceneData
 
         var publisher = Ui.Text("Publisher", canvas, text: "logo", size: (900, 120), font: 84, color: Palette.OnColor, bold: true);
         Ui.Text("Loading", canvas, text: "loading", at: (0, 760), size: (800, 80), font: 44, color: Palette.OnColor.WithAlpha(0.85f));
+        var dots = Ui.Node("LoadingDots", canvas, at: (0, 840), size: (120, 30));
+        var dotImages = new Image[3];
+        for (var i = 0; i < dotImages.Length; i++)
+        {
+            dotImages[i] = Ui.Panel($"Dot{i + 1}", dots.Transform, at: ((i - 1) * 40, 0), size: (22, 22), color: Palette.OnColor, radius: 11);
+        }
+        dots.AddComponent<LoadingDots>(l => l._dots = dotImages);
 
         // The screen from the top down: each space is the gap above that element.
         StackLayout.Down(canvas, padding: 580)
@@ -34,5 +41,6 @@ public static class LogoSceneData
         var fade = Ui.Cover("Fade", canvas, new Color(sky[0] / 255f, sky[1] / 255f, sky[2] / 255f, 0));
 
         new GameObject("Logo").AddComponent<LogoScene>(l => l._fade = fade);
+        new GameObject("NeverSleep").AddComponent<NeverSleepPhone>();
     }
 }

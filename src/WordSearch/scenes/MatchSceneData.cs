@@ -111,23 +111,29 @@ public static class MatchSceneData
         {
             for (var y = 0; y < side; y++)
             {
-                var tile = Ui.Panel($"Tile{x}_{y}", group.Transform, at: ((x - (side - 1) / 2f) * cell, (y - (side - 1) / 2f) * cell),
-                    size: (cell, cell), color: Palette.Ink.WithAlpha(0.035f), radius: cell * 0.22f, raycast: true);
-                var letter = Ui.Text("Letter", tile.Transform, size: (cell, cell), font: cell * 0.56f, color: Palette.Ink, bold: true);
-                letter.BestFit = false;
-                tokens[x * side + y] = tile.GameObject.AddComponent<Token>(t =>
-                {
-                    t._letter = letter;
-                    t._img = tile;
-                    t._normalColor = Palette.Ink;
-                    t._correctColor = Palette.OnColor;
-                });
+                tokens[x * side + y] = Tile(group.Transform, x, y, side, cell);
             }
         }
         return (group, tokens);
     }
 
-    private static Word WordSlot(Transform parent)
+    /// <summary>The tile of (<paramref name="x"/>, <paramref name="y"/>) on a board of <paramref name="side"/> cells of <paramref name="cell"/> units.</summary>
+    internal static Token Tile(Transform parent, int x, int y, int side, float cell)
+    {
+        var tile = Ui.Panel($"Tile{x}_{y}", parent, at: ((x - (side - 1) / 2f) * cell, (y - (side - 1) / 2f) * cell),
+            size: (cell, cell), color: Palette.Ink.WithAlpha(0.035f), radius: cell * 0.22f, raycast: true);
+        var letter = Ui.Text("Letter", tile.Transform, size: (cell, cell), font: cell * 0.56f, color: Palette.Ink, bold: true);
+        letter.BestFit = false;
+        return tile.GameObject.AddComponent<Token>(t =>
+        {
+            t._letter = letter;
+            t._img = tile;
+            t._normalColor = Palette.Ink;
+            t._correctColor = Palette.OnColor;
+        });
+    }
+
+    internal static Word WordSlot(Transform parent)
     {
         var slot = Ui.Node("Slot", parent, size: (300, 80));
         var text = Ui.Text("Word", slot.Transform, size: (290, 76), font: 46, color: Palette.Ink, bold: true);
@@ -150,7 +156,7 @@ public static class MatchSceneData
     }
 
     /// <summary>A new line object under <paramref name="parent"/>: a round-capped stroke between two tile centres.</summary>
-    private static Line LineTemplate(Transform parent)
+    internal static Line LineTemplate(Transform parent)
     {
         return Engine.Current.Build(() =>
         {

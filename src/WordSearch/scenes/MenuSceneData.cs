@@ -28,20 +28,37 @@ public static class MenuSceneData
             textColor: Palette.Ink, onClick: Clicked(manager, manager.NextSong));
         var themes = ThemeSelectorData.Build(canvas, menu.Transform, click: manager.BtnSound);
 
+        var options = OptionsSceneData.Build(canvas, manager.BtnSound, back: () => manager.MainMenuShow(true));
+        var tutorial = TutorialSceneData.Build(canvas, manager.BtnSound, back: () => manager.MainMenuShow(true));
+        var optionsButton = Ui.Button("OptionsButton", menu.Transform, text: "options", size: (400, 130), font: 44, color: Palette.Card,
+            textColor: Palette.Ink, onClick: Clicked(manager, () => OpenFromMenu(manager, () => options.OptionsShow(true))));
+        var tutorialButton = Ui.Button("TutorialButton", menu.Transform, text: "tutorial", size: (400, 130), font: 44, color: Palette.Card,
+            textColor: Palette.Ink, onClick: Clicked(manager, () => OpenFromMenu(manager, () => tutorial.TutorialShow(true))));
+        MenuDecorations.Add(titleCard, play, tutorialButton);
+
         // The screen from the top down: each space is the gap above that element.
         StackLayout.CenteredRow(spacing: 60, moreGames, nextSong);
+        StackLayout.CenteredRow(spacing: 60, optionsButton, tutorialButton);
         StackLayout.Down(canvas, padding: 170)
             .Add(titleCard)
             .Add(selector, space: 150)
             .Add(play, space: 66)
             .AddSideBySide(space: 77, moreGames, nextSong)
-            .Add(themes, space: 50);
+            .AddSideBySide(space: 40, optionsButton, tutorialButton)
+            .Add(themes, space: 40);
 
         manager._policy = PolicyCard(canvas, manager);
 
         var first = new GameObject("FirstScreen").AddComponent<FirstScreen>(f => f._menuManager = manager);
         // The gate runs once the scene stands, the way a scene-loaded event would call it.
         first.GameObject.AddComponent<CallOnStart>(c => c.Action = first.CheckPolicy);
+    }
+
+    /// <summary>Hides the main menu and opens one of its panels in its place.</summary>
+    private static void OpenFromMenu(MenuManager manager, Action open)
+    {
+        manager.MainMenuShow(false);
+        open();
     }
 
     /// <summary>A button's action, after the click that every menu button makes.</summary>

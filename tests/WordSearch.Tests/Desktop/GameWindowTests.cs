@@ -128,7 +128,7 @@ public sealed partial class GameWindowTests
     /// <summary>Window pixels of a tile of the hard board (960 units wide, centred 150 above the middle).</summary>
     private static (int X, int Y) Cell(int x, int y) => Canvas(540 + (x - 4.5f) * 96, 810 + (y - 4.5f) * 96);
 
-    private static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
@@ -141,7 +141,7 @@ public sealed partial class GameWindowTests
     }
 
     /// <summary>The game's standard error, line by line, with waits for the line a step needs.</summary>
-    private sealed class GameLog
+    internal sealed class GameLog
     {
         private readonly Process _game;
         private readonly List<string> _lines = [];

@@ -1,0 +1,123 @@
+using Platform;
+using Platform.UI;
+
+/// <summary>
+/// The options panel: the language selector with its arrows, the music and sound toggles, the
+/// publisher's social pages and the version. The selector and the language always agree: the
+/// arrows move the list to the language they choose, and a swipe that settles on a panel makes
+/// that panel's language current.
+/// </summary>
+public sealed class OptionsManager : Component
+{
+    public int _language;
+    public ScrollSnap _languageScroll = null!;
+    public UIGroup _canvasGroup = null!;
+    public Button _back = null!;
+    public Button _rightArrowLanguage = null!;
+
+    private int _settledPanel = -1;
+
+    protected override void Awake()
+    {
+        var manager = LocalizationManager.Instance;
+        if (manager == null)
+        {
+            return;
+        }
+        _language = manager.GetActualLanguageInt();
+        manager.SetScroll(_languageScroll);
+        _languageScroll.PanelChanged += OnLanguagePanel;
+    }
+
+    protected override void Update()
+    {
+        if (_canvasGroup.Interactable && Input.GetKeyDown(Key.Escape))
+        {
+            _back.Press();
+        }
+        // Tests that drive the real window wait for the list to stand still before a picture.
+        var panel = _languageScroll.CurrentPanel;
+        if (panel != _settledPanel && MathF.Abs(_languageScroll.Position - panel) < 0.001f)
+        {
+            _settledPanel = panel;
+            Log.Info($"language list on {panel}");
+        }
+    }
+
+    public void OptionsShow(bool goIn)
+    {
+        if (goIn)
+        {
+            Tweens.Sequence()
+                .AppendInterval(0.15f)
+                .Append(_canvasGroup.FadeTo(1, 0.15f))
+                .OnComplete(() =>
+                {
+                    _canvasGroup.SetOn(true);
+                    // Tests that drive the real window wait for this line rather than guess a time.
+                    Log.Info("options shown");
+                });
+        }
+        else
+        {
+            _canvasGroup.FadeTo(0, 0.15f).OnStart(() => _canvasGroup.SetOn(false));
+        }
+    }
+
+    /// <summary>One language to the left (true) or right (false), wrapping at the ends; the list follows.</summary>
+    public void LanguageArrow(bool left)
+    {
+        var language = left ? _language - 1 : _language + 1;
+        if (language > 4)
+        {
+            language = 0;
+        }
+        else if (language < 0)
+        {
+            language = 4;
+        }
+        SetLanguage(language);
+    }
+
+    /// <summary>Presses the right arrow, with everything bound to it: a tap on the language's name.</summary>
+    public void RightArrowInvoke() => _rightArrowLanguage.Press();
+
+    /// <summary>Makes selector position <paramref name="lan"/> the language and shows its panel.</summary>
+    public void SetLanguage(int lan)
+    {
+        _language = lan;
+        LocalizationManager.Instance?.SetLanguage(lan);
+        if (_languageScroll.CurrentPanel != lan)
+        {
+            _languageScroll.GoToPanel(lan);
+        }
+    }
+
+    private void OnLanguagePanel(int panel)
+    {
+        // The list reports every change, the arrows' own included; only a change the player made
+        // on the list itself is news.
+        if (panel != _language)
+        {
+            SetLanguage(panel);
+        }
+    }
+
+    /// <summary>Opens the publisher's page on 0 Facebook, 1 Instagram, 2 Twitter or 3 TikTok; any other number opens nothing.</summary>
+    public void SocialMedia(int social)
+    {
+        var links = GameLinks.Current;
+        var url = social switch
+        {
+            0 => links.Facebook,
+            1 => links.Instagram,
+            2 => links.Twitter,
+            3 => links.TikTok,
+            _ => "",
+        };
+        if (url != "")
+        {
+            GameObject.Engine.Services.UrlOpener.Open(url);
+        }
+    }
+}
