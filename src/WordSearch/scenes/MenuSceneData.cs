@@ -3,7 +3,7 @@ using Platform;
 using Platform.UI;
 
 /// <summary>The menu scene: the title, the main menu with its difficulty selector, and the privacy-policy card.</summary>
-public static class MenuSceneData
+public static partial class MenuSceneData
 {
     public static void Build()
     {
@@ -22,19 +22,26 @@ public static class MenuSceneData
         var selector = DifficultySelector(menu.Transform, manager);
         var play = Ui.Button("Play", menu.Transform, text: "play", size: (720, 180), font: 84, color: Palette.Accent, textColor: Palette.OnColor,
             onClick: Clicked(manager, manager.NewMatchClassic));
+        var twoPlayers = Ui.Button("TwoPlayers", menu.Transform, text: "twoPlayers", size: (420, 150), font: 52, color: Palette.Participants[1],
+            textColor: Palette.OnColor, onClick: Clicked(manager, manager.NewMatch2Players));
+        var multiplayer = Ui.Button("Multiplayer", menu.Transform, text: "multiplayer", size: (420, 150), font: 52,
+            color: Palette.Participants[2], textColor: Palette.OnColor, onClick: Clicked(manager, manager.ShowSearching));
         var moreGames = Ui.Button("MoreGames", menu.Transform, text: "moreGames", size: (460, 130), font: 44, color: Palette.Card,
             textColor: Palette.Ink, onClick: Clicked(manager, manager.MoreGameGeneric));
         var nextSong = Ui.Button("NextSong", menu.Transform, text: "nextSong", size: (340, 130), font: 44, color: Palette.Card,
             textColor: Palette.Ink, onClick: Clicked(manager, manager.NextSong));
 
         // The screen from the top down: each space is the gap above that element.
+        StackLayout.CenteredRow(spacing: 60, twoPlayers, multiplayer);
         StackLayout.CenteredRow(spacing: 60, moreGames, nextSong);
-        StackLayout.Down(canvas, padding: 170)
+        StackLayout.Down(canvas, padding: 150)
             .Add(titleCard)
-            .Add(selector, space: 150)
-            .Add(play, space: 66)
-            .AddSideBySide(space: 77, moreGames, nextSong);
+            .Add(selector, space: 100)
+            .Add(play, space: 56)
+            .AddSideBySide(space: 50, twoPlayers, multiplayer)
+            .AddSideBySide(space: 70, moreGames, nextSong);
 
+        manager._search = SearchPopUp(canvas, manager);
         manager._policy = PolicyCard(canvas, manager);
 
         var first = new GameObject("FirstScreen").AddComponent<FirstScreen>(f => f._menuManager = manager);
