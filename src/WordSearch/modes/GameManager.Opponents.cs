@@ -51,8 +51,11 @@ public sealed partial class GameManager
         }
         if (!_wordsToFind.Contains(word))
         {
-            // Someone finished it first; the word stays counted as in use.
+            // Someone finished it first. The attempt gives its claim back: a claim kept on a word
+            // that is gone would count against the words still open, and once there are as many
+            // such claims as open words, no opponent would ever try again.
             Destroy(line.GameObject);
+            _wordsInUse.Remove(word);
             yield break;
         }
         _wordsToFind.Remove(word);

@@ -153,6 +153,8 @@ public class OpponentTests
             Assert.Equal(1, LinesOf(gm, winner));
             Assert.True(host.RunUntil(() => LinesOf(gm, 3 - winner) == 0, 1));
             Assert.Equal(0, gm.MultiplayerPoints[3 - winner]);
+            // The loser's claim is given back: the one word left stays open to both.
+            Assert.Empty(gm.WordsInUse);
             Assert.Single(gm.WordsToFind);
             Assert.True(gm.UsedWords.Single(w => w.CheckWord(word)).IsCrossed);
             return;
