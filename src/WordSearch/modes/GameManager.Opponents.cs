@@ -43,6 +43,7 @@ public sealed partial class GameManager
         line.SetWidth((int)_selectedDifficulty);
         line.SetFirstPos(tiles[0].GetPos());
         line.SetLastPos(tiles[0].GetPos());
+        Log.Info($"opponent {participant} traces {word}");
         for (var k = 1; k < tiles.Count; k++)
         {
             yield return Wait.RealSeconds(0.1f + Rng.Range(-0.02f, 0.02f));

@@ -94,9 +94,12 @@ public sealed partial class GameManager
             _changeTurnTween.Restart();
             return;
         }
-        _changeTurnTween = _fillTurnTransform.SizeTo(TurnBarEmpty, _turnTime)
-            .SetEase(Ease.Linear)
+        // Tests that drive the real window photograph the bar when half the turn has gone.
+        _changeTurnTween = Tweens.Sequence()
+            .Append(_fillTurnTransform.SizeTo(TurnBarEmpty, _turnTime).SetEase(Ease.Linear))
+            .InsertCallback(_turnTime / 2, () => Log.Info("half the turn gone"))
             .SetAutoKill(false)
+            .SetLink(_fillTurn.GameObject)
             .OnComplete(TurnTimeOut);
     }
 

@@ -13,6 +13,9 @@ namespace WordSearchVarn;
 /// <param name="PlayerWon">Whether the player won.</param>
 public sealed record MultiplayerRanking(int Winner, string[] Ranks, string WinnerId, string? CongratulationsId, bool PlayerWon)
 {
+    /// <summary>The mark after a rank's number: 1º, 2º.</summary>
+    public const char Ordinal = 'º';
+
     /// <summary>Ranks <paramref name="participants"/> participants (2 to 4) by <paramref name="points"/>, one entry per slot.</summary>
     public static MultiplayerRanking Of(IReadOnlyList<int> points, int participants)
     {
@@ -33,7 +36,7 @@ public sealed record MultiplayerRanking(int Winner, string[] Ranks, string Winne
         Array.Fill(ranks, "");
         for (var r = 0; r < Math.Min(participants, order.Length); r++)
         {
-            ranks[order[r]] = (r + 1).ToString(CultureInfo.InvariantCulture) + "º";
+            ranks[order[r]] = (r + 1).ToString(CultureInfo.InvariantCulture) + Ordinal;
         }
         var won = winner == 0;
         return new MultiplayerRanking(winner, ranks, "winner" + winner.ToString(CultureInfo.InvariantCulture), won ? null : "lose", won);

@@ -172,6 +172,8 @@ public static partial class MatchSceneData
         {
             s.Content = content.Transform;
             s.PanelSpacing = 1080;
+            // A count moves in briskly and then stands still for most of its second.
+            s.SnapSpeed = 30;
         });
         return root.AddComponent<IntroCountdown>(c =>
         {

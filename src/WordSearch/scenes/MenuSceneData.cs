@@ -34,12 +34,12 @@ public static partial class MenuSceneData
         // The screen from the top down: each space is the gap above that element.
         StackLayout.CenteredRow(spacing: 60, twoPlayers, multiplayer);
         StackLayout.CenteredRow(spacing: 60, moreGames, nextSong);
-        StackLayout.Down(canvas, padding: 150)
+        StackLayout.Down(canvas, padding: 170)
             .Add(titleCard)
-            .Add(selector, space: 100)
-            .Add(play, space: 56)
+            .Add(selector, space: 150)
+            .Add(play, space: 66)
             .AddSideBySide(space: 50, twoPlayers, multiplayer)
-            .AddSideBySide(space: 70, moreGames, nextSong);
+            .AddSideBySide(space: 50, moreGames, nextSong);
 
         manager._search = SearchPopUp(canvas, manager);
         manager._policy = PolicyCard(canvas, manager);

@@ -1,3 +1,4 @@
+using WordSearch.Tests.Support;
 using WordSearchVarn;
 
 namespace WordSearch.Tests.Modes;
@@ -31,5 +32,15 @@ public class RankingTests
         Assert.Equal("winner" + winner, ranking.WinnerId);
         Assert.Equal(congratulations, ranking.CongratulationsId);
         Assert.Equal(won, ranking.PlayerWon);
+    }
+
+    [Fact]
+    public void The_window_fonts_are_loaded_with_the_ordinal_mark_of_the_ranks()
+    {
+        using var game = new GameHost();
+        var table = LocalizationManager.LoadTable(game.Engine);
+        var ranks = MultiplayerRanking.Of([1, 2, 3, 4], 4).Ranks;
+        var loaded = GameCharacters.Of(table, GameHost.DataFolder);
+        Assert.All(string.Concat(ranks).EnumerateRunes(), r => Assert.Contains(r.Value, loaded));
     }
 }

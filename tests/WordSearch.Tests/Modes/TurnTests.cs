@@ -111,6 +111,11 @@ public class TurnTests
         Assert.Equal(Second, gm._bgTurn.Color);
         Assert.Equal(Second, gm._fillTurn.Color);
         Assert.Equal(bgAt, gm._bg.AnchoredPosition);
+
+        // The kept countdown runs again from full for the new turn, once.
+        Assert.Equal(1, host.Log.Captured.Count(e => e.Message == "half the turn gone"));
+        Assert.True(host.RunUntil(() => host.Log.Captured.Count(e => e.Message == "turn timed out") == 2, 5.2f));
+        Assert.Equal(2, host.Log.Captured.Count(e => e.Message == "half the turn gone"));
     }
 
     private static void TimeOutMidTrace(GameHost game)
