@@ -112,6 +112,10 @@ public class TurnTests
         Assert.Equal(Second, gm._fillTurn.Color);
         Assert.Equal(bgAt, gm._bg.AnchoredPosition);
 
+        // Turns are told by colour, shake and bar: the next-player card stays closed.
+        Assert.Equal(0f, gm._nextPlayerPop._canvasGroup.Alpha);
+        Assert.False(gm._nextPlayerPop._canvasGroup.Interactable);
+
         // The kept countdown runs again from full for the new turn, once.
         Assert.Equal(1, host.Log.Captured.Count(e => e.Message == "half the turn gone"));
         Assert.True(host.RunUntil(() => host.Log.Captured.Count(e => e.Message == "turn timed out") == 2, 5.2f));
