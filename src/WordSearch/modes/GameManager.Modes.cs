@@ -35,8 +35,10 @@ public sealed partial class GameManager
         {
             case Gamemode.twoPlayers:
                 _bgTurn.GameObject.SetActive(true);
+                _countdown.GameObject.SetActive(true);
                 break;
             case Gamemode.multiplayer:
+                _countdown.GameObject.SetActive(true);
                 ReadParticipants();
                 for (var i = 0; i < _multiplayerIconsScore.Length; i++)
                 {

@@ -175,6 +175,8 @@ public static partial class MatchSceneData
             // A count moves in briskly and then stands still for most of its second.
             s.SnapSpeed = 30;
         });
+        // Only the competitive modes count in; the match shows the strip when its mode does.
+        root.SetActive(false);
         return root.AddComponent<IntroCountdown>(c =>
         {
             c._countdownScroll = scroll;

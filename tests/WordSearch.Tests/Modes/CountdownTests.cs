@@ -54,6 +54,15 @@ public class CountdownTests
     }
 
     [Fact]
+    public void A_classic_match_has_no_count_in_over_its_board()
+    {
+        using var game = new GameHost(seed: 99);
+        var gm = game.StartMatch(Difficulty.easy);
+        Assert.False(gm._countdown.GameObject.ActiveInHierarchy);
+        Assert.True(gm.IsGameActive());
+    }
+
+    [Fact]
     public void Each_mode_colours_the_counts_with_its_own_list()
     {
         using var game = new GameHost(seed: 98);
