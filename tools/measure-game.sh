@@ -49,16 +49,23 @@ for run in $(seq 1 "$runs"); do
   # A player who accepted the policy and chose hard last time.
   printf '{ "version": 1, "ints": { "Policy": 1, "Difficulty": 2, "Completitions": 3 } }\n' >"$work/settings.json"
   start=$(date +%s%N)
-  DISPLAY=$display ALSA_CONFIG_PATH=${ALSA_CONFIG_PATH:-} "$game" --settings "$work" --window 540x960 >"$work/out.txt" 2>"$work/err.txt" &
+  DISPLAY=$display ALSA_CONFIG_PATH=${ALSA_CONFIG_PATH:-} "$game" --settings "$work" --window 540x960 --debug-solution >"$work/out.txt" 2>"$work/err.txt" &
   pid=$!
   window=$(DISPLAY=$display timeout 60 xdotool search --sync --onlyvisible --name "Word Search" | head -1)
   shown=$(( ($(date +%s%N) - start) / 1000000 ))
   wait_line "$work/err.txt" "menu ready" || { kill "$pid"; kill "$xvfb"; continue; }
   sleep 1
   read -r menu_cpu menu_rss < <(sample "$pid")
-  # Play sits at canvas (540, 1220); the window shows the canvas at half size.
+  # The window shows the canvas at half size: hard is two taps on the difficulty selector's right
+  # arrow, at canvas (910, 880), and Play sits at canvas (540, 1220).
+  for _ in 1 2; do
+    DISPLAY=$display xdotool mousemove --window "$window" 455 440 click 1
+    sleep 0.4
+  done
   DISPLAY=$display xdotool mousemove --window "$window" 270 610 click 1
   wait_line "$work/err.txt" "board revealed" || { kill "$pid"; kill "$xvfb"; continue; }
+  # The match must be the hard one: twelve words.
+  words=$(grep -c "^word " "$work/err.txt")
   sleep 1
   read -r match_cpu match_rss < <(sample "$pid")
   kill "$pid" 2>/dev/null
@@ -66,7 +73,7 @@ for run in $(seq 1 "$runs"); do
   kill "$xvfb" 2>/dev/null
   wait "$xvfb" 2>/dev/null
   rm -rf "$work"
-  echo "run $run: window ${shown} ms, menu ${menu_cpu} % ${menu_rss} MB, hard match ${match_cpu} % ${match_rss} MB"
+  echo "run $run: window ${shown} ms, menu ${menu_cpu} % ${menu_rss} MB, hard match ${match_cpu} % ${match_rss} MB (${words} words)"
   results+=("$shown $menu_cpu $menu_rss $match_cpu $match_rss")
 done
 

@@ -9,7 +9,7 @@ using TextTable = Texts.Texts;
 public static class GameCharacters
 {
     /// <summary>
-    /// Printable ASCII (numbers, scores), and every character of <paramref name="table"/> in every
+    /// Printable ASCII (numbers, scores), the ranking's ordinal mark, and every character of <paramref name="table"/> in every
     /// language and of the word lists in <paramref name="dataFolder"/>, as written and in capitals
     /// (labels may be shown upper-cased, and words and category names always are). Ascending, no
     /// duplicates, no control characters. A word list that cannot be read adds nothing: the game
@@ -18,6 +18,8 @@ public static class GameCharacters
     public static IReadOnlyList<int> Of(TextTable table, string dataFolder)
     {
         var set = new SortedSet<int>(Enumerable.Range(32, 127 - 32));
+        // The ranking writes its ordinal mark itself; no text of the table carries it.
+        set.Add(MultiplayerRanking.Ordinal);
         foreach (var language in table.Languages)
         {
             foreach (var code in table.Codes)

@@ -9,6 +9,7 @@ public sealed class MenuManager : Component
     public UIGroup _canvasGroup = null!;
     public Transform _policy = null!;
     public ScrollSnap _diffScroll = null!;
+    public WordSearchVarn.PopUpSearch _search = null!;
 
     protected override void Awake()
     {
@@ -56,6 +57,9 @@ public sealed class MenuManager : Component
         Prefs.Save();
         LeaveForMatch();
     }
+
+    /// <summary>Opens the opponent search; the search stores the players and the difficulty itself.</summary>
+    public void ShowSearching() => _search.SearchShow(true);
 
     public void NewMatchOnline()
     {

@@ -27,11 +27,15 @@ public sealed partial class GameManager
             var found = _wordsToFind.Contains(backward) ? backward : forward;
             _wordsToFind.Remove(found);
             Log.Info($"found {found}");
+            // The cross colour and the scorer are both taken now: by the time the letters have
+            // been coloured a turn may have passed, and the word belongs to whoever traced it.
+            var scorer = Tracer;
+            var crossColor = _gamemode == Gamemode.twoPlayers ? TurnColor : _darkestColor;
             foreach (var slot in _usedWords)
             {
                 if (slot.CheckWord(found))
                 {
-                    slot.Cross(_darkestColor);
+                    slot.Cross(crossColor);
                     break;
                 }
             }
@@ -41,25 +45,32 @@ public sealed partial class GameManager
                 _activeLine = null;
             }
             _wordTokensHints.Remove(found);
-            StartRoutine(SetWordCorrect(timeUp, [.. _indexes]));
+            StartRoutine(SetWordCorrect(timeUp, [.. _indexes], scorer));
         }
         else
         {
-            foreach (var c in _indexes)
-            {
-                TileAt(c).Unmark();
-            }
-            if (_activeLine != null)
-            {
-                Destroy(_activeLine.GameObject);
-                _activeLine = null;
-            }
+            DropTrace();
         }
         // The pressed tile is unmarked too when the trace never left it.
         TileAt(_firstCoord).Unmark();
     }
 
-    private IEnumerator<Wait> SetWordCorrect(bool timeUp, List<Coord> cells)
+    /// <summary>A miss: the trace's tiles are unmarked and its line goes.</summary>
+    private void DropTrace()
+    {
+        foreach (var c in _indexes)
+        {
+            TileAt(c).Unmark();
+        }
+        TileAt(_firstCoord).Unmark();
+        if (_activeLine != null)
+        {
+            Destroy(_activeLine.GameObject);
+            _activeLine = null;
+        }
+    }
+
+    private IEnumerator<Wait> SetWordCorrect(bool timeUp, List<Coord> cells, int scorer)
     {
         // Only the find that emptied the list ends the match: an earlier find whose letters are
         // still being coloured must not start a second end sequence (and count the match twice).
@@ -76,6 +87,19 @@ public sealed partial class GameManager
                 yield return LetterStep;
             }
         }
+        switch (_gamemode)
+        {
+            case Gamemode.twoPlayers:
+                ScoreTwoPlayers(scorer);
+                if (!timeUp)
+                {
+                    StartRoutine(ChangeTurn(false, false));
+                }
+                break;
+            case Gamemode.multiplayer:
+                ScoreMultiplayer(0);
+                break;
+        }
         if (lastWord)
         {
             StartRoutine(ValidSolution());
@@ -86,7 +110,19 @@ public sealed partial class GameManager
     public IEnumerator<Wait> ValidSolution()
     {
         _gameActive = false;
+        // A trace still held when the match ends (an opponent took the last word, or Return
+        // ended it) would otherwise follow the pointer through the whole end sequence.
+        if (_pressing)
+        {
+            _pressing = false;
+            _fixed = false;
+            DropTrace();
+        }
         yield return Wait.RealSeconds(0.5f);
+        if (_gamemode == Gamemode.twoPlayers)
+        {
+            _fillTurn.FillAmount = 0;
+        }
         foreach (var tile in _tokens)
         {
             tile.NormalColor();

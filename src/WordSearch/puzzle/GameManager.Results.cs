@@ -18,13 +18,19 @@ public sealed partial class GameManager
         Prefs.Save();
         AudioManager.instance?.PlaySound(Sound.win);
         _canvasGroupBoard.FadeTo(0, 0.25f);
+        ModeResult();
         FinishShow(true);
         Prefs.SetString(StoredKeys.SavedGameInfo, "");
         Prefs.Save();
     }
 
-    /// <summary>The results panel of the match's mode: the classic one, the only one the match scene builds.</summary>
-    private UIGroup ResultsPanel => _classic;
+    /// <summary>The results panel of the match's mode.</summary>
+    private UIGroup ResultsPanel => _gamemode switch
+    {
+        Gamemode.twoPlayers => _twoPlayers,
+        Gamemode.multiplayer => _multiplayer,
+        _ => _classic,
+    };
 
     /// <summary>The theme progress on the results panel of the match's mode.</summary>
     private FinishProgress? ResultsProgress => _gamemode switch
@@ -75,11 +81,29 @@ public sealed partial class GameManager
         for (var i = 0; i < _confettiParti.Length; i++)
         {
             var emitter = _confettiParti[i];
-            emitter.Colors = _confettiGradient;
+            if (_gamemode == Gamemode.twoPlayers)
+            {
+                // Equal points take the second player's colour: only a lead of the first player
+                // is the first player's confetti.
+                emitter.Colors = null;
+                emitter.StartColor = _twoplayersPoints[0] > _twoplayersPoints[1] ? _twoPlayerColors[0] : _twoPlayerColors[1];
+            }
+            else
+            {
+                emitter.Colors = _confettiGradient;
+            }
             if (i < 2)
             {
                 emitter.GameObject.SetActive(goIn);
             }
+        }
+        if (_gamemode == Gamemode.multiplayer && _multiplayerWinner >= 0)
+        {
+            var crown = _multiplayersCrown[_multiplayerWinner].Transform;
+            Tweens.Sequence()
+                .AppendInterval(0.5f)
+                .Append(crown.ScaleTo(1, 0.25f).SetEase(Ease.OutBack))
+                .OnComplete(() => Log.Info("crown shown"));
         }
     }
 
@@ -148,8 +172,13 @@ public sealed partial class GameManager
         sequence.AppendInterval(0.45f).OnComplete(() => Scenes.Load(GameScenes.Menu));
     }
 
-    /// <summary>The play panel of the match's mode: the classic one, the only one the match scene builds.</summary>
-    private UIGroup PlayPanel => _canvasGroupClassic;
+    /// <summary>The play panel of the match's mode.</summary>
+    private UIGroup PlayPanel => _gamemode switch
+    {
+        Gamemode.twoPlayers => _canvasGroup2players,
+        Gamemode.multiplayer => _canvasGroupMultiplayer,
+        _ => _canvasGroupClassic,
+    };
 
     /// <summary>Fades the board and the mode's play panel in or out.</summary>
     public void GameShow(bool goIn, float delay)

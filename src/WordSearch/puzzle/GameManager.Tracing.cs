@@ -24,9 +24,20 @@ public sealed partial class GameManager
         _activeLine.GameObject.Name = _lines.Count.ToString(CultureInfo.InvariantCulture);
         _activeLine.SetFirstPos(pos);
         _activeLine.SetLastPos(pos);
-        // Classic traces cycle through the theme's colours, missed traces included.
-        _activeColor = _lineColors[_colorIdx];
-        _colorIdx = (_colorIdx + 1) % _lineColors.Length;
+        switch (_gamemode)
+        {
+            case Gamemode.multiplayer:
+                _activeColor = _multiplayerColors[0];
+                break;
+            case Gamemode.twoPlayers:
+                _activeColor = TurnColor;
+                break;
+            default:
+                // Classic traces cycle through the theme's colours, missed traces included.
+                _activeColor = _lineColors[_colorIdx];
+                _colorIdx = (_colorIdx + 1) % _lineColors.Length;
+                break;
+        }
         _activeLine.SetColor(_activeColor);
         _activeLine.SetWidth((int)_selectedDifficulty);
     }

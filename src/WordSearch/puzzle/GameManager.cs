@@ -116,6 +116,7 @@ public sealed partial class GameManager : Component
         var level = DifficultyLevel.Nearest(_diff);
         _findGoal = level.Words;
         _minOverlaps = level.Crossings;
+        SetUpMode();
     }
 
     protected override void Start()
@@ -246,14 +247,18 @@ public sealed partial class GameManager : Component
         }
 
         BoardReady = true;
+        // Tests that drive the real window wait for this line before they trace.
+        Log.Info("board revealed");
         switch (_gamemode)
         {
             case Gamemode.classic:
                 _gameActive = true;
                 break;
+            case Gamemode.twoPlayers:
+            case Gamemode.multiplayer:
+                yield return StartRoutine(OpenMode());
+                break;
         }
-        // Tests that drive the real window wait for this line before they trace.
-        Log.Info("board revealed");
     }
 
     private void LoadWords()

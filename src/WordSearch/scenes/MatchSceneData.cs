@@ -8,7 +8,7 @@ using WordSearchVarn;
 /// shows one), the lines under the letters, the word list in its bubble, the results screen
 /// with confetti, and the card shown when no word list can fill a board.
 /// </summary>
-public static class MatchSceneData
+public static partial class MatchSceneData
 {
     /// <summary>The board's side in canvas units; line widths are made for cells of 960 / side.</summary>
     public const float BoardSize = 960;
@@ -98,6 +98,7 @@ public static class MatchSceneData
             g._canvasGroupNoWords = noWords;
         });
         theme._wordBubble = bubble;
+        BuildModes(manager, canvas, theme.Transform, boardBack, finish, next: Clicked(m => m.NextChallenge()), menu: Clicked(m => m.MenuScene(false)));
     }
 
     /// <summary>The board panel of one difficulty: side x side tiles, x-major.</summary>

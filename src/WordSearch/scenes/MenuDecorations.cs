@@ -54,7 +54,7 @@ public static class MenuDecorations
         });
 
         // A question-mark badge on the tutorial's button, shaken now and then.
-        var badge = Ui.Panel("Badge", tutorialButton, at: (180, -50), size: (62, 62), color: Palette.Accent, radius: 31);
+        var badge = Ui.Panel("Badge", tutorialButton, at: (tutorialButton.RectSize.X / 2 - 20, -50), size: (62, 62), color: Palette.Accent, radius: 31);
         badge.RaycastTarget = false;
         Ui.Text("Mark", badge.Transform, size: (56, 56), font: 44, color: Palette.OnColor, bold: true).Text = "?";
         badge.GameObject.AddComponent<ShakeRot>(s => s._delay = 2);

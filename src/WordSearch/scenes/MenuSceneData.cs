@@ -2,8 +2,8 @@ using System.Numerics;
 using Platform;
 using Platform.UI;
 
-/// <summary>The menu scene: the title, the main menu with its difficulty selector, the theme screen, and the privacy-policy card.</summary>
-public static class MenuSceneData
+/// <summary>The menu scene: the title, the main menu with its difficulty selector, the theme, options and tutorial screens, the opponent search, and the privacy-policy card.</summary>
+public static partial class MenuSceneData
 {
     public static void Build()
     {
@@ -22,31 +22,37 @@ public static class MenuSceneData
         var selector = DifficultySelector(menu.Transform, manager);
         var play = Ui.Button("Play", menu.Transform, text: "play", size: (720, 180), font: 84, color: Palette.Accent, textColor: Palette.OnColor,
             onClick: Clicked(manager, manager.NewMatchClassic));
+        var twoPlayers = Ui.Button("TwoPlayers", menu.Transform, text: "twoPlayers", size: (420, 150), font: 52, color: Palette.Participants[1],
+            textColor: Palette.OnColor, onClick: Clicked(manager, manager.NewMatch2Players));
+        var multiplayer = Ui.Button("Multiplayer", menu.Transform, text: "multiplayer", size: (420, 150), font: 52,
+            color: Palette.Participants[2], textColor: Palette.OnColor, onClick: Clicked(manager, manager.ShowSearching));
         var moreGames = Ui.Button("MoreGames", menu.Transform, text: "moreGames", size: (460, 130), font: 44, color: Palette.Card,
             textColor: Palette.Ink, onClick: Clicked(manager, manager.MoreGameGeneric));
         var nextSong = Ui.Button("NextSong", menu.Transform, text: "nextSong", size: (340, 130), font: 44, color: Palette.Card,
             textColor: Palette.Ink, onClick: Clicked(manager, manager.NextSong));
-        var themes = ThemeSelectorData.Build(canvas, menu.Transform, click: manager.BtnSound);
+        var themes = ThemeSelectorData.Build(canvas, menu.Transform, click: manager.BtnSound, buttonSize: (300, 120), buttonFont: 40);
 
         var options = OptionsSceneData.Build(canvas, manager.BtnSound, back: () => manager.MainMenuShow(true));
         var tutorial = TutorialSceneData.Build(canvas, manager.BtnSound, back: () => manager.MainMenuShow(true));
-        var optionsButton = Ui.Button("OptionsButton", menu.Transform, text: "options", size: (400, 130), font: 44, color: Palette.Card,
+        var optionsButton = Ui.Button("OptionsButton", menu.Transform, text: "options", size: (300, 120), font: 40, color: Palette.Card,
             textColor: Palette.Ink, onClick: Clicked(manager, () => OpenFromMenu(manager, () => options.OptionsShow(true))));
-        var tutorialButton = Ui.Button("TutorialButton", menu.Transform, text: "tutorial", size: (400, 130), font: 44, color: Palette.Card,
+        var tutorialButton = Ui.Button("TutorialButton", menu.Transform, text: "tutorial", size: (300, 120), font: 40, color: Palette.Card,
             textColor: Palette.Ink, onClick: Clicked(manager, () => OpenFromMenu(manager, () => tutorial.TutorialShow(true))));
         MenuDecorations.Add(titleCard, play, tutorialButton);
 
         // The screen from the top down: each space is the gap above that element.
+        StackLayout.CenteredRow(spacing: 60, twoPlayers, multiplayer);
         StackLayout.CenteredRow(spacing: 60, moreGames, nextSong);
-        StackLayout.CenteredRow(spacing: 60, optionsButton, tutorialButton);
+        StackLayout.CenteredRow(spacing: 30, themes, optionsButton, tutorialButton);
         StackLayout.Down(canvas, padding: 170)
             .Add(titleCard)
             .Add(selector, space: 150)
             .Add(play, space: 66)
-            .AddSideBySide(space: 77, moreGames, nextSong)
-            .AddSideBySide(space: 40, optionsButton, tutorialButton)
-            .Add(themes, space: 40);
+            .AddSideBySide(space: 40, twoPlayers, multiplayer)
+            .AddSideBySide(space: 36, themes, optionsButton, tutorialButton)
+            .AddSideBySide(space: 36, moreGames, nextSong);
 
+        manager._search = SearchPopUp(canvas, manager);
         manager._policy = PolicyCard(canvas, manager);
 
         var first = new GameObject("FirstScreen").AddComponent<FirstScreen>(f => f._menuManager = manager);

@@ -29,6 +29,19 @@ public static class Palette
     /// <summary>Links in running text.</summary>
     public static readonly Color Link = Color.Hex("#1F7AE0");
 
+    /// <summary>
+    /// The participants of the competitive modes, players 1 to 4: two players take the first
+    /// two, a multiplayer match the player and up to three opponents. Mid-toned, as the themes'
+    /// line colours are, so letters read on their lines; they sit on white cards off the board.
+    /// </summary>
+    public static readonly Color[] Participants =
+    [
+        Color.Hex("#F0645A"), Color.Hex("#3D8BEA"), Color.Hex("#2FB57C"), Color.Hex("#9B6BE3"),
+    ];
+
+    /// <summary>The crown over the winner of a multiplayer match.</summary>
+    public static readonly Color Crown = Color.Hex("#FFC53D");
+
     /// <summary>The dim laid over a screen behind a card, used translucent.</summary>
     public static readonly Color Shade = Color.Hex("#1B1B33");
 

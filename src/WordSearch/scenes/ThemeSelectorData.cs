@@ -22,7 +22,7 @@ public static class ThemeSelectorData
     /// Builds the theme screen over the menu (under <paramref name="canvas"/>) and the menu's
     /// button that opens it (under <paramref name="menu"/>); returns that button for the menu to lay out.
     /// </summary>
-    public static Transform Build(Transform canvas, Transform menu, Action click)
+    public static Transform Build(Transform canvas, Transform menu, Action click, (float W, float H) buttonSize, float buttonFont)
     {
         var group = Ui.Group("ThemeSelector", canvas, visible: false);
         var selector = group.GameObject.AddComponent<ThemeSelector>(s => s._canvasGroup = group);
@@ -50,7 +50,7 @@ public static class ThemeSelectorData
         }
         selector._buttons = buttons;
 
-        return Ui.Button("Themes", menu, text: "themes", size: (460, 130), font: 44, color: Palette.Card, textColor: Palette.Ink,
+        return Ui.Button("Themes", menu, text: "themes", size: buttonSize, font: buttonFont, color: Palette.Card, textColor: Palette.Ink,
             onClick: () =>
             {
                 click();

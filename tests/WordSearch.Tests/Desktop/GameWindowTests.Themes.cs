@@ -41,6 +41,7 @@ public sealed partial class GameWindowTests
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
+        var themesButton = MenuButton("Themes");
         var game = Process.Start(AlsaNullDevice.Apply(start))!;
         var log = new GameLog(game);
         try
@@ -49,9 +50,8 @@ public sealed partial class GameWindowTests
             var window = x.FindWindow(GameInfo.Title, Deadline) ?? throw new Xunit.Sdk.XunitException("the game window never appeared\n" + log);
             x.Run("windowfocus", window);
 
-            // The menu's Themes button is the last of its stack, at canvas (540, 1648).
             log.WaitFor("menu ready");
-            x.Click(window, Canvas(540, 1648));
+            x.Click(window, themesButton);
             log.WaitFor("theme selector shown");
             Shot(x, log);
             x.Key("Escape");

@@ -125,6 +125,16 @@ public sealed partial class GameWindowTests
     /// <summary>Window pixels of a canvas point (the window shows the whole canvas at half size).</summary>
     private static (int X, int Y) Canvas(float x, float y) => ((int)(x * WindowWidth / 1080f), (int)(y * WindowHeight / 1920f));
 
+    /// <summary>Window pixels of the centre of a menu button, read from the menu as the game builds it.</summary>
+    private static (int X, int Y) MenuButton(string name)
+    {
+        using var layout = new WordSearch.Tests.Support.GameHost(preset: s => s.SetInt(StoredKeys.Policy, 1));
+        layout.Load(GameScenes.Menu);
+        layout.Host.RunFrames(2);
+        var center = WordSearch.Tests.Support.SceneQuery.ButtonNamed(name).Transform.WorldCenter;
+        return Canvas(center.X, center.Y);
+    }
+
     /// <summary>Window pixels of a tile of the hard board (960 units wide, centred 150 above the middle).</summary>
     private static (int X, int Y) Cell(int x, int y) => Canvas(540 + (x - 4.5f) * 96, 810 + (y - 4.5f) * 96);
 
