@@ -24,6 +24,8 @@ for rid in "${rids[@]}"; do
   name="WordSearch-$version-$rid"
   folder="$out/$name"
   rm -rf "$folder"
+  # Ahead-of-time images left from a publish with other settings would be taken as they are.
+  rm -rf "src/WordSearch.Desktop/obj/Release/net10.0/$rid"
   echo "== $name"
   dotnet publish "$project" -c Release -r "$rid" -o "$folder" -nologo -v quiet
   # The archive holds the folder itself, so unpacking it makes one folder and nothing else.
