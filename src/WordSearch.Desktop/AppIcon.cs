@@ -14,7 +14,7 @@ public static class AppIcon
     public static readonly int[] FileSizes = [16, 24, 32, 48, 64, 128, 256];
 
     /// <summary>The sizes handed to the window: what title bars, task bars and switchers pick from.</summary>
-    public static readonly int[] WindowSizes = [16, 32, 48, 64, 128];
+    public static readonly int[] WindowSizes = [16, 32, 48, 64];
 
     /// <summary>The size of the picture handed to Linux desktops with the archive's desktop entry.</summary>
     public const int DesktopEntrySize = 256;
@@ -32,8 +32,8 @@ public static class AppIcon
     public static byte[] Paint(int size)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(size, 8);
-        // Sixteen samples a pixel at the sizes a title bar shows, where edges are most of the picture.
-        var samples = size <= 64 ? 8 : 4;
+        // Sixteen samples a pixel: smooth edges, and the window's four sizes take about 6 ms at start.
+        const int samples = 4;
         var tiles = size <= 24 ? 3 : 4;
         var pixels = new byte[size * size * 4];
         for (var y = 0; y < size; y++)

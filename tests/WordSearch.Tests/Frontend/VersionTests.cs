@@ -26,7 +26,7 @@ public sealed class VersionTests
     }
 
     [Fact]
-    public void The_executable_prints_its_name_and_the_version_of_the_build_and_exits()
+    public async Task The_executable_prints_its_name_and_the_version_of_the_build_and_exits()
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -46,6 +46,6 @@ public sealed class VersionTests
 
         Assert.Equal(0, process.ExitCode);
         Assert.Equal($"{GameInfo.Title} {BuildVersion()}", stdout.TrimEnd('\n', '\r'));
-        Assert.Equal("", stderr.Result);
+        Assert.Equal("", await stderr);
     }
 }
