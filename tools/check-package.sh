@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Starts the Linux archive the way a player would, far enough to see the menu: unpacked in a
 # temporary folder whose name has a space, made read-only, started from another working
-# directory, under its own Xvfb, with no dotnet on PATH and a fresh home for its settings and log.
+# directory, under its own Xvfb, with no dotnet on PATH and a fresh home for its settings and log,
+# which must end up there.
 # Usage: tools/check-package.sh ARCHIVE.tar.gz [SCREENSHOT-FOLDER]
 # Needs Xvfb and xdotool (the first start shows the policy card, which is accepted with a click).
 set -euo pipefail
@@ -22,11 +23,23 @@ cleanup() {
 trap cleanup EXIT
 
 install="$work/Word Search games"
-mkdir -p "$install" "$work/elsewhere" "$work/home" "$work/empty-bin"
+mkdir -p "$install" "$work/elsewhere" "$work/home" "$work/bin"
 tar -xzf "$archive" -C "$install"
 game=$(find "$install" -maxdepth 2 -name WordSearch.Desktop -type f | head -n 1)
 [ -n "$game" ] || { echo "check-package: no WordSearch.Desktop in $archive" >&2; exit 1; }
 chmod -R a-w "$install"
+# Root writes through missing write bits, so as root the game runs as nobody, for whom the
+# folder really is read-only; its home is the one thing it may write to.
+as_player=()
+if [ "$(id -u)" = 0 ]; then
+  chmod 755 "$work" "$work/elsewhere"
+  chown nobody "$work/home"
+  as_player=(setpriv --reuid=nobody --regid=nogroup --clear-groups --)
+fi
+if "${as_player[@]}" sh -c 'touch "$1/probe"' sh "$(dirname "$game")" 2>/dev/null; then
+  echo "check-package: the install folder is still writable" >&2
+  exit 1
+fi
 
 # A display of our own: Xvfb picks a free number and writes it to the descriptor it is given.
 exec 3> "$work/display"
@@ -40,19 +53,26 @@ done
 [ -s "$work/display" ] || { echo "check-package: Xvfb did not start" >&2; cat "$work/xvfb.log" >&2; exit 1; }
 display=":$(head -n 1 "$work/display")"
 
-# PATH holds one empty folder, so no dotnet (nor anything else) can be found through it.
-if PATH="$work/empty-bin" command -v dotnet >/dev/null 2>&1; then
+# PATH is one folder of links to every program on the caller's PATH but dotnet: the game still
+# finds what a player's system has (fc-match, for its font), and no dotnet is found through it.
+IFS=: read -r -a dirs <<< "$PATH"
+for dir in "${dirs[@]}"; do
+  [ -d "$dir" ] || continue
+  find "$dir" -mindepth 1 -maxdepth 1 ! -name dotnet ! -name 'dotnet.*' -print0 \
+    | xargs -0 -r ln -s -t "$work/bin" 2>/dev/null || true
+done
+if PATH="$work/bin" command -v dotnet >/dev/null 2>&1; then
   echo "check-package: dotnet is still on the path" >&2
   exit 1
 fi
 log="$work/game.log"
 args=(--window 540x960)
-[ -n "$shots" ] && mkdir -p "$shots" && args+=(--screenshots "$shots")
+[ -n "$shots" ] && mkdir -p "$shots" && args+=(--screenshots "$work/home/shots")
 started=$(date +%s.%N)
 SECONDS=0
 (
   cd "$work/elsewhere"
-  exec env -i PATH="$work/empty-bin" HOME="$work/home" DISPLAY="$display" LANG=C.UTF-8 "$game" "${args[@]}"
+  exec "${as_player[@]}" env -i PATH="$work/bin" HOME="$work/home" DISPLAY="$display" LANG=C.UTF-8 "$game" "${args[@]}"
 ) >"$work/game.out" 2>"$log" &
 game_pid=$!
 
@@ -85,7 +105,8 @@ if [ -n "$shots" ]; then
   shot=$(grep -m 1 "^screenshot " "$log" | cut -d' ' -f2-)
   while [ ! -s "$shot" ] && [ "$SECONDS" -le "$deadline" ]; do sleep 0.1; done
   [ -s "$shot" ] || { echo "check-package: the screenshot $shot was never written" >&2; exit 1; }
-  echo "check-package: $shot"
+  cp "$shot" "$shots/"
+  echo "check-package: $shots/$(basename "$shot")"
 fi
 if grep -q "^error:" "$log"; then
   echo "check-package: the game logged an error:" >&2
