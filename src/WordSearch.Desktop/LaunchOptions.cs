@@ -11,6 +11,7 @@ public sealed class LaunchOptions
 
         Options:
           -h, --help              show this help and exit
+          --version               print the game's version and exit
           --seed N                seed the game's random source, for a reproducible run
           --settings DIR          keep the stored settings in DIR (also: {GameWindow.SettingsEnvironmentVariable})
           --window WIDTHxHEIGHT   initial window size in pixels (default 540x960)
@@ -29,6 +30,7 @@ public sealed class LaunchOptions
     public string? ScreenshotFolder { get; private set; }
     public int TargetFps { get; private set; } = 60;
     public bool ShowHelp { get; private set; }
+    public bool ShowVersion { get; private set; }
 
     /// <summary>--msaa on or off; null when the command line does not say.</summary>
     public bool? Msaa { get; private set; }
@@ -74,6 +76,9 @@ public sealed class LaunchOptions
                 case "-h":
                 case "--help":
                     options.ShowHelp = true;
+                    break;
+                case "--version":
+                    options.ShowVersion = true;
                     break;
                 case "--debug-solution":
                     options.DebugSolution = true;

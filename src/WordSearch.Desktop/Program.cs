@@ -1,5 +1,6 @@
 using Platform.Core;
 using Platform.Desktop.Hosting;
+using Platform.Desktop.Services;
 using Platform.Storage;
 using Texts;
 using WordSearch.Desktop;
@@ -13,6 +14,11 @@ if (options == null)
 if (options.ShowHelp)
 {
     Console.WriteLine(LaunchOptions.Usage);
+    return 0;
+}
+if (options.ShowVersion)
+{
+    Console.WriteLine($"{GameInfo.Title} {new DesktopApplicationInfo().Version}");
     return 0;
 }
 

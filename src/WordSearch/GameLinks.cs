@@ -48,7 +48,7 @@ public sealed class GameLinks
     {
         try
         {
-            var raw = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path)) ?? [];
+            var raw = ReadTexts(File.ReadAllText(path));
             string Get(string key)
             {
                 if (!raw.TryGetValue(key, out var url) || string.IsNullOrEmpty(url))
@@ -79,5 +79,38 @@ public sealed class GameLinks
             Log.Info($"links: {path} could not be read ({e.Message}); outside pages are unavailable");
             return new GameLinks();
         }
+    }
+
+    /// <summary>
+    /// The texts of a JSON object by name. Read through the document rather than the serializer,
+    /// whose reflection a trimmed build leaves out; a value that is not a text fails the file.
+    /// </summary>
+    private static Dictionary<string, string> ReadTexts(string json)
+    {
+        var texts = new Dictionary<string, string>();
+        using var document = JsonDocument.Parse(json);
+        var root = document.RootElement;
+        if (root.ValueKind == JsonValueKind.Null)
+        {
+            return texts;
+        }
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            throw new JsonException($"the links are a {root.ValueKind}, not an object");
+        }
+        foreach (var property in root.EnumerateObject())
+        {
+            switch (property.Value.ValueKind)
+            {
+                case JsonValueKind.String:
+                    texts[property.Name] = property.Value.GetString()!;
+                    break;
+                case JsonValueKind.Null:
+                    break;
+                default:
+                    throw new JsonException($"the link {property.Name} is a {property.Value.ValueKind}, not a text");
+            }
+        }
+        return texts;
     }
 }

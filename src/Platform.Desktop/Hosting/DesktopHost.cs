@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Platform.Core;
 using Platform.Desktop.Audio;
 using Platform.Desktop.Input;
@@ -74,6 +75,7 @@ public sealed class DesktopHost : IDisposable
             throw new DisplayUnavailableException(DisplayCheck.NoDisplay);
         }
         Raylib.SetTraceLogLevel(TraceLevel);
+        SetIcons(options.Icons);
         // Escape is the game's back key; only the close button ends the loop.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
@@ -90,6 +92,51 @@ public sealed class DesktopHost : IDisposable
             renderer?.Dispose();
             Raylib.CloseWindow();
             throw;
+        }
+    }
+
+    /// <summary>Hands every size to the window at once; the window library copies the pixels before it returns.</summary>
+    private static unsafe void SetIcons(IReadOnlyList<WindowIcon> icons)
+    {
+        if (icons.Count == 0)
+        {
+            return;
+        }
+        var handles = new GCHandle[icons.Count];
+        var images = new Image[icons.Count];
+        try
+        {
+            for (var i = 0; i < icons.Count; i++)
+            {
+                var icon = icons[i];
+                if (icon.Rgba.Length != icon.Width * icon.Height * 4)
+                {
+                    throw new ArgumentException($"icon {i} has {icon.Rgba.Length} bytes for {icon.Width}x{icon.Height} pixels", nameof(icons));
+                }
+                handles[i] = GCHandle.Alloc(icon.Rgba, GCHandleType.Pinned);
+                images[i] = new Image
+                {
+                    Data = (void*)handles[i].AddrOfPinnedObject(),
+                    Width = icon.Width,
+                    Height = icon.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
+            fixed (Image* first = images)
+            {
+                Raylib.SetWindowIcons(first, images.Length);
+            }
+        }
+        finally
+        {
+            foreach (var handle in handles)
+            {
+                if (handle.IsAllocated)
+                {
+                    handle.Free();
+                }
+            }
         }
     }
 

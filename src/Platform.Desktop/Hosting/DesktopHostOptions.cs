@@ -44,6 +44,12 @@ public sealed record DesktopHostOptions
     /// <summary>The store identifier <see cref="DesktopApplicationInfo"/> reports; empty unless set.</summary>
     public string ApplicationIdentifier { get; init; } = "";
 
+    /// <summary>
+    /// The window's icon in the sizes the desktop may pick from (title bar, task bar, switcher);
+    /// none leaves the window library's default.
+    /// </summary>
+    public IReadOnlyList<WindowIcon> Icons { get; init; } = [];
+
     /// <summary>False keeps the sound system closed (a silent device that still keeps time).</summary>
     public bool Audio { get; init; } = true;
 }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 using Platform.Audio;
@@ -319,13 +320,18 @@ public sealed class Engine
 
     internal void ComponentAdded(Component c)
     {
-        c.HasUpdate = s_hasUpdate.GetOrAdd(c.GetType(), static t =>
-            t.GetMethod("Update", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Component));
+        c.HasUpdate = s_hasUpdate.GetOrAdd(c.GetType(), HasOwnUpdate);
         if (c.GameObject.ActiveInHierarchy)
         {
             Activate(c);
         }
     }
+
+    // A trimmed build keeps every override of Update on a component type it keeps, since the
+    // frame loop calls Update on every component; the look-up only asks whether there is one.
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Update overrides are kept with the virtual call in RunUpdates.")]
+    private static bool HasOwnUpdate(Type t) =>
+        t.GetMethod("Update", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Component);
 
     internal void Activate(Component c)
     {
