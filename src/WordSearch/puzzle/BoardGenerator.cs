@@ -14,7 +14,8 @@ namespace WordSearchVarn;
 /// A seed names a board, so however the search is sped up it makes the same random draws in the
 /// same order: the whole shuffle, then the first word's cell. After that an attempt draws nothing,
 /// which is what lets a hopeless one stop early. The grid is one letter per cell plus a bit per
-/// cell (100 cells fit in two words), set up once per board and reused by every attempt.
+/// cell (100 cells fit in two 64-bit words) and, for each letter, the bits of the cells holding
+/// it: set up once per board and reused by every attempt, so that an attempt allocates nothing.
 /// </remarks>
 public sealed class BoardGenerator
 {
@@ -27,19 +28,23 @@ public sealed class BoardGenerator
     /// <summary>How many attempts a board gets before its words count as unable to fill it.</summary>
     public const int MaxAttempts = 50000;
 
-    // Each cell holds the attempt's tag in its high half and the letter in its low half, so a new
-    // attempt empties the grid by changing the tag rather than by clearing it.
-    private const int TagStep = 1 << 16;
-
-    private readonly Slot[][] _slots;
-    private readonly int[] _cells;
+    private readonly SlotTable _table;
+    private readonly char[] _chars;
     private readonly List<(string Word, Coord Start, Coord Step)> _placed = [];
+    private readonly Dictionary<char, int> _letterNumbers = [];
     private ulong _usedLow;
     private ulong _usedHigh;
     private int _usedCount;
-    private int _tag;
-    private string[] _order = [];
+    // The words as the caller handed them, each with its letters as numbers (from its offset in
+    // _wordLetters on); the attempts shuffle _order, the numbers of the words.
+    private string[] _words = [];
+    private int[] _order = [];
+    private int[] _wordOffset = [];
+    private int[] _wordLetters = [];
     private int _longest;
+    // By letter number: the cells that hold that letter.
+    private ulong[] _letterLow = [];
+    private ulong[] _letterHigh = [];
     private int _version;
     private int _gridVersion;
     private bool[,] _board;
@@ -50,8 +55,8 @@ public sealed class BoardGenerator
     {
         ArgumentOutOfRangeException.ThrowIfGreaterThan(side, SlotTable.MaxSide);
         Side = side;
-        _slots = SlotTable.Of(side);
-        _cells = new int[side * side];
+        _table = SlotTable.Of(side);
+        _chars = new char[side * side];
         _board = new bool[side, side];
         _letters = new char[side, side];
     }
@@ -144,16 +149,22 @@ public sealed class BoardGenerator
         var reject = minOverlaps > 0;
         for (var i = 0; i < n && _placed.Count < goal; i++)
         {
-            var w = order[i];
-            var slots = w.Length < _slots.Length ? _slots[w.Length] : [];
+            var word = order[i];
+            var length = _words[word].Length;
+            if (length > Side)
+            {
+                // No cell fits it: the first word draws no cell, a later one is skipped.
+                continue;
+            }
             if (i == 0)
             {
-                if (slots.Length > 0)
+                var candidates = _table.Candidates[length];
+                if (candidates.Length > 0)
                 {
-                    var slot = slots[random.Range(0, slots.Length)];
+                    var slot = candidates[random.Range(0, candidates.Length)];
                     if (slot.Direction >= 0)
                     {
-                        Place(w, slot);
+                        Place(word, slot);
                     }
                 }
                 continue;
@@ -167,50 +178,80 @@ public sealed class BoardGenerator
                     return _placed.Count;
                 }
             }
-            var best = Best(w, slots);
+            var best = Best(word, length);
             if (best >= 0)
             {
-                Overlaps += Place(w, slots[best]);
+                Overlaps += Place(word, _table.ByCell[length][best]);
             }
         }
         return _placed.Count;
     }
 
     /// <summary>
-    /// The index of the earliest slot with the most crossings and no clash, or -1. A slot is read
-    /// letter by letter only when the used cells under it could beat the best so far.
+    /// The start cell of the earliest placement with the most crossings and no clash, or -1.
+    /// The clashes of every start cell of a direction come at once: for each letter of the word,
+    /// the used cells holding another letter, moved back to the start cell they would rule out.
     /// </summary>
-    private int Best(string w, Slot[] slots)
+    private int Best(int word, int length)
     {
+        if (_chars.Length <= 64)
+        {
+            return BestSmall(word, length);
+        }
         var usedLow = _usedLow;
         var usedHigh = _usedHigh;
-        // Nothing beats a placement that crosses every letter, or every used cell.
-        var ceiling = Math.Min(w.Length, _usedCount);
+        var letters = _wordOffset[word];
+        ulong validLow = 0;
+        ulong validHigh = 0;
+        foreach (var line in _table.Lines[length])
+        {
+            ulong clashLow = 0;
+            ulong clashHigh = 0;
+            for (var k = 0; k < length; k++)
+            {
+                var letter = _wordLetters[letters + k];
+                var badLow = usedLow & ~_letterLow[letter];
+                var badHigh = usedHigh & ~_letterHigh[letter];
+                if ((badLow | badHigh) == 0)
+                {
+                    continue;
+                }
+                Bits.MoveBack(ref badLow, ref badHigh, k * line.Step);
+                clashLow |= badLow;
+                clashHigh |= badHigh;
+                if (((line.StartsLow & ~clashLow) | (line.StartsHigh & ~clashHigh)) == 0)
+                {
+                    break;
+                }
+            }
+            validLow |= line.StartsLow & ~clashLow;
+            validHigh |= line.StartsHigh & ~clashHigh;
+        }
+        // Start cells in number order are the candidates in x-major order: the first of the
+        // highest score wins. Nothing beats crossing every letter, or every used cell.
+        var ceiling = Math.Min(length, _usedCount);
+        var slots = _table.ByCell[length];
         var bestScore = -1;
         var best = -1;
-        for (var k = 0; k < slots.Length; k++)
+        while ((validLow | validHigh) != 0)
         {
-            ref readonly var slot = ref slots[k];
-            var low = slot.MaskLow & usedLow;
-            var high = slot.MaskHigh & usedHigh;
-            if ((low | high) == 0)
+            int start;
+            if (validLow != 0)
             {
-                if (bestScore < 0 && slot.Direction >= 0)
-                {
-                    bestScore = 0;
-                    best = k;
-                    if (ceiling == 0)
-                    {
-                        break;
-                    }
-                }
-                continue;
+                start = BitOperations.TrailingZeroCount(validLow);
+                validLow &= validLow - 1;
             }
-            var crossings = BitOperations.PopCount(low) + BitOperations.PopCount(high);
-            if (crossings > bestScore && Agrees(w, slot))
+            else
             {
-                bestScore = crossings;
-                best = k;
+                start = 64 + BitOperations.TrailingZeroCount(validHigh);
+                validHigh &= validHigh - 1;
+            }
+            ref readonly var slot = ref slots[start];
+            var score = Bits.Count(slot.MaskLow & usedLow, slot.MaskHigh & usedHigh);
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = start;
                 if (bestScore == ceiling)
                 {
                     break;
@@ -220,52 +261,72 @@ public sealed class BoardGenerator
         return best;
     }
 
-    /// <summary>True when every used cell under the slot already holds the word's letter there.</summary>
-    private bool Agrees(string w, in Slot slot)
+    /// <summary><see cref="Best"/> for boards of at most 64 cells, which fit in one word.</summary>
+    private int BestSmall(int word, int length)
     {
-        var cells = _cells;
-        var tag = _tag;
-        var c = slot.Start;
-        for (var k = 0; k < w.Length; k++, c += slot.Step)
+        var used = _usedLow;
+        var letterCells = _letterLow;
+        var letters = _wordLetters.AsSpan(_wordOffset[word], length);
+        ulong valid = 0;
+        foreach (var line in _table.Lines[length])
         {
-            var v = cells[c];
-            if (v != (tag | w[k]) && (v & ~0xFFFF) == tag)
+            var open = line.StartsLow;
+            var step = line.Step;
+            for (var k = 0; k < letters.Length && open != 0; k++)
             {
-                return false;
+                var bad = used & ~letterCells[letters[k]];
+                var shift = k * step;
+                open &= ~(shift >= 0 ? bad >> shift : bad << -shift);
+            }
+            valid |= open;
+        }
+        var ceiling = Math.Min(length, _usedCount);
+        var slots = _table.ByCell[length];
+        var bestScore = -1;
+        var best = -1;
+        for (; valid != 0; valid &= valid - 1)
+        {
+            var start = BitOperations.TrailingZeroCount(valid);
+            var score = BitOperations.PopCount(slots[start].MaskLow & used);
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = start;
+                if (bestScore == ceiling)
+                {
+                    break;
+                }
             }
         }
-        return true;
+        return best;
     }
 
     /// <summary>Writes the word into the grid and returns the crossings it made.</summary>
-    private int Place(string w, in Slot slot)
+    private int Place(int word, in Slot slot)
     {
-        var cells = _cells;
-        var tag = _tag;
+        var w = _words[word];
+        var letters = _wordOffset[word];
         var c = slot.Start;
         for (var k = 0; k < w.Length; k++, c += slot.Step)
         {
-            cells[c] = tag | w[k];
+            _chars[c] = w[k];
+            var letter = _wordLetters[letters + k];
+            Bits.Set(ref _letterLow[letter], ref _letterHigh[letter], c);
         }
-        var crossings = BitOperations.PopCount(slot.MaskLow & _usedLow) + BitOperations.PopCount(slot.MaskHigh & _usedHigh);
+        var crossings = Bits.Count(slot.MaskLow & _usedLow, slot.MaskHigh & _usedHigh);
         _usedLow |= slot.MaskLow;
         _usedHigh |= slot.MaskHigh;
-        _usedCount = BitOperations.PopCount(_usedLow) + BitOperations.PopCount(_usedHigh);
+        _usedCount = Bits.Count(_usedLow, _usedHigh);
         _placed.Add((w, new Coord(slot.Start / Side, slot.Start % Side), Directions[slot.Direction]));
         return crossings;
     }
 
     private void NewGrid()
     {
-        _tag += TagStep;
-        if (_tag == 0)
-        {
-            // The tag came round again (after 65,535 attempts): old letters could pass for new ones.
-            Array.Clear(_cells);
-            _tag = TagStep;
-        }
         _usedLow = _usedHigh = 0;
         _usedCount = 0;
+        Array.Clear(_letterLow);
+        Array.Clear(_letterHigh);
         _placed.Clear();
         Overlaps = 0;
         _version++;
@@ -277,25 +338,43 @@ public sealed class BoardGenerator
         var same = words.Count == _order.Length;
         for (var i = 0; same && i < _order.Length; i++)
         {
-            same = ReferenceEquals(words[i], _order[i]);
+            same = ReferenceEquals(words[i], _words[_order[i]]);
         }
         if (same)
         {
             return;
         }
-        _order = [.. words];
+        _words = [.. words];
+        _order = new int[_words.Length];
+        _wordOffset = new int[_words.Length];
+        _wordLetters = new int[_words.Sum(w => w.Length)];
+        _letterNumbers.Clear();
         _longest = 0;
-        foreach (var w in _order)
+        var next = 0;
+        for (var i = 0; i < _words.Length; i++)
         {
-            _longest = Math.Max(_longest, w.Length);
+            _order[i] = i;
+            _wordOffset[i] = next;
+            foreach (var ch in _words[i])
+            {
+                if (!_letterNumbers.TryGetValue(ch, out var number))
+                {
+                    number = _letterNumbers.Count;
+                    _letterNumbers.Add(ch, number);
+                }
+                _wordLetters[next++] = number;
+            }
+            _longest = Math.Max(_longest, _words[i].Length);
         }
+        _letterLow = new ulong[_letterNumbers.Count];
+        _letterHigh = new ulong[_letterNumbers.Count];
     }
 
     private void WriteBack(List<string> words)
     {
         for (var i = 0; i < _order.Length; i++)
         {
-            words[i] = _order[i];
+            words[i] = _words[_order[i]];
         }
     }
 
@@ -308,12 +387,12 @@ public sealed class BoardGenerator
         _gridVersion = _version;
         _board = new bool[Side, Side];
         _letters = new char[Side, Side];
-        for (var c = 0; c < _cells.Length; c++)
+        for (var c = 0; c < _chars.Length; c++)
         {
-            if ((_cells[c] & ~0xFFFF) == _tag)
+            if (c < 64 ? (_usedLow >> c & 1) != 0 : (_usedHigh >> (c - 64) & 1) != 0)
             {
                 _board[c / Side, c % Side] = true;
-                _letters[c / Side, c % Side] = (char)(_cells[c] & 0xFFFF);
+                _letters[c / Side, c % Side] = _chars[c];
             }
         }
     }

@@ -1,0 +1,59 @@
+using System.Diagnostics;
+using System.Globalization;
+using WordSearchVarn;
+
+/// <summary>
+/// The game's side of the peer comparison (bench/peers): boards of 6, 8 and 10 tiles a side from
+/// one word list, timed as the match makes them (a new generator, then a search to the end), one
+/// line of JSON a side. Touches only what the generator has always offered, so the same file
+/// measures an older checkout too.
+/// </summary>
+internal static class PeerRun
+{
+    public static int Run(string wordsFile, int boards, int rounds)
+    {
+        var words = File.ReadAllLines(wordsFile).Select(w => w.Trim().ToUpperInvariant()).Where(w => w.Length > 0).ToList();
+        foreach (var level in DifficultyLevel.All)
+        {
+            // Warm up the JIT and the shared tables before anything is timed.
+            Measure(words, level, Math.Max(1, boards / 10));
+            var samples = new List<Sample>();
+            for (var r = 0; r < rounds; r++)
+            {
+                samples.Add(Measure(words, level, boards));
+            }
+            // The best round: the one a busy machine disturbed least.
+            var top = samples.MinBy(s => s.Micros);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{{\"side\":{level.Side},\"goal\":{level.Words},\"minCrossings\":{level.Crossings},\"boards\":{boards},\"rounds\":{rounds}," +
+                $"\"usPerBoard\":{top.Micros / boards:0.00},\"usPerAttempt\":{top.Micros / top.Attempts:0.000}," +
+                $"\"attemptsPerBoard\":{(double)top.Attempts / boards:0.00},\"wordsDropped\":{(double)top.Dropped / boards:0.00}," +
+                $"\"crossings\":{(double)top.Crossings / boards:0.00},\"bytesPerBoard\":{(double)top.Bytes / boards:0},\"failed\":{top.Failed}}}"));
+        }
+        return 0;
+    }
+
+    private static Sample Measure(List<string> words, DifficultyLevel level, int boards)
+    {
+        long attempts = 0, dropped = 0, crossings = 0;
+        var failed = 0;
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        for (var b = 0; b < boards; b++)
+        {
+            var generator = new BoardGenerator(level.Side);
+            if (!generator.Search(words, level.Words, level.Crossings, BoardGenerator.MaxAttempts))
+            {
+                failed++;
+            }
+            attempts += generator.Attempts;
+            dropped += level.Words - generator.Placed.Count;
+            crossings += generator.Overlaps;
+        }
+        clock.Stop();
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        return new Sample(clock.Elapsed.TotalMicroseconds, attempts, dropped, crossings, bytes, failed);
+    }
+
+    private readonly record struct Sample(double Micros, long Attempts, long Dropped, long Crossings, long Bytes, int Failed);
+}
