@@ -31,7 +31,7 @@ public sealed class BoardGenerator
     private readonly SlotTable _table;
     private readonly char[] _chars;
     private readonly List<(string Word, Coord Start, Coord Step)> _placed = [];
-    private readonly Dictionary<char, int> _letterNumbers = [];
+    private Dictionary<char, int>? _otherLetters;
     private ulong _usedLow;
     private ulong _usedHigh;
     private int _usedCount;
@@ -47,8 +47,8 @@ public sealed class BoardGenerator
     private ulong[] _letterHigh = [];
     private int _version;
     private int _gridVersion;
-    private bool[,] _board;
-    private char[,] _letters;
+    private bool[,]? _board;
+    private char[,]? _letters;
 
     /// <summary>A generator for boards of <paramref name="side"/> tiles a side, at most <see cref="SlotTable.MaxSide"/>.</summary>
     public BoardGenerator(int side)
@@ -57,8 +57,6 @@ public sealed class BoardGenerator
         Side = side;
         _table = SlotTable.Of(side);
         _chars = new char[side * side];
-        _board = new bool[side, side];
-        _letters = new char[side, side];
     }
 
     public int Side { get; }
@@ -69,7 +67,7 @@ public sealed class BoardGenerator
         get
         {
             Materialize();
-            return _board;
+            return _board ??= new bool[Side, Side];
         }
     }
 
@@ -79,7 +77,7 @@ public sealed class BoardGenerator
         get
         {
             Materialize();
-            return _letters;
+            return _letters ??= new char[Side, Side];
         }
     }
 
@@ -101,6 +99,10 @@ public sealed class BoardGenerator
     public bool Search(List<string> words, int goal, int minOverlaps, int attempts)
     {
         Prepare(words);
+        if (_placed.Capacity < goal)
+        {
+            _placed.Capacity = goal;
+        }
         var random = Engine.Current.Random;
         var solved = false;
         for (var i = 0; i < attempts; i++)
@@ -198,16 +200,23 @@ public sealed class BoardGenerator
         {
             return BestSmall(word, length);
         }
+        if (length == 0)
+        {
+            return BestSmall(word, length);
+        }
         var usedLow = _usedLow;
         var usedHigh = _usedHigh;
         var letters = _wordOffset[word];
+        // The first letter rules out the same start cells whatever the direction.
+        var firstLow = usedLow & ~_letterLow[_wordLetters[letters]];
+        var firstHigh = usedHigh & ~_letterHigh[_wordLetters[letters]];
         ulong validLow = 0;
         ulong validHigh = 0;
         foreach (var line in _table.Lines[length])
         {
-            ulong clashLow = 0;
-            ulong clashHigh = 0;
-            for (var k = 0; k < length; k++)
+            var clashLow = firstLow;
+            var clashHigh = firstHigh;
+            for (var k = 1; k < length; k++)
             {
                 var letter = _wordLetters[letters + k];
                 var badLow = usedLow & ~_letterLow[letter];
@@ -267,12 +276,26 @@ public sealed class BoardGenerator
         var used = _usedLow;
         var letterCells = _letterLow;
         var letters = _wordLetters.AsSpan(_wordOffset[word], length);
+        if (length == 0)
+        {
+            // No letter, no crossing: the first cell with a direction.
+            foreach (var slot in _table.Candidates[0])
+            {
+                if (slot.Direction >= 0)
+                {
+                    return slot.Start;
+                }
+            }
+            return -1;
+        }
+        // The first letter rules out the same start cells whatever the direction.
+        var firstOpen = ~(used & ~letterCells[letters[0]]);
         ulong valid = 0;
         foreach (var line in _table.Lines[length])
         {
-            var open = line.StartsLow;
+            var open = line.StartsLow & firstOpen;
             var step = line.Step;
-            for (var k = 0; k < letters.Length && open != 0; k++)
+            for (var k = 1; k < letters.Length && open != 0; k++)
             {
                 var bad = used & ~letterCells[letters[k]];
                 var shift = k * step;
@@ -347,8 +370,17 @@ public sealed class BoardGenerator
         _words = [.. words];
         _order = new int[_words.Length];
         _wordOffset = new int[_words.Length];
-        _wordLetters = new int[_words.Sum(w => w.Length)];
-        _letterNumbers.Clear();
+        var total = 0;
+        foreach (var w in _words)
+        {
+            total += w.Length;
+        }
+        _wordLetters = new int[total];
+        // Letters are numbered in order of first sight; the plain ones through a table on the stack.
+        Span<int> plain = stackalloc int[128];
+        plain.Clear();
+        _otherLetters?.Clear();
+        var count = 0;
         _longest = 0;
         var next = 0;
         for (var i = 0; i < _words.Length; i++)
@@ -357,17 +389,30 @@ public sealed class BoardGenerator
             _wordOffset[i] = next;
             foreach (var ch in _words[i])
             {
-                if (!_letterNumbers.TryGetValue(ch, out var number))
+                int number;
+                if (ch < 128)
                 {
-                    number = _letterNumbers.Count;
-                    _letterNumbers.Add(ch, number);
+                    if (plain[ch] == 0)
+                    {
+                        plain[ch] = ++count;
+                    }
+                    number = plain[ch] - 1;
+                }
+                else
+                {
+                    _otherLetters ??= [];
+                    if (!_otherLetters.TryGetValue(ch, out number))
+                    {
+                        number = count++;
+                        _otherLetters.Add(ch, number);
+                    }
                 }
                 _wordLetters[next++] = number;
             }
             _longest = Math.Max(_longest, _words[i].Length);
         }
-        _letterLow = new ulong[_letterNumbers.Count];
-        _letterHigh = new ulong[_letterNumbers.Count];
+        _letterLow = new ulong[count];
+        _letterHigh = new ulong[count];
     }
 
     private void WriteBack(List<string> words)
