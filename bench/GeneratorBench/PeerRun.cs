@@ -24,13 +24,40 @@ internal static class PeerRun
             }
             // The best round: the one a busy machine disturbed least.
             var top = samples.MinBy(s => s.Micros);
+            var draws = DrawsAlone(words, top.Attempts, rounds);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{{\"side\":{level.Side},\"goal\":{level.Words},\"minCrossings\":{level.Crossings},\"boards\":{boards},\"rounds\":{rounds}," +
                 $"\"usPerBoard\":{top.Micros / boards:0.00},\"usPerAttempt\":{top.Micros / top.Attempts:0.000}," +
                 $"\"attemptsPerBoard\":{(double)top.Attempts / boards:0.00},\"wordsDropped\":{(double)top.Dropped / boards:0.00}," +
-                $"\"crossings\":{(double)top.Crossings / boards:0.00},\"bytesPerBoard\":{(double)top.Bytes / boards:0},\"failed\":{top.Failed}}}"));
+                $"\"crossings\":{(double)top.Crossings / boards:0.00},\"bytesPerBoard\":{(double)top.Bytes / boards:0},\"usDrawsPerBoard\":{draws / boards:0.00},\"failed\":{top.Failed}}}"));
         }
         return 0;
+    }
+
+    /// <summary>
+    /// The draws that the same boards need, and nothing else: for each attempt the shuffle of the
+    /// words and the first word's cell. No generator that keeps the boards can take less time.
+    /// </summary>
+    private static double DrawsAlone(List<string> words, long attempts, int rounds)
+    {
+        var order = new int[words.Count];
+        var random = Platform.Core.Engine.Current.Random;
+        var best = double.MaxValue;
+        for (var r = 0; r < rounds; r++)
+        {
+            var clock = Stopwatch.StartNew();
+            for (long a = 0; a < attempts; a++)
+            {
+                for (var i = 0; i < order.Length - 1; i++)
+                {
+                    var j = random.Range(i, order.Length);
+                    (order[i], order[j]) = (order[j], order[i]);
+                }
+                random.Range(0, 36);
+            }
+            best = Math.Min(best, clock.Elapsed.TotalMicroseconds);
+        }
+        return best;
     }
 
     private static Sample Measure(List<string> words, DifficultyLevel level, int boards)

@@ -10,6 +10,8 @@
 // board and places what it can; `@blex41/word-search` gets the whole list and a word limit of the
 // goal; ours gets the whole list and searches until every word is placed with the crossings the
 // game asks for. Crossings are letters shared by two words (placed letters less used cells).
+// "Draws alone" is the time our attempts spend in the random draws that name a board (each
+// attempt's shuffle and first cell), without placing anything: the floor for keeping the boards.
 // --also runs the game's generator of another checkout the same way (a second column of "ours",
 // e.g. the code before a change), built from that checkout's bench/GeneratorBench.
 'use strict';
@@ -130,7 +132,7 @@ for (const { side, goal } of levels) {
   const bx = blexBoard(side, goal);
   for (const c of columns) {
     const r = c.bySide[side];
-    rows.push({ side, name: c.label, us: r.usPerBoard, attempt: r.usPerAttempt, attempts: r.attemptsPerBoard, dropped: r.wordsDropped, crossings: r.crossings, bytes: r.bytesPerBoard, ws: ws.usPerBoard, failed: r.failed });
+    rows.push({ side, name: c.label, us: r.usPerBoard, attempt: r.usPerAttempt, attempts: r.attemptsPerBoard, dropped: r.wordsDropped, crossings: r.crossings, bytes: r.bytesPerBoard, draws: r.usDrawsPerBoard, ws: ws.usPerBoard, failed: r.failed });
   }
   rows.push({ side, name: 'wordsearch', us: ws.usPerBoard, dropped: ws.wordsDropped, crossings: ws.crossings, ws: ws.usPerBoard });
   rows.push({ side, name: '@blex41/word-search', us: bx.usPerBoard, dropped: bx.wordsDropped, crossings: bx.crossings, ws: ws.usPerBoard });
@@ -139,9 +141,9 @@ for (const { side, goal } of levels) {
 const f = (x, d) => (x === undefined ? '' : x.toFixed(d));
 console.log(`${words.length} words, ${boards} boards a round, best of ${rounds} rounds; node ${process.version}`);
 console.log('');
-console.log('| Side | Generator | µs per board | µs per attempt | Attempts per board | Words dropped | Crossings | Bytes per board | × wordsearch |');
-console.log('|---|---|---|---|---|---|---|---|---|');
+console.log('| Side | Generator | µs per board | µs per attempt | Attempts per board | µs in draws alone | Words dropped | Crossings | Bytes per board | × wordsearch |');
+console.log('|---|---|---|---|---|---|---|---|---|---|');
 for (const r of rows) {
   const name = r.failed ? `${r.name} (${r.failed} failed)` : r.name;
-  console.log(`| ${r.side} | ${name} | ${f(r.us, 1)} | ${f(r.attempt, 2)} | ${f(r.attempts, 1)} | ${f(r.dropped, 2)} | ${f(r.crossings, 2)} | ${r.bytes === undefined ? '' : Math.round(r.bytes)} | ${f(r.us / r.ws, 2)} |`);
+  console.log(`| ${r.side} | ${name} | ${f(r.us, 1)} | ${f(r.attempt, 2)} | ${f(r.attempts, 1)} | ${f(r.draws, 1)} | ${f(r.dropped, 2)} | ${f(r.crossings, 2)} | ${r.bytes === undefined ? '' : Math.round(r.bytes)} | ${f(r.us / r.ws, 2)} |`);
 }

@@ -206,21 +206,26 @@ public sealed class BoardGenerator
         }
         var usedLow = _usedLow;
         var usedHigh = _usedHigh;
-        var letters = _wordOffset[word];
-        // The first letter rules out the same start cells whatever the direction.
-        var firstLow = usedLow & ~_letterLow[_wordLetters[letters]];
-        var firstHigh = usedHigh & ~_letterHigh[_wordLetters[letters]];
+        var letters = _wordLetters.AsSpan(_wordOffset[word], length);
+        // For each letter, the used cells that hold another one: the same for every direction.
+        Span<ulong> otherLow = stackalloc ulong[length];
+        Span<ulong> otherHigh = stackalloc ulong[length];
+        for (var k = 0; k < length; k++)
+        {
+            otherLow[k] = usedLow & ~_letterLow[letters[k]];
+            otherHigh[k] = usedHigh & ~_letterHigh[letters[k]];
+        }
         ulong validLow = 0;
         ulong validHigh = 0;
         foreach (var line in _table.Lines[length])
         {
-            var clashLow = firstLow;
-            var clashHigh = firstHigh;
+            // The first letter rules out the same start cells whatever the direction.
+            var clashLow = otherLow[0];
+            var clashHigh = otherHigh[0];
             for (var k = 1; k < length; k++)
             {
-                var letter = _wordLetters[letters + k];
-                var badLow = usedLow & ~_letterLow[letter];
-                var badHigh = usedHigh & ~_letterHigh[letter];
+                var badLow = otherLow[k];
+                var badHigh = otherHigh[k];
                 if ((badLow | badHigh) == 0)
                 {
                     continue;
@@ -274,7 +279,6 @@ public sealed class BoardGenerator
     private int BestSmall(int word, int length)
     {
         var used = _usedLow;
-        var letterCells = _letterLow;
         var letters = _wordLetters.AsSpan(_wordOffset[word], length);
         if (length == 0)
         {
@@ -288,16 +292,21 @@ public sealed class BoardGenerator
             }
             return -1;
         }
-        // The first letter rules out the same start cells whatever the direction.
-        var firstOpen = ~(used & ~letterCells[letters[0]]);
+        // For each letter, the used cells that hold another one: the same for every direction.
+        Span<ulong> other = stackalloc ulong[length];
+        for (var k = 0; k < length; k++)
+        {
+            other[k] = used & ~_letterLow[letters[k]];
+        }
         ulong valid = 0;
         foreach (var line in _table.Lines[length])
         {
-            var open = line.StartsLow & firstOpen;
+            // The first letter rules out the same start cells whatever the direction.
+            var open = line.StartsLow & ~other[0];
             var step = line.Step;
-            for (var k = 1; k < letters.Length && open != 0; k++)
+            for (var k = 1; k < other.Length && open != 0; k++)
             {
-                var bad = used & ~letterCells[letters[k]];
+                var bad = other[k];
                 var shift = k * step;
                 open &= ~(shift >= 0 ? bad >> shift : bad << -shift);
             }
