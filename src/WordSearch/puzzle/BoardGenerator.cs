@@ -45,6 +45,9 @@ public sealed class BoardGenerator
     // By letter number: the cells that hold that letter.
     private ulong[] _letterLow = [];
     private ulong[] _letterHigh = [];
+    // By letter of the word being placed: the used cells holding another letter.
+    private readonly ulong[] _otherLow;
+    private readonly ulong[] _otherHigh;
     private int _version;
     private int _gridVersion;
     private bool[,]? _board;
@@ -57,6 +60,8 @@ public sealed class BoardGenerator
         Side = side;
         _table = SlotTable.Of(side);
         _chars = new char[side * side];
+        _otherLow = new ulong[side];
+        _otherHigh = new ulong[side];
     }
 
     public int Side { get; }
@@ -208,8 +213,8 @@ public sealed class BoardGenerator
         var usedHigh = _usedHigh;
         var letters = _wordLetters.AsSpan(_wordOffset[word], length);
         // For each letter, the used cells that hold another one: the same for every direction.
-        Span<ulong> otherLow = stackalloc ulong[length];
-        Span<ulong> otherHigh = stackalloc ulong[length];
+        var otherLow = _otherLow;
+        var otherHigh = _otherHigh;
         for (var k = 0; k < length; k++)
         {
             otherLow[k] = usedLow & ~_letterLow[letters[k]];
@@ -293,7 +298,7 @@ public sealed class BoardGenerator
             return -1;
         }
         // For each letter, the used cells that hold another one: the same for every direction.
-        Span<ulong> other = stackalloc ulong[length];
+        var other = _otherLow;
         for (var k = 0; k < length; k++)
         {
             other[k] = used & ~_letterLow[letters[k]];
@@ -304,7 +309,7 @@ public sealed class BoardGenerator
             // The first letter rules out the same start cells whatever the direction.
             var open = line.StartsLow & ~other[0];
             var step = line.Step;
-            for (var k = 1; k < other.Length && open != 0; k++)
+            for (var k = 1; k < length && open != 0; k++)
             {
                 var bad = other[k];
                 var shift = k * step;
