@@ -62,6 +62,9 @@ internal static class PeerRun
 
     private static Sample Measure(List<string> words, DifficultyLevel level, int boards)
     {
+        // Every round makes the same boards, in any checkout: the best round is then the same
+        // work however the rounds fall, and before and after can be compared attempt for attempt.
+        Platform.Core.Engine.Current.Random.Reseed(4242 + level.Side);
         long attempts = 0, dropped = 0, crossings = 0;
         var failed = 0;
         var bytes = GC.GetAllocatedBytesForCurrentThread();

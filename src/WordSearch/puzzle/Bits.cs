@@ -1,10 +1,12 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace WordSearchVarn;
 
 /// <summary>A set of up to 128 cells held in two 64-bit words: cells 0 to 63 in the low one.</summary>
 internal static class Bits
 {
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void Set(ref ulong low, ref ulong high, int cell)
     {
         if (cell < 64)
@@ -17,37 +19,22 @@ internal static class Bits
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int Count(ulong low, ulong high) => BitOperations.PopCount(low) + BitOperations.PopCount(high);
 
-    /// <summary>Moves every cell c of the set to c - <paramref name="shift"/>; cells pushed past either end are lost.</summary>
-    public static void MoveBack(ref ulong low, ref ulong high, int shift)
+    /// <summary>The set with every cell c moved to c - <paramref name="shift"/>; cells pushed past either end are lost.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static (ulong Low, ulong High) MoveBack(ulong low, ulong high, int shift)
     {
         if (shift > 0)
         {
-            if (shift >= 64)
-            {
-                low = high >> (shift - 64);
-                high = 0;
-            }
-            else
-            {
-                low = (low >> shift) | (high << (64 - shift));
-                high >>= shift;
-            }
+            return shift >= 64 ? (high >> (shift - 64), 0) : ((low >> shift) | (high << (64 - shift)), high >> shift);
         }
-        else if (shift < 0)
+        if (shift < 0)
         {
             shift = -shift;
-            if (shift >= 64)
-            {
-                high = low << (shift - 64);
-                low = 0;
-            }
-            else
-            {
-                high = (high << shift) | (low >> (64 - shift));
-                low <<= shift;
-            }
+            return shift >= 64 ? (0, low << (shift - 64)) : (low << shift, (high << shift) | (low >> (64 - shift)));
         }
+        return (low, high);
     }
 }

@@ -28,6 +28,9 @@ public sealed class BoardGenerator
     /// <summary>How many attempts a board gets before its words count as unable to fill it.</summary>
     public const int MaxAttempts = 50000;
 
+    // Above this many open start cells in one direction, scoring them all at once beats one by one.
+    private const int ManyOpen = 6;
+
     private readonly SlotTable _table;
     private readonly char[] _chars;
     private readonly List<(string Word, Coord Start, Coord Step)> _placed = [];
@@ -185,7 +188,7 @@ public sealed class BoardGenerator
                     return _placed.Count;
                 }
             }
-            var best = Best(word, length);
+            var best = _chars.Length <= 64 ? BestSmall(word, length) : Best(word, length);
             if (best >= 0)
             {
                 Overlaps += Place(word, _table.ByCell[length][best]);
@@ -201,10 +204,6 @@ public sealed class BoardGenerator
     /// </summary>
     private int Best(int word, int length)
     {
-        if (_chars.Length <= 64)
-        {
-            return BestSmall(word, length);
-        }
         if (length == 0)
         {
             return BestSmall(word, length);
@@ -220,8 +219,16 @@ public sealed class BoardGenerator
             otherLow[k] = usedLow & ~_letterLow[letters[k]];
             otherHigh[k] = usedHigh & ~_letterHigh[letters[k]];
         }
-        ulong validLow = 0;
-        ulong validHigh = 0;
+        // Start cells in number order are the candidates in x-major order: the first of the
+        // highest score wins. Where a direction leaves many start cells open, their scores are
+        // added up all at once, one bit of the count in each of four sets (a count never
+        // exceeds the side); the few left by other directions are scored one by one.
+        ulong fewLow = 0;
+        ulong fewHigh = 0;
+        ulong count0Low = 0, count0High = 0, count1Low = 0, count1High = 0;
+        ulong count2Low = 0, count2High = 0, count3Low = 0, count3High = 0;
+        ulong manyLow = 0;
+        ulong manyHigh = 0;
         foreach (var line in _table.Lines[length])
         {
             // The first letter rules out the same start cells whatever the direction.
@@ -229,13 +236,11 @@ public sealed class BoardGenerator
             var clashHigh = otherHigh[0];
             for (var k = 1; k < length; k++)
             {
-                var badLow = otherLow[k];
-                var badHigh = otherHigh[k];
-                if ((badLow | badHigh) == 0)
+                if ((otherLow[k] | otherHigh[k]) == 0)
                 {
                     continue;
                 }
-                Bits.MoveBack(ref badLow, ref badHigh, k * line.Step);
+                var (badLow, badHigh) = Bits.MoveBack(otherLow[k], otherHigh[k], k * line.Step);
                 clashLow |= badLow;
                 clashHigh |= badHigh;
                 if (((line.StartsLow & ~clashLow) | (line.StartsHigh & ~clashHigh)) == 0)
@@ -243,41 +248,94 @@ public sealed class BoardGenerator
                     break;
                 }
             }
-            validLow |= line.StartsLow & ~clashLow;
-            validHigh |= line.StartsHigh & ~clashHigh;
+            var openLow = line.StartsLow & ~clashLow;
+            var openHigh = line.StartsHigh & ~clashHigh;
+            if (Bits.Count(openLow, openHigh) <= ManyOpen)
+            {
+                fewLow |= openLow;
+                fewHigh |= openHigh;
+                continue;
+            }
+            manyLow |= openLow;
+            manyHigh |= openHigh;
+            ulong c0Low = 0, c0High = 0, c1Low = 0, c1High = 0, c2Low = 0, c2High = 0, c3Low = 0, c3High = 0;
+            for (var k = 0; k < length; k++)
+            {
+                var (hitLow, hitHigh) = Bits.MoveBack(usedLow, usedHigh, k * line.Step);
+                var carryLow = c0Low & hitLow;
+                var carryHigh = c0High & hitHigh;
+                c0Low ^= hitLow;
+                c0High ^= hitHigh;
+                var nextLow = c1Low & carryLow;
+                var nextHigh = c1High & carryHigh;
+                c1Low ^= carryLow;
+                c1High ^= carryHigh;
+                carryLow = c2Low & nextLow;
+                carryHigh = c2High & nextHigh;
+                c2Low ^= nextLow;
+                c2High ^= nextHigh;
+                c3Low |= carryLow;
+                c3High |= carryHigh;
+            }
+            count0Low |= c0Low & openLow;
+            count0High |= c0High & openHigh;
+            count1Low |= c1Low & openLow;
+            count1High |= c1High & openHigh;
+            count2Low |= c2Low & openLow;
+            count2High |= c2High & openHigh;
+            count3Low |= c3Low & openLow;
+            count3High |= c3High & openHigh;
         }
-        // Start cells in number order are the candidates in x-major order: the first of the
-        // highest score wins. Nothing beats crossing every letter, or every used cell.
-        var ceiling = Math.Min(length, _usedCount);
         var slots = _table.ByCell[length];
         var bestScore = -1;
         var best = -1;
-        while ((validLow | validHigh) != 0)
+        if ((manyLow | manyHigh) != 0)
+        {
+            // From the top bit of the count down: keep the cells that have it, when any does.
+            Keep(ref manyLow, ref manyHigh, count3Low, count3High);
+            Keep(ref manyLow, ref manyHigh, count2Low, count2High);
+            Keep(ref manyLow, ref manyHigh, count1Low, count1High);
+            Keep(ref manyLow, ref manyHigh, count0Low, count0High);
+            best = manyLow != 0 ? BitOperations.TrailingZeroCount(manyLow) : 64 + BitOperations.TrailingZeroCount(manyHigh);
+            bestScore = Bits.Count(slots[best].MaskLow & usedLow, slots[best].MaskHigh & usedHigh);
+        }
+        // Nothing beats crossing every letter, or every used cell.
+        var ceiling = Math.Min(length, _usedCount);
+        while ((fewLow | fewHigh) != 0)
         {
             int start;
-            if (validLow != 0)
+            if (fewLow != 0)
             {
-                start = BitOperations.TrailingZeroCount(validLow);
-                validLow &= validLow - 1;
+                start = BitOperations.TrailingZeroCount(fewLow);
+                fewLow &= fewLow - 1;
             }
             else
             {
-                start = 64 + BitOperations.TrailingZeroCount(validHigh);
-                validHigh &= validHigh - 1;
+                start = 64 + BitOperations.TrailingZeroCount(fewHigh);
+                fewHigh &= fewHigh - 1;
+            }
+            if (bestScore == ceiling && start > best)
+            {
+                break;
             }
             ref readonly var slot = ref slots[start];
             var score = Bits.Count(slot.MaskLow & usedLow, slot.MaskHigh & usedHigh);
-            if (score > bestScore)
+            if (score > bestScore || (score == bestScore && start < best))
             {
                 bestScore = score;
                 best = start;
-                if (bestScore == ceiling)
-                {
-                    break;
-                }
             }
         }
         return best;
+    }
+
+    private static void Keep(ref ulong low, ref ulong high, ulong withLow, ulong withHigh)
+    {
+        if (((low & withLow) | (high & withHigh)) != 0)
+        {
+            low &= withLow;
+            high &= withHigh;
+        }
     }
 
     /// <summary><see cref="Best"/> for boards of at most 64 cells, which fit in one word.</summary>
