@@ -223,6 +223,11 @@ public sealed class BoardGenerator
         // highest score wins. Where a direction leaves many start cells open, their scores are
         // added up all at once, one bit of the count in each of four sets (a count never
         // exceeds the side); the few left by other directions are scored one by one.
+        if (((_table.StartsLow[length] & ~otherLow[0]) | (_table.StartsHigh[length] & ~otherHigh[0])) == 0)
+        {
+            // On a crowded board the first letter alone can leave no start cell.
+            return -1;
+        }
         ulong fewLow = 0;
         ulong fewHigh = 0;
         ulong count0Low = 0, count0High = 0, count1Low = 0, count1High = 0;
@@ -360,6 +365,11 @@ public sealed class BoardGenerator
         for (var k = 0; k < length; k++)
         {
             other[k] = used & ~_letterLow[letters[k]];
+        }
+        if ((_table.StartsLow[length] & ~other[0]) == 0)
+        {
+            // On a crowded board the first letter alone can leave no start cell.
+            return -1;
         }
         ulong valid = 0;
         foreach (var line in _table.Lines[length])

@@ -18,6 +18,8 @@ internal sealed class SlotTable
         Candidates = new Slot[side + 1][];
         ByCell = new Slot[side + 1][];
         Lines = new SlotLine[side + 1][];
+        StartsLow = new ulong[side + 1];
+        StartsHigh = new ulong[side + 1];
         var candidates = new List<Slot>(side * side);
         for (var length = 0; length <= side; length++)
         {
@@ -53,6 +55,13 @@ internal sealed class SlotTable
                 }
             }
             Lines[length] = [.. lines];
+            foreach (var slot in candidates)
+            {
+                if (slot.Direction >= 0)
+                {
+                    Bits.Set(ref StartsLow[length], ref StartsHigh[length], slot.Start);
+                }
+            }
         }
     }
 
@@ -64,6 +73,12 @@ internal sealed class SlotTable
 
     /// <summary>By word length: one entry for each direction that some start cell takes.</summary>
     public SlotLine[][] Lines { get; }
+
+    /// <summary>By word length: every start cell that has a direction, as bits (cells 0 to 63).</summary>
+    public ulong[] StartsLow { get; }
+
+    /// <summary>By word length: every start cell that has a direction, as bits (cells 64 on).</summary>
+    public ulong[] StartsHigh { get; }
 
     /// <summary>The table of boards of <paramref name="side"/> tiles a side.</summary>
     public static SlotTable Of(int side)
