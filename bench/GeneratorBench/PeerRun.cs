@@ -65,6 +65,8 @@ internal static class PeerRun
         // Every round makes the same boards, in any checkout: the best round is then the same
         // work however the rounds fall, and before and after can be compared attempt for attempt.
         Platform.Core.Engine.Current.Random.Reseed(4242 + level.Side);
+        // The search shuffles the list it is given, so each round starts from the file's order.
+        words = new List<string>(words);
         long attempts = 0, dropped = 0, crossings = 0;
         var failed = 0;
         var bytes = GC.GetAllocatedBytesForCurrentThread();
