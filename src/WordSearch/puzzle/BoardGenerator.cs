@@ -129,7 +129,8 @@ public sealed class BoardGenerator
     /// <summary>
     /// Makes one attempt from an empty grid with <paramref name="words"/> (shuffled in place);
     /// returns the number of words placed, at most <paramref name="goal"/>. Unlike the attempts of
-    /// <see cref="Search"/>, this one always runs to the end of the list.
+    /// <see cref="Search"/>, this one never gives up early: it places words until the goal or the
+    /// end of the list.
     /// </summary>
     public int Attempt(List<string> words, int goal)
     {
@@ -219,15 +220,15 @@ public sealed class BoardGenerator
             otherLow[k] = usedLow & ~_letterLow[letters[k]];
             otherHigh[k] = usedHigh & ~_letterHigh[letters[k]];
         }
-        // Start cells in number order are the candidates in x-major order: the first of the
-        // highest score wins. Where a direction leaves many start cells open, their scores are
-        // added up all at once, one bit of the count in each of four sets (a count never
-        // exceeds the side); the few left by other directions are scored one by one.
         if (((_table.StartsLow[length] & ~otherLow[0]) | (_table.StartsHigh[length] & ~otherHigh[0])) == 0)
         {
             // On a crowded board the first letter alone can leave no start cell.
             return -1;
         }
+        // Start cells in number order are the candidates in x-major order: the first of the
+        // highest score wins. Where a direction leaves many start cells open, their scores are
+        // added up all at once, one bit of the count in each of four sets (a count never
+        // exceeds the side); the few left by other directions are scored one by one.
         ulong fewLow = 0;
         ulong fewHigh = 0;
         ulong count0Low = 0, count0High = 0, count1Low = 0, count1High = 0;
