@@ -107,9 +107,11 @@ public sealed class BoardGenerator
     public bool Search(List<string> words, int goal, int minOverlaps, int attempts)
     {
         Prepare(words);
-        if (_placed.Capacity < goal)
+        // Room for every word an attempt can place, so that no attempt grows the list.
+        var most = Math.Min(goal, words.Count);
+        if (_placed.Capacity < most)
         {
-            _placed.Capacity = goal;
+            _placed.Capacity = most;
         }
         var random = Engine.Current.Random;
         var solved = false;

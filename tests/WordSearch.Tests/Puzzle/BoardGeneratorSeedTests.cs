@@ -52,6 +52,50 @@ public class BoardGeneratorSeedTests
     };
 
     [Theory]
+    [InlineData(6)]
+    [InlineData(8)]
+    [InlineData(10)]
+    public void Every_category_gets_the_boards_of_the_plain_rules(int side)
+    {
+        using var game = new GameHost();
+        var parser = WordStore.Load(game);
+        var level = DifficultyLevel.All.Single(l => l.Side == side);
+        var differ = new List<string>();
+        for (var language = 0; language < IOParser.LanguageCount; language++)
+        {
+            foreach (var category in parser.CategoryNames(language))
+            {
+                // The game's goal, then one past the list: every attempt of the second fails,
+                // so the attempts that give up early are held to the plain ones too.
+                foreach (var (goal, attempts) in new[] { (level.Words, BoardGenerator.MaxAttempts), (int.MaxValue, 8) })
+                {
+                    var seed = language * 1000 + differ.Count + category.Length;
+                    var fast = new BoardGenerator(side);
+                    var fastWords = parser.FittingWords(language, category, side);
+                    game.Engine.Random.Reseed(seed);
+                    var fastSolved = fast.Search(fastWords, goal, level.Crossings, attempts);
+                    var fastNext = Rng.Range(0, 1_000_000);
+
+                    var plain = new PlainBoardGenerator(side);
+                    var plainWords = parser.FittingWords(language, category, side);
+                    game.Engine.Random.Reseed(seed);
+                    var plainSolved = plain.Search(plainWords, goal, level.Crossings, attempts);
+                    var plainNext = Rng.Range(0, 1_000_000);
+
+                    var same = fastSolved == plainSolved && fast.Attempts == plain.Attempts && fastNext == plainNext
+                               && fastWords.SequenceEqual(plainWords)
+                               && (!fastSolved || (fast.Placed.SequenceEqual(plain.Placed) && fast.Overlaps == plain.Overlaps));
+                    if (!same)
+                    {
+                        differ.Add($"{language}/{category}, goal {goal}: {fast.Attempts} attempts against {plain.Attempts}");
+                    }
+                }
+            }
+        }
+        Assert.Empty(differ);
+    }
+
+    [Theory]
     [MemberData(nameof(Boards))]
     public void A_seed_yields_the_board_it_always_did(int side, int language, string category, int seed, string expected)
     {
