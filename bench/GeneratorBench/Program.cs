@@ -4,6 +4,8 @@
 // and by 99th percentile, and how many (language, category, difficulty) combinations miss the
 // targets: median at most 40 attempts, 99th percentile at most 400, no failed generation.
 // Run: dotnet run -c Release --project bench/GeneratorBench [trials per combination, default 50]
+// With --peers WORDS [BOARDS] [ROUNDS] it times boards of every size from one word file instead, as
+// one line of JSON a size, for bench/peers.
 using System.Diagnostics;
 using System.Globalization;
 using Platform.Hosting;
@@ -11,6 +13,13 @@ using WordSearchVarn;
 
 const int medianTarget = 40;
 const int p99Target = 400;
+
+if (args is ["--peers", var wordsFile, ..])
+{
+    using var peerHost = new HeadlessHost(seed: 12345, canvasSize: GameInfo.CanvasSize);
+    return PeerRun.Run(wordsFile, args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 2000,
+        args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 5);
+}
 
 var trials = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 50;
 using var host = new HeadlessHost(seed: 12345, dataFolder: Path.Combine(AppContext.BaseDirectory, "data"),

@@ -47,6 +47,31 @@ public class BoardGeneratorTests
         Assert.Empty(failures);
     }
 
+    [Theory]
+    [InlineData(6)]
+    [InlineData(8)]
+    [InlineData(10)]
+    public void Attempts_after_the_first_allocate_nothing(int side)
+    {
+        using var game = new GameHost(seed: 5);
+        var parser = WordStore.Load(game);
+        var words = parser.FittingWords(0, "ANIMALS", side);
+        var level = DifficultyLevel.All.Single(l => l.Side == side);
+        var generator = new BoardGenerator(side);
+        // The first calls take in the words and size the list of placed words.
+        generator.Attempt(words, level.Words);
+        generator.Search(words, words.Count + 1, level.Crossings, 1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        // Whole attempts, placing words to the goal, and a search whose goal lies past the list.
+        for (var i = 0; i < 300; i++)
+        {
+            generator.Attempt(words, level.Words);
+        }
+        generator.Search(words, words.Count + 1, level.Crossings, 300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(301, generator.Attempts);
+    }
+
     [Fact]
     public void The_same_order_and_first_cell_put_the_words_in_the_same_cells()
     {
