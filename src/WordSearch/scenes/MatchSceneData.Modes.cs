@@ -40,9 +40,9 @@ public static partial class MatchSceneData
         var countdown = Countdown(canvas, colors);
         var nextPlayer = NextPlayerCard(canvas);
 
-        var twoResults = TwoPlayersResults(finish.Transform, colors, next, menu, out var icon, out var twoMessage);
+        var twoResults = TwoPlayersResults(finish.Transform, colors, next, menu, out var icon, out var twoMessage, out var twoProgress);
         var multiResults = MultiplayerResults(finish.Transform, colors, next, menu, out var finishIcons, out var crowns, out var ranks,
-            out var multiMessage, out var congrats);
+            out var multiMessage, out var congrats, out var multiProgress);
         // The confetti falls over every results card.
         foreach (var emitter in finish.GameObject.GetComponentsInChildrenList<ParticleEmitter>())
         {
@@ -67,6 +67,8 @@ public static partial class MatchSceneData
         manager._countdown = countdown;
         manager._twoPlayers = twoResults;
         manager._multiplayer = multiResults;
+        manager._twoPlayersFinish = twoProgress;
+        manager._multiplayerFinish = multiProgress;
         manager._twoPlayersIcon = icon;
         manager._multiplayersIconFinish = finishIcons;
         manager._multiplayersCrown = crowns;
@@ -225,9 +227,9 @@ public static partial class MatchSceneData
     }
 
     private static UIGroup TwoPlayersResults(Transform finish, Color[] colors, Action next, Action menu, out Image icon,
-        out SetText message)
+        out SetText message, out FinishProgress progress)
     {
-        var (group, card, badge, nextPuzzle, toMenu) = ResultsCard(finish, "TwoPlayersResults", 1000, next, menu);
+        var (group, card, badge, nextPuzzle, toMenu) = ResultsCard(finish, "TwoPlayersResults", 1420, next, menu);
         // The icon takes the winner's colour: the first player's unless the second leads.
         badge.Color = colors[0];
         icon = badge;
@@ -235,18 +237,20 @@ public static partial class MatchSceneData
         var title = Ui.Text("Winner", card.Transform, text: "player1Wins", size: (820, 140), font: 88, color: Palette.Ink, bold: true);
         var congrats = Ui.Text("Congrats", card.Transform, text: "congratulations", size: (820, 90), font: 56, color: Palette.SoftInk);
         message = title.GetComponent<SetText>()!;
+        progress = ThemeProgressData.Build(card.Transform);
         StackLayout.Down(card.Transform, padding: 180)
             .Add(title)
             .Add(congrats, space: 25)
-            .Add(nextPuzzle, space: 106)
+            .Add(progress, space: 45)
+            .Add(nextPuzzle, space: 60)
             .Add(toMenu, space: 47);
         return group;
     }
 
     private static UIGroup MultiplayerResults(Transform finish, Color[] colors, Action next, Action menu, out GameObject[] icons,
-        out GameObject[] crowns, out Label[] ranks, out SetText message, out SetText congratulations)
+        out GameObject[] crowns, out Label[] ranks, out SetText message, out SetText congratulations, out FinishProgress progress)
     {
-        var (group, card, badge, nextPuzzle, toMenu) = ResultsCard(finish, "MultiplayerResults", 1300, next, menu);
+        var (group, card, badge, nextPuzzle, toMenu) = ResultsCard(finish, "MultiplayerResults", 1640, next, menu);
         Trophy(badge.Transform);
         var title = Ui.Text("Winner", card.Transform, text: "winner0", size: (820, 130), font: 84, color: Palette.Ink, bold: true);
         var congrats = Ui.Text("Congrats", card.Transform, text: "congratulations", size: (820, 80), font: 52, color: Palette.SoftInk);
@@ -279,12 +283,14 @@ public static partial class MatchSceneData
             columns[i] = column.Transform;
         }
         row.AddComponent<ScoreRowLayout>(r => r.Spacing = 20);
-        StackLayout.Down(card.Transform, padding: 170)
+        progress = ThemeProgressData.Build(card.Transform);
+        StackLayout.Down(card.Transform, padding: 160)
             .Add(title)
-            .Add(congrats, space: 15)
-            .Add(row.Transform, space: 30)
-            .Add(nextPuzzle, space: 60)
-            .Add(toMenu, space: 47);
+            .Add(congrats, space: 10)
+            .Add(row.Transform, space: 20)
+            .Add(progress, space: 20)
+            .Add(nextPuzzle, space: 40)
+            .Add(toMenu, space: 35);
         return group;
     }
 }

@@ -84,6 +84,9 @@ public class ModeMatchTests
         Assert.Equal(First, gm._twoPlayersIcon.Color);
         Assert.All(gm._confettiParti, p => Assert.Equal(First, p.StartColor));
         Assert.All(gm._confettiParti, p => Assert.Null(p.Colors));
+        // The finish counts toward the next theme on this card too.
+        Assert.True(gm._twoPlayersFinish!.IsActiveAndEnabled);
+        Assert.Equal(1, game.Engine.Settings.GetInt(StoredKeys.ThemeProgress));
 
         // The next puzzle is another two-player match, counted in again, with no search.
         TapIn(game, "TwoPlayersResults", "NextMatch");
@@ -158,6 +161,8 @@ public class ModeMatchTests
             Assert.Equal(i == ranking.Winner ? 1f : 0f, gm._multiplayersCrown[i].Transform.LocalScale.X, 3);
         }
         Assert.All(gm._confettiParti, p => Assert.NotNull(p.Colors));
+        Assert.True(gm._multiplayerFinish!.IsActiveAndEnabled);
+        Assert.Equal(1, game.Engine.Settings.GetInt(StoredKeys.ThemeProgress));
 
         // The next race keeps the mode and the players, counts in again and searches no more.
         TapIn(game, "MultiplayerResults", "NextMatch");
