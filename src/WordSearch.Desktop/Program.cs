@@ -1,3 +1,5 @@
+using Platform.Ads;
+using Platform.AdSim;
 using Platform.Core;
 using Platform.Desktop.Hosting;
 using Platform.Storage;
@@ -57,6 +59,13 @@ var exitCode = DesktopHost.RunGame(hostOptions, engineOptions, (engine, host) =>
     engine.Services.Register(options.Game);
     engine.Services.Register(SoundBank.WithMusic(engine));
     GameScenes.Register(engine);
+    if (!options.NoAds(engine.Settings))
+    {
+        // The ad network the game runs with: a local simulation, registered before the first scene.
+        var network = new SimulatedAdNetwork(engine, options.AdSim);
+        engine.Services.Register<IAdSdk>(network);
+        engine.Services.AddWorker(network);
+    }
     if (options.ScreenshotFolder is { } folder)
     {
         Directory.CreateDirectory(folder);

@@ -108,10 +108,14 @@ public sealed partial class GameManager : Component
         var level = DifficultyLevel.Nearest(_diff);
         _findGoal = level.Words;
         _minOverlaps = level.Crossings;
+        ShowHintsLeft();
     }
 
     protected override void Start()
     {
+        ListenForRewarded();
+        Policy?.ShowBanner();
+        Policy?.ShowIntersticial(false);
         // The board is asked to fade in before the build starts: a build that gives up at
         // once (no words to play) then fades it out again, and not the other way round.
         GameShow(true, 0);
@@ -134,6 +138,7 @@ public sealed partial class GameManager : Component
         {
             StartRoutine(ValidSolution());
         }
+        UpdateHintButton();
         if (Input.GetKeyDown(Key.Space) && ThemeManager.instance.IsLive())
         {
             ThemeManager.instance.NextBg();

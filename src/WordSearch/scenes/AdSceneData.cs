@@ -1,0 +1,32 @@
+using Platform.Ads;
+using Quillbeck.Ads;
+
+/// <summary>
+/// The ad objects of the logo scene: the ad manager and the game's ad policy on one object that
+/// lives for the run (only when the run has an ad network), and the launch cover, whose wait
+/// holds the logo's timers.
+/// </summary>
+public static class AdSceneData
+{
+    public static void Build(Transform canvas, LogoScene logo)
+    {
+        var engine = Engine.Current;
+        if (engine.Services.Get<IAdSdk>() != null && !AdmobAdsManager.Instance.IsLive())
+        {
+            var ads = new GameObject("Ads") { SurvivesSceneLoad = true };
+            ads.AddComponent<AdmobAdsManager>(m => AdSettings.Apply(m, engine.Settings, engine.LogSink));
+            ads.AddComponent<AdsManager>();
+        }
+
+        // The cover sits above the logo; the object that waits stays active while the cover comes and goes.
+        var loading = Ui.Fill("AppOpenAdLoading", canvas);
+        var cover = Ui.Cover("LoadingCover", loading.Transform, Palette.LogoBackdrop, raycast: true);
+        Ui.Panel("Glow", cover.Transform, at: (0, -120), size: (900, 900), color: Palette.LogoGlow.WithAlpha(0.55f), radius: 450);
+        Ui.Text("Loading", cover.Transform, text: "loading", at: (0, 160), size: (800, 100), font: 60, color: Palette.OnColor, bold: true);
+        cover.GameObject.AddComponent<LoadingDots>();
+        cover.GameObject.SetActive(false);
+        var waiter = loading.AddComponent<AppOpenAdLoading>(a => a.m_loadingCover = cover.GameObject);
+        waiter.m_StopApp += logo.StopApp;
+        waiter.m_InitApp += logo.InitApp;
+    }
+}
