@@ -44,7 +44,8 @@ public sealed class SimulatedAdNetwork : IAdSdk, IBackgroundWorker, IDisposable
         Banners.Transform.Stretch();
     }
 
-    public AdSimOptions Options { get; }
+    /// <summary>The network's behaviour; a test may change it while the network runs (the seed is read once, at the start).</summary>
+    public AdSimOptions Options { get; set; }
 
     public string Version => "simulated-ads 1.0";
 
@@ -60,6 +61,9 @@ public sealed class SimulatedAdNetwork : IAdSdk, IBackgroundWorker, IDisposable
 
     /// <summary>The full-screen test ad on screen, or null.</summary>
     public TestAdScreen? Screen { get; internal set; }
+
+    /// <summary>Whether a banner strip is on screen.</summary>
+    public bool IsBannerOnScreen => Banners.Transform.ChildCount > 0;
 
     /// <summary>The parent of the banner strips, under the overlay.</summary>
     internal GameObject Banners { get; }

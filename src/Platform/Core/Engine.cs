@@ -192,6 +192,26 @@ public sealed class Engine
     public void Quit() => QuitRequested = true;
 
     /// <summary>
+    /// The end of a run: destroys every object now, the surviving ones and the overlay's
+    /// included, so each component's destroy step runs (and static listeners are let go).
+    /// </summary>
+    public void DestroyAll()
+    {
+        MakeCurrent();
+        foreach (var root in _roots.ToArray())
+        {
+            DestroyNow(root);
+        }
+        foreach (var child in Overlay.Transform.Children.ToArray())
+        {
+            DestroyNow(child.GameObject);
+        }
+        _destroyQueue.Clear();
+        _componentDestroyQueue.Clear();
+        CompactComponents();
+    }
+
+    /// <summary>
     /// Something covers the whole screen from the end of this frame (a full-screen ad): the
     /// application pauses for <see cref="PauseReason.Ad"/> then, and with <paramref name="hold"/>
     /// the game is <see cref="Held"/> until <see cref="EndCover"/>.

@@ -10,13 +10,7 @@ public static class AdSceneData
 {
     public static void Build(Transform canvas, LogoScene logo)
     {
-        var engine = Engine.Current;
-        if (engine.Services.Get<IAdSdk>() != null && !AdmobAdsManager.Instance.IsLive())
-        {
-            var ads = new GameObject("Ads") { SurvivesSceneLoad = true };
-            ads.AddComponent<AdmobAdsManager>(m => AdSettings.Apply(m, engine.Settings, engine.LogSink));
-            ads.AddComponent<AdsManager>();
-        }
+        BuildAds();
 
         // The cover sits above the logo; the object that waits stays active while the cover comes and goes.
         var loading = Ui.Fill("AppOpenAdLoading", canvas);
@@ -28,5 +22,18 @@ public static class AdSceneData
         var waiter = loading.AddComponent<AppOpenAdLoading>(a => a.m_loadingCover = cover.GameObject);
         waiter.m_StopApp += logo.StopApp;
         waiter.m_InitApp += logo.InitApp;
+    }
+
+    /// <summary>The ad manager and the ad policy, once per run, when the run has an ad network.</summary>
+    public static void BuildAds()
+    {
+        var engine = Engine.Current;
+        if (engine.Services.Get<IAdSdk>() == null || AdmobAdsManager.Instance.IsLive())
+        {
+            return;
+        }
+        var ads = new GameObject("Ads") { SurvivesSceneLoad = true };
+        ads.AddComponent<AdmobAdsManager>(m => AdSettings.Apply(m, engine.Settings, engine.LogSink));
+        ads.AddComponent<AdsManager>();
     }
 }
