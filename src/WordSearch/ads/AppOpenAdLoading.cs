@@ -28,6 +28,9 @@ public sealed class AppOpenAdLoading : Component
     /// <summary>Raised exactly once, when the game may start.</summary>
     public event Action? m_InitApp;
 
+    /// <summary>Whether the cover listens for the ad's arrival or its dismissal: the ad was due.</summary>
+    public bool Listening => _listeningLoaded || _listeningClosed;
+
     /// <summary>Whether the launch's wait (and the ad it led to) is over.</summary>
     public bool Done => _hidden;
 
