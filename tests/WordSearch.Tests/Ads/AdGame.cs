@@ -41,6 +41,24 @@ public static class AdGame
         game.Host.RunSeconds(0.5f);
     }
 
+    /// <summary>Loads a match and, should an interstitial open it, closes that as soon as it lets itself be closed.</summary>
+    public static GameManager StartMatchPastAds(this GameHost game, Difficulty difficulty)
+    {
+        game.Engine.Settings.SetInt(StoredKeys.Difficulty, (int)difficulty);
+        game.Engine.Settings.SetInt(StoredKeys.GameMode, (int)Gamemode.classic);
+        game.Load(GameScenes.Match);
+        var gm = GameManager.instance!;
+        Assert.True(game.Host.RunUntil(() => gm.BoardReady || game.Network!.Screen != null, 20));
+        if (game.Network!.Screen is { } screen)
+        {
+            Assert.True(game.Host.RunUntil(() => screen.Closable, 4));
+            game.Host.Tap(screen.CloseButton);
+        }
+        Assert.True(game.Host.RunUntil(() => gm.BoardReady, 20));
+        game.Host.RunSeconds(0.5f);
+        return gm;
+    }
+
     /// <summary>Ends the running classic match at once with Return and waits for the results.</summary>
     public static void EndMatch(this GameHost game, GameManager gm)
     {
