@@ -300,6 +300,16 @@ public sealed partial class AdmobAdsManager : Component
 
     public int GetAppOpenAdFrequency() => m_appOpenAdFrequency;
 
+    /// <summary>How many listeners each event has (tests read it to see that owners let go).</summary>
+    internal static int ListenerCount(string eventName) => (eventName switch
+    {
+        nameof(OnRewardedLoaded) => OnRewardedLoaded,
+        nameof(OnRewardEarned) => OnRewardEarned,
+        nameof(OnAppOpenAdLoaded) => OnAppOpenAdLoaded,
+        nameof(OnAppOpenAdClosed) => (Delegate?)OnAppOpenAdClosed,
+        _ => null,
+    })?.GetInvocationList().Length ?? 0;
+
     /// <summary>The counters of one format (tests and any screen that shows them read them).</summary>
     public Metrics GetMetrics(AdFormat format) => m_metrics[(int)format];
 

@@ -12,9 +12,9 @@ public static class AdGame
     /// <summary>Ready after 0.2 s, every load answered 0.3 s after it is asked for.</summary>
     public static readonly AdSimOptions Network = new() { InitDelay = 0.2, LatencyMin = 0.3, LatencyMax = 0.3 };
 
-    public static GameHost Launch(AdSimOptions? sim = null, int seed = 3)
+    public static GameHost Launch(AdSimOptions? sim = null, int seed = 3, Action<Platform.Storage.SettingsStore>? preset = null)
     {
-        var game = new GameHost(seed: seed, ads: sim ?? Network);
+        var game = new GameHost(seed: seed, ads: sim ?? Network, preset: preset);
         game.Load(GameScenes.Logo);
         Assert.True(game.Host.RunUntil(() => game.Engine.ActiveScene == GameScenes.Menu, 10), "the menu never came");
         return game;
