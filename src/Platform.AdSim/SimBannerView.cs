@@ -129,18 +129,18 @@ public sealed class SimBannerView : IBannerView
             return;
         }
         var canvas = _network.Engine.CanvasSize;
-        // A phone 360 density-independent pixels wide: the banner's own units onto the canvas.
+        // The canvas is shown as a phone's screen, 360 density-independent pixels wide.
         var unit = canvas.X / 360f;
         var size = new Vector2(Math.Min(canvas.X, Size.Width * unit), Size.Height * unit);
         var y = Position == AdPosition.Top ? (-canvas.Y + size.Y) / 2 : (canvas.Y - size.Y) / 2;
         _strip = _network.Engine.Build(() =>
         {
             var strip = ScreenParts.Box("Banner", _network.Banners.Transform, new Vector2(0, y), size, ScreenParts.Panel, raycast: true);
-            ScreenParts.Box("Tag", strip.Transform, new Vector2(-size.X / 2 + 60 * unit / 3, 0), new Vector2(34, 14) * unit, ScreenParts.Tag,
-                radius: 4 * unit);
-            ScreenParts.Label("TagText", strip.Transform, TestAdScreen.TagText, new Vector2(-size.X / 2 + 60 * unit / 3, 0),
-                new Vector2(32, 12) * unit, 9 * unit, ScreenParts.Backdrop, bold: true);
-            ScreenParts.Label("Text", strip.Transform, "Simulated banner", Vector2.Zero, new Vector2(size.X * 0.6f, size.Y * 0.7f), 16 * unit,
+            var tagAt = new Vector2(-size.X / 2 + 34 * unit, 0);
+            ScreenParts.Box("Tag", strip.Transform, tagAt, new Vector2(52, 20) * unit, ScreenParts.Tag, radius: 5 * unit);
+            ScreenParts.Label("TagText", strip.Transform, TestAdScreen.TagText, tagAt, new Vector2(48, 18) * unit, 12 * unit, ScreenParts.Backdrop,
+                bold: true);
+            ScreenParts.Label("Text", strip.Transform, "Simulated banner", Vector2.Zero, new Vector2(size.X * 0.6f, size.Y * 0.6f), 18 * unit,
                 ScreenParts.Text);
             // A tap on a real banner opens its landing page; this one goes nowhere and only says so.
             strip.GameObject.AddComponent<OverlayButton>(b => b.Clicked = Tapped);

@@ -66,7 +66,7 @@ public sealed class SimulatedAdNetwork : IAdSdk, IBackgroundWorker, IDisposable
     public bool IsBannerOnScreen => Banners.Transform.ChildCount > 0;
 
     /// <summary>The parent of the banner strips, under the overlay.</summary>
-    internal GameObject Banners { get; }
+    public GameObject Banners { get; }
 
     internal Engine Engine => _engine;
 
@@ -100,7 +100,11 @@ public sealed class SimulatedAdNetwork : IAdSdk, IBackgroundWorker, IDisposable
         return new AdRequest(extras);
     }
 
-    public AdSize AdaptiveBannerSize(int width) => new(width, Math.Clamp((int)Math.Round(width / 6.4), 50, 90));
+    /// <summary>
+    /// The anchored adaptive size: as tall as a phone of <paramref name="width"/> would get it, at
+    /// most a 360-wide phone's 50 (the desktop's "screen" is its monitor, far wider than the game).
+    /// </summary>
+    public AdSize AdaptiveBannerSize(int width) => new(width, Math.Clamp((int)Math.Round(Math.Min(width, 360) / 7.2), 32, 90));
 
     public IBannerView CreateBanner(string unitId, AdSize size, AdPosition position) => new SimBannerView(this, unitId, size, position);
 

@@ -69,7 +69,8 @@ var exitCode = DesktopHost.RunGame(hostOptions, engineOptions, (engine, host) =>
     if (options.ScreenshotFolder is { } folder)
     {
         Directory.CreateDirectory(folder);
-        new GameObject("Screenshots").AddComponent<ScreenshotKey>(s =>
+        // On the overlay, so a picture can be taken while a full-screen ad holds the game.
+        new GameObject("Screenshots", engine.Overlay.Transform).AddComponent<ScreenshotKey>(s =>
         {
             s.Folder = folder;
             s.Capture = path => host.Renderer.CaptureNextFrame(c => c.SavePng(path));

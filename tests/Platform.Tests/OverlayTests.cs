@@ -78,6 +78,28 @@ public sealed class OverlayTests
         Assert.Equal("OtherCover", host.Engine.Events.Raycast(new Vector2(270, 480))?.Name);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_overlay_is_drawn_after_the_scene_within_the_frame(bool held)
+    {
+        var journal = new Journal();
+        var engine = new Engine(new EngineOptions { Renderer = new CallRecorder(journal) });
+        var scene = new GameObject("Scene").AddComponent<Image>();
+        scene.Color = new Color(0.25f, 0, 0);
+        var over = new GameObject("Over", engine.Overlay.Transform).AddComponent<Image>();
+        over.Color = new Color(0.5f, 0, 0);
+        if (held)
+        {
+            engine.BeginCover(hold: true);
+            engine.Frame(0.02f);
+        }
+        journal.Take();
+        engine.Frame(0.02f);
+        Assert.Equal(held, engine.Held);
+        Assert.Equal(["begin", "fill 0.25", "fill 0.5", "end"], journal.Take());
+    }
+
     /// <summary>
     /// A holding cover asked for in a frame starts at its end: then no game updates, no game time
     /// and no queued work, while the overlay runs on host time; the frame after it ends, all resume.

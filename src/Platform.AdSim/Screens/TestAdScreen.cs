@@ -26,6 +26,8 @@ public sealed class TestAdScreen : Component
     private Label _barLabel = null!;
     private GameObject _askPanel = null!;
     private bool _done;
+    private bool _closableSaid;
+    private bool _halfSaid;
 
     public AdFormatKind Format { get; private set; }
 
@@ -67,6 +69,8 @@ public sealed class TestAdScreen : Component
             });
             screen.Lay(root.Transform, engine.CanvasSize);
             network.Screen = screen;
+            // Tests that drive the real window wait for these lines.
+            engine.LogSink.Info($"test ad {ad.Format} shown");
             return screen;
         });
     }
@@ -144,6 +148,16 @@ public sealed class TestAdScreen : Component
             RewardEarned = true;
             _ad.Rewarded();
         }
+        if (IsRewarded && !_halfSaid && Elapsed >= RewardedDuration / 2)
+        {
+            _halfSaid = true;
+            GameObject.Engine.LogSink.Info($"test ad {Format} half watched");
+        }
+        if (!_closableSaid && Closable)
+        {
+            _closableSaid = true;
+            GameObject.Engine.LogSink.Info($"test ad {Format} closable");
+        }
         if (Input.GetKeyDown(Key.Escape))
         {
             Close();
@@ -179,6 +193,7 @@ public sealed class TestAdScreen : Component
             return;
         }
         _done = true;
+        GameObject.Engine.LogSink.Info($"test ad {Format} closed");
         Dismiss();
         _ad.ScreenClosed();
     }

@@ -265,7 +265,6 @@ public sealed class Engine
         Audio.Update(Clock.UnscaledDeltaTime);
         Renderer.BeginFrame();
         SceneDrawer.Draw(Renderer, _roots, CanvasSize);
-        Renderer.EndFrame();
         SceneDrawer.Draw(Renderer, _overlayRoots, CanvasSize);
         Renderer.EndFrame();
         Routines.ResumeEndOfFrame();

@@ -72,7 +72,12 @@ public sealed class AppOpenAdLoading : Component
 
     private void InitApp() => m_InitApp?.Invoke();
 
-    private void Show() => m_loadingCover.SetActive(true);
+    private void Show()
+    {
+        m_loadingCover.SetActive(true);
+        // Tests that drive the real window wait for this line.
+        Log.Info("launch cover shown");
+    }
 
     private IEnumerator<Wait> WaitAndHide(bool isFake, bool appOpenAdLoaded)
     {

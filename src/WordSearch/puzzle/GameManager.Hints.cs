@@ -82,7 +82,8 @@ public sealed partial class GameManager
             _wordTokensHints.Remove(word);
             var marker = _hintObject(_hintsParent);
             marker.Transform.AnchoredPosition = _hintsParent.WorldToLocal(first.Transform.WorldCenter);
-            marker.Transform.ScaleTo(1, MarkerTween).SetEase(Ease.OutBack);
+            // Tests that drive the real window wait for the marker's last line.
+            marker.Transform.ScaleTo(1, MarkerTween).SetEase(Ease.OutBack).OnComplete(() => Log.Info("hint marker placed"));
             var color = _lineColors[Rng.Range(0, _lineColors.Length)];
             marker.Color = color.WithAlpha(0.22f);
             marker.BorderColor = color;
