@@ -108,6 +108,25 @@ public class HintTests
         Assert.Equal(5, gm.HintMarkers.Count);
     }
 
+    /// <summary>The button follows what it can give, every frame: with a rewarded ad ready but no word left to mark, it goes.</summary>
+    [Fact]
+    public void The_button_goes_when_the_last_word_is_marked_even_with_a_rewarded_ad_ready()
+    {
+        using var game = AdGame.Launch();
+        var gm = game.StartMatch(Difficulty.easy);
+        foreach (var word in gm.WordsToFind.Take(5).ToList())
+        {
+            game.TraceWord(gm, word);
+            game.Host.RunSeconds(0.3f);
+        }
+        Assert.True(game.Host.RunUntil(() => AdsManager.instance!.IsRewardedReady(), 3));
+        game.Host.Tap(gm.HintButton());
+        Assert.Single(gm.HintMarkers);
+        Assert.Empty(gm.HintableWords);
+        game.Host.RunFrames(2);
+        Assert.False(gm.HintButton().ActiveSelf);
+    }
+
     [Fact]
     public void Over_three_matches_each_reward_gives_one_hint()
     {
