@@ -144,6 +144,36 @@ public sealed class OverlayTests
     }
 
     [Fact]
+    public void Sound_is_held_with_the_game_and_let_go_with_it()
+    {
+        var journal = new Journal();
+        var engine = new Engine(new EngineOptions { Audio = new HeldRecorder(journal) });
+        engine.Frame(0.02f);
+        engine.BeginCover(hold: true);
+        engine.Frame(0.02f);
+        engine.Frame(0.02f);
+        engine.EndCover();
+        engine.Frame(0.02f);
+        engine.Frame(0.02f);
+        Assert.Equal(["update", "update", "held True", "held False", "update"], journal.Take());
+    }
+
+    private sealed class HeldRecorder(Journal journal) : Platform.Audio.IAudioDevice
+    {
+        private readonly Platform.Audio.NullAudioDevice _inner = new();
+
+        public bool IsAvailable => false;
+
+        public Platform.Audio.IAudioVoice CreateVoice() => _inner.CreateVoice();
+
+        public Platform.Audio.IOneShot PlayOneShot(Platform.Audio.AudioClip clip, float volume) => _inner.PlayOneShot(clip, volume);
+
+        public void Update(float realDelta) => journal.Add("update");
+
+        public void SetHeld(bool held) => journal.Add($"held {held}");
+    }
+
+    [Fact]
     public void A_cover_that_does_not_hold_pauses_but_lets_the_game_run()
     {
         using var host = new HeadlessHost();

@@ -301,6 +301,7 @@ public sealed class Engine
 
     private void ApplyCover()
     {
+        var wasHeld = Held;
         if (_uncoverAsked)
         {
             _uncoverAsked = false;
@@ -311,6 +312,10 @@ public sealed class Engine
             _coverAsked = false;
             Held = _coverHolds;
             SetPaused(PauseReason.Ad, true);
+        }
+        if (Held != wasHeld)
+        {
+            Audio.SetHeld(Held);
         }
     }
 
