@@ -79,6 +79,7 @@ public class AdPolicyTests
     [Theory]
     [InlineData("focus lost during an ad")]
     [InlineData("store link")]
+    [InlineData("an app-open ad closes")]
     public void The_return_from_the_games_own_leaving_shows_no_app_open_ad_and_the_next_one_does(string leaving)
     {
         using var game = AdGame.Launch();
@@ -91,6 +92,17 @@ public class AdPolicyTests
             game.Host.RunFrames(2);
             engine.SetApplicationPaused(false);
             game.Host.RunFrames(3);
+        }
+        else if (leaving == "an app-open ad closes")
+        {
+            engine.SetApplicationPaused(true);
+            game.Host.RunFrames(2);
+            engine.SetApplicationPaused(false);
+            var screen = game.WaitForAd(AdFormatKind.AppOpen, 1);
+            game.Host.Tap(screen.CloseButton);
+            // The ad's own close is a return too: it must not bring the next app-open ad, even once that has loaded.
+            Assert.True(game.Host.RunUntil(() => AdmobAdsManager.Instance!.IsAppOpenAdLoaded(), 3));
+            game.Host.RunSeconds(1);
         }
         else
         {

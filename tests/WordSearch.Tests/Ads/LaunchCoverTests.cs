@@ -106,6 +106,26 @@ public class LaunchCoverTests
         }
     }
 
+    /// <summary>The cover waits on real time: a game clock that stands still (a time scale of 0) cannot keep it up.</summary>
+    [Fact]
+    public void The_cover_ends_after_two_seconds_of_real_time_even_with_the_game_clock_stopped()
+    {
+        using var game = new GameHost(ads: new AdSimOptions { FillRate = 0 });
+        game.Load(GameScenes.Logo);
+        var cover = game.Host.FindAll<AppOpenAdLoading>().Single();
+        game.Host.Frame();
+        var time = game.Engine.Clock.TimeScale;
+        try
+        {
+            game.Engine.Clock.TimeScale = 0;
+            Assert.True(game.Host.RunUntil(() => cover.Done, 2.2f));
+        }
+        finally
+        {
+            game.Engine.Clock.TimeScale = time;
+        }
+    }
+
     [Theory]
     [InlineData(2, 0, 1, false)]
     [InlineData(2, 1, 0, true)]
