@@ -66,6 +66,38 @@ public class AdMendTests
     }
 
     [Fact]
+    public void A_tapped_text_link_tells_the_ad_manager_the_game_leaves_so_the_return_shows_no_app_open_ad()
+    {
+        // A first run: the privacy card, whose text links to the terms and the policy.
+        using var game = AdGame.Launch();
+        var engine = game.Engine;
+        Assert.True(game.Host.RunUntil(() => AdmobAdsManager.Instance!.IsAppOpenAdLoaded(), 3));
+        game.Host.RunSeconds(1);
+        var label = engine.Roots.SelectMany(r => r.GetComponentsInChildrenList<Platform.UI.RichLabel>())
+            .First(l => l.GameObject.ActiveInHierarchy && l.GetComponent<HyperLinkPointer>() != null);
+        var box = label.Transform.LocalRect;
+        var point = Enumerable.Range(0, 60 * 30)
+            .Select(i => System.Numerics.Vector2.Transform(
+                new System.Numerics.Vector2(box.X + box.Width * (i % 60 + 0.5f) / 60, box.Y + box.Height * (i / 60 + 0.5f) / 30),
+                label.Transform.LocalToWorld))
+            .First(p => label.FindLink(p) != null);
+        game.Host.Press(point);
+        game.Host.Frame();
+        game.Host.Release();
+        game.Host.Frame();
+        Assert.NotEmpty(game.Links.Opened);
+        engine.SetApplicationPaused(true);
+        game.Host.Frame();
+        engine.SetApplicationPaused(false);
+        game.Host.RunFrames(3);
+        Assert.Null(game.Ads().Screen);
+        engine.SetApplicationPaused(true);
+        game.Host.Frame();
+        engine.SetApplicationPaused(false);
+        game.WaitForAd(AdFormatKind.AppOpen, 1);
+    }
+
+    [Fact]
     public void More_games_tells_the_ad_manager_the_game_leaves_so_the_return_shows_no_app_open_ad()
     {
         // The privacy policy accepted before, so the menu itself shows.
