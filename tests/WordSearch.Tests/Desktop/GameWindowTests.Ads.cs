@@ -36,7 +36,7 @@ public sealed partial class GameWindowTests
             ArgumentList =
             {
                 Path.Combine(AppContext.BaseDirectory, "WordSearch.Desktop.dll"), "--settings", settings, "--screenshots", artifacts,
-                "--window", $"{WindowWidth}x{WindowHeight}", "--seed", "8", "--ad-init", "1", "--ad-latency", "0.15-0.2",
+                "--window", $"{WindowWidth}x{WindowHeight}", "--seed", "8", "--ad-init", "1.2", "--ad-latency", "0.1-0.1",
             },
             Environment = { ["DISPLAY"] = display.Name },
             RedirectStandardError = true,
