@@ -16,6 +16,10 @@ public static class AdSceneData
         var loading = Ui.Fill("AppOpenAdLoading", canvas);
         var cover = Ui.Cover("LoadingCover", loading.Transform, Palette.LogoBackdrop, raycast: true);
         Ui.Panel("Glow", cover.Transform, at: (0, -120), size: (900, 900), color: Palette.LogoGlow.WithAlpha(0.55f), radius: 450);
+        // The logo's mark, a tile with a traced word, so the wait reads as the game arriving.
+        var mark = Ui.Panel("Mark", cover.Transform, at: (0, -150), size: (300, 300), color: Palette.Card, radius: 70);
+        Ui.Stroke("Trace", mark.Transform, from: (-80, 0), to: (80, 0), width: 92, color: Palette.LogoTrace);
+        Ui.Text("Letters", mark.Transform, size: (270, 120), font: 84, color: Palette.Ink, bold: true).Text = "Q B";
         Ui.Text("Loading", cover.Transform, text: "loading", at: (0, 160), size: (800, 100), font: 60, color: Palette.OnColor, bold: true);
         cover.GameObject.AddComponent<LoadingDots>();
         cover.GameObject.SetActive(false);
