@@ -36,9 +36,11 @@ Console.WriteLine($"scene: {BenchScene.LabelCount} labels (new letters every 0.0
     $"{BenchScene.LineCount} looping tweens, 3 frame routines, {BenchScene.ParticleTarget} particles");
 Console.WriteLine();
 var headless = RunHeadless();
+var adsIdle = AdsIdle.Measure(HeadlessWarmUp, HeadlessFrames);
 var window = args.Contains("--headless-only") ? null : RunWindowChild();
 Console.WriteLine(FrameStats.Header());
 Console.WriteLine(headless.Row());
+Console.WriteLine(adsIdle.Row());
 Console.WriteLine(window ?? "| window                             | (skipped: --headless-only)                   |");
 return 0;
 

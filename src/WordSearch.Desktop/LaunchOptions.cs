@@ -1,4 +1,5 @@
 using System.Globalization;
+using Platform.AdSim;
 using Platform.Storage;
 
 namespace WordSearch.Desktop;
@@ -21,6 +22,11 @@ public sealed class LaunchOptions
                                   stored as the setting "{StoredKeys.Multisampling}" (1 on, -1 off),
                                   which this flag overrides (default {(GameWindow.DefaultMultisampling ? "on" : "off")})
           --debug-solution        log every board's words and their cells when it is revealed
+          --no-ads                run with no ads at all (also the setting "{StoredKeys.NoAds}" = 1)
+          --ad-fill R             share of ad loads the simulated network fills, 0 to 1 (default 1)
+          --ad-latency A-B        seconds a load waits for its answer, drawn from A to B (default 0.3-1.2)
+          --ad-init S|never       seconds the ad network takes to start, or never (default 0.5)
+          --ad-show-fail P        share of ad shows that fail to present, 0 to 1 (default 0)
         """;
 
     public int? Seed { get; private set; }
@@ -34,6 +40,15 @@ public sealed class LaunchOptions
 
     /// <summary>--msaa on or off; null when the command line does not say.</summary>
     public bool? Msaa { get; private set; }
+
+    /// <summary>--no-ads: no ad network, so no ad manager.</summary>
+    public bool NoAdsFlag { get; private set; }
+
+    /// <summary>How the simulated ad network behaves; its seed is <see cref="Seed"/>.</summary>
+    public AdSimOptions AdSim { get; private set; } = new();
+
+    /// <summary>Whether the run has no ads: the flag, or the stored setting at 1.</summary>
+    public bool NoAds(SettingsStore settings) => NoAdsFlag || settings.GetInt(StoredKeys.NoAds) == 1;
 
     /// <summary>Log the solution of every board at its reveal: handed to the game as <see cref="GameOptions.DebugSolution"/>.</summary>
     public bool DebugSolution { get; private set; }
@@ -140,11 +155,56 @@ public sealed class LaunchOptions
                     }
                     options.Msaa = msaa == "on";
                     break;
+                case "--no-ads":
+                    options.NoAdsFlag = true;
+                    break;
+                case "--ad-fill" or "--ad-show-fail":
+                    var share = Value();
+                    if (!TryShare(share, out var p))
+                    {
+                        error = $"{arg} needs a number from 0 to 1, got '{share}'";
+                        return null;
+                    }
+                    options.AdSim = arg == "--ad-fill" ? options.AdSim with { FillRate = p } : options.AdSim with { ShowFailRate = p };
+                    break;
+                case "--ad-latency":
+                    var range = Value() ?? "";
+                    var ends = range.Split('-');
+                    if (ends.Length != 2 || !TrySeconds(ends[0], out var a) || !TrySeconds(ends[1], out var b) || b < a)
+                    {
+                        error = $"--ad-latency needs A-B, seconds with A no more than B (such as 0.5-2), got '{range}'";
+                        return null;
+                    }
+                    options.AdSim = options.AdSim with { LatencyMin = a, LatencyMax = b };
+                    break;
+                case "--ad-init":
+                    var init = Value();
+                    if (init == "never")
+                    {
+                        options.AdSim = options.AdSim with { InitDelay = null };
+                    }
+                    else if (TrySeconds(init, out var delay))
+                    {
+                        options.AdSim = options.AdSim with { InitDelay = delay };
+                    }
+                    else
+                    {
+                        error = $"--ad-init needs seconds or never, got '{init}'";
+                        return null;
+                    }
+                    break;
                 default:
                     error = $"unknown option '{arg}' (try --help)";
                     return null;
             }
         }
+        options.AdSim = options.AdSim with { Seed = options.Seed };
         return options;
     }
+
+    private static bool TryShare(string? text, out double value) =>
+        double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out value) && value is >= 0 and <= 1;
+
+    private static bool TrySeconds(string? text, out double value) =>
+        double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out value) && value is >= 0 and <= 3600;
 }

@@ -1,3 +1,5 @@
+using Platform.Ads;
+using Platform.AdSim;
 using Platform.Core;
 using Platform.Desktop.Hosting;
 using Platform.Desktop.Services;
@@ -63,10 +65,18 @@ var exitCode = DesktopHost.RunGame(hostOptions, engineOptions, (engine, host) =>
     engine.Services.Register(options.Game);
     engine.Services.Register(SoundBank.WithMusic(engine));
     GameScenes.Register(engine);
+    if (!options.NoAds(engine.Settings))
+    {
+        // The ad network the game runs with: a local simulation, registered before the first scene.
+        var network = new SimulatedAdNetwork(engine, options.AdSim);
+        engine.Services.Register<IAdSdk>(network);
+        engine.Services.AddWorker(network);
+    }
     if (options.ScreenshotFolder is { } folder)
     {
         Directory.CreateDirectory(folder);
-        new GameObject("Screenshots").AddComponent<ScreenshotKey>(s =>
+        // On the overlay, so a picture can be taken while a full-screen ad holds the game.
+        new GameObject("Screenshots", engine.Overlay.Transform).AddComponent<ScreenshotKey>(s =>
         {
             s.Folder = folder;
             s.Capture = path => host.Renderer.CaptureNextFrame(c => c.SavePng(path));

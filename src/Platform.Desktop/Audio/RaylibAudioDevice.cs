@@ -103,6 +103,29 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     public int OneShotSoundCount(AudioClip clip) =>
         clip.BackendHandle is ClipSounds sounds && sounds.Device == this ? sounds.Sounds.Count(s => Raylib.IsSoundValid(s)) : 0;
 
+    private readonly List<RaylibVoice> _heldVoices = [];
+
+    public void SetHeld(bool held)
+    {
+        if (held)
+        {
+            foreach (var v in _voices)
+            {
+                if (v.IsPlaying && !v.IsPaused)
+                {
+                    v.Pause();
+                    _heldVoices.Add(v);
+                }
+            }
+            return;
+        }
+        foreach (var v in _heldVoices)
+        {
+            v.Resume();
+        }
+        _heldVoices.Clear();
+    }
+
     public void Update(float realDelta)
     {
         if (_silent != null)

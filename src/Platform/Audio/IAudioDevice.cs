@@ -17,4 +17,10 @@ public interface IAudioDevice
 
     /// <summary>Called once a frame with real seconds.</summary>
     void Update(float realDelta);
+
+    /// <summary>
+    /// While a cover holds the game (see <c>Engine.Held</c>) the music is silent: true pauses every
+    /// voice that plays, false resumes those it paused. The game's own pauses are left as they are.
+    /// </summary>
+    void SetHeld(bool held);
 }

@@ -33,6 +33,11 @@ public sealed class NullAudioDevice : IAudioDevice
         return shot;
     }
 
+    /// <summary>Nothing sounds; a held engine does not call <see cref="Update"/>, so the voices keep their place.</summary>
+    public void SetHeld(bool held)
+    {
+    }
+
     public void Update(float realDelta)
     {
         foreach (var v in _voices)

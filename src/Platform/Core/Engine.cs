@@ -47,6 +47,13 @@ public sealed class Engine
     private readonly Dictionary<int, Action> _scenes = [];
     private int _deferDepth;
     private int _pendingScene = -1;
+    private readonly bool[] _pauseReasons = new bool[Enum.GetValues<PauseReason>().Length];
+    private int _pauseCount;
+    private bool _launchResumeDue = true;
+    private bool _coverAsked;
+    private bool _coverHolds;
+    private bool _uncoverAsked;
+    private readonly GameObject[] _overlayRoots;
 
     public Engine(EngineOptions options)
     {
@@ -65,6 +72,10 @@ public sealed class Engine
         Tweens = new TweenRunner(this);
         Events = new EventSystem(this);
         MakeCurrent();
+        Overlay = new GameObject("Overlay");
+        Overlay.Transform.Stretch();
+        _roots.Remove(Overlay);
+        _overlayRoots = [Overlay];
     }
 
     /// <summary>The engine of this thread.</summary>
@@ -95,7 +106,20 @@ public sealed class Engine
     /// <summary>Index of the scene that was loaded last, or -1.</summary>
     public int ActiveScene { get; private set; } = -1;
 
-    public bool ApplicationPaused { get; private set; }
+    /// <summary>True while at least one <see cref="PauseReason"/> holds.</summary>
+    public bool ApplicationPaused => _pauseCount > 0;
+
+    /// <summary>
+    /// The overlay layer: objects under it are drawn after the scene, hit by the pointer before
+    /// it, kept across scene loads, and keep running while a cover holds the game.
+    /// </summary>
+    public GameObject Overlay { get; }
+
+    /// <summary>
+    /// A full-screen cover holds the game: no game frames, no game time, no work from the
+    /// main-thread queue, no sound; only the overlay runs, on <see cref="GameClock.HostTime"/>.
+    /// </summary>
+    public bool Held { get; private set; }
 
     /// <summary>Set by the host when the window is asked to close.</summary>
     public bool QuitRequested { get; private set; }
@@ -168,11 +192,57 @@ public sealed class Engine
 
     public void Quit() => QuitRequested = true;
 
+    /// <summary>
+    /// The end of a run: destroys every object now, the surviving ones and the overlay's
+    /// included, so each component's destroy step runs (and static listeners are let go).
+    /// </summary>
+    public void DestroyAll()
+    {
+        MakeCurrent();
+        foreach (var root in _roots.ToArray())
+        {
+            DestroyNow(root);
+        }
+        foreach (var child in Overlay.Transform.Children.ToArray())
+        {
+            DestroyNow(child.GameObject);
+        }
+        _destroyQueue.Clear();
+        _componentDestroyQueue.Clear();
+        CompactComponents();
+    }
+
+    /// <summary>
+    /// Something covers the whole screen from the end of this frame (a full-screen ad): the
+    /// application pauses for <see cref="PauseReason.Ad"/> then, and with <paramref name="hold"/>
+    /// the game is <see cref="Held"/> until <see cref="EndCover"/>.
+    /// </summary>
+    public void BeginCover(bool hold)
+    {
+        _coverAsked = true;
+        _coverHolds = hold;
+    }
+
+    /// <summary>
+    /// The cover is gone: the hold ends with this frame. The <see cref="PauseReason.Ad"/> resume
+    /// is the caller's to report, after the cover's own events have been handed over.
+    /// </summary>
+    public void EndCover()
+    {
+        _uncoverAsked = true;
+        _coverAsked = false;
+    }
+
     /// <summary>Runs one frame of <paramref name="rawDelta"/> seconds of wall time.</summary>
     public void Frame(float rawDelta)
     {
         MakeCurrent();
         InputSource.Poll(Input);
+        if (Held)
+        {
+            HeldFrame(rawDelta);
+            return;
+        }
         Clock.Advance(rawDelta);
         while (_mainThreadQueue.TryDequeue(out var work))
         {
@@ -180,12 +250,23 @@ public sealed class Engine
         }
         Events.Process();
         RunStartSteps();
+        if (_launchResumeDue && ActiveScene >= 0)
+        {
+            // The engine's one report of the application coming up, after the first scene's
+            // first-frame steps, as a phone reports it when the game first shows.
+            _launchResumeDue = false;
+            if (!ApplicationPaused)
+            {
+                BroadcastPause(false);
+            }
+        }
         RunUpdates();
         Routines.ResumeDue();
         Tweens.Advance(Clock.DeltaTime, Clock.UnscaledDeltaTime);
         Audio.Update(Clock.UnscaledDeltaTime);
         Renderer.BeginFrame();
         SceneDrawer.Draw(Renderer, _roots, CanvasSize);
+        SceneDrawer.Draw(Renderer, _overlayRoots, CanvasSize);
         Renderer.EndFrame();
         Routines.ResumeEndOfFrame();
         DestroyQueued();
@@ -193,16 +274,89 @@ public sealed class Engine
         {
             LoadSceneNow(_pendingScene);
         }
+        ApplyCover();
+    }
+
+    /// <summary>A frame under a holding cover: input, the overlay's steps and drawing, on host time.</summary>
+    private void HeldFrame(float rawDelta)
+    {
+        Clock.AdvanceHeld(rawDelta);
+        Events.OverlayOnly = true;
+        try
+        {
+            Events.Process();
+        }
+        finally
+        {
+            Events.OverlayOnly = false;
+        }
+        RunStartSteps(overlayOnly: true);
+        RunUpdates(overlayOnly: true);
+        Renderer.BeginFrame();
+        SceneDrawer.Draw(Renderer, _roots, CanvasSize);
+        SceneDrawer.Draw(Renderer, _overlayRoots, CanvasSize);
+        Renderer.EndFrame();
+        DestroyQueued();
+        ApplyCover();
+    }
+
+    private void ApplyCover()
+    {
+        var wasHeld = Held;
+        if (_uncoverAsked)
+        {
+            _uncoverAsked = false;
+            Held = false;
+        }
+        if (_coverAsked)
+        {
+            _coverAsked = false;
+            Held = _coverHolds;
+            SetPaused(PauseReason.Ad, true);
+        }
+        if (Held != wasHeld)
+        {
+            Audio.SetHeld(Held);
+        }
+    }
+
+    /// <summary>Whether <paramref name="obj"/> lies under the <see cref="Overlay"/>.</summary>
+    public bool InOverlay(GameObject obj)
+    {
+        var t = obj.Transform;
+        while (t.Parent != null)
+        {
+            t = t.Parent;
+        }
+        return t.GameObject == Overlay;
     }
 
     /// <summary>Tells every active component that the application lost (true) or regained focus.</summary>
-    public void SetApplicationPaused(bool paused)
+    public void SetApplicationPaused(bool paused) => SetPaused(PauseReason.Focus, paused);
+
+    /// <summary>
+    /// Sets or clears one reason for the application to be paused. Components hear a pause when
+    /// the first reason comes and a resume when the last one goes; a reason set twice counts once.
+    /// </summary>
+    public void SetPaused(PauseReason reason, bool on)
     {
-        if (ApplicationPaused == paused)
+        if (_pauseReasons[(int)reason] == on)
         {
             return;
         }
-        ApplicationPaused = paused;
+        _pauseReasons[(int)reason] = on;
+        _pauseCount += on ? 1 : -1;
+        if ((on && _pauseCount == 1) || (!on && _pauseCount == 0))
+        {
+            BroadcastPause(on);
+        }
+    }
+
+    /// <summary>Whether <paramref name="reason"/> currently pauses the application.</summary>
+    public bool IsPausedFor(PauseReason reason) => _pauseReasons[(int)reason];
+
+    private void BroadcastPause(bool paused)
+    {
         var count = _components.Count;
         for (var i = 0; i < count; i++)
         {
@@ -262,7 +416,7 @@ public sealed class Engine
         LogSink.Error(e.ToString());
     }
 
-    private void RunStartSteps()
+    private void RunStartSteps(bool overlayOnly = false)
     {
         if (_startQueue.Count == 0)
         {
@@ -272,6 +426,11 @@ public sealed class Engine
         _startQueue.Clear();
         foreach (var c in _startSwap)
         {
+            if (overlayOnly && !c.IsDestroyed && !InOverlay(c.GameObject))
+            {
+                _startQueue.Add(c);
+                continue;
+            }
             // A component on its way out (a duplicate manager that destroyed its object in Awake)
             // never starts, and so never updates, in the frame before it goes.
             if (c.IsDestroyed || c.Started || c.DestroyQueued || c.GameObject.DestroyPending)
@@ -298,13 +457,13 @@ public sealed class Engine
         _startSwap.Clear();
     }
 
-    private void RunUpdates()
+    private void RunUpdates(bool overlayOnly = false)
     {
         var count = _components.Count;
         for (var i = 0; i < count; i++)
         {
             var c = _components[i];
-            if (c.HasUpdate && c.Started && c.IsActiveAndEnabled)
+            if (c.HasUpdate && c.Started && c.IsActiveAndEnabled && (!overlayOnly || InOverlay(c.GameObject)))
             {
                 try
                 {
@@ -461,7 +620,7 @@ public sealed class Engine
 
     private void DestroyNow(GameObject obj)
     {
-        if (obj.IsDestroyed)
+        if (obj.IsDestroyed || obj == Overlay)
         {
             return;
         }
@@ -534,7 +693,7 @@ public sealed class Engine
                 return found;
             }
         }
-        return null;
+        return FindIn(Overlay, name);
     }
 
     private static GameObject? FindIn(GameObject obj, string name)

@@ -29,6 +29,12 @@ public sealed class GameClock
 
     public int FrameCount { get; private set; }
 
+    /// <summary>Seconds the host has run, frames held under a cover included: the overlay's time.</summary>
+    public double HostTime { get; private set; }
+
+    /// <summary>Seconds of the current frame on <see cref="HostTime"/>, capped like the others.</summary>
+    public float HostDeltaTime { get; private set; }
+
     /// <summary>
     /// The one rule for every timer (waits, delayed calls, tweens): <paramref name="elapsed"/>
     /// has reached <paramref name="duration"/>, so the timer ends in the frame in which its time
@@ -44,5 +50,17 @@ public sealed class GameClock
         Time += DeltaTime;
         RealTime += raw;
         FrameCount++;
+        HostDeltaTime = UnscaledDeltaTime;
+        HostTime += raw;
+    }
+
+    /// <summary>A frame under a holding cover: game time and real time stand still, host time runs.</summary>
+    internal void AdvanceHeld(float rawDelta)
+    {
+        var raw = Math.Max(0f, rawDelta);
+        DeltaTime = 0;
+        UnscaledDeltaTime = 0;
+        HostDeltaTime = Math.Min(raw, Engine.MaxFrameTime);
+        HostTime += raw;
     }
 }

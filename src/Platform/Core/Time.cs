@@ -21,4 +21,7 @@ public static class Time
     }
 
     public static int FrameCount => Engine.Current.Clock.FrameCount;
+
+    /// <summary>Seconds of this frame on the host's clock, which runs while a cover holds the game (the overlay's time).</summary>
+    public static float HostDeltaTime => Engine.Current.Clock.HostDeltaTime;
 }

@@ -17,9 +17,17 @@ public sealed class EventSystem(Engine engine)
 
     private readonly PointerState[] _pointers = Enumerable.Range(0, InputState.MaxPointers).Select(i => new PointerState(i)).ToArray();
 
-    /// <summary>The topmost raycast target under <paramref name="canvasPoint"/>, or null.</summary>
+    /// <summary>While set (a cover holds the game), only the overlay is hit.</summary>
+    internal bool OverlayOnly { get; set; }
+
+    /// <summary>The topmost raycast target under <paramref name="canvasPoint"/>, the overlay first, or null.</summary>
     public GameObject? Raycast(Vector2 canvasPoint)
     {
+        var over = Raycast(engine.Overlay.Transform, canvasPoint);
+        if (over != null || OverlayOnly)
+        {
+            return over;
+        }
         var roots = engine.Roots;
         for (var i = roots.Count - 1; i >= 0; i--)
         {

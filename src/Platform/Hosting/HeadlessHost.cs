@@ -59,7 +59,16 @@ public sealed class HeadlessHost : IDisposable
     public float FrameTime { get; set; }
     public string SettingsFolder { get; }
 
-    public void Frame() => Engine.Frame(FrameTime);
+    /// <summary>One frame, after every background worker has handed over what it had.</summary>
+    public void Frame()
+    {
+        var workers = Engine.Services.Workers;
+        for (var i = 0; i < workers.Count; i++)
+        {
+            workers[i].WaitUntilIdle();
+        }
+        Engine.Frame(FrameTime);
+    }
 
     public void RunFrames(int frames)
     {

@@ -15,4 +15,11 @@ public sealed class ServiceRegistry
     public void Register<T>(T service) where T : class => _extra[typeof(T)] = service;
 
     public T? Get<T>() where T : class => _extra.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    private readonly List<IBackgroundWorker> _workers = [];
+
+    /// <summary>Services with threads of their own (see <see cref="IBackgroundWorker"/>).</summary>
+    public IReadOnlyList<IBackgroundWorker> Workers => _workers;
+
+    public void AddWorker(IBackgroundWorker worker) => _workers.Add(worker);
 }

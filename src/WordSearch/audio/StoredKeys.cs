@@ -63,5 +63,11 @@ public static class StoredKeys
     /// <summary>Text: written empty at every finish, read by nothing.</summary>
     public const string SavedGameInfo = "SavedGameInfo";
 
+    /// <summary>Int: launches since the app-open ad was last due at launch (the launch cover's counter).</summary>
+    public const string TimesOpened = AppOpenAdLoading.PP_TIMES_OPENED;
+
+    /// <summary>Int: 1 runs the game with no ads at all (the launcher's --no-ads says the same).</summary>
+    public const string NoAds = "NoAds";
+
     public static string ThemeUnlocked(int index) => ThemeUnlockedPrefix + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

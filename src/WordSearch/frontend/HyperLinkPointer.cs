@@ -24,6 +24,8 @@ public sealed class HyperLinkPointer : Component, IPointerClickHandler
             return;
         }
         Log.Info(link);
+        // The game itself sends the player away: the return shows no app-open ad.
+        AdsManager.instance?.PauseInternally();
         GameObject.Engine.Services.UrlOpener.Open(link);
     }
 

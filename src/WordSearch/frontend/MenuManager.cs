@@ -102,6 +102,8 @@ public sealed class MenuManager : Component
         var url = GameLinks.Current.PublisherGames;
         if (url != "")
         {
+            // The game itself sends the player away: the return shows no app-open ad.
+            AdsManager.instance?.PauseInternally();
             GameObject.Engine.Services.UrlOpener.Open(url);
         }
     }

@@ -115,6 +115,8 @@ public sealed class OptionsManager : Component
             3 => links.TikTok,
             _ => "",
         };
+        // The game itself sends the player away: the return shows no app-open ad.
+        AdsManager.instance?.PauseInternally();
         if (url != "")
         {
             GameObject.Engine.Services.UrlOpener.Open(url);

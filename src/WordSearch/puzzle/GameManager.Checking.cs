@@ -45,6 +45,7 @@ public sealed partial class GameManager
                 _activeLine = null;
             }
             _wordTokensHints.Remove(found);
+            HideHint(found);
             StartRoutine(SetWordCorrect(timeUp, [.. _indexes], scorer));
         }
         else

@@ -12,7 +12,12 @@ public sealed partial class GameManager
     /// <summary>Ends the match: counts it, plays the fanfare and shows the results.</summary>
     public void Finish()
     {
+        if (Policy != null)
+        {
+            Policy._showInterstitials = true;
+        }
         Finished = true;
+        DestroyBanner();
         GameShow(false, 0);
         Prefs.SetInt(StoredKeys.Completitions, Prefs.GetInt(StoredKeys.Completitions) + 1);
         Prefs.Save();
@@ -170,6 +175,7 @@ public sealed partial class GameManager
             });
         }
         sequence.AppendInterval(0.45f).OnComplete(() => Scenes.Load(GameScenes.Menu));
+        Policy?.DestroyBanner();
     }
 
     /// <summary>The play panel of the match's mode.</summary>

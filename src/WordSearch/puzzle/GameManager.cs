@@ -117,10 +117,14 @@ public sealed partial class GameManager : Component
         _findGoal = level.Words;
         _minOverlaps = level.Crossings;
         SetUpMode();
+        ShowHintsLeft();
     }
 
     protected override void Start()
     {
+        ListenForRewarded();
+        Policy?.ShowBanner();
+        Policy?.ShowIntersticial(false);
         // The board is asked to fade in before the build starts: a build that gives up at
         // once (no words to play) then fades it out again, and not the other way round.
         GameShow(true, 0);
@@ -143,6 +147,7 @@ public sealed partial class GameManager : Component
         {
             StartRoutine(ValidSolution());
         }
+        UpdateHintButton();
         if (Input.GetKeyDown(Key.Space) && ThemeManager.instance.IsLive())
         {
             ThemeManager.instance.NextBg();

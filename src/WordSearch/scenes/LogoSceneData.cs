@@ -40,7 +40,8 @@ public static class LogoSceneData
         var sky = themes[ThemeCatalog.StoredIndex(themes.Length)]._bg.Pixels;
         var fade = Ui.Cover("Fade", canvas, new Color(sky[0] / 255f, sky[1] / 255f, sky[2] / 255f, 0));
 
-        new GameObject("Logo").AddComponent<LogoScene>(l => l._fade = fade);
+        var logo = new GameObject("Logo").AddComponent<LogoScene>(l => l._fade = fade);
         new GameObject("NeverSleep").AddComponent<NeverSleepPhone>();
+        AdSceneData.Build(canvas, logo);
     }
 }

@@ -49,6 +49,7 @@ public static partial class MatchSceneData
         var board = Ui.Group("Board", canvas, visible: false);
         var boardArea = Ui.Node("BoardArea", board.Transform, size: (BoardSize, BoardSize));
         var lines = Ui.Node("Lines", boardArea.Transform, size: (BoardSize, BoardSize)).Transform;
+        var hints = Ui.Node("Hints", boardArea.Transform, size: (BoardSize, BoardSize)).Transform;
         var (group6, tokens6) = TilePanel(boardArea.Transform, DifficultyLevel.Of(Difficulty.easy));
         var (group8, tokens8) = TilePanel(boardArea.Transform, DifficultyLevel.Of(Difficulty.medium));
         var (group10, tokens10) = TilePanel(boardArea.Transform, DifficultyLevel.Of(Difficulty.hard));
@@ -72,6 +73,7 @@ public static partial class MatchSceneData
         var (finish, classicResults, classicProgress, confetti) = Results(canvas, next: Clicked(m => m.NextChallenge()),
             menu: Clicked(m => m.MenuScene(false)));
         var noWords = NoWordsCard(canvas, menu: Clicked(m => m.MenuScene(false)));
+        var (hintButton, hintLabel) = HintSceneData.Button(canvas, press: Clicked(m => m.PressHint()));
 
         manager = new GameObject("GameManager").AddComponent<GameManager>(g =>
         {
@@ -96,6 +98,10 @@ public static partial class MatchSceneData
             g._classicFinish = classicProgress;
             g._confettiParti = confetti;
             g._canvasGroupNoWords = noWords;
+            g._hintsButton = hintButton;
+            g._hintsText = hintLabel;
+            g._hintObject = parent => HintSceneData.Marker(parent, BoardSize, manager.Side);
+            g._hintsParent = hints;
         });
         theme._wordBubble = bubble;
         BuildModes(manager, canvas, theme.Transform, boardBack, finish, next: Clicked(m => m.NextChallenge()), menu: Clicked(m => m.MenuScene(false)));

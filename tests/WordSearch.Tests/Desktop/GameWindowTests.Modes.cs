@@ -31,12 +31,15 @@ public sealed partial class GameWindowTests
         }
         var settings = Path.Combine(Path.GetTempPath(), "ws-modes-" + Guid.NewGuid().ToString("N"));
         using var display = VirtualDisplay.Start(first: 141, last: 160);
+        var twoPlayersMenu = MatchButton("MatchMenu", card: "TwoPlayersResults");
         var start = new ProcessStartInfo("dotnet")
         {
             ArgumentList =
             {
                 Path.Combine(AppContext.BaseDirectory, "WordSearch.Desktop.dll"), "--settings", settings, "--screenshots", artifacts,
                 "--window", $"{WindowWidth}x{WindowHeight}", "--seed", "11", "--debug-solution",
+                // The ads have their own window test; here they would only stand between the two matches.
+                "--no-ads",
             },
             Environment = { ["DISPLAY"] = display.Name },
             RedirectStandardError = true,
@@ -88,7 +91,7 @@ public sealed partial class GameWindowTests
 
             // Back to the menu, and a race of three from the multiplayer button.
             var menus = Count(log, "menu ready");
-            x.Click(window, Canvas(540, 1260));
+            x.Click(window, twoPlayersMenu);
             log.WaitUntil(lines => Count(lines, "menu ready") > menus, "the menu again");
             x.Click(window, Canvas(780, 1443));
             log.WaitFor("search shown");

@@ -135,6 +135,18 @@ public sealed partial class GameWindowTests
         return Canvas(center.X, center.Y);
     }
 
+    /// <summary>Window pixels of the centre of a button of the match scene (its results cards included), as the game builds it.</summary>
+    private static (int X, int Y) MatchButton(string name, string? card = null)
+    {
+        using var layout = new WordSearch.Tests.Support.GameHost();
+        layout.StartMatch(Difficulty.easy);
+        var button = card == null
+            ? WordSearch.Tests.Support.SceneQuery.ButtonNamed(name).GameObject
+            : WordSearch.Tests.Support.SceneQuery.Named(WordSearch.Tests.Support.SceneQuery.Named(card), name);
+        var center = button.Transform.WorldCenter;
+        return Canvas(center.X, center.Y);
+    }
+
     /// <summary>Window pixels of a tile of the hard board (960 units wide, centred 150 above the middle).</summary>
     private static (int X, int Y) Cell(int x, int y) => Canvas(540 + (x - 4.5f) * 96, 810 + (y - 4.5f) * 96);
 

@@ -1,3 +1,5 @@
+using Platform.Ads;
+using Platform.AdSim;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Services;
@@ -13,7 +15,7 @@ namespace WordSearch.Tests.Support;
 public sealed class GameHost : IDisposable
 {
     public GameHost(int seed = 1, string systemLanguage = "English", string? settingsFolder = null,
-        Action<Platform.Storage.SettingsStore>? preset = null, string? dataFolder = null)
+        Action<Platform.Storage.SettingsStore>? preset = null, string? dataFolder = null, AdSimOptions? ads = null)
     {
         Services = new ServiceRegistry
         {
@@ -25,7 +27,16 @@ public sealed class GameHost : IDisposable
             canvasSize: GameInfo.CanvasSize, temporaryFolderPrefix: "wordsearch-test-");
         preset?.Invoke(Host.Engine.Settings);
         GameScenes.Register(Host.Engine);
+        if (ads != null)
+        {
+            Network = new SimulatedAdNetwork(Host.Engine, ads with { Seed = ads.Seed ?? seed });
+            Services.Register<IAdSdk>(Network);
+            Services.AddWorker(Network);
+        }
     }
+
+    /// <summary>The simulated ad network, when the game was started with ads.</summary>
+    public SimulatedAdNetwork? Network { get; }
 
     public static string DataFolder => Path.Combine(AppContext.BaseDirectory, "data");
 
@@ -59,5 +70,11 @@ public sealed class GameHost : IDisposable
         Host.Trace(tiles);
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        // The run ends: every component's destroy step lets go of the static ad events.
+        Host.Engine.DestroyAll();
+        Network?.Dispose();
+        Host.Dispose();
+    }
 }

@@ -1,0 +1,11 @@
+namespace Platform.Core;
+
+/// <summary>Why the application is paused; the engine counts them (see <see cref="Engine.SetPaused"/>).</summary>
+public enum PauseReason
+{
+    /// <summary>The window lost focus or was minimised.</summary>
+    Focus,
+
+    /// <summary>A full-screen ad covers the game.</summary>
+    Ad,
+}
