@@ -20,7 +20,8 @@ internal sealed class MatchBench : IDisposable
     private readonly List<GameObject> _path = [];
     private int _frame;
 
-    public MatchBench()
+    /// <param name="skipUnchanged">Walk each frame into the engine's fingerprint and leave it undrawn when unchanged, as a window does.</param>
+    public MatchBench(bool skipUnchanged = false)
     {
         var services = new ServiceRegistry
         {
@@ -41,6 +42,7 @@ internal sealed class MatchBench : IDisposable
         }
         // The reveal's fades and pops end well within this.
         _host.RunSeconds(2);
+        _host.Engine.SkipUnchangedFrames = skipUnchanged;
         var longest = gm.WordsToFind.OrderByDescending(w => w.Length).First();
         _path.AddRange(gm.WordTokens[longest].Select(t => t.GameObject));
         Side = gm.Side;

@@ -54,13 +54,15 @@ static FrameStats[] RunMatch()
 {
     using var waiting = new MatchBench();
     var idle = FrameStats.Measure("match scene, hard, waiting", HeadlessWarmUp, HeadlessFrames / 4, waiting.Waiting);
+    using var skipping = new MatchBench(skipUnchanged: true);
+    var skipped = FrameStats.Measure("match scene, hard, waiting, skip", HeadlessWarmUp, HeadlessFrames / 4, skipping.Waiting);
     using var tracing = new MatchBench();
     var traced = FrameStats.Measure($"match scene, hard, tracing {tracing.Word.Length} tiles", HeadlessWarmUp, HeadlessFrames / 4, tracing.Tracing);
     if (tracing.Selected < 2)
     {
         throw new InvalidOperationException("the trace never reached the board");
     }
-    return [idle, traced];
+    return [idle, skipped, traced];
 }
 
 static FrameStats RunHeadless()
