@@ -98,6 +98,7 @@ public sealed class RedrawTests
         { "card hidden", true },
         { "card set to the colour it has", false },
         { "redraw requested", true },
+        { "skipping switched off and on again", true },
         { "a routine that waits and changes nothing", false },
     };
 
@@ -153,6 +154,10 @@ public sealed class RedrawTests
                 break;
             case "redraw requested":
                 scene.Engine.RequestRedraw();
+                break;
+            case "skipping switched off and on again":
+                scene.Engine.SkipUnchangedFrames = false;
+                scene.Engine.SkipUnchangedFrames = true;
                 break;
             case "a routine that waits and changes nothing":
                 scene.Owner.StartRoutine(Waits());

@@ -54,6 +54,7 @@ public sealed class Engine
     private ulong _shownFingerprint;
     private bool _redrawRequested = true;
     private double _lastDrawRealTime;
+    private bool _skipUnchangedFrames;
 
     public Engine(EngineOptions options)
     {
@@ -117,7 +118,16 @@ public sealed class Engine
     /// <see cref="RequestRedraw"/> or <see cref="IdleRedrawInterval"/> without a drawn frame lets the
     /// renderer draw. Starts as <see cref="EngineOptions.SkipUnchangedFrames"/>.
     /// </summary>
-    public bool SkipUnchangedFrames { get; set; }
+    public bool SkipUnchangedFrames
+    {
+        get => _skipUnchangedFrames;
+        set
+        {
+            // Frames drawn meanwhile were never fingerprinted: the first one after is drawn.
+            _redrawRequested |= value && !_skipUnchangedFrames;
+            _skipUnchangedFrames = value;
+        }
+    }
 
     /// <summary>
     /// Seconds of real time after which an unchanged picture is drawn again anyway, while

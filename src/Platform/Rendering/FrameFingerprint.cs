@@ -66,7 +66,7 @@ internal sealed class FrameFingerprint(ITextMeasurer text) : IRenderer
         Add(world);
         Add(topLeft.X, topLeft.Y);
         Add(fontSize, length);
-        Add((ulong)(uint)string.GetHashCode(text.AsSpan(start, length)));
+        Add(text.AsSpan(start, length));
         Add(color);
     }
 
@@ -91,6 +91,22 @@ internal sealed class FrameFingerprint(ITextMeasurer text) : IRenderer
     private void Add(ulong value) => _hash = BitOperations.RotateLeft(_hash + value * Prime2, 31) * Prime1;
 
     private void Add(float a, float b) => Add((ulong)(uint)BitConverter.SingleToInt32Bits(a) << 32 | (uint)BitConverter.SingleToInt32Bits(b));
+
+    private void Add(ReadOnlySpan<char> text)
+    {
+        // Four characters a word; the length, added by the caller, tells "A" from "A\0".
+        var i = 0;
+        for (; i + 4 <= text.Length; i += 4)
+        {
+            Add((ulong)text[i] | (ulong)text[i + 1] << 16 | (ulong)text[i + 2] << 32 | (ulong)text[i + 3] << 48);
+        }
+        ulong rest = 0;
+        for (var shift = 0; i < text.Length; i++, shift += 16)
+        {
+            rest |= (ulong)text[i] << shift;
+        }
+        Add(rest);
+    }
 
     private void Add(in Matrix3x2 m)
     {
