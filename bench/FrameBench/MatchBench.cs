@@ -45,11 +45,9 @@ internal sealed class MatchBench : IDisposable
         _host.Engine.SkipUnchangedFrames = skipUnchanged;
         var longest = gm.WordsToFind.OrderByDescending(w => w.Length).First();
         _path.AddRange(gm.WordTokens[longest].Select(t => t.GameObject));
-        Side = gm.Side;
         Word = longest;
     }
 
-    public int Side { get; }
     public string Word { get; }
 
     /// <summary>Tiles the trace holds now: proof that the slides reach the board.</summary>
