@@ -7,8 +7,10 @@ using Platform.Hosting;
 using Platform.Storage;
 
 // Frame cost of a busy scene: on the headless host (engine work only, the figure the engine is
-// held to: 0 bytes and under 0.1 ms per frame) and in the real window (RaylibRenderer, vsync and
-// the frame cap off). The window part runs in a child process on a display of its own when none is set.
+// held to: 0 bytes and under 0.1 ms per frame) and in the real window (RaylibRenderer, vsync off;
+// Frame is stepped directly, so no frame cap applies). The window part runs in a child process on
+// a display of its own when none is set. Then the game's own match scene, headless, waiting for
+// the player and traced.
 const int HeadlessWarmUp = 1200;
 const int HeadlessFrames = 20000;
 const int WindowWarmUp = 300;
@@ -37,12 +39,33 @@ Console.WriteLine($"scene: {BenchScene.LabelCount} labels (new letters every 0.0
 Console.WriteLine();
 var headless = RunHeadless();
 var adsIdle = AdsIdle.Measure(HeadlessWarmUp, HeadlessFrames);
+var match = RunMatch();
 var window = args.Contains("--headless-only") ? null : RunWindowChild();
 Console.WriteLine(FrameStats.Header());
 Console.WriteLine(headless.Row());
 Console.WriteLine(adsIdle.Row());
 Console.WriteLine(window ?? "| window                             | (skipped: --headless-only)                   |");
+foreach (var row in match)
+{
+    Console.WriteLine(row.Row());
+}
 return 0;
+
+// The game's own match scene: what a hard match costs the engine while the player looks and while they trace.
+static FrameStats[] RunMatch()
+{
+    using var waiting = new MatchBench();
+    var idle = FrameStats.Measure("match scene, hard, waiting", HeadlessWarmUp, HeadlessFrames / 4, waiting.Waiting);
+    using var skipping = new MatchBench(skipUnchanged: true);
+    var skipped = FrameStats.Measure("match scene, hard, waiting, skip", HeadlessWarmUp, HeadlessFrames / 4, skipping.Waiting);
+    using var tracing = new MatchBench();
+    var traced = FrameStats.Measure($"match scene, hard, tracing {tracing.Word.Length} tiles", HeadlessWarmUp, HeadlessFrames / 4, tracing.Tracing);
+    if (tracing.Selected < 2)
+    {
+        throw new InvalidOperationException("the trace never reached the board");
+    }
+    return [idle, skipped, traced];
+}
 
 static FrameStats RunHeadless()
 {
@@ -54,9 +77,10 @@ static FrameStats RunHeadless()
 
 static int RunWindow()
 {
-    using var host = DesktopHost.Open(new DesktopHostOptions { VSync = false, TargetFps = 0, Audio = false, Title = "FrameBench", CanvasSize = BenchScene.Canvas });
+    using var host = DesktopHost.Open(new DesktopHostOptions { VSync = false, Audio = false, Title = "FrameBench", CanvasSize = BenchScene.Canvas });
     var timing = new PresentTimingRenderer(host.Renderer);
-    var engine = host.CreateEngine(new EngineOptions { Renderer = timing, Seed = 3, Settings = new SettingsStore(null) });
+    // Every frame drawn, changed or not: this measures what a drawn frame costs.
+    var engine = host.CreateEngine(new EngineOptions { Renderer = timing, Seed = 3, Settings = new SettingsStore(null), SkipUnchangedFrames = false });
     engine.RegisterScene(0, BenchScene.Build);
     engine.LoadSceneNow(0);
     var whole = FrameStats.Measure("window", WindowWarmUp, WindowFrames, () => host.Frame(engine, 1f / 60f));

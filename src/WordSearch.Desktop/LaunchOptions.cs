@@ -17,7 +17,8 @@ public sealed class LaunchOptions
           --settings DIR          keep the stored settings in DIR (also: {GameWindow.SettingsEnvironmentVariable})
           --window WIDTHxHEIGHT   initial window size in pixels (default 540x960)
           --screenshots DIR       save a screenshot into DIR each time F12 is pressed
-          --fps N                 frames per second to aim at (default 60)
+          --fps N                 frames per second to aim at (default: the monitor's refresh
+                                  rate, 60 where it reports none)
           --msaa on|off           smooth edges by multisampling (costs CPU without a GPU);
                                   stored as the setting "{StoredKeys.Multisampling}" (1 on, -1 off),
                                   which this flag overrides (default {(GameWindow.DefaultMultisampling ? "on" : "off")})
@@ -34,7 +35,9 @@ public sealed class LaunchOptions
     public int WindowWidth { get; private set; } = 540;
     public int WindowHeight { get; private set; } = 960;
     public string? ScreenshotFolder { get; private set; }
-    public int TargetFps { get; private set; } = 60;
+
+    /// <summary>--fps; null for the monitor's refresh rate.</summary>
+    public int? TargetFps { get; private set; }
     public bool ShowHelp { get; private set; }
     public bool ShowVersion { get; private set; }
 

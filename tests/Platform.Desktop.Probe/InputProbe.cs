@@ -33,9 +33,15 @@ internal static class InputProbe
         engine.LoadSceneNow(0);
         Console.WriteLine($"events {host.Input.ReadsButtonEvents}");
         var deadline = DateTime.UtcNow.AddMinutes(1);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var last = TimeSpan.Zero;
         while (!engine.QuitRequested && DateTime.UtcNow < deadline)
         {
-            host.Frame(engine, Raylib_cs.Raylib.GetFrameTime());
+            // The host's frame does not wait; the sleep keeps the five frames a second.
+            var now = clock.Elapsed;
+            host.Frame(engine, (float)(now - last).TotalSeconds);
+            last = now;
+            Thread.Sleep(1000 / options.TargetFps!.Value);
         }
         Console.WriteLine(engine.QuitRequested ? "done" : "timeout");
         return 0;

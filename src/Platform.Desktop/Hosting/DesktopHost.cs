@@ -18,7 +18,10 @@ namespace Platform.Desktop.Hosting;
 /// <see cref="Run"/> it; or step a fixed number of frames and save a screenshot. raylib runs one
 /// window per process, and everything here must stay on the thread that opened it.
 /// Each frame: focus changes become application pause and resume, the window's movement feeds the
-/// acceleration source, then the engine runs one frame of the time raylib measured.
+/// acceleration source, then the engine runs one frame of the time that passed. The engine
+/// leaves out drawing a frame whose picture is unchanged; the window's events are read all the
+/// same, and <see cref="Run"/> keeps the loop at <see cref="DesktopScreen.FrameRate"/>, so input
+/// and sound keep their pace while a still screen costs next to nothing.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -26,6 +29,7 @@ public sealed class DesktopHost : IDisposable
     internal const TraceLogLevel TraceLevel = TraceLogLevel.Warning;
 
     private readonly FocusTracker _focus = new();
+    private readonly FramePacer _pacer = new();
     private readonly string _applicationIdentifier;
     private bool _disposed;
 
@@ -78,7 +82,9 @@ public sealed class DesktopHost : IDisposable
         SetIcons(options.Icons);
         // Escape is the game's back key; only the close button ends the loop.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
+        // The loop keeps its own pace (Run): raylib's would wait inside the draw, which a frame
+        // left undrawn never reaches, and ends each wait in a spin.
+        Raylib.SetTargetFPS(0);
         RaylibRenderer? renderer = null;
         try
         {
@@ -168,7 +174,8 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// An engine wired to this window: its renderer, input and audio, and the desktop services,
-    /// for whatever <paramref name="options"/> leaves empty. The settings, log, seed, data folder and
+    /// for whatever <paramref name="options"/> leaves empty; unchanged frames are left undrawn
+    /// unless <see cref="EngineOptions.SkipUnchangedFrames"/> says false. The settings, log, seed, data folder and
     /// resources come from <paramref name="options"/>; the canvas is the window's.
     /// </summary>
     /// <exception cref="ArgumentException"><paramref name="options"/> names a canvas other than the window's.</exception>
@@ -189,6 +196,7 @@ public sealed class DesktopHost : IDisposable
             Log = options.Log,
             Services = options.Services ?? CreateServices(),
             Seed = options.Seed,
+            SkipUnchangedFrames = options.SkipUnchangedFrames ?? true,
             DataFolder = options.DataFolder,
             ResourceAssemblies = options.ResourceAssemblies,
             RethrowExceptions = options.RethrowExceptions,
@@ -205,9 +213,13 @@ public sealed class DesktopHost : IDisposable
         Acceleration = Acceleration,
     };
 
-    /// <summary>Runs frames until the window is closed or the game calls <see cref="Engine.Quit"/>.</summary>
+    /// <summary>
+    /// Runs frames at <see cref="DesktopScreen.FrameRate"/> until the window is closed or the game
+    /// calls <see cref="Engine.Quit"/>; each frame is given the wall time since the one before.
+    /// </summary>
     public void Run(Engine engine)
     {
+        _pacer.Tick();
         while (!engine.QuitRequested)
         {
             if (Raylib.WindowShouldClose())
@@ -215,11 +227,12 @@ public sealed class DesktopHost : IDisposable
                 engine.Quit();
                 break;
             }
-            Frame(engine, Raylib.GetFrameTime());
+            Frame(engine, _pacer.Tick());
+            _pacer.WaitForNextFrame(Screen.FrameRate);
         }
     }
 
-    /// <summary>One frame of <paramref name="delta"/> seconds.</summary>
+    /// <summary>One frame of <paramref name="delta"/> seconds; it does not wait.</summary>
     public void Frame(Engine engine, float delta)
     {
         var minimised = Raylib.IsWindowMinimized();
@@ -229,8 +242,18 @@ public sealed class DesktopHost : IDisposable
         {
             engine.SetApplicationPaused(p);
         }
+        // What the window showed may be gone or stretched, and a capture needs a drawn frame.
+        if (paused != null || Raylib.IsWindowResized() || Renderer.CapturePending)
+        {
+            engine.RequestRedraw();
+        }
         Acceleration.Sample(Raylib.GetWindowPosition(), delta);
         engine.Frame(delta);
+        if (!engine.FrameDrawn)
+        {
+            // Ending a drawn frame reads the window's events; an undrawn one must read them itself.
+            Raylib.PollInputEvents();
+        }
     }
 
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="delta"/> seconds each (a fixed step, for repeatable pictures).</summary>

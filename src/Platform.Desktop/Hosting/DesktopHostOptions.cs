@@ -24,8 +24,12 @@ public sealed record DesktopHostOptions
     /// </summary>
     public Vector2 CanvasSize { get; init; } = Engine.DefaultCanvasSize;
 
-    /// <summary>Frames per second the loop waits for; 0 runs unthrottled.</summary>
-    public int TargetFps { get; init; } = 60;
+    /// <summary>
+    /// Frames per second <see cref="DesktopHost.Run"/> keeps to; null (or 0 and below) for the
+    /// monitor's refresh rate, 60 where the monitor reports none. The loop never runs unthrottled;
+    /// <see cref="DesktopHost.Frame"/> itself never waits, for benchmarks that step it directly.
+    /// </summary>
+    public int? TargetFps { get; init; }
 
     public bool VSync { get; init; } = true;
 

@@ -66,6 +66,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// </summary>
     public void CaptureNextFrame(Action<FrameCapture> onCaptured) => _captureRequest += onCaptured;
 
+    /// <summary>A capture waits for the next drawn frame.</summary>
+    public bool CapturePending => _captureRequest != null;
+
     public void BeginFrame()
     {
         _viewport = CanvasViewport.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _canvasSize);

@@ -8,8 +8,8 @@ namespace Platform.Desktop.Services;
 /// from the physical width the monitor reports (96 when it reports none). A sleep timeout of
 /// <see cref="Platform.Services.SleepTimeout.NeverSleep"/> holds the X screen saver and display
 /// sleep off until the window closes, except while the window is minimised; any other value leaves
-/// the system's own timeout. Setting <see cref="TargetFrameRate"/> changes the loop's frame cap at
-/// once. Read on the window's thread.
+/// the system's own timeout. The loop runs at <see cref="FrameRate"/>, which setting
+/// <see cref="TargetFrameRate"/> changes at once. Read on the window's thread.
 /// </summary>
 public sealed class DesktopScreen : IScreenInfo, IDisposable
 {
@@ -19,15 +19,15 @@ public sealed class DesktopScreen : IScreenInfo, IDisposable
     private int _sleepTimeout = Platform.Services.SleepTimeout.SystemSetting;
     private bool _minimised;
 
-    /// <param name="defaultFrameRate">The frame cap that a target frame rate of -1 returns to.</param>
-    public DesktopScreen(int defaultFrameRate)
+    /// <param name="defaultFrameRate">Frames per second when the game asks for none; null or 0 and below for the monitor's refresh rate.</param>
+    public DesktopScreen(int? defaultFrameRate = null)
         : this(defaultFrameRate, new X11ScreenSaver())
     {
     }
 
-    internal DesktopScreen(int defaultFrameRate, IScreenSaverSwitch screenSaver)
+    internal DesktopScreen(int? defaultFrameRate, IScreenSaverSwitch screenSaver)
     {
-        _defaultFrameRate = defaultFrameRate;
+        _defaultFrameRate = defaultFrameRate is > 0 and var fps ? fps : RefreshRate;
         _screenSaver = screenSaver;
     }
 
@@ -45,14 +45,7 @@ public sealed class DesktopScreen : IScreenInfo, IDisposable
     }
 
     /// <summary>Hertz; 60 when the monitor does not say (virtual displays report 0).</summary>
-    public int RefreshRate
-    {
-        get
-        {
-            var hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-            return hz > 0 ? hz : 60;
-        }
-    }
+    public int RefreshRate => ScreenRates.OrDefault(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
 
     public int SleepTimeout
     {
@@ -82,14 +75,13 @@ public sealed class DesktopScreen : IScreenInfo, IDisposable
 
     public void Dispose() => _screenSaver.Dispose();
 
-    /// <summary>-1 returns to the host's default frame rate; 0 runs unthrottled.</summary>
+    /// <summary>-1 returns to the host's default frame rate; so does 0, since the loop never runs unthrottled.</summary>
     public int TargetFrameRate
     {
         get => _targetFrameRate;
-        set
-        {
-            _targetFrameRate = value;
-            Raylib.SetTargetFPS(value < 0 ? _defaultFrameRate : value);
-        }
+        set => _targetFrameRate = value;
     }
+
+    /// <summary>Frames per second the loop runs at: <see cref="TargetFrameRate"/> when positive, else the host's default.</summary>
+    public int FrameRate => ScreenRates.FrameRate(_targetFrameRate, _defaultFrameRate);
 }

@@ -24,6 +24,10 @@ namespace Platform.Core;
 /// first-frame steps, per-frame steps, resume frame routines and delayed invocations, advance
 /// tweens, update audio, draw, resume end-of-frame waits, destroy deferred objects, and load a
 /// pending scene.
+///
+/// With <see cref="SkipUnchangedFrames"/> on, the draw step is left out of a frame whose picture
+/// would be the one already on the screen: everything else in the frame still runs, so time,
+/// routines, tweens, input and audio go on exactly as when every frame is drawn.
 /// </summary>
 public sealed class Engine
 {
@@ -54,6 +58,11 @@ public sealed class Engine
     private bool _coverHolds;
     private bool _uncoverAsked;
     private readonly GameObject[] _overlayRoots;
+    private readonly FrameFingerprint _fingerprint;
+    private ulong _shownFingerprint;
+    private bool _redrawRequested = true;
+    private double _lastDrawRealTime;
+    private bool _skipUnchangedFrames;
 
     public Engine(EngineOptions options)
     {
@@ -71,6 +80,8 @@ public sealed class Engine
         Routines = new RoutineScheduler(this);
         Tweens = new TweenRunner(this);
         Events = new EventSystem(this);
+        _fingerprint = new FrameFingerprint(Renderer.Text);
+        SkipUnchangedFrames = options.SkipUnchangedFrames ?? false;
         MakeCurrent();
         Overlay = new GameObject("Overlay");
         Overlay.Transform.Stretch();
@@ -125,6 +136,39 @@ public sealed class Engine
     public bool QuitRequested { get; private set; }
 
     public IReadOnlyList<GameObject> Roots => _roots;
+
+    /// <summary>
+    /// Leave out the draw step of a frame whose picture is the one drawn last: the scene is walked
+    /// into a fingerprint of every draw call first, and only a different fingerprint, a
+    /// <see cref="RequestRedraw"/> or <see cref="IdleRedrawInterval"/> without a drawn frame lets the
+    /// renderer draw. Starts as <see cref="EngineOptions.SkipUnchangedFrames"/>.
+    /// </summary>
+    public bool SkipUnchangedFrames
+    {
+        get => _skipUnchangedFrames;
+        set
+        {
+            // Frames drawn meanwhile were never fingerprinted: the first one after is drawn.
+            _redrawRequested |= value && !_skipUnchangedFrames;
+            _skipUnchangedFrames = value;
+        }
+    }
+
+    /// <summary>
+    /// Seconds of real time after which an unchanged picture is drawn again anyway, while
+    /// <see cref="SkipUnchangedFrames"/> is on: what a window lost to an uncovering or a driver
+    /// is put back within this time.
+    /// </summary>
+    public double IdleRedrawInterval { get; set; } = 1.0;
+
+    /// <summary>Whether the last <see cref="Frame"/> drew (always, unless <see cref="SkipUnchangedFrames"/> left it out).</summary>
+    public bool FrameDrawn { get; private set; }
+
+    /// <summary>Frames drawn since the engine was made.</summary>
+    public long FramesDrawn { get; private set; }
+
+    /// <summary>Draws the next frame even if its picture is unchanged: the window was resized, uncovered or asked for a capture.</summary>
+    public void RequestRedraw() => _redrawRequested = true;
 
     public void MakeCurrent() => t_current = this;
 
@@ -264,10 +308,7 @@ public sealed class Engine
         Routines.ResumeDue();
         Tweens.Advance(Clock.DeltaTime, Clock.UnscaledDeltaTime);
         Audio.Update(Clock.UnscaledDeltaTime);
-        Renderer.BeginFrame();
-        SceneDrawer.Draw(Renderer, _roots, CanvasSize);
-        SceneDrawer.Draw(Renderer, _overlayRoots, CanvasSize);
-        Renderer.EndFrame();
+        DrawIfChanged();
         Routines.ResumeEndOfFrame();
         DestroyQueued();
         if (_pendingScene >= 0)
@@ -292,10 +333,7 @@ public sealed class Engine
         }
         RunStartSteps(overlayOnly: true);
         RunUpdates(overlayOnly: true);
-        Renderer.BeginFrame();
-        SceneDrawer.Draw(Renderer, _roots, CanvasSize);
-        SceneDrawer.Draw(Renderer, _overlayRoots, CanvasSize);
-        Renderer.EndFrame();
+        DrawIfChanged();
         DestroyQueued();
         ApplyCover();
     }
@@ -329,6 +367,38 @@ public sealed class Engine
             t = t.Parent;
         }
         return t.GameObject == Overlay;
+    }
+
+    /// <summary>Whether this frame must be drawn; with skipping off, always.</summary>
+    /// <summary>Draws the scene and the overlay above it, unless the picture is the one already shown.</summary>
+    private void DrawIfChanged()
+    {
+        FrameDrawn = PictureChanged();
+        if (FrameDrawn)
+        {
+            Renderer.BeginFrame();
+            SceneDrawer.Draw(Renderer, _roots, CanvasSize);
+            SceneDrawer.Draw(Renderer, _overlayRoots, CanvasSize);
+            Renderer.EndFrame();
+            FramesDrawn++;
+            _lastDrawRealTime = Clock.RealTime;
+        }
+    }
+
+    private bool PictureChanged()
+    {
+        if (!SkipUnchangedFrames)
+        {
+            return true;
+        }
+        _fingerprint.BeginFrame();
+        SceneDrawer.Draw(_fingerprint, _roots, CanvasSize);
+        SceneDrawer.Draw(_fingerprint, _overlayRoots, CanvasSize);
+        var fingerprint = _fingerprint.Value;
+        var changed = _redrawRequested || fingerprint != _shownFingerprint || Clock.RealTime - _lastDrawRealTime >= IdleRedrawInterval;
+        _shownFingerprint = fingerprint;
+        _redrawRequested = false;
+        return changed;
     }
 
     /// <summary>Tells every active component that the application lost (true) or regained focus.</summary>

@@ -33,6 +33,12 @@ public sealed class EngineOptions
     /// <summary>Assemblies whose embedded text resources are found by name.</summary>
     public IReadOnlyList<Assembly> ResourceAssemblies { get; init; } = [];
 
+    /// <summary>
+    /// Leave out drawing a frame whose picture is unchanged (<see cref="Engine.SkipUnchangedFrames"/>);
+    /// null lets the host choose: the headless host draws every frame, a window skips.
+    /// </summary>
+    public bool? SkipUnchangedFrames { get; init; }
+
     /// <summary>Let exceptions from game code escape the frame (tests) instead of logging them (players).</summary>
     public bool RethrowExceptions { get; init; }
 }

@@ -12,7 +12,11 @@ public abstract class Graphic : Component
     /// <summary>Whether the pointer can hit this graphic.</summary>
     public bool RaycastTarget { get; set; }
 
-    /// <summary>Draws with the world transform of its object and the alpha of its UI groups.</summary>
+    /// <summary>
+    /// Draws with the world transform of its object and the alpha of its UI groups. It may be
+    /// called more than once a frame (a window fingerprints the scene before it draws it), so it
+    /// only draws: anything that moves is advanced in a per-frame step, never here.
+    /// </summary>
     public abstract void Draw(IRenderer renderer, in Matrix3x2 world, float alpha);
 
     /// <summary>

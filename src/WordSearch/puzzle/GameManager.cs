@@ -15,10 +15,11 @@ public sealed partial class GameManager : Component
 {
     public static GameManager? instance;
 
-    // Scene data: the three board panels, the word columns, the line template and the panels.
-    public UIGroup _group6 = null!;
-    public UIGroup _group8 = null!;
-    public UIGroup _group10 = null!;
+    // Scene data: the board panels (only the stored difficulty's is built), the word columns, the
+    // line template and the panels.
+    public UIGroup? _group6;
+    public UIGroup? _group8;
+    public UIGroup? _group10;
     public Token[] _tokens6 = [];
     public Token[] _tokens8 = [];
     public Token[] _tokens10 = [];
@@ -194,7 +195,7 @@ public sealed partial class GameManager : Component
             0 => (_group6, _tokens6),
             1 => (_group8, _tokens8),
             2 => (_group10, _tokens10),
-            _ => ((UIGroup?)null, Array.Empty<Token>()),
+            _ => (null, Array.Empty<Token>()),
         };
         _wide = 0;
         if (group != null)

@@ -26,6 +26,7 @@ public sealed class Token : Component, IPointerDownHandler, IPointerEnterHandler
     private bool _fixed;
     private float _lastPop;
     private Tween? _colorTween;
+    private Action? _randomChar;
 
     private static readonly string[] Letters = Enumerable.Range(0, 128).Select(c => ((char)c).ToString()).ToArray();
 
@@ -46,7 +47,8 @@ public sealed class Token : Component, IPointerDownHandler, IPointerEnterHandler
             return;
         }
         _letter.Text = Letters[Rng.Range(65, 91)];
-        Invoke(RandomChar, _randomTime);
+        // One delegate for the whole flicker: a method group would make a new one every 0.05 s.
+        Invoke(_randomChar ??= RandomChar, _randomTime);
     }
 
     public void Fix() => _fixed = true;

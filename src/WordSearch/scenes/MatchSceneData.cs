@@ -4,8 +4,7 @@ using Platform.UI;
 using WordSearchVarn;
 
 /// <summary>
-/// The match scene: the category, the board (a panel of tiles per difficulty, of which the match
-/// shows one), the lines under the letters, the word list in its bubble, the results screen
+/// The match scene: the category, the board (the panel of tiles of the stored difficulty), the lines under the letters, the word list in its bubble, the results screen
 /// with confetti, and the card shown when no word list can fill a board.
 /// </summary>
 public static partial class MatchSceneData
@@ -50,9 +49,12 @@ public static partial class MatchSceneData
         var boardArea = Ui.Node("BoardArea", board.Transform, size: (BoardSize, BoardSize));
         var lines = Ui.Node("Lines", boardArea.Transform, size: (BoardSize, BoardSize)).Transform;
         var hints = Ui.Node("Hints", boardArea.Transform, size: (BoardSize, BoardSize)).Transform;
-        var (group6, tokens6) = TilePanel(boardArea.Transform, DifficultyLevel.Of(Difficulty.easy));
-        var (group8, tokens8) = TilePanel(boardArea.Transform, DifficultyLevel.Of(Difficulty.medium));
-        var (group10, tokens10) = TilePanel(boardArea.Transform, DifficultyLevel.Of(Difficulty.hard));
+        // Only the stored difficulty's panel is built: a match never changes it, and the tiles of a
+        // hidden panel would flicker unseen for the whole match.
+        var chosen = (int)DifficultyLevel.Nearest(Prefs.GetInt(StoredKeys.Difficulty)).Difficulty;
+        var (group6, tokens6) = TilePanel(boardArea.Transform, DifficultyLevel.Of(Difficulty.easy), chosen);
+        var (group8, tokens8) = TilePanel(boardArea.Transform, DifficultyLevel.Of(Difficulty.medium), chosen);
+        var (group10, tokens10) = TilePanel(boardArea.Transform, DifficultyLevel.Of(Difficulty.hard), chosen);
 
         // The screen from the top down: each space is the gap above that element. The tiles lie
         // on the board's backdrop.
@@ -107,9 +109,13 @@ public static partial class MatchSceneData
         BuildModes(manager, canvas, theme.Transform, boardBack, finish, next: Clicked(m => m.NextChallenge()), menu: Clicked(m => m.MenuScene(false)));
     }
 
-    /// <summary>The board panel of one difficulty: side x side tiles, x-major.</summary>
-    private static (UIGroup Group, Token[] Tokens) TilePanel(Transform parent, DifficultyLevel level)
+    /// <summary>The board panel of one difficulty: side x side tiles, x-major; none unless it is the <paramref name="chosen"/> one.</summary>
+    private static (UIGroup? Group, Token[] Tokens) TilePanel(Transform parent, DifficultyLevel level, int chosen)
     {
+        if ((int)level.Difficulty != chosen)
+        {
+            return (null, []);
+        }
         var side = level.Side;
         var group = Ui.Group($"Tiles{side}", parent, visible: false);
         var cell = BoardSize / side;

@@ -41,6 +41,8 @@ public class CommandLineTests
         Assert.False(LaunchOptions.Parse([], out _)!.DebugSolution);
         Assert.Equal((600, 1000), (options.WindowWidth, options.WindowHeight));
         Assert.Equal(30, options.TargetFps);
+        // No --fps leaves the rate to the window: the monitor's refresh rate.
+        Assert.Null(LaunchOptions.Parse([], out _)!.TargetFps);
     }
 
     [Theory]
