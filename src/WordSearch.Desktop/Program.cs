@@ -29,6 +29,7 @@ catch (TextTableException e)
     Console.Error.WriteLine("error: " + e.Message);
     return 70;
 }
+StartupTimeline.Mark("text table");
 
 var settingsPath = SettingsStore.ResolvePath(options.SettingsFolder, GameWindow.SettingsFolderName, GameWindow.SettingsEnvironmentVariable);
 var log = new LogSink(Path.Combine(Path.GetDirectoryName(settingsPath)!, GameWindow.LogFileName));
@@ -49,6 +50,7 @@ var hostOptions = GameWindow.Options(table, dataFolder) with
     TargetFps = options.TargetFps,
     Msaa = options.Multisampling(settings),
 };
+StartupTimeline.Mark("characters");
 
 Engine? running = null;
 var exitCode = DesktopHost.RunGame(hostOptions, engineOptions, (engine, host) =>
@@ -56,6 +58,7 @@ var exitCode = DesktopHost.RunGame(hostOptions, engineOptions, (engine, host) =>
     running = engine;
     engine.Services.Register(options.Game);
     engine.Services.Register(SoundBank.WithMusic(engine));
+    StartupTimeline.Mark("sounds");
     GameScenes.Register(engine);
     if (options.ScreenshotFolder is { } folder)
     {
@@ -67,6 +70,7 @@ var exitCode = DesktopHost.RunGame(hostOptions, engineOptions, (engine, host) =>
         });
     }
     engine.LoadSceneNow(GameScenes.Logo);
+    StartupTimeline.Mark("logo scene");
 });
 // Values written without a save (the first start's sound switches, for one) reach the disk
 // with the next save; leaving the game is the last chance for one.

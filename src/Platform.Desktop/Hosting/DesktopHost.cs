@@ -74,6 +74,7 @@ public sealed class DesktopHost : IDisposable
             throw new DisplayUnavailableException(DisplayCheck.NoDisplay);
         }
         Raylib.SetTraceLogLevel(TraceLevel);
+        StartupTimeline.Mark("window");
         // Escape is the game's back key; only the close button ends the loop.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
@@ -82,7 +83,9 @@ public sealed class DesktopHost : IDisposable
         {
             var fonts = FontSet.Load(new FontLocator(environmentVariable: options.FontEnvironmentVariable), options.FontFile, options.Characters);
             renderer = new RaylibRenderer(fonts, options.CanvasSize);
+            StartupTimeline.Mark("fonts");
             var audio = new RaylibAudioDevice(open: options.Audio);
+            StartupTimeline.Mark("audio");
             return new DesktopHost(options, renderer, audio);
         }
         catch
@@ -113,6 +116,7 @@ public sealed class DesktopHost : IDisposable
         using (host)
         {
             var engine = host.CreateEngine(engineOptions);
+            StartupTimeline.Mark("engine");
             setUp(engine, host);
             host.Run(engine);
         }

@@ -97,6 +97,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.EndDrawing();
         _inFrame = false;
         FrameCount++;
+        if (FrameCount == 1 && StartupTimeline.Finish("first frame") is { } timeline)
+        {
+            Log.Info(timeline);
+        }
     }
 
     public void FillRect(in Matrix3x2 world, RectF rect, Color color, float cornerRadius)
