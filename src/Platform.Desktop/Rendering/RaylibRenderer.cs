@@ -71,6 +71,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _viewport = CanvasViewport.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _canvasSize);
         _canvasPixels = _viewport.ToWindowPixels(new RectF(0, 0, _canvasSize.X, _canvasSize.Y))
             .Intersect(new PixelRect(0, 0, _viewport.WindowWidth, _viewport.WindowHeight));
+        FreeReleased();
         Raylib.BeginDrawing();
         _inFrame = true;
         // A mirrored widget (negative scale) turns its triangles over; in 2D nothing may be culled.
@@ -263,8 +264,32 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _fonts.Dispose();
     }
 
+    /// <summary>Pictures uploaded and not yet freed (the fonts' atlases aside).</summary>
+    public int UploadedTextureCount => _uploaded.Count;
+
+    /// <summary>Frees the copies of the pictures released since the last frame.</summary>
+    private void FreeReleased()
+    {
+        for (var i = _uploaded.Count - 1; i >= 0; i--)
+        {
+            var gpu = _uploaded[i];
+            if (!gpu.Owner.ReleaseRequested)
+            {
+                continue;
+            }
+            Raylib.UnloadTexture(gpu.Texture);
+            gpu.Texture = default;
+            gpu.Owner.ReleaseRequested = false;
+            gpu.Owner.BackendHandle = null;
+            gpu.Owner.BackendVersion = -1;
+            _uploaded.RemoveAt(i);
+        }
+    }
+
     private GpuTexture Upload(Texture texture)
     {
+        // Drawn after all: the copy stays.
+        texture.ReleaseRequested = false;
         if (texture.BackendHandle is GpuTexture existing && existing.Texture.Id != 0)
         {
             if (texture.BackendVersion != texture.Version)
@@ -302,7 +327,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.SetTextureFilter(uploaded, mipmapped ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         // Clamped, so bilinear filtering at an edge does not pull in the opposite edge.
         Raylib.SetTextureWrap(uploaded, TextureWrap.Clamp);
-        var gpu = new GpuTexture(uploaded, mipmapped);
+        var gpu = new GpuTexture(uploaded, mipmapped, texture);
         _uploaded.Add(gpu);
         texture.BackendHandle = gpu;
         texture.BackendVersion = texture.Version;

@@ -5,7 +5,7 @@ using WordSearch.Audio;
 
 /// <summary>
 /// The game's clips, made by our synthesizer. Effects are rendered at once (they are short);
-/// music tracks are rendered on worker threads and arrive on the main thread one by one, so the
+/// music tracks are rendered on a worker thread and arrive on the main thread one by one, so the
 /// first frame never waits for them. A bank without music (tests) holds silent tracks of a
 /// minute each, so everything that counts tracks or times them still works.
 /// </summary>
@@ -42,16 +42,21 @@ public sealed class SoundBank
             }
             var music = new AudioClip?[SoundRecipes.MusicTrackCount];
             s_music = music;
-            for (var i = 0; i < music.Length; i++)
+            // One track at a time on one worker, the one the player hears first leading: three
+            // renders at once would each hold their mixing buses together, for nothing, since only
+            // one track plays at a time. Each is kept in 16 bits, as the sound device plays it.
+            var first = Math.Clamp(engine.Settings.GetInt(StoredKeys.MusicCont), 0, music.Length - 1);
+            Task.Run(() =>
             {
-                var index = i;
-                Task.Run(() =>
+                for (var n = 0; n < music.Length; n++)
                 {
-                    var clip = ToClip($"music{index}", SoundRecipes.MusicTrack(index));
+                    var index = (first + n) % music.Length;
+                    var pcm = SoundRecipes.MusicTrack(index);
+                    var clip = AudioClip.FromFloatAs16($"music{index}", pcm.Samples, pcm.Channels, pcm.SampleRate);
                     // The array is read by the main thread; hand the clip over there.
                     engine.Post(() => music[index] = clip);
-                });
-            }
+                }
+            });
             return new SoundBank(s_effects.Value, music);
         }
     }

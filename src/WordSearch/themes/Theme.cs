@@ -34,17 +34,55 @@ public sealed class Theme
     public bool _whiteWords { get; init; }
     public bool _whiteIcons { get; init; }
 
-    /// <summary>The background picture, painted on first use and kept for the run.</summary>
+    /// <summary>How many painted backgrounds are kept, across all themes: the one shown and the one before.</summary>
+    public const int KeptBackgrounds = 2;
+
+    // Themes whose picture is painted, the one asked for last at the end.
+    private static readonly List<Theme> s_painted = [];
+
+    /// <summary>
+    /// The background picture, painted on first use. Only the last <see cref="KeptBackgrounds"/>
+    /// asked for are kept (each is 2 MB here and as much again in the renderer's copy); an older
+    /// one is released and painted again if its theme comes back.
+    /// </summary>
     public Texture _bg
     {
         get
         {
-            lock (_paint)
+            lock (s_painted)
             {
-                return _texture ??= _paint();
+                if (_texture == null)
+                {
+                    _texture = _paint();
+                }
+                s_painted.Remove(this);
+                s_painted.Add(this);
+                while (s_painted.Count > KeptBackgrounds)
+                {
+                    var oldest = s_painted[0];
+                    s_painted.RemoveAt(0);
+                    oldest._texture?.Release();
+                    oldest._texture = null;
+                }
+                return _texture;
             }
         }
     }
+
+    /// <summary>Whether the background is painted and kept now.</summary>
+    public bool BackgroundPainted
+    {
+        get
+        {
+            lock (s_painted)
+            {
+                return _texture != null;
+            }
+        }
+    }
+
+    /// <summary>A new picture of this theme's background, not kept.</summary>
+    public Texture PaintBackground() => _paint();
 
     public Sprite Background => Sprite.Whole(_bg);
 }

@@ -1,3 +1,4 @@
+using Platform.Audio;
 using Platform.Desktop.Audio;
 
 namespace Platform.Tests.Desktop;
@@ -26,12 +27,19 @@ public sealed class Pcm16Tests
     {
         float[] clip = [0.1f, 0.2f, 0.3f, 0.4f, 0.5f];
         var chunk = new short[frames];
+        // The same clip kept in 16 bits must stream exactly the same samples.
+        var sixteen = AudioClip.FromFloatAs16("clip", clip, 1, 100);
+        var chunk16 = new short[frames];
+        var cursor16 = cursor;
 
         var n = Pcm16.FillChunk(clip, 1, ref cursor, chunk, loop);
+        var n16 = Pcm16.FillChunk(sixteen, ref cursor16, chunk16, loop);
 
         Assert.Equal(written, n);
         Assert.Equal(cursorAfter, cursor);
         Assert.Equal(tenths, string.Join(' ', chunk.Select(s => Math.Round(s / 3276.7))));
+        Assert.Equal((n, cursor), (n16, cursor16));
+        Assert.Equal(chunk, chunk16);
     }
 
     [Fact]
