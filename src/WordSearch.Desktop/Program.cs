@@ -57,7 +57,7 @@ var exitCode = DesktopHost.RunGame(hostOptions, engineOptions, (engine, host) =>
 {
     running = engine;
     engine.Services.Register(options.Game);
-    engine.Services.Register(SoundBank.WithMusic(engine));
+    engine.Services.Register(SoundBank.WithMusic(engine, rendered: MemoryTrim.Now));
     StartupTimeline.Mark("sounds");
     GameScenes.Register(engine);
     if (options.ScreenshotFolder is { } folder)
@@ -71,6 +71,8 @@ var exitCode = DesktopHost.RunGame(hostOptions, engineOptions, (engine, host) =>
     }
     engine.LoadSceneNow(GameScenes.Logo);
     StartupTimeline.Mark("logo scene");
+    // Not after the logo itself: the first frame is not kept waiting for a collection.
+    engine.SceneLoaded += _ => MemoryTrim.Now();
 });
 // Values written without a save (the first start's sound switches, for one) reach the disk
 // with the next save; leaving the game is the last chance for one.

@@ -32,7 +32,8 @@ public sealed class SoundBank
     public AudioClip?[] Music { get; }
 
     /// <summary>A bank with rendered effects and music that is rendered in the background for <paramref name="engine"/>.</summary>
-    public static SoundBank WithMusic(Engine engine)
+    /// <param name="rendered">Run on the main thread once the last track has arrived (rendering leaves a lot behind for the collector).</param>
+    public static SoundBank WithMusic(Engine engine, Action? rendered = null)
     {
         lock (s_musicGate)
         {
@@ -55,6 +56,10 @@ public sealed class SoundBank
                     var clip = AudioClip.FromFloatAs16($"music{index}", pcm.Samples, pcm.Channels, pcm.SampleRate);
                     // The array is read by the main thread; hand the clip over there.
                     engine.Post(() => music[index] = clip);
+                }
+                if (rendered != null)
+                {
+                    engine.Post(rendered);
                 }
             });
             return new SoundBank(s_effects.Value, music);
