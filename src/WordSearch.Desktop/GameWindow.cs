@@ -33,7 +33,8 @@ public static class GameWindow
 
     /// <summary>
     /// The window of the game, its fonts loaded with every character of <paramref name="table"/>
-    /// and of the word lists in <paramref name="dataFolder"/>; the caller sets size, frame rate and sound.
+    /// and of the word lists in <paramref name="dataFolder"/> (read while the window opens); the
+    /// caller sets size, frame rate and sound.
     /// </summary>
     public static DesktopHostOptions Options(TextTable table, string dataFolder) => new()
     {
@@ -41,6 +42,6 @@ public static class GameWindow
         CanvasSize = GameInfo.CanvasSize,
         ApplicationIdentifier = GameInfo.Identifier,
         FontEnvironmentVariable = FontEnvironmentVariable,
-        Characters = CharacterSet.Of(GameCharacters.Of(table, dataFolder)),
+        FindCharacters = () => CharacterSet.Of(GameCharacters.Of(table, dataFolder)),
     };
 }

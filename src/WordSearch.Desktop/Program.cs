@@ -34,6 +34,11 @@ StartupTimeline.Mark("text table");
 var settingsPath = SettingsStore.ResolvePath(options.SettingsFolder, GameWindow.SettingsFolderName, GameWindow.SettingsEnvironmentVariable);
 var log = new LogSink(Path.Combine(Path.GetDirectoryName(settingsPath)!, GameWindow.LogFileName));
 var settings = new SettingsStore(settingsPath, log);
+// Work the first frames need but not the window: it runs while the window opens. The logo
+// scene reads the menu's background for its closing colour, and the sound bank its effects.
+SoundBank.RenderEffectsAhead();
+var storedTheme = ThemeCatalog.All[Math.Clamp(settings.GetInt(StoredKeys.Theme), 0, ThemeCatalog.All.Length - 1)];
+_ = Task.Run(() => storedTheme._bg);
 var dataFolder = Path.Combine(AppContext.BaseDirectory, "data");
 var engineOptions = new EngineOptions
 {
@@ -50,7 +55,6 @@ var hostOptions = GameWindow.Options(table, dataFolder) with
     TargetFps = options.TargetFps,
     Msaa = options.Multisampling(settings),
 };
-StartupTimeline.Mark("characters");
 
 Engine? running = null;
 var exitCode = DesktopHost.RunGame(hostOptions, engineOptions, (engine, host) =>

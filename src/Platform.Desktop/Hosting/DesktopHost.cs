@@ -56,6 +56,11 @@ public sealed class DesktopHost : IDisposable
         {
             throw new DisplayUnavailableException(problem);
         }
+        // Finding the characters and the font files and checking them needs no window, so it
+        // happens while the window opens; raylib then rasterises the faces on this thread.
+        var locator = new FontLocator(environmentVariable: options.FontEnvironmentVariable);
+        var findCharacters = options.FindCharacters ?? (() => options.Characters);
+        var preparing = Task.Run(() => FontSet.Prepare(locator, options.FontFile, findCharacters()));
         var flags = ConfigFlags.ResizableWindow;
         if (options.Msaa)
         {
@@ -81,7 +86,7 @@ public sealed class DesktopHost : IDisposable
         RaylibRenderer? renderer = null;
         try
         {
-            var fonts = FontSet.Load(new FontLocator(environmentVariable: options.FontEnvironmentVariable), options.FontFile, options.Characters);
+            var fonts = preparing.GetAwaiter().GetResult().Load();
             renderer = new RaylibRenderer(fonts, options.CanvasSize);
             StartupTimeline.Mark("fonts");
             var audio = new RaylibAudioDevice(open: options.Audio);

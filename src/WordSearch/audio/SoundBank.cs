@@ -66,6 +66,9 @@ public sealed class SoundBank
         }
     }
 
+    /// <summary>Starts rendering the effects on a worker, so that the bank made later need not wait for them.</summary>
+    public static void RenderEffectsAhead() => Task.Run(() => s_effects.Value);
+
     /// <summary>A bank whose music is silence (a minute per track): for headless runs.</summary>
     public static SoundBank Silent()
     {
