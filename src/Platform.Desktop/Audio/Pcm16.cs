@@ -25,10 +25,41 @@ public static class Pcm16
         Fill(samples, channels, ref cursor, destination, loop, static (source, start, count, into) => source.AsSpan(start, count).CopyTo(into));
 
     /// <summary>Fills from whichever samples <paramref name="clip"/> holds.</summary>
-    public static int FillChunk(AudioClip clip, ref long cursor, Span<short> destination, bool loop) =>
-        clip.Pcm16 is { } pcm
+    public static int FillChunk(AudioClip clip, ref long cursor, Span<short> destination, bool loop)
+    {
+        if (clip.Packed is { } packed)
+        {
+            return FillChunk(packed, ref cursor, destination, loop);
+        }
+        return clip.Pcm16 is { } pcm
             ? FillChunk(pcm, clip.Channels, ref cursor, destination, loop)
             : FillChunk(clip.Samples, clip.Channels, ref cursor, destination, loop);
+    }
+
+    /// <summary>The same for packed samples, unpacked a block at a time as the cursor reaches them.</summary>
+    public static int FillChunk(PackedPcm samples, ref long cursor, Span<short> destination, bool loop)
+    {
+        var channels = samples.Channels;
+        var frames = destination.Length / channels;
+        var written = 0;
+        while (written < frames)
+        {
+            if (cursor >= samples.Frames)
+            {
+                if (!loop || samples.Frames == 0)
+                {
+                    destination[(written * channels)..].Clear();
+                    return written;
+                }
+                cursor = 0;
+            }
+            var run = (int)Math.Min(frames - written, samples.Frames - cursor);
+            samples.Read(cursor, destination.Slice(written * channels, run * channels));
+            written += run;
+            cursor += run;
+        }
+        return written;
+    }
 
     private delegate void Copy<T>(T[] source, int start, int count, Span<short> destination);
 

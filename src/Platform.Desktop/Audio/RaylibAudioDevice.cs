@@ -146,7 +146,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     private ClipSounds Load(AudioClip clip)
     {
-        var pcm = clip.Pcm16;
+        var pcm = clip.Pcm16 ?? clip.Packed?.ToArray();
         if (pcm == null)
         {
             pcm = new short[clip.Samples.Length];

@@ -45,7 +45,8 @@ public sealed class SoundBank
             s_music = music;
             // One track at a time on one worker, the one the player hears first leading: three
             // renders at once would each hold their mixing buses together, for nothing, since only
-            // one track plays at a time. Each is kept in 16 bits, as the sound device plays it.
+            // one track plays at a time. Each is kept in 16 bits, as the sound device plays it,
+            // packed without loss: a minute of stereo is about 5 MB instead of 21 in floats.
             var first = Math.Clamp(engine.Settings.GetInt(StoredKeys.MusicCont), 0, music.Length - 1);
             Task.Run(() =>
             {
@@ -53,7 +54,7 @@ public sealed class SoundBank
                 {
                     var index = (first + n) % music.Length;
                     var pcm = SoundRecipes.MusicTrack(index);
-                    var clip = AudioClip.FromFloatAs16($"music{index}", pcm.Samples, pcm.Channels, pcm.SampleRate);
+                    var clip = AudioClip.FromFloatPacked($"music{index}", pcm.Samples, pcm.Channels, pcm.SampleRate);
                     // The array is read by the main thread; hand the clip over there.
                     engine.Post(() => music[index] = clip);
                 }
