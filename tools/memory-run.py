@@ -177,6 +177,41 @@ def startup(args, display):
     print(f"median: first frame {statistics.median(firsts):.0f} ms, menu RSS {statistics.median(rsss):.1f} MB")
 
 
+def shots(args, display):
+    """The menu and a hard board, the same seed and theme on every build, for a side-by-side look."""
+    os.makedirs(args.shots, exist_ok=True)
+    game = Game(args.exe, display, args.seed, ["--screenshots", os.path.abspath(args.shots), *args.extra])
+
+    def shot(name):
+        before = game.count("screenshot ")
+        game.key("F12")
+        _, line = game.wait("screenshot ", after=before)
+        path = line.split("screenshot ", 1)[1]
+        deadline = time.monotonic() + 20
+        while not (os.path.exists(path) and os.path.getsize(path) > 0) and time.monotonic() < deadline:
+            time.sleep(0.1)
+        time.sleep(0.3)
+        target = os.path.join(args.shots, name + ".png")
+        os.replace(path, target)
+        print(target)
+
+    try:
+        game.find_window()
+        accept_policy(game)
+        time.sleep(args.settle)
+        shot("menu")
+        game.click(910, 880)
+        time.sleep(0.3)
+        game.click(910, 880)
+        time.sleep(0.7)
+        game.click(540, 1220)
+        game.wait("board revealed")
+        time.sleep(args.settle)
+        shot("hard")
+    finally:
+        game.close()
+
+
 def play(args, display):
     game = Game(args.exe, display, args.seed, args.extra)
     out = open(args.csv, "w") if args.csv else None
@@ -261,6 +296,7 @@ def main():
     p.add_argument("--minutes", type=float, default=30)
     p.add_argument("--startup", type=int, default=0, help="instead of playing: this many starts, timing the first frame")
     p.add_argument("--csv", help="write every sample here")
+    p.add_argument("--shots", help="instead of playing: save the menu and a hard board into this folder")
     p.add_argument("--seed", type=int, default=5)
     p.add_argument("--settle", type=float, default=1.5, help="seconds to wait before reading VmRSS")
     p.add_argument("--all-words", action="store_true", help="trace every word instead of two and Return")
@@ -269,7 +305,9 @@ def main():
     args.exe = os.path.abspath(args.exe)
     xvfb, display = (None, os.environ["DISPLAY"]) if os.environ.get("DISPLAY") and not os.environ.get("MEMRUN_OWN_X") else start_xvfb()
     try:
-        if args.startup:
+        if args.shots:
+            shots(args, display)
+        elif args.startup:
             startup(args, display)
         else:
             play(args, display)

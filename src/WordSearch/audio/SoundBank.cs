@@ -5,7 +5,7 @@ using WordSearch.Audio;
 
 /// <summary>
 /// The game's clips, made by our synthesizer. Effects are rendered at once (they are short);
-/// music tracks are rendered on a worker thread and arrive on the main thread one by one, so the
+/// music tracks are rendered on worker threads and arrive on the main thread one by one, so the
 /// first frame never waits for them. A bank without music (tests) holds silent tracks of a
 /// minute each, so everything that counts tracks or times them still works.
 /// </summary>
@@ -43,26 +43,29 @@ public sealed class SoundBank
             }
             var music = new AudioClip?[SoundRecipes.MusicTrackCount];
             s_music = music;
-            // One track at a time on one worker, the one the player hears first leading: three
-            // renders at once would each hold their mixing buses together, for nothing, since only
-            // one track plays at a time. Each is kept in 16 bits, as the sound device plays it,
-            // packed without loss: a minute of stereo is about 5 MB instead of 21 in floats.
-            var first = Math.Clamp(engine.Settings.GetInt(StoredKeys.MusicCont), 0, music.Length - 1);
-            Task.Run(() =>
+            // Each track renders on a worker of its own, so all are ready within a few seconds of
+            // the start, before the first match, whose board must not meet the pause of their
+            // arrival. Each is kept in 16 bits, as the sound device plays it, packed without loss:
+            // a minute of stereo takes about 5 MB instead of 21 in floats.
+            var left = music.Length;
+            for (var i = 0; i < music.Length; i++)
             {
-                for (var n = 0; n < music.Length; n++)
+                var index = i;
+                Task.Run(() =>
                 {
-                    var index = (first + n) % music.Length;
                     var pcm = SoundRecipes.MusicTrack(index);
                     var clip = AudioClip.FromFloatPacked($"music{index}", pcm.Samples, pcm.Channels, pcm.SampleRate);
                     // The array is read by the main thread; hand the clip over there.
-                    engine.Post(() => music[index] = clip);
-                }
-                if (rendered != null)
-                {
-                    engine.Post(rendered);
-                }
-            });
+                    engine.Post(() =>
+                    {
+                        music[index] = clip;
+                        if (--left == 0)
+                        {
+                            rendered?.Invoke();
+                        }
+                    });
+                });
+            }
             return new SoundBank(s_effects.Value, music);
         }
     }
