@@ -43,10 +43,10 @@ public sealed class SoundBank
             }
             var music = new AudioClip?[SoundRecipes.MusicTrackCount];
             s_music = music;
-            // Each track renders on a worker of its own, so all are ready within a few seconds of
-            // the start, before the first match, whose board must not meet the pause of their
-            // arrival. Each is kept in 16 bits, as the sound device plays it, packed without loss:
-            // a minute of stereo takes about 5 MB instead of 21 in floats.
+            // Each track renders on a worker of its own, so all are in within a few seconds of the
+            // start, and the collection after the last (see rendered) comes before a first match.
+            // Each is kept in 16 bits, as the sound device plays it, packed without loss: a minute
+            // of stereo takes about 6 MB instead of 21 in floats.
             var left = music.Length;
             for (var i = 0; i < music.Length; i++)
             {
