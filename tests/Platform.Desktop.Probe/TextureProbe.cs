@@ -43,7 +43,21 @@ internal static class TextureProbe
         // Released and drawn in the same frame: the copy stays.
         red.Release();
         Report(host, engine, "kept");
+
+        // A picture shown once and then dropped without a release: its copy goes once it is collected.
+        ShowAndDrop(image, host, engine);
+        image.Sprite = Sprite.Whole(blue);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Report(host, engine, "dropped");
         return 0;
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void ShowAndDrop(Image image, DesktopHost host, Engine engine)
+    {
+        image.Sprite = Sprite.Whole(Solid(0, 255, 0));
+        Report(host, engine, "green");
     }
 
     private static void Report(DesktopHost host, Engine engine, string step)

@@ -267,21 +267,25 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Pictures uploaded and not yet freed (the fonts' atlases aside).</summary>
     public int UploadedTextureCount => _uploaded.Count;
 
-    /// <summary>Frees the copies of the pictures released since the last frame.</summary>
+    /// <summary>Frees the copies of the pictures released since the last frame, and of those no longer held at all.</summary>
     private void FreeReleased()
     {
         for (var i = _uploaded.Count - 1; i >= 0; i--)
         {
             var gpu = _uploaded[i];
-            if (!gpu.Owner.ReleaseRequested)
+            var owner = gpu.Owner;
+            if (owner is { ReleaseRequested: false })
             {
                 continue;
             }
             Raylib.UnloadTexture(gpu.Texture);
             gpu.Texture = default;
-            gpu.Owner.ReleaseRequested = false;
-            gpu.Owner.BackendHandle = null;
-            gpu.Owner.BackendVersion = -1;
+            if (owner != null)
+            {
+                owner.ReleaseRequested = false;
+                owner.BackendHandle = null;
+                owner.BackendVersion = -1;
+            }
             _uploaded.RemoveAt(i);
         }
     }

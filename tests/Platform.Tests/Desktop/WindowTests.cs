@@ -154,7 +154,7 @@ public sealed class WindowTests(DesktopDisplay display)
     }
 
     [WindowFact]
-    public void A_released_picture_is_freed_at_the_next_frame_and_uploaded_again_when_it_is_drawn_again()
+    public void A_released_or_dropped_picture_is_freed_at_the_next_frame_and_uploaded_again_when_it_is_drawn_again()
     {
         var result = Probe.Run(Environment(), "textures");
 
@@ -165,6 +165,8 @@ public sealed class WindowTests(DesktopDisplay display)
         Assert.Equal(["1", "0000FF"], result.Values("later"));
         Assert.Equal(["2", "FF0000"], result.Values("again"));
         Assert.Equal(["2", "FF0000"], result.Values("kept"));
+        Assert.Equal(["3", "00FF00"], result.Values("green"));
+        Assert.Equal(["2", "0000FF"], result.Values("dropped"));
     }
 
     [WindowFact]
