@@ -313,8 +313,13 @@ def main():
             play(args, display)
     finally:
         if xvfb:
-            xvfb.kill()
-            xvfb.wait()
+            # Asked to end rather than killed, so the server removes its lock and socket.
+            xvfb.terminate()
+            try:
+                xvfb.wait(10)
+            except subprocess.TimeoutExpired:
+                xvfb.kill()
+                xvfb.wait()
 
 
 if __name__ == "__main__":
