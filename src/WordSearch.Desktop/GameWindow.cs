@@ -33,8 +33,8 @@ public static class GameWindow
 
     /// <summary>
     /// The window of the game, its fonts loaded with every character of <paramref name="table"/>
-    /// and of the word lists in <paramref name="dataFolder"/>, with the painted icon; the caller
-    /// sets size, frame rate and sound.
+    /// and of the word lists in <paramref name="dataFolder"/> (read while the window opens), with
+    /// the painted icon; the caller sets size, frame rate and sound.
     /// </summary>
     public static DesktopHostOptions Options(TextTable table, string dataFolder) => new()
     {
@@ -42,7 +42,7 @@ public static class GameWindow
         CanvasSize = GameInfo.CanvasSize,
         ApplicationIdentifier = GameInfo.Identifier,
         FontEnvironmentVariable = FontEnvironmentVariable,
-        Characters = CharacterSet.Of(GameCharacters.Of(table, dataFolder)),
+        FindCharacters = () => CharacterSet.Of(GameCharacters.Of(table, dataFolder)),
         Icons = [.. AppIcon.WindowSizes.Select(size => new WindowIcon(size, size, AppIcon.Paint(size)))],
     };
 }

@@ -37,10 +37,16 @@ catch (TextTableException e)
     Console.Error.WriteLine("error: " + e.Message);
     return 70;
 }
+StartupTimeline.Mark("text table");
 
 var settingsPath = SettingsStore.ResolvePath(options.SettingsFolder, GameWindow.SettingsFolderName, GameWindow.SettingsEnvironmentVariable);
 var log = new LogSink(Path.Combine(Path.GetDirectoryName(settingsPath)!, GameWindow.LogFileName));
 var settings = new SettingsStore(settingsPath, log);
+// Work the first frames need but not the window: it runs while the window opens. The logo
+// scene reads the menu's background for its closing colour, and the sound bank its effects.
+SoundBank.RenderEffectsAhead();
+var storedTheme = ThemeCatalog.All[Math.Clamp(settings.GetInt(StoredKeys.Theme), 0, ThemeCatalog.All.Length - 1)];
+_ = Task.Run(() => storedTheme._bg);
 var dataFolder = Path.Combine(AppContext.BaseDirectory, "data");
 var engineOptions = new EngineOptions
 {
@@ -63,7 +69,8 @@ var exitCode = DesktopHost.RunGame(hostOptions, engineOptions, (engine, host) =>
 {
     running = engine;
     engine.Services.Register(options.Game);
-    engine.Services.Register(SoundBank.WithMusic(engine));
+    engine.Services.Register(SoundBank.WithMusic(engine, rendered: MemoryTrim.Now));
+    StartupTimeline.Mark("sounds");
     GameScenes.Register(engine);
     if (!options.NoAds(engine.Settings))
     {
@@ -83,6 +90,9 @@ var exitCode = DesktopHost.RunGame(hostOptions, engineOptions, (engine, host) =>
         });
     }
     engine.LoadSceneNow(GameScenes.Logo);
+    StartupTimeline.Mark("logo scene");
+    // Not after the logo itself: the first frame is not kept waiting for a collection.
+    engine.SceneLoaded += _ => MemoryTrim.Now();
 });
 // Values written without a save (the first start's sound switches, for one) reach the disk
 // with the next save; leaving the game is the last chance for one.

@@ -55,7 +55,7 @@ internal static class AudioProbe
         Report("short_position", shortVoice.Position);
         if (loopVoice is RaylibVoice streamed)
         {
-            Report("clip_frames", music.Samples.Length / music.Channels);
+            Report("clip_frames", music.SampleCount / music.Channels);
             Report("frames_fed", streamed.FramesFed);
         }
         loopVoice.Pause();

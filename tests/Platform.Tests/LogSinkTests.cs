@@ -31,6 +31,38 @@ public sealed class LogSinkTests
         Assert.Single(File.ReadAllLines(path));
     }
 
+    [Theory]
+    [InlineData(200, 40, true)]
+    [InlineData(1000, 400, true)]
+    [InlineData(64, 3, false)] // three lines of 20 bytes fit
+    public void A_log_that_fills_up_while_running_moves_aside_and_goes_on_in_a_new_file(long limit, int written, bool rotates)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("game.log");
+        var log = new LogSink(path, echoToStderr: false, maxFileBytes: limit);
+        for (var i = 0; i < written; i++)
+        {
+            log.Info($"line {i}");
+        }
+
+        Assert.InRange(new FileInfo(path).Length, 1, limit);
+        var current = File.ReadAllLines(path);
+        Assert.EndsWith($" line {written - 1}", current[^1]);
+        if (File.Exists(path + ".1"))
+        {
+            // The earlier file ends with the line just before the current one begins.
+            Assert.InRange(new FileInfo(path + ".1").Length, 1, limit);
+            var earlier = File.ReadAllLines(path + ".1");
+            var first = int.Parse(current[0].Split(' ')[^1]);
+            Assert.EndsWith($" line {first - 1}", earlier[^1]);
+        }
+        else
+        {
+            Assert.Equal(written, current.Length);
+        }
+        Assert.Equal(rotates, File.Exists(path + ".1"));
+    }
+
     [Fact]
     public void A_log_file_that_stops_taking_lines_is_reported_once_and_the_log_goes_on()
     {

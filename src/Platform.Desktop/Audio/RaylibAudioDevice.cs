@@ -80,7 +80,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         {
             return _silent.PlayOneShot(clip, volume);
         }
-        if (clip.Samples.Length == 0 || _disposed)
+        if (clip.SampleCount == 0 || _disposed)
         {
             return new RaylibOneShot(clip, volume);
         }
@@ -169,8 +169,12 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     private ClipSounds Load(AudioClip clip)
     {
-        var pcm = new short[clip.Samples.Length];
-        Pcm16.Convert(clip.Samples, pcm);
+        var pcm = clip.Pcm16 ?? clip.Packed?.ToArray();
+        if (pcm == null)
+        {
+            pcm = new short[clip.Samples.Length];
+            Pcm16.Convert(clip.Samples, pcm);
+        }
         Sound sound;
         fixed (short* data = pcm)
         {

@@ -132,7 +132,7 @@ public sealed unsafe class RaylibVoice : IAudioVoice
         // At most the two halves of the buffer: a device that drains instantly must not hold the frame here.
         for (var i = 0; i < 2 && Raylib.IsAudioStreamProcessed(_stream); i++)
         {
-            FramesFed += Pcm16.FillChunk(clip.Samples, clip.Channels, ref _feedCursor, samples, _loop);
+            FramesFed += Pcm16.FillChunk(clip, ref _feedCursor, samples, _loop);
             fixed (short* data = _chunk)
             {
                 Raylib.UpdateAudioStream(_stream, data, RaylibAudioDevice.StreamBufferFrames);

@@ -61,6 +61,11 @@ public sealed class DesktopHost : IDisposable
         {
             throw new DisplayUnavailableException(problem);
         }
+        // Finding the characters and the font files and checking them needs no window, so it
+        // happens while the window opens; raylib then rasterises the faces on this thread.
+        var locator = new FontLocator(environmentVariable: options.FontEnvironmentVariable);
+        var findCharacters = options.FindCharacters ?? (() => options.Characters);
+        var preparing = Task.Run(() => FontSet.Prepare(locator, options.FontFile, findCharacters()));
         var flags = ConfigFlags.ResizableWindow;
         if (options.Msaa)
         {
@@ -80,6 +85,7 @@ public sealed class DesktopHost : IDisposable
         }
         Raylib.SetTraceLogLevel(TraceLevel);
         SetIcons(options.Icons);
+        StartupTimeline.Mark("window");
         // Escape is the game's back key; only the close button ends the loop.
         Raylib.SetExitKey(KeyboardKey.Null);
         // The loop keeps its own pace (Run): raylib's would wait inside the draw, which a frame
@@ -88,9 +94,11 @@ public sealed class DesktopHost : IDisposable
         RaylibRenderer? renderer = null;
         try
         {
-            var fonts = FontSet.Load(new FontLocator(environmentVariable: options.FontEnvironmentVariable), options.FontFile, options.Characters);
+            var fonts = preparing.GetAwaiter().GetResult().Load();
             renderer = new RaylibRenderer(fonts, options.CanvasSize);
+            StartupTimeline.Mark("fonts");
             var audio = new RaylibAudioDevice(open: options.Audio);
+            StartupTimeline.Mark("audio");
             return new DesktopHost(options, renderer, audio);
         }
         catch
@@ -166,6 +174,7 @@ public sealed class DesktopHost : IDisposable
         using (host)
         {
             var engine = host.CreateEngine(engineOptions);
+            StartupTimeline.Mark("engine");
             setUp(engine, host);
             host.Run(engine);
         }

@@ -45,6 +45,12 @@ public sealed record DesktopHostOptions
     /// <summary>The characters the fonts are loaded with and must cover; <see cref="CharacterSet.Latin"/> unless set.</summary>
     public CharacterSet Characters { get; init; } = CharacterSet.Latin;
 
+    /// <summary>
+    /// When set, finds the characters in place of <see cref="Characters"/>, on a worker thread while
+    /// the window opens (reading word lists, say, need not hold the window back).
+    /// </summary>
+    public Func<CharacterSet>? FindCharacters { get; init; }
+
     /// <summary>The store identifier <see cref="DesktopApplicationInfo"/> reports; empty unless set.</summary>
     public string ApplicationIdentifier { get; init; } = "";
 

@@ -74,6 +74,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _viewport = CanvasViewport.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _canvasSize);
         _canvasPixels = _viewport.ToWindowPixels(new RectF(0, 0, _canvasSize.X, _canvasSize.Y))
             .Intersect(new PixelRect(0, 0, _viewport.WindowWidth, _viewport.WindowHeight));
+        FreeReleased();
         Raylib.BeginDrawing();
         _inFrame = true;
         // A mirrored widget (negative scale) turns its triangles over; in 2D nothing may be culled.
@@ -100,6 +101,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.EndDrawing();
         _inFrame = false;
         FrameCount++;
+        if (FrameCount == 1 && StartupTimeline.Finish("first frame") is { } timeline)
+        {
+            Log.Info(timeline);
+        }
     }
 
     public void FillRect(in Matrix3x2 world, RectF rect, Color color, float cornerRadius)
@@ -262,8 +267,36 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _fonts.Dispose();
     }
 
+    /// <summary>Pictures uploaded and not yet freed (the fonts' atlases aside).</summary>
+    public int UploadedTextureCount => _uploaded.Count;
+
+    /// <summary>Frees the copies of the pictures released since the last frame, and of those no longer held at all.</summary>
+    private void FreeReleased()
+    {
+        for (var i = _uploaded.Count - 1; i >= 0; i--)
+        {
+            var gpu = _uploaded[i];
+            var owner = gpu.Owner;
+            if (owner is { ReleaseRequested: false })
+            {
+                continue;
+            }
+            Raylib.UnloadTexture(gpu.Texture);
+            gpu.Texture = default;
+            if (owner != null)
+            {
+                owner.ReleaseRequested = false;
+                owner.BackendHandle = null;
+                owner.BackendVersion = -1;
+            }
+            _uploaded.RemoveAt(i);
+        }
+    }
+
     private GpuTexture Upload(Texture texture)
     {
+        // Drawn after all: the copy stays.
+        texture.ReleaseRequested = false;
         if (texture.BackendHandle is GpuTexture existing && existing.Texture.Id != 0)
         {
             if (texture.BackendVersion != texture.Version)
@@ -301,7 +334,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.SetTextureFilter(uploaded, mipmapped ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         // Clamped, so bilinear filtering at an edge does not pull in the opposite edge.
         Raylib.SetTextureWrap(uploaded, TextureWrap.Clamp);
-        var gpu = new GpuTexture(uploaded, mipmapped);
+        var gpu = new GpuTexture(uploaded, mipmapped, texture);
         _uploaded.Add(gpu);
         texture.BackendHandle = gpu;
         texture.BackendVersion = texture.Version;

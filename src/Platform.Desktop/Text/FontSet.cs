@@ -29,53 +29,114 @@ public sealed class FontSet : IDisposable
     /// <summary>Loads the faces; needs an open window. Never fails: the last resort is raylib's built-in font.</summary>
     /// <param name="configuredFile">A font file named by the host's option, or null.</param>
     /// <param name="characters">What the faces are loaded with and must cover.</param>
-    public static FontSet Load(FontLocator locator, string? configuredFile, CharacterSet characters)
+    public static FontSet Load(FontLocator locator, string? configuredFile, CharacterSet characters) =>
+        Prepare(locator, configuredFile, characters).Load();
+
+    /// <summary>
+    /// The part of <see cref="Load"/> that needs no window: finding the candidates and checking
+    /// them down to the first that passes for each weight. It may run on any thread (while the
+    /// window opens, say); <see cref="PreparedFonts.Load"/> then finishes on the window's thread.
+    /// </summary>
+    public static PreparedFonts Prepare(FontLocator locator, string? configuredFile, CharacterSet characters)
     {
-        var candidates = locator.Candidates(configuredFile);
-        // A file turned down for one weight is neither checked nor reported again for the other.
-        var rejected = new HashSet<string>();
-        var notChecked = new HashSet<string>();
-        var regular = LoadFirst(candidates, characters, bold: false, rejected, notChecked);
-        var bold = LoadFirst(candidates, characters, bold: true, rejected, notChecked);
-        if (regular == null)
-        {
-            Log.Error("font: no font file covers the game's characters; accented letters will show as '?'");
-            regular = FontFace.BuiltIn(characters);
-        }
-        bold ??= regular;
-        Log.Info($"font: regular {regular.File}, bold {bold.File}");
-        return new FontSet(regular, bold);
+        var prepared = new PreparedFonts(locator.Candidates(configuredFile), characters);
+        prepared.CheckUpTo(bold: false);
+        prepared.CheckUpTo(bold: true);
+        return prepared;
     }
 
-    private static FontFace? LoadFirst(IReadOnlyList<FontFiles> candidates, CharacterSet characters, bool bold, HashSet<string> rejected, HashSet<string> notChecked)
+    /// <summary>Fonts found and checked, waiting for the window to be loaded into.</summary>
+    public sealed class PreparedFonts
     {
-        foreach (var candidate in candidates)
+        private readonly IReadOnlyList<FontFiles> _candidates;
+        private readonly CharacterSet _characters;
+        // A file turned down for one weight is neither checked nor reported again for the other.
+        private readonly HashSet<string> _rejected = [];
+        private readonly HashSet<string> _notChecked = [];
+        private readonly int[] _next = new int[2];
+        private readonly FontFileCheck?[] _passed = new FontFileCheck?[2];
+
+        internal PreparedFonts(IReadOnlyList<FontFiles> candidates, CharacterSet characters)
         {
-            var file = bold ? candidate.Bold : candidate.Regular;
-            if (rejected.Contains(file))
-            {
-                continue;
-            }
-            var check = FontFileCheck.Run(file, characters);
-            if (check.Problem != null)
-            {
-                rejected.Add(file);
-                Log.Info($"font: {file} {check.Problem}; trying the next one");
-                continue;
-            }
-            if (!check.OutlinesChecked && notChecked.Add(file))
-            {
-                Log.Info($"font: {file} has CFF outlines, which are loaded without a check");
-            }
-            var face = FontFace.Load(file, check.Present, check.SpacesToPlain, check.AdvanceUnits);
-            if (face != null)
-            {
-                return face;
-            }
-            rejected.Add(file);
-            Log.Info($"font: {file} could not be loaded; trying the next one");
+            _candidates = candidates;
+            _characters = characters;
         }
-        return null;
+
+        /// <summary>Loads the faces into the open window; a checked file that raylib cannot load gives way to the next candidate.</summary>
+        public FontSet Load()
+        {
+            var regular = LoadFirst(bold: false);
+            var bold = LoadFirst(bold: true);
+            if (regular == null)
+            {
+                Log.Error("font: no font file covers the game's characters; accented letters will show as '?'");
+                regular = FontFace.BuiltIn(_characters);
+            }
+            bold ??= regular;
+            Log.Info($"font: regular {regular.File}, bold {bold.File}");
+            return new FontSet(regular, bold);
+        }
+
+        /// <summary>Checks the candidates of one weight from where it stopped, up to the first that passes.</summary>
+        internal void CheckUpTo(bool bold)
+        {
+            var weight = bold ? 1 : 0;
+            _passed[weight] = null;
+            while (_next[weight] < _candidates.Count)
+            {
+                var candidate = _candidates[_next[weight]];
+                var file = bold ? candidate.Bold : candidate.Regular;
+                if (_rejected.Contains(file))
+                {
+                    _next[weight]++;
+                    continue;
+                }
+                var check = FontFileCheck.Run(file, _characters);
+                if (check.Problem != null)
+                {
+                    _rejected.Add(file);
+                    _next[weight]++;
+                    Log.Info($"font: {file} {check.Problem}; trying the next one");
+                    continue;
+                }
+                if (!check.OutlinesChecked && _notChecked.Add(file))
+                {
+                    Log.Info($"font: {file} has CFF outlines, which are loaded without a check");
+                }
+                _passed[weight] = check;
+                return;
+            }
+        }
+
+        private FontFace? LoadFirst(bool bold)
+        {
+            var weight = bold ? 1 : 0;
+            while (_next[weight] < _candidates.Count)
+            {
+                // The other weight may have turned this file down since it was checked for this one.
+                var candidate = _candidates[_next[weight]];
+                var file = bold ? candidate.Bold : candidate.Regular;
+                if (_passed[weight] is not { } check || _rejected.Contains(file))
+                {
+                    CheckUpTo(bold);
+                    if (_passed[weight] == null)
+                    {
+                        return null;
+                    }
+                    continue;
+                }
+                var face = FontFace.Load(file, check.Present, check.SpacesToPlain, check.AdvanceUnits);
+                if (face != null)
+                {
+                    return face;
+                }
+                _rejected.Add(file);
+                Log.Info($"font: {file} could not be loaded; trying the next one");
+                _passed[weight] = null;
+                _next[weight]++;
+            }
+            return null;
+        }
     }
 
     public void Dispose()

@@ -200,7 +200,11 @@ public sealed class Engine
         CompactComponents();
         ActiveScene = index;
         Build(_scenes[index]);
+        SceneLoaded?.Invoke(index);
     }
+
+    /// <summary>Raised once a scene is built (its creation and enable steps have run), between frames, with its index.</summary>
+    public event Action<int>? SceneLoaded;
 
     /// <summary>
     /// Runs <paramref name="build"/> with creation steps held back, then wakes every component it

@@ -1,9 +1,13 @@
+using System.Text;
+
 namespace Platform.Core;
 
 /// <summary>
 /// The debug log: one line per message, at plain or error level, to standard error and to a
 /// log file. Tests read <see cref="Captured"/>, the last <see cref="CaptureLimit"/> lines: a long
-/// session must not hold every line it ever logged. Writing a line never throws: a log file that
+/// session must not hold every line it ever logged. Nor must its file grow without end: a line
+/// that would take the file past <see cref="MaxFileBytes"/> first moves it to "name.1" (replacing
+/// the one there) and begins a new one, at start and while the game runs alike. Writing a line never throws: a log file that
 /// stops taking lines (a full disk, for one) is reported once and dropped, and the log goes on
 /// to standard error and the capture.
 /// </summary>
@@ -12,6 +16,9 @@ public sealed class LogSink
     private readonly object _gate = new();
     private readonly string? _filePath;
     private StreamWriter? _file;
+    private readonly long _maxFileBytes;
+    private long _fileBytes;
+    private bool _cannotRotate;
     // A ring of the latest lines: _next is where the next one goes once the ring is full.
     private readonly LogEntry[] _captured;
     private int _count;
@@ -20,9 +27,12 @@ public sealed class LogSink
     /// <param name="filePath">Log file, or null for none. Its folder is created.</param>
     /// <param name="echoToStderr">Also write each line to standard error.</param>
     /// <param name="captureLimit">How many of the latest lines <see cref="Captured"/> keeps; at least one.</param>
-    public LogSink(string? filePath, bool echoToStderr = true, int captureLimit = DefaultCaptureLimit)
+    /// <param name="maxFileBytes">The size the log file is kept under (a single longer line still goes in, alone).</param>
+    public LogSink(string? filePath, bool echoToStderr = true, int captureLimit = DefaultCaptureLimit, long maxFileBytes = MaxFileBytes)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(captureLimit, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxFileBytes, 1);
+        _maxFileBytes = maxFileBytes;
         _captured = new LogEntry[captureLimit];
         EchoToStderr = echoToStderr;
         _filePath = filePath;
@@ -32,11 +42,11 @@ public sealed class LogSink
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
                 // One earlier log is kept beside the current one, so the file never grows without end.
-                if (File.Exists(filePath) && new FileInfo(filePath).Length > MaxFileBytes)
+                if (File.Exists(filePath) && new FileInfo(filePath).Length > maxFileBytes)
                 {
                     File.Move(filePath, filePath + ".1", overwrite: true);
                 }
-                _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                OpenFile(filePath);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -45,7 +55,7 @@ public sealed class LogSink
         }
     }
 
-    /// <summary>A log file larger than this at start is moved to "name.1" and a new one begun.</summary>
+    /// <summary>The log file's size limit unless the constructor sets another: past it the file is moved to "name.1" and a new one begun.</summary>
     public const long MaxFileBytes = 1 << 20;
 
     /// <summary>Lines kept in memory unless the constructor asks for another number.</summary>
@@ -94,7 +104,14 @@ public sealed class LogSink
             }
             try
             {
-                _file.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {line}");
+                var stamped = $"{DateTime.Now:HH:mm:ss.fff} {line}";
+                var bytes = Encoding.UTF8.GetByteCount(stamped) + Environment.NewLine.Length;
+                if (!_cannotRotate && _fileBytes > 0 && _fileBytes + bytes > _maxFileBytes)
+                {
+                    Rotate();
+                }
+                _file!.WriteLine(stamped);
+                _fileBytes += bytes;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
             {
@@ -106,6 +123,33 @@ public sealed class LogSink
                 WriteToStderr("error: " + report);
             }
         }
+    }
+
+    private void OpenFile(string path)
+    {
+        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        _fileBytes = stream.Length;
+        // UTF-8 without a byte-order mark, so the count of bytes written is the count of bytes on disk.
+        _file = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
+    }
+
+    /// <summary>Moves the full file aside and opens a new one; a file that cannot be moved is written on.</summary>
+    private void Rotate()
+    {
+        var path = _filePath!;
+        _file!.Dispose();
+        _file = null;
+        try
+        {
+            File.Move(path, path + ".1", overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Reported once and not tried again, rather than once a line.
+            WriteToStderr($"log file {path} cannot be moved aside ({e.Message}); it goes on growing");
+            _cannotRotate = true;
+        }
+        OpenFile(path);
     }
 
     private void Capture(LogEntry entry)

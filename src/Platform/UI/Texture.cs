@@ -27,4 +27,14 @@ public sealed class Texture
     public int BackendVersion { get; set; } = -1;
 
     public void MarkChanged() => Version++;
+
+    /// <summary>
+    /// Whoever made the picture no longer needs it on screen: the renderer frees its copy at the
+    /// start of its next frame. Drawing the picture again before then keeps the copy (and clears
+    /// the request); drawing it after uploads it anew from <see cref="Pixels"/>.
+    /// </summary>
+    public void Release() => ReleaseRequested = true;
+
+    /// <summary>Set by <see cref="Release"/>; the renderer clears it when it frees or keeps its copy.</summary>
+    public bool ReleaseRequested { get; set; }
 }

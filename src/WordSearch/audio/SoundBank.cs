@@ -32,7 +32,8 @@ public sealed class SoundBank
     public AudioClip?[] Music { get; }
 
     /// <summary>A bank with rendered effects and music that is rendered in the background for <paramref name="engine"/>.</summary>
-    public static SoundBank WithMusic(Engine engine)
+    /// <param name="rendered">Run on the main thread once the last track has arrived (rendering leaves a lot behind for the collector).</param>
+    public static SoundBank WithMusic(Engine engine, Action? rendered = null)
     {
         lock (s_musicGate)
         {
@@ -42,19 +43,35 @@ public sealed class SoundBank
             }
             var music = new AudioClip?[SoundRecipes.MusicTrackCount];
             s_music = music;
+            // Each track renders on a worker of its own, so all are in within a few seconds of the
+            // start, and the collection after the last (see rendered) comes before a first match.
+            // Each is kept in 16 bits, as the sound device plays it, packed without loss: a minute
+            // of stereo takes about 6 MB instead of 21 in floats.
+            var left = music.Length;
             for (var i = 0; i < music.Length; i++)
             {
                 var index = i;
                 Task.Run(() =>
                 {
-                    var clip = ToClip($"music{index}", SoundRecipes.MusicTrack(index));
+                    var pcm = SoundRecipes.MusicTrack(index);
+                    var clip = AudioClip.FromFloatPacked($"music{index}", pcm.Samples, pcm.Channels, pcm.SampleRate);
                     // The array is read by the main thread; hand the clip over there.
-                    engine.Post(() => music[index] = clip);
+                    engine.Post(() =>
+                    {
+                        music[index] = clip;
+                        if (--left == 0)
+                        {
+                            rendered?.Invoke();
+                        }
+                    });
                 });
             }
             return new SoundBank(s_effects.Value, music);
         }
     }
+
+    /// <summary>Starts rendering the effects on a worker, so that the bank made later need not wait for them.</summary>
+    public static void RenderEffectsAhead() => Task.Run(() => s_effects.Value);
 
     /// <summary>A bank whose music is silence (a minute per track): for headless runs.</summary>
     public static SoundBank Silent()

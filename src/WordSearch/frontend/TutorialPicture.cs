@@ -53,7 +53,7 @@ public sealed class TutorialPicture : Component
         {
             var next = Prefs.GetInt(StoredKeys.NextTheme);
             var index = next >= 1 && next < themes._themes.Length ? next : (themes.ThemeIndex + 1) % themes._themes.Length;
-            var sprite = Sprite.Whole(themes.GetBg(index));
+            var sprite = Sprite.Whole(themes.GetPreview(index));
             foreach (var preview in _previews)
             {
                 preview.Sprite = sprite;

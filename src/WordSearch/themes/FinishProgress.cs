@@ -61,7 +61,7 @@ public sealed class FinishProgress : Component
         _progressActual = Math.Max(0, Prefs.GetInt(StoredKeys.ThemeProgress));
         _progressDotActive = ProgressDots.For(_progressGoal, _progressDots);
         _progressDotActive?.SetActive(true);
-        _nextBGImage.Sprite = ThemePreview.Of(themes.GetBg(_nextThemeIdx), _nextBGImage.Transform.RectSize);
+        _nextBGImage.Sprite = ThemePreview.Of(themes.GetPreview(_nextThemeIdx), _nextBGImage.Transform.RectSize);
     }
 
     private static void Show(UIGroup group)

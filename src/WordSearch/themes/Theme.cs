@@ -6,6 +6,7 @@ public sealed class Theme
 {
     private readonly Func<Texture> _paint;
     private Texture? _texture;
+    private Texture? _preview;
 
     public Theme(string name, Func<Texture> paint)
     {
@@ -34,17 +35,92 @@ public sealed class Theme
     public bool _whiteWords { get; init; }
     public bool _whiteIcons { get; init; }
 
-    /// <summary>The background picture, painted on first use and kept for the run.</summary>
+    /// <summary>How many painted backgrounds are kept, across all themes: the one shown and the one before.</summary>
+    public const int KeptBackgrounds = 2;
+
+    // Themes whose picture is painted, the one asked for last at the end.
+    private static readonly List<Theme> s_painted = [];
+
+    /// <summary>
+    /// The background picture, painted on first use. Only the last <see cref="KeptBackgrounds"/>
+    /// asked for are kept (each is 2 MB here and as much again in the renderer's copy); an older
+    /// one is released and painted again if its theme comes back.
+    /// </summary>
     public Texture _bg
     {
         get
         {
-            lock (_paint)
+            lock (s_painted)
             {
-                return _texture ??= _paint();
+                if (_texture == null)
+                {
+                    _texture = _paint();
+                }
+                s_painted.Remove(this);
+                s_painted.Add(this);
+                while (s_painted.Count > KeptBackgrounds)
+                {
+                    var oldest = s_painted[0];
+                    s_painted.RemoveAt(0);
+                    oldest._texture?.Release();
+                    oldest._texture = null;
+                }
+                return _texture;
             }
         }
     }
+
+    /// <summary>Whether the background is painted and kept now.</summary>
+    public bool BackgroundPainted
+    {
+        get
+        {
+            lock (s_painted)
+            {
+                return _texture != null;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The background at half its size, for the cards that show themes side by side (the theme
+    /// screen, the results, the tutorial). Kept for the run: thirteen of them take less than two
+    /// full pictures, and showing them paints and keeps no full background beyond the ones kept.
+    /// </summary>
+    public Texture Preview
+    {
+        get
+        {
+            lock (s_painted)
+            {
+                return _preview ??= HalfSize(_texture ?? _paint());
+            }
+        }
+    }
+
+    /// <summary>Each pixel the mean of the two by two it stands for (an odd last row or column is dropped).</summary>
+    public static Texture HalfSize(Texture full)
+    {
+        var (w, h) = (full.Width / 2, full.Height / 2);
+        var source = full.Pixels;
+        var pixels = new byte[w * h * 4];
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                var top = ((2 * y) * full.Width + 2 * x) * 4;
+                var bottom = top + full.Width * 4;
+                for (var c = 0; c < 4; c++)
+                {
+                    pixels[(y * w + x) * 4 + c] = (byte)((source[top + c] + source[top + 4 + c] + source[bottom + c] + source[bottom + 4 + c] + 2) / 4);
+                }
+            }
+        }
+        return new Texture(w, h, pixels);
+    }
+
+    /// <summary>A new picture of this theme's background, not kept.</summary>
+    public Texture PaintBackground() => _paint();
 
     public Sprite Background => Sprite.Whole(_bg);
 }

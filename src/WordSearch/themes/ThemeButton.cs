@@ -61,7 +61,7 @@ public sealed class ThemeButton : Component
         var themes = ThemeManager.instance;
         if (themes.IsLive())
         {
-            _theme.Sprite = ThemePreview.Of(themes!.GetBg(_index), _theme.Transform.RectSize);
+            _theme.Sprite = ThemePreview.Of(themes!.GetPreview(_index), _theme.Transform.RectSize);
         }
         _name.SetId("theme" + _index.ToString(CultureInfo.InvariantCulture));
     }

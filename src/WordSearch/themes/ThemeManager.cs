@@ -74,6 +74,9 @@ public sealed class ThemeManager : Component
 
     public Texture GetBg(int idx) => _themes[idx]._bg;
 
+    /// <summary>The theme's background at half size, for previews.</summary>
+    public Texture GetPreview(int idx) => _themes[idx].Preview;
+
     public int GetBgGoal(int idx) => _themes[idx]._goal;
 
     public Color[] GetLineColors() => Current._lines;

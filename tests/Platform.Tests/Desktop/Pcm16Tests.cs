@@ -1,3 +1,4 @@
+using Platform.Audio;
 using Platform.Desktop.Audio;
 
 namespace Platform.Tests.Desktop;
@@ -26,12 +27,22 @@ public sealed class Pcm16Tests
     {
         float[] clip = [0.1f, 0.2f, 0.3f, 0.4f, 0.5f];
         var chunk = new short[frames];
+        var start = cursor;
 
         var n = Pcm16.FillChunk(clip, 1, ref cursor, chunk, loop);
 
         Assert.Equal(written, n);
         Assert.Equal(cursorAfter, cursor);
         Assert.Equal(tenths, string.Join(' ', chunk.Select(s => Math.Round(s / 3276.7))));
+        // The same clip kept in 16 bits, or packed, must stream exactly the same samples.
+        foreach (var kept in new[] { AudioClip.FromFloatAs16("clip", clip, 1, 100), AudioClip.FromFloatPacked("clip", clip, 1, 100) })
+        {
+            var again = new short[frames];
+            var keptCursor = start;
+            Assert.Equal(n, Pcm16.FillChunk(kept, ref keptCursor, again, loop));
+            Assert.Equal(cursor, keptCursor);
+            Assert.Equal(chunk, again);
+        }
     }
 
     [Fact]

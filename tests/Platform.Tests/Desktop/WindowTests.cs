@@ -154,6 +154,22 @@ public sealed class WindowTests(DesktopDisplay display)
     }
 
     [WindowFact]
+    public void A_released_or_dropped_picture_is_freed_at_the_next_frame_and_uploaded_again_when_it_is_drawn_again()
+    {
+        var result = Probe.Run(Environment(), "textures");
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        // Step: pictures the renderer holds, and the colour at the centre of the window.
+        Assert.Equal(["1", "FF0000"], result.Values("shown"));
+        Assert.Equal(["1", "0000FF"], result.Values("swapped"));
+        Assert.Equal(["1", "0000FF"], result.Values("later"));
+        Assert.Equal(["2", "FF0000"], result.Values("again"));
+        Assert.Equal(["2", "FF0000"], result.Values("kept"));
+        Assert.Equal(["3", "00FF00"], result.Values("green"));
+        Assert.Equal(["2", "0000FF"], result.Values("dropped"));
+    }
+
+    [WindowFact]
     public void A_screen_the_display_does_not_have_is_named_in_one_line_instead_of_a_crash()
     {
         var name = display.Name.Split('.')[0] + ".5";

@@ -148,6 +148,20 @@ public sealed class SoundRecipesTests
 
     [Theory]
     [MemberData(nameof(TrackIndices))]
+    public void Track_kept_packed_plays_the_same_16_bit_samples_in_under_two_thirds_of_their_room(int index)
+    {
+        var pcm = _tracks[index].Value;
+        var expected = new short[pcm.Samples.Length];
+        Platform.Audio.AudioClip.To16Bit(pcm.Samples, expected);
+
+        var clip = Platform.Audio.AudioClip.FromFloatPacked("music", pcm.Samples, pcm.Channels, pcm.SampleRate);
+
+        Assert.Equal(expected, clip.Packed!.ToArray());
+        Assert.InRange(clip.Packed.PackedBytes, 1, expected.Length * 2 * 2 / 3);
+    }
+
+    [Theory]
+    [MemberData(nameof(TrackIndices))]
     public void Track_renders_identically_every_time(int index)
     {
         var again = SoundRecipes.MusicTrack(index);

@@ -37,4 +37,25 @@ public sealed class LiveThemeTests
         game.Host.RunSeconds(0.5f);
         Assert.All(gm.UsedWords.Where(w => !w.IsCrossed), w => Assert.NotEqual(w._whiteWords, w._wordText.Color));
     }
+
+    [Fact]
+    public void Stepping_through_every_theme_keeps_only_the_last_backgrounds_and_paints_an_old_one_again_alike()
+    {
+        using var game = new GameHost(seed: 21);
+        game.StartMatch(Difficulty.hard);
+        var shown = new List<Platform.UI.Texture> { ThemeManager.instance!._bg!.Sprite!.Texture };
+        for (var i = 0; i < ThemeCatalog.All.Length; i++)
+        {
+            game.Host.PressKey(Key.Space);
+            shown.Add(ThemeManager.instance._bg!.Sprite!.Texture);
+        }
+
+        // Back on the first theme after a full turn: a new picture, painted as the first one was.
+        Assert.NotSame(shown[0], shown[^1]);
+        Assert.Equal(shown[0].Pixels, shown[^1].Pixels);
+        var kept = shown.Skip(shown.Count - Theme.KeptBackgrounds).ToList();
+        Assert.All(kept, t => Assert.False(t.ReleaseRequested));
+        Assert.All(shown.Take(shown.Count - Theme.KeptBackgrounds), t => Assert.True(t.ReleaseRequested));
+        Assert.Equal(Theme.KeptBackgrounds, ThemeCatalog.All.Count(t => t.BackgroundPainted));
+    }
 }

@@ -33,7 +33,7 @@ public sealed class ThemeProgressTests
             Assert.Equal(theme, progress._nextThemeIdx);
             Assert.Equal(goal, progress._progressGoal);
             Assert.Same(progress._progressDots[Array.IndexOf(ProgressDots.Goals, goal)], progress._progressDotActive);
-            Assert.Same(ThemeCatalog.All[theme]._bg, progress._nextBGImage.Sprite!.Texture);
+            Assert.Same(ThemeCatalog.All[theme].Preview, progress._nextBGImage.Sprite!.Texture);
             RunOut(game, progress);
 
             Assert.Equal(finished, PoppedDots(progress));

@@ -75,7 +75,7 @@ public sealed class ThemeSelectorTests
         Assert.Equal(look == Look.Apply, card._apply.GameObject.ActiveInHierarchy);
         Assert.Equal((group, dots), DotsShown(card));
         Assert.Equal(look == Look.LockedTall ? 140 : 62, card._textRect.SizeDelta.Y);
-        Assert.Equal(ThemeCatalog.All[index]._bg, card._theme.Sprite!.Texture);
+        Assert.Equal(ThemeCatalog.All[index].Preview, card._theme.Sprite!.Texture);
         Assert.Equal(ThemeCatalog.All[index].Name, card._name.GetComponent<Platform.UI.Label>()!.Text);
     }
 
