@@ -5,6 +5,10 @@ public sealed class FirstScreen : Component
 {
     public MenuManager _menuManager = null!;
 
+    // The scene's start and its ready call both lead here when the policy is already accepted;
+    // the menu's entrance plays once.
+    private bool _entered;
+
     protected override void Start()
     {
         if (Prefs.GetInt(StoredKeys.Policy) != 0)
@@ -28,6 +32,11 @@ public sealed class FirstScreen : Component
 
     private void Intro()
     {
+        if (_entered)
+        {
+            return;
+        }
+        _entered = true;
         if (Prefs.GetInt(StoredKeys.FirstScreen) == 0)
         {
             _menuManager.MainMenuShow(true);

@@ -65,6 +65,9 @@ public sealed class StartupFlowTests : IDisposable
             again.Host.RunSeconds(0.3f);
             Assert.Equal(1f, menu._canvasGroup.Alpha);
             Assert.Equal(3, again.Engine.Settings.GetInt(StoredKeys.Completitions));
+            // The entrance plays once, though both the scene's start and its ready call ask for it.
+            again.Host.RunSeconds(1);
+            Assert.Single(again.Host.Log.Captured, e => e.Message == "menu ready");
         }
     }
 
