@@ -47,7 +47,12 @@ public abstract class PopUp : Component
             }
             _fade = Tweens.Sequence()
                 .Append(_canvasGroup.FadeTo(1, Fade))
-                .OnComplete(() => _canvasGroup.SetOn(true));
+                .OnComplete(() =>
+                {
+                    _canvasGroup.SetOn(true);
+                    // Tests that drive the real window wait for these lines before they photograph or tap.
+                    Log.Info($"{GameObject.Name} shown");
+                });
         }
         else
         {
@@ -56,6 +61,7 @@ public abstract class PopUp : Component
                 .Append(_canvasGroup.FadeTo(0, Fade).OnStart(() =>
                 {
                     _canvasGroup.SetOn(false);
+                    Log.Info($"{GameObject.Name} closed");
                     // Only the close that ends an opening lets go: a second cancel has nothing to release.
                     if (_holding)
                     {

@@ -10,9 +10,9 @@ using WordSearchVarn;
 public static partial class MatchSceneData
 {
     /// <summary>The play panel's round buttons: their diameter and their centres, left of the category header.</summary>
-    private const float PlayButtonSize = 120;
-    private static readonly (float X, float Y) HomeButtonAt = (-468, -800);
-    private static readonly (float X, float Y) RestartButtonAt = (-338, -800);
+    private const float PlayButtonSize = 112;
+    private static readonly (float X, float Y) HomeButtonAt = (-472, -800);
+    private static readonly (float X, float Y) RestartButtonAt = (-346, -800);
 
     /// <summary>Builds both pop-ups over everything else of <paramref name="canvas"/>; the buttons click before they act.</summary>
     private static (PopUpHome Home, PopUpRestart Restart) PopUps(Transform canvas, GameManager manager, Func<Action<GameManager>, Action> clicked)
@@ -91,11 +91,10 @@ public static partial class MatchSceneData
     {
         var w = 9 * scale;
         var r = 24 * scale;
-        // The arc runs round from the upper left, clockwise, to the lower left; the gap on the
-        // left is where the head points back along the circle.
+        // The arc runs clockwise from the upper right round to the top, where the head points on.
         const int segments = 10;
-        const float from = -40 * MathF.PI / 180;
-        const float to = 230 * MathF.PI / 180;
+        const float from = 50 * MathF.PI / 180;
+        const float to = 340 * MathF.PI / 180;
         Vector2 At(float a) => new(r * MathF.Sin(a), -r * MathF.Cos(a));
         for (var i = 0; i < segments; i++)
         {
@@ -108,7 +107,7 @@ public static partial class MatchSceneData
         var ahead = new Vector2(MathF.Cos(to), MathF.Sin(to));
         foreach (var turn in new[] { 0.6f, -0.6f })
         {
-            var back = Vector2.Transform(-ahead, Matrix3x2.CreateRotation(turn)) * 16 * scale;
+            var back = Vector2.Transform(-ahead, Matrix3x2.CreateRotation(turn)) * 17 * scale;
             Ui.Stroke("Head", parent, from: (tip.X, tip.Y), to: (tip.X + back.X, tip.Y + back.Y), width: w, color: ink);
         }
     }
