@@ -79,6 +79,7 @@ public sealed partial class GameManager
         if (lastWord)
         {
             _gameActive = false;
+            BeginEnding();
         }
         if (_gamemode != Gamemode.multiplayer)
         {
@@ -111,6 +112,7 @@ public sealed partial class GameManager
     public IEnumerator<Wait> ValidSolution()
     {
         _gameActive = false;
+        BeginEnding();
         // A trace still held when the match ends (an opponent took the last word, or Return
         // ended it) would otherwise follow the pointer through the whole end sequence.
         if (_pressing)

@@ -214,21 +214,13 @@ public sealed partial class GameManager
         Tweens.Sequence()
             .AppendInterval(PanelFade)
             .Append(group.FadeTo(1, PanelFade))
-            .OnComplete(() =>
-            {
-                group.SetOn(true);
-                _pause = false;
-            });
+            .OnComplete(() => GroupShown(group, true));
 
     private Tween FadeOut(UIGroup group, float delay) =>
         Tweens.Sequence()
             .AppendInterval(delay)
             .Append(group.FadeTo(0, PanelFade)
-                .OnStart(() =>
-                {
-                    group.SetOn(false);
-                    _pause = true;
-                }));
+                .OnStart(() => GroupShown(group, false)));
 
     public void BtnSound() => AudioManager.instance?.PlaySound(Sound.button);
 }

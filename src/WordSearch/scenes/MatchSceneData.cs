@@ -23,10 +23,10 @@ public static partial class MatchSceneData
 
         // Board backdrop, category and word list: everything that frames the board.
         var frame = Ui.Group("BoardFrame", canvas, visible: false);
-        var header = Ui.Panel("Header", frame.Transform, size: (760, 150), color: Palette.Card.WithAlpha(0.92f), radius: 75);
-        Ui.Text("CategoryCaption", header.Transform, text: "category", at: (0, -38), size: (600, 50), font: 36, color: Palette.SoftInk,
+        var header = Ui.Panel("Header", frame.Transform, size: (540, 150), color: Palette.Card.WithAlpha(0.92f), radius: 75);
+        Ui.Text("CategoryCaption", header.Transform, text: "category", at: (0, -38), size: (480, 50), font: 36, color: Palette.SoftInk,
             bold: true, upper: true);
-        var category = Ui.Text("Category", header.Transform, at: (0, 22), size: (680, 80), font: 64, color: Palette.Ink, bold: true);
+        var category = Ui.Text("Category", header.Transform, at: (0, 22), size: (480, 80), font: 64, color: Palette.Ink, bold: true);
         var boardBack = Ui.Panel("BoardBack", frame.Transform, size: (BoardSize + 40, BoardSize + 40), color: Palette.Card.WithAlpha(0.94f),
             radius: 56);
         boardBack.BorderWidth = 4;
@@ -107,6 +107,12 @@ public static partial class MatchSceneData
         });
         theme._wordBubble = bubble;
         BuildModes(manager, canvas, theme.Transform, boardBack, finish, next: Clicked(m => m.NextChallenge()), menu: Clicked(m => m.MenuScene(false)));
+        var (home, restart) = PopUps(canvas, manager, Clicked);
+        manager._home = home;
+        foreach (var panel in (UIGroup[])[classic, manager._canvasGroup2players, manager._canvasGroupMultiplayer])
+        {
+            PlayButtons(panel, home: Clicked(m => m.HomePopUp()), restart: Clicked(_ => restart.Show(true)));
+        }
     }
 
     /// <summary>The board panel of one difficulty: side x side tiles, x-major; none unless it is the <paramref name="chosen"/> one.</summary>

@@ -1,3 +1,4 @@
+using Platform.Events;
 using WordSearch.Tests.Support;
 using WordSearchVarn;
 
@@ -77,15 +78,15 @@ public class OpponentTests
                 var gm = Prepared(game, players: 2, left: 3);
                 ModeMatch.ShortOpponents(gm, 0.5f, 0.5f);
                 Assert.True(host.RunUntil(() => gm.WordsInUse.Count == 1, 1));
-                // The way the leave-match pop-up holds a match: the classic panel off and the pause set.
-                gm._canvasGroupClassic.SetOn(false);
-                gm._pause = true;
+                // The back key asks whether to leave, and the question holds the match.
+                host.PressKey(Key.Escape);
+                Assert.True(gm._pause);
                 Assert.True(host.RunUntil(() => gm.MultiplayerPoints[1] == 1, 2), "the trace under way never scored");
                 var opponent = gm._opponents[0];
                 Assert.True(host.RunUntil(() => opponent.Stopped, 1));
 
-                gm._pause = false;
-                gm._canvasGroupClassic.SetOn(true);
+                host.PressKey(Key.Escape);
+                Assert.False(gm._pause);
                 host.RunSeconds(10);
                 Assert.Equal(1, gm.MultiplayerPoints[1]);
                 Assert.Empty(gm.WordsInUse);
@@ -172,11 +173,12 @@ public class OpponentTests
         // The count-in did not count: the whole wait is still ahead.
         Assert.InRange(opponent.TimeLeft, 2 - 0.05f, 2);
 
-        gm._pause = true;
+        // The leave-match question, opened and closed with the back key, holds the opponents' clocks.
+        host.PressKey(Key.Escape);
         host.RunSeconds(3);
         Assert.Empty(gm.WordsInUse);
         Assert.InRange(opponent.TimeLeft, 2 - 0.05f, 2);
-        gm._pause = false;
+        host.PressKey(Key.Escape);
 
         Assert.True(host.RunUntil(() => gm.WordsInUse.Count == 1, 2.1f));
         var started = game.Engine.Clock.RealTime;

@@ -1,4 +1,5 @@
 using Platform.Core;
+using Platform.Events;
 using WordSearch.Tests.Support;
 using WordSearchVarn;
 
@@ -273,17 +274,25 @@ public class TurnTests
         var gm = game.StartMode(Gamemode.twoPlayers);
         var host = game.Host;
         game.RunToTurn(gm, 1);
-        // The way the leave-match pop-up holds a match: the classic panel off and the pause set.
-        gm._canvasGroupClassic.SetOn(false);
-        gm._pause = true;
         var word = gm.WordsToFind[0];
         game.HoldTrace(gm, word);
         Assert.True(gm._pressing);
         Assert.Equal(First, gm.ActiveLine!.GetColor());
+        // The hand stays on the board while the back key asks whether to leave.
+        host.PressKey(Key.Escape);
+        Assert.True(gm._pause);
+        Assert.False(gm._canvasGroup2players.Interactable);
 
-        // The turn keeps running under the pop-up, and its end checks the trace for its tracer.
+        // The turn keeps running under the question, and its end checks the trace for its tracer.
         game.RunToTurn(gm, 2);
         Assert.Equal([1, 0], gm.TwoPlayersPoints);
+        game.ReleaseTrace();
+
+        // The next player's press lands on the question, not on the board.
+        var tile = gm.Tokens.First(t => !t.IsMarked).GameObject;
+        host.PressOn(tile);
+        host.Frame();
+        Assert.False(gm._pressing);
         game.ReleaseTrace();
     }
 }
