@@ -1,6 +1,3 @@
-using System.Diagnostics;
-using Platform.Desktop.Hosting;
-using TestSupport;
 
 namespace WordSearch.Tests.Desktop;
 
@@ -15,94 +12,51 @@ public sealed partial class GameWindowTests
     [Fact]
     public void A_player_meets_the_cover_the_app_open_ad_the_banner_a_hint_an_interstitial_and_a_rewarded_ad()
     {
-        if (VirtualDisplay.FindXvfb() == null || !XDo.Installed)
-        {
-            Assert.Fail("this test needs Xvfb and xdotool (.ci/run installs both)");
-        }
-        var artifacts = Path.Combine(RepositoryRoot(), "artifacts", "ads");
-        Directory.CreateDirectory(artifacts);
-        foreach (var old in Directory.GetFiles(artifacts, "shot-*.png"))
-        {
-            File.Delete(old);
-        }
-        var settings = Path.Combine(Path.GetTempPath(), "ws-ads-window-" + Guid.NewGuid().ToString("N"));
-        // The launch before counted one: on this one the app-open ad is due.
-        var preset = new Platform.Storage.SettingsStore(Path.Combine(settings, "settings.json"));
-        preset.SetInt(StoredKeys.TimesOpened, 1);
-        preset.Save();
-        using var display = VirtualDisplay.Start(first: 141, last: 160);
-        var start = new ProcessStartInfo("dotnet")
-        {
-            ArgumentList =
-            {
-                Path.Combine(AppContext.BaseDirectory, "WordSearch.Desktop.dll"), "--settings", settings, "--screenshots", artifacts,
-                "--window", $"{WindowWidth}x{WindowHeight}", "--seed", "8", "--ad-init", "1.2", "--ad-latency", "0.1-0.1",
-            },
-            Environment = { ["DISPLAY"] = display.Name },
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
         var nextPuzzle = MatchButton("NextPuzzle");
-        var game = Process.Start(AlsaNullDevice.Apply(start))!;
-        var log = new GameLog(game);
-        try
-        {
-            var x = new XDo(display.Name);
-            var window = x.FindWindow(GameInfo.Title, Deadline) ?? throw new Xunit.Sdk.XunitException("the game window never appeared\n" + log);
-            x.Run("windowfocus", window);
+        using var game = RunningGame.Start("ads", (141, 160),
+            // The launch before counted one: on this one the app-open ad is due.
+            preset: s => s.SetInt(StoredKeys.TimesOpened, 1),
+            "--seed", "8", "--ad-init", "1.2", "--ad-latency", "0.1-0.1");
+        var (x, log, window) = (game.X, game.Log, game.Window);
 
-            log.WaitFor("launch cover shown");
-            Shot(x, log);
-            log.WaitFor("test ad AppOpen shown");
-            Shot(x, log);
-            x.Click(window, Canvas(540, 1590));
-            log.WaitFor("test ad AppOpen closed");
+        log.WaitFor("launch cover shown");
+        Shot(x, log);
+        log.WaitFor("test ad AppOpen shown");
+        Shot(x, log);
+        x.Click(window, Canvas(540, 1590));
+        log.WaitFor("test ad AppOpen closed");
 
-            log.WaitFor("policy card shown");
-            x.Click(window, Canvas(540, 1430));
-            log.WaitFor("menu ready");
-            x.Click(window, Canvas(540, 1220));
-            log.WaitFor("board revealed");
-            x.Click(window, Canvas(1002, 160));
-            log.WaitFor("hint marker placed");
-            Shot(x, log);
+        log.WaitFor("policy card shown");
+        x.Click(window, Canvas(540, 1430));
+        log.WaitFor("menu ready");
+        x.Click(window, Canvas(540, 1220));
+        log.WaitFor("board revealed");
+        x.Click(window, Canvas(1002, 160));
+        log.WaitFor("hint marker placed");
+        Shot(x, log);
 
-            x.Key("Return");
-            log.WaitFor("results shown");
-            x.Click(window, nextPuzzle);
-            log.WaitFor("test ad Interstitial shown");
-            Shot(x, log);
-            log.WaitFor("test ad Interstitial closable");
-            x.Click(window, Canvas(910, 90));
-            log.WaitFor("test ad Interstitial closed");
+        x.Key("Return");
+        log.WaitFor("results shown");
+        x.Click(window, nextPuzzle);
+        log.WaitFor("test ad Interstitial shown");
+        Shot(x, log);
+        log.WaitFor("test ad Interstitial closable");
+        x.Click(window, Canvas(910, 90));
+        log.WaitFor("test ad Interstitial closed");
 
-            log.WaitUntil(lines => lines.Count(l => l.Contains("board revealed", StringComparison.Ordinal)) == 2, "a second board");
-            x.Click(window, Canvas(1002, 160));
-            log.WaitUntil(lines => lines.Count(l => l.Contains("hint marker placed", StringComparison.Ordinal)) == 2, "a second marker");
-            x.Click(window, Canvas(1002, 160));
-            log.WaitFor("test ad Rewarded shown");
-            log.WaitFor("test ad Rewarded half watched");
-            Shot(x, log);
-            // Closed early, it asks first; its question's close button leaves without the reward.
-            x.Click(window, Canvas(910, 90));
-            x.Click(window, Canvas(540, 1020));
-            log.WaitFor("test ad Rewarded closed");
+        log.WaitUntil(lines => lines.Count(l => l.Contains("board revealed", StringComparison.Ordinal)) == 2, "a second board");
+        x.Click(window, Canvas(1002, 160));
+        log.WaitUntil(lines => lines.Count(l => l.Contains("hint marker placed", StringComparison.Ordinal)) == 2, "a second marker");
+        x.Click(window, Canvas(1002, 160));
+        log.WaitFor("test ad Rewarded shown");
+        log.WaitFor("test ad Rewarded half watched");
+        Shot(x, log);
+        // Closed early, it asks first; its question's close button leaves without the reward.
+        x.Click(window, Canvas(910, 90));
+        x.Click(window, Canvas(540, 1020));
+        log.WaitFor("test ad Rewarded closed");
 
-            Assert.DoesNotContain(log.Lines, l => l.StartsWith("error:", StringComparison.Ordinal));
-            Assert.Equal(5, Directory.GetFiles(artifacts, "shot-*.png").Length);
-        }
-        finally
-        {
-            if (!game.HasExited)
-            {
-                game.Kill(entireProcessTree: true);
-            }
-            game.WaitForExit(5000);
-            if (Directory.Exists(settings))
-            {
-                Directory.Delete(settings, recursive: true);
-            }
-        }
+        Assert.DoesNotContain(log.Lines, l => l.StartsWith("error:", StringComparison.Ordinal));
+        Assert.Equal(5, Directory.GetFiles(game.Artifacts, "shot-*.png").Length);
     }
 }

@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using System.Text.RegularExpressions;
-using Platform.Desktop.Hosting;
 using TestSupport;
 
 namespace WordSearch.Tests.Desktop;
@@ -19,129 +17,87 @@ public sealed partial class GameWindowTests
     [Fact]
     public void Two_players_take_turns_and_a_race_against_opponents_ends_on_its_ranking()
     {
-        if (VirtualDisplay.FindXvfb() == null || !XDo.Installed)
-        {
-            Assert.Fail("this test needs Xvfb and xdotool (.ci/run installs both)");
-        }
-        var artifacts = Path.Combine(RepositoryRoot(), "artifacts", "modes");
-        Directory.CreateDirectory(artifacts);
-        foreach (var old in Directory.GetFiles(artifacts, "shot-*.png"))
-        {
-            File.Delete(old);
-        }
-        var settings = Path.Combine(Path.GetTempPath(), "ws-modes-" + Guid.NewGuid().ToString("N"));
-        using var display = VirtualDisplay.Start(first: 141, last: 160);
         var twoPlayersMenu = MatchButton("MatchMenu", card: "TwoPlayersResults");
-        var start = new ProcessStartInfo("dotnet")
+        using var game = RunningGame.Start("modes", (141, 160), preset: null, "--seed", "11", "--debug-solution",
+            // The ads have their own window test; here they would only stand between the two matches.
+            "--no-ads");
+        var (x, log, window) = (game.X, game.Log, game.Window);
+        log.WaitFor("policy card shown");
+        x.Click(window, Canvas(540, 1430));
+        log.WaitFor("menu ready");
+        Shot(x, log);
+
+        // Two players: the button left of the pair under Play.
+        x.Click(window, Canvas(300, 1443));
+        log.WaitFor("board revealed");
+        var words = Solution(log, since: 0);
+        Assert.Equal(9, words.Count);
+        log.WaitFor("countdown started");
+        Shot(x, log);
+        log.WaitFor("turn of player 1");
+        log.WaitFor("half the turn gone");
+        Shot(x, log);
+        log.WaitFor("turn timed out");
+        Shot(x, log);
+
+        // Every word, each in the turn after the last find. A turn that runs out under a slow
+        // slide checks the half-traced word as a miss; the slide is then made again.
+        var turnsWanted = 2;
+        foreach (var word in words)
         {
-            ArgumentList =
+            for (var attempt = 0; !Found(log).Contains(word.Word); attempt++)
             {
-                Path.Combine(AppContext.BaseDirectory, "WordSearch.Desktop.dll"), "--settings", settings, "--screenshots", artifacts,
-                "--window", $"{WindowWidth}x{WindowHeight}", "--seed", "11", "--debug-solution",
-                // The ads have their own window test; here they would only stand between the two matches.
-                "--no-ads",
-            },
-            Environment = { ["DISPLAY"] = display.Name },
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        var game = Process.Start(AlsaNullDevice.Apply(start))!;
-        var log = new GameLog(game);
-        try
-        {
-            var x = new XDo(display.Name);
-            var window = x.FindWindow(GameInfo.Title, Deadline) ?? throw new Xunit.Sdk.XunitException("the game window never appeared\n" + log);
-            x.Run("windowfocus", window);
-            log.WaitFor("policy card shown");
-            x.Click(window, Canvas(540, 1430));
-            log.WaitFor("menu ready");
-            Shot(x, log);
-
-            // Two players: the button left of the pair under Play.
-            x.Click(window, Canvas(300, 1443));
-            log.WaitFor("board revealed");
-            var words = Solution(log, since: 0);
-            Assert.Equal(9, words.Count);
-            log.WaitFor("countdown started");
-            Shot(x, log);
-            log.WaitFor("turn of player 1");
-            log.WaitFor("half the turn gone");
-            Shot(x, log);
-            log.WaitFor("turn timed out");
-            Shot(x, log);
-
-            // Every word, each in the turn after the last find. A turn that runs out under a slow
-            // slide checks the half-traced word as a miss; the slide is then made again.
-            var turnsWanted = 2;
-            foreach (var word in words)
-            {
-                for (var attempt = 0; !Found(log).Contains(word.Word); attempt++)
-                {
-                    Assert.True(attempt < 3, $"{word.Word} was never found\n{log}");
-                    log.WaitUntil(lines => Count(lines, "turn of player") >= turnsWanted, $"turn {turnsWanted}");
-                    var timeOuts = Count(log, "turn timed out");
-                    Slide(x, window, word.From, word.To, MediumCell);
-                    log.WaitUntil(lines => Found(lines).Contains(word.Word) || Count(lines, "turn timed out") > timeOuts, $"{word.Word} or a time-out");
-                    turnsWanted = Count(log, "turn of player") + 1;
-                }
-            }
-            log.WaitFor("results shown");
-            Shot(x, log);
-
-            // Back to the menu, and a race of three from the multiplayer button.
-            var menus = Count(log, "menu ready");
-            x.Click(window, twoPlayersMenu);
-            log.WaitUntil(lines => Count(lines, "menu ready") > menus, "the menu again");
-            x.Click(window, Canvas(780, 1443));
-            log.WaitFor("search shown");
-            x.Click(window, Canvas(540, 1047));
-            log.WaitFor("opponents found");
-            Shot(x, log);
-            var boards = Count(log, "board revealed");
-            log.WaitUntil(lines => Count(lines, "board revealed") > boards, "the race's board");
-            var race = Solution(log, since: boards);
-            var raceStart = log.Lines.Count;
-            Assert.Equal(9, race.Count);
-            log.WaitFor("match started");
-            // A trace takes a tenth of a second a tile: shots in a row catch its line on the way.
-            log.WaitFor("opponent 1 traces");
-            Shot(x, log);
-            Shot(x, log);
-            Shot(x, log);
-
-            // The player traces what the opponents leave; a word they take meanwhile is skipped.
-            foreach (var word in race)
-            {
-                if (Found(log.Lines.Skip(raceStart)).Contains(word.Word))
-                {
-                    continue;
-                }
+                Assert.True(attempt < 3, $"{word.Word} was never found\n{log}");
+                log.WaitUntil(lines => Count(lines, "turn of player") >= turnsWanted, $"turn {turnsWanted}");
+                var timeOuts = Count(log, "turn timed out");
                 Slide(x, window, word.From, word.To, MediumCell);
-                log.WaitUntil(lines => Found(lines.Skip(raceStart)).Contains(word.Word), $"{word.Word} found by someone");
+                log.WaitUntil(lines => Found(lines).Contains(word.Word) || Count(lines, "turn timed out") > timeOuts, $"{word.Word} or a time-out");
+                turnsWanted = Count(log, "turn of player") + 1;
             }
-            log.WaitFor("results shown");
-            log.WaitFor("crown shown");
-            Shot(x, log);
+        }
+        log.WaitFor("results shown");
+        Shot(x, log);
 
-            Assert.DoesNotContain(log.Lines, l => l.StartsWith("error:", StringComparison.Ordinal));
-            var store = new Platform.Storage.SettingsStore(Path.Combine(settings, "settings.json"));
-            Assert.Equal(3, store.GetInt(StoredKeys.Players));
-            Assert.Equal(1, store.GetInt(StoredKeys.Difficulty));
-            Assert.Equal(2, store.GetInt(StoredKeys.GameMode));
-        }
-        finally
+        // Back to the menu, and a race of three from the multiplayer button.
+        var menus = Count(log, "menu ready");
+        x.Click(window, twoPlayersMenu);
+        log.WaitUntil(lines => Count(lines, "menu ready") > menus, "the menu again");
+        x.Click(window, Canvas(780, 1443));
+        log.WaitFor("search shown");
+        x.Click(window, Canvas(540, 1047));
+        log.WaitFor("opponents found");
+        Shot(x, log);
+        var boards = Count(log, "board revealed");
+        log.WaitUntil(lines => Count(lines, "board revealed") > boards, "the race's board");
+        var race = Solution(log, since: boards);
+        var raceStart = log.Lines.Count;
+        Assert.Equal(9, race.Count);
+        log.WaitFor("match started");
+        // A trace takes a tenth of a second a tile: shots in a row catch its line on the way.
+        log.WaitFor("opponent 1 traces");
+        Shot(x, log);
+        Shot(x, log);
+        Shot(x, log);
+
+        // The player traces what the opponents leave; a word they take meanwhile is skipped.
+        foreach (var word in race)
         {
-            if (!game.HasExited)
+            if (Found(log.Lines.Skip(raceStart)).Contains(word.Word))
             {
-                game.Kill(entireProcessTree: true);
+                continue;
             }
-            game.WaitForExit(5000);
-            if (Directory.Exists(settings))
-            {
-                Directory.Delete(settings, recursive: true);
-            }
+            Slide(x, window, word.From, word.To, MediumCell);
+            log.WaitUntil(lines => Found(lines.Skip(raceStart)).Contains(word.Word), $"{word.Word} found by someone");
         }
+        log.WaitFor("results shown");
+        log.WaitFor("crown shown");
+        Shot(x, log);
+
+        Assert.DoesNotContain(log.Lines, l => l.StartsWith("error:", StringComparison.Ordinal));
+        var store = game.Stored;
+        Assert.Equal(3, store.GetInt(StoredKeys.Players));
+        Assert.Equal(1, store.GetInt(StoredKeys.Difficulty));
+        Assert.Equal(2, store.GetInt(StoredKeys.GameMode));
     }
 
     private sealed record PlacedWord(string Word, (int X, int Y) From, (int X, int Y) To);

@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
-using Platform.Desktop.Hosting;
-using Platform.Tweening;
 using TestSupport;
 
 namespace WordSearch.Tests.Desktop;
@@ -24,90 +22,48 @@ public sealed partial class GameWindowTests
     [Fact]
     public void A_player_accepts_the_policy_starts_a_hard_match_and_traces_a_word()
     {
-        if (VirtualDisplay.FindXvfb() == null || !XDo.Installed)
+        using var game = RunningGame.Start("game", (121, 140), preset: null, "--seed", "5", "--debug-solution");
+        var (x, log, window) = (game.X, game.Log, game.Window);
+
+        // The first run shows the policy card; its accept button sits at canvas (540, 1430).
+        log.WaitFor("policy card shown");
+        x.Click(window, Canvas(540, 1430));
+        log.WaitFor("menu ready");
+        Shot(x, log);
+        // Hard is two steps right on the difficulty selector.
+        x.Click(window, Canvas(910, 880));
+        x.Click(window, Canvas(910, 880));
+        x.Click(window, Canvas(540, 1220));
+
+        log.WaitFor("board revealed");
+        var words = log.Lines.Select(l => WordLine().Match(l)).Where(m => m.Success).ToList();
+        Assert.Equal(12, words.Count);
+
+        // A slide from the first letter to the last, paced like a hand.
+        var word = words[0];
+        var from = Cell(int.Parse(word.Groups[2].Value), int.Parse(word.Groups[3].Value));
+        var to = Cell(int.Parse(word.Groups[4].Value), int.Parse(word.Groups[5].Value));
+        x.MoveTo(window, from);
+        x.Run("mousedown", "1");
+        for (var i = 1; i <= 12; i++)
         {
-            Assert.Fail("this test needs Xvfb and xdotool (.ci/run installs both)");
+            var t = i / 12f;
+            x.Run("mousemove", "--window", window, $"{(int)(from.X + (to.X - from.X) * t)}", $"{(int)(from.Y + (to.Y - from.Y) * t)}", "sleep", "0.03");
         }
-        var artifacts = Path.Combine(RepositoryRoot(), "artifacts", "game");
-        Directory.CreateDirectory(artifacts);
-        foreach (var old in Directory.GetFiles(artifacts, "shot-*.png"))
-        {
-            File.Delete(old);
-        }
-        var settings = Path.Combine(Path.GetTempPath(), "ws-window-" + Guid.NewGuid().ToString("N"));
-        using var display = VirtualDisplay.Start(first: 121, last: 140);
-        var start = new ProcessStartInfo("dotnet")
-        {
-            ArgumentList =
-            {
-                Path.Combine(AppContext.BaseDirectory, "WordSearch.Desktop.dll"), "--settings", settings, "--screenshots", artifacts,
-                "--window", $"{WindowWidth}x{WindowHeight}", "--seed", "5", "--debug-solution",
-            },
-            Environment = { ["DISPLAY"] = display.Name },
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        var game = Process.Start(AlsaNullDevice.Apply(start))!;
-        var log = new GameLog(game);
-        try
-        {
-            var x = new XDo(display.Name);
-            var window = x.FindWindow(GameInfo.Title, Deadline) ?? throw new Xunit.Sdk.XunitException("the game window never appeared\n" + log);
-            x.Run("windowfocus", window);
+        x.Run("mouseup", "1");
+        log.WaitFor($"found {word.Groups[1].Value}");
+        Shot(x, log);
 
-            // The first run shows the policy card; its accept button sits at canvas (540, 1430).
-            log.WaitFor("policy card shown");
-            x.Click(window, Canvas(540, 1430));
-            log.WaitFor("menu ready");
-            Shot(x, log);
-            // Hard is two steps right on the difficulty selector.
-            x.Click(window, Canvas(910, 880));
-            x.Click(window, Canvas(910, 880));
-            x.Click(window, Canvas(540, 1220));
+        // Return ends a classic match: the results follow the end sequence.
+        x.Key("Return");
+        log.WaitFor("results shown");
+        Shot(x, log);
 
-            log.WaitFor("board revealed");
-            var words = log.Lines.Select(l => WordLine().Match(l)).Where(m => m.Success).ToList();
-            Assert.Equal(12, words.Count);
-
-            // A slide from the first letter to the last, paced like a hand.
-            var word = words[0];
-            var from = Cell(int.Parse(word.Groups[2].Value), int.Parse(word.Groups[3].Value));
-            var to = Cell(int.Parse(word.Groups[4].Value), int.Parse(word.Groups[5].Value));
-            x.MoveTo(window, from);
-            x.Run("mousedown", "1");
-            for (var i = 1; i <= 12; i++)
-            {
-                var t = i / 12f;
-                x.Run("mousemove", "--window", window, $"{(int)(from.X + (to.X - from.X) * t)}", $"{(int)(from.Y + (to.Y - from.Y) * t)}", "sleep", "0.03");
-            }
-            x.Run("mouseup", "1");
-            log.WaitFor($"found {word.Groups[1].Value}");
-            Shot(x, log);
-
-            // Return ends a classic match: the results follow the end sequence.
-            x.Key("Return");
-            log.WaitFor("results shown");
-            Shot(x, log);
-
-            Assert.DoesNotContain(log.Lines, l => l.StartsWith("error:", StringComparison.Ordinal));
-            var store = new Platform.Storage.SettingsStore(Path.Combine(settings, "settings.json"));
-            Assert.Equal(1, store.GetInt(StoredKeys.Policy));
-            Assert.Equal(2, store.GetInt(StoredKeys.Difficulty));
-            Assert.Equal(1, store.GetInt(StoredKeys.Completitions) - 3);
-        }
-        finally
-        {
-            if (!game.HasExited)
-            {
-                game.Kill(entireProcessTree: true);
-            }
-            game.WaitForExit(5000);
-            if (Directory.Exists(settings))
-            {
-                Directory.Delete(settings, recursive: true);
-            }
-        }
+        Assert.DoesNotContain(log.Lines, l => l.StartsWith("error:", StringComparison.Ordinal));
+        var store = game.Stored;
+        Assert.Equal(1, store.GetInt(StoredKeys.Policy));
+        Assert.Equal(2, store.GetInt(StoredKeys.Difficulty));
+        Assert.Equal(1, store.GetInt(StoredKeys.Completitions) - 3);
     }
 
     /// <summary>F12, then the wait for the game to name the picture and for the picture to be written.</summary>
