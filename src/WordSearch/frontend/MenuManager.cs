@@ -20,25 +20,7 @@ public sealed class MenuManager : Component
         }
     }
 
-    public void MainMenuShow(bool goIn)
-    {
-        if (goIn)
-        {
-            Tweens.Sequence()
-                .AppendInterval(0.15f)
-                .Append(_canvasGroup.FadeTo(1, 0.15f))
-                .OnComplete(() =>
-                {
-                    _canvasGroup.SetOn(true);
-                    // Tests that drive the real window wait for this line rather than guess a time.
-                    Log.Info("menu ready");
-                });
-        }
-        else
-        {
-            _canvasGroup.FadeTo(0, 0.15f).OnStart(() => _canvasGroup.SetOn(false));
-        }
-    }
+    public void MainMenuShow(bool goIn) => PanelFade.Show(_canvasGroup, goIn, shownLine: "menu ready");
 
     public void MainMenuShowIntro() => MainMenuShow(true);
 

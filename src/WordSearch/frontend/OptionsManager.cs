@@ -44,25 +44,7 @@ public sealed class OptionsManager : Component
         }
     }
 
-    public void OptionsShow(bool goIn)
-    {
-        if (goIn)
-        {
-            Tweens.Sequence()
-                .AppendInterval(0.15f)
-                .Append(_canvasGroup.FadeTo(1, 0.15f))
-                .OnComplete(() =>
-                {
-                    _canvasGroup.SetOn(true);
-                    // Tests that drive the real window wait for this line rather than guess a time.
-                    Log.Info("options shown");
-                });
-        }
-        else
-        {
-            _canvasGroup.FadeTo(0, 0.15f).OnStart(() => _canvasGroup.SetOn(false));
-        }
-    }
+    public void OptionsShow(bool goIn) => PanelFade.Show(_canvasGroup, goIn, shownLine: "options shown");
 
     /// <summary>One language to the left (true) or right (false), wrapping at the ends; the list follows.</summary>
     public void LanguageArrow(bool left)

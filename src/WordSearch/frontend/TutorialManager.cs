@@ -51,19 +51,8 @@ public sealed class TutorialManager : Component
         if (goIn)
         {
             _onShow?.Invoke();
-            Tweens.Sequence()
-                .AppendInterval(0.15f)
-                .Append(_canvasGroup.FadeTo(1, 0.15f))
-                .OnComplete(() =>
-                {
-                    _canvasGroup.SetOn(true);
-                    Log.Info("tutorial shown");
-                });
         }
-        else
-        {
-            _canvasGroup.FadeTo(0, 0.15f).OnStart(() => _canvasGroup.SetOn(false));
-        }
+        PanelFade.Show(_canvasGroup, goIn, shownLine: "tutorial shown");
     }
 
     public void Next()

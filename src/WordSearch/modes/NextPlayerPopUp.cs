@@ -18,10 +18,7 @@ public sealed class NextPlayerPopUp : Component
         if (goIn)
         {
             _message.SetId(_ids[player]);
-            Tweens.Sequence()
-                .AppendInterval(0.15f)
-                .Append(_canvasGroup.FadeTo(1, 0.15f))
-                .OnComplete(() => _canvasGroup.SetOn(true));
+            PanelFade.Show(_canvasGroup, goIn: true);
         }
         else
         {
