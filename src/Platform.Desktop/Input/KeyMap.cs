@@ -27,6 +27,11 @@ internal static class KeyMap
         Key.M => KeyboardKey.M,
         Key.N => KeyboardKey.N,
         Key.S => KeyboardKey.S,
+        Key.W => KeyboardKey.W,
+        Key.A => KeyboardKey.A,
+        Key.D => KeyboardKey.D,
+        Key.LeftShift => KeyboardKey.LeftShift,
+        Key.RightShift => KeyboardKey.RightShift,
         _ => KeyboardKey.Null,
     };
 

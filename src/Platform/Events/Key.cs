@@ -20,4 +20,9 @@ public enum Key
     M,
     N,
     S,
+    W,
+    A,
+    D,
+    LeftShift,
+    RightShift,
 }

@@ -136,14 +136,16 @@ public sealed partial class GameManager : Component
     {
         if (_gameActive && !_pause)
         {
-            if (_pressing && Input.PrimaryPointerUp)
+            if (Dragging && Input.PrimaryPointerUp)
             {
-                ReleaseCheck(false);
+                ReleaseDrag();
             }
         }
+        BoardKeys();
         // Asked again: a release in this same frame may have found the last word, which has
-        // already begun the end of the match.
-        if (_gameActive && !_pause && _gamemode == Gamemode.classic
+        // already begun the end of the match. Return ends it only while no selection is under
+        // way; the board keys have taken the press when it checked one.
+        if (_gameActive && !_pause && _gamemode == Gamemode.classic && !_pressing
             && (Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.KeypadEnter)))
         {
             StartRoutine(ValidSolution());

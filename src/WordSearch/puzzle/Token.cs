@@ -107,21 +107,29 @@ public sealed class Token : Component, IPointerDownHandler, IPointerEnterHandler
     {
         var gm = GameManager.instance;
         // Traces belong to the primary pointer: its release is what checks them.
-        if (gm == null || eventData.PointerId != 0 || !gm.IsGameActive() || gm._pressing)
+        if (gm == null || eventData.PointerId != 0 || !gm.IsGameActive())
         {
             return;
         }
+        if (gm.TapStartPending)
+        {
+            gm.PressAfterTap(this);
+            return;
+        }
+        gm.BeginTrace(this, TraceKind.Drag);
+    }
+
+    /// <summary>Flags the tile as the start of the trace and part of it.</summary>
+    public void MarkFirst()
+    {
         _first = true;
-        gm._pressing = true;
-        gm.SetFirst(_coord, _pos, 0);
-        AudioManager.instance?.PlaySound(Sound.tick);
         _marked = true;
     }
 
     public void OnPointerEnter(PointerEventData eventData)
     {
         var gm = GameManager.instance;
-        if (gm == null || eventData.PointerId != 0 || _first || !gm._pressing || !CheckValid(out var dir))
+        if (gm == null || eventData.PointerId != 0 || _first || !gm.Dragging || !CheckValid(out var dir))
         {
             return;
         }
