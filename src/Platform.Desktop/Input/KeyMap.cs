@@ -32,6 +32,8 @@ internal static class KeyMap
         Key.D => KeyboardKey.D,
         Key.LeftShift => KeyboardKey.LeftShift,
         Key.RightShift => KeyboardKey.RightShift,
+        Key.L => KeyboardKey.L,
+        Key.C => KeyboardKey.C,
         _ => KeyboardKey.Null,
     };
 

@@ -25,4 +25,6 @@ public enum Key
     D,
     LeftShift,
     RightShift,
+    L,
+    C,
 }

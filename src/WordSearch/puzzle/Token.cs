@@ -24,6 +24,7 @@ public sealed class Token : Component, IPointerDownHandler, IPointerEnterHandler
     private bool _marked;
     private bool _first;
     private bool _fixed;
+    private bool _correct;
     private float _lastPop;
     private Tween? _colorTween;
     private Action? _randomChar;
@@ -81,9 +82,26 @@ public sealed class Token : Component, IPointerDownHandler, IPointerEnterHandler
         }
     }
 
-    public void SetCorrect() => TweenLetterColor(_correctColor);
+    public void SetCorrect()
+    {
+        _correct = true;
+        TweenLetterColor(_correctColor);
+    }
 
-    public void NormalColor() => TweenLetterColor(_normalColor);
+    public void NormalColor()
+    {
+        _correct = false;
+        TweenLetterColor(_normalColor);
+    }
+
+    /// <summary>New letter colours, plain and found, shown at once in whichever the tile is in.</summary>
+    public void Restyle(Color normal, Color correct)
+    {
+        _normalColor = normal;
+        _correctColor = correct;
+        _colorTween?.Kill();
+        _letter.Color = _correct ? correct : normal;
+    }
 
     private void TweenLetterColor(Color target)
     {
