@@ -53,6 +53,8 @@ public sealed partial class GameManager
             }
             ShowCursor(true);
             ExtendTo(_cursor);
+            // Tests that drive the real window wait for this line before they look or go on.
+            Log.Info($"cursor on {_cursor}");
         }
         if (!_cursorShown || !IsGameActive())
         {
@@ -72,7 +74,10 @@ public sealed partial class GameManager
         {
             Input.Use(Key.Return);
             Input.Use(Key.KeypadEnter);
-            BeginTrace(TileAt(_cursor), TraceKind.Keys);
+            if (BeginTrace(TileAt(_cursor), TraceKind.Keys))
+            {
+                Log.Info($"key selection from {_cursor}");
+            }
         }
     }
 

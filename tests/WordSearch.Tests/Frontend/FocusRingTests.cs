@@ -115,8 +115,10 @@ public sealed class FocusRingTests
         using var game = Menu();
         TabTo(game, "Play");
         game.Host.PressKey(Key.Return);
-        Assert.True(game.Host.RunUntil(() => GameManager.instance?.BoardReady == true, 20));
-        var gm = GameManager.instance!;
+        // The match of this run, not an instance left over from an earlier one.
+        GameManager? Live() => game.Engine.FindAll<GameManager>().SingleOrDefault();
+        Assert.True(game.Host.RunUntil(() => Live()?.BoardReady == true, 20));
+        var gm = Live()!;
         game.Host.RunSeconds(0.5f);
 
         // Focus on the hint button: Return presses it (the free hint marks a word), and the match goes on.
@@ -125,7 +127,8 @@ public sealed class FocusRingTests
         game.Host.PressKey(Key.Tab);
         Assert.Equal("HintButton", Focused);
         game.Host.PressKey(Key.Return);
-        Assert.Single(gm.HintMarkers);
+        Assert.True(game.Host.RunUntil(() => gm.HintMarkers.Count == 1, 2),
+            $"no hint: {gm.Hints} left, {gm.HintableWords.Count} words, focus on {Focused}");
         game.Host.RunSeconds(4);
         Assert.False(gm.Finished);
 
