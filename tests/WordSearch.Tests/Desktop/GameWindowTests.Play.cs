@@ -52,12 +52,22 @@ public sealed partial class GameWindowTests
             x.Run("windowfocus", window);
             log.WaitFor("menu ready");
 
-            for (var i = 0; i < 20 && !log.Lines.Any(l => l.Contains("focus on Play", StringComparison.Ordinal)); i++)
+            void TabTo(string name)
             {
-                var before = log.Lines.Count(l => l.Contains("focus on ", StringComparison.Ordinal));
-                x.Key("Tab");
-                log.WaitUntil(lines => lines.Count(l => l.Contains("focus on ", StringComparison.Ordinal)) > before, "a focus step");
+                for (var i = 0; i < 20 && !log.Lines.LastOrDefault(l => l.Contains("focus on ", StringComparison.Ordinal), "").EndsWith(name, StringComparison.Ordinal); i++)
+                {
+                    var before = log.Lines.Count(l => l.Contains("focus on ", StringComparison.Ordinal));
+                    x.Key("Tab");
+                    log.WaitUntil(lines => lines.Count(l => l.Contains("focus on ", StringComparison.Ordinal)) > before, "a focus step");
+                }
             }
+            // Hard is two steps right on the difficulty selector.
+            TabTo("Next");
+            x.Key("Return");
+            log.WaitFor("focus pressed Next");
+            x.Key("Return");
+            log.WaitUntil(lines => lines.Count(l => l.Contains("focus pressed Next", StringComparison.Ordinal)) >= 2, "a second step");
+            TabTo("Play");
             Shot(x, log);
             x.Key("Return");
             log.WaitFor("board revealed");
@@ -68,8 +78,11 @@ public sealed partial class GameWindowTests
             var cursor = (X: 0, Y: 0);
             void Press(string key, (int X, int Y) to)
             {
+                // The same cell may have been logged before: wait for this step's own line.
+                var before = log.Lines.Count(l => l.Contains("cursor on ", StringComparison.Ordinal));
                 x.Key(key);
-                log.WaitFor($"cursor on ({to.X}, {to.Y})");
+                log.WaitUntil(lines => lines.Count(l => l.Contains("cursor on ", StringComparison.Ordinal)) > before, $"the cursor on ({to.X}, {to.Y})");
+                Assert.EndsWith($"cursor on ({to.X}, {to.Y})", log.Lines.Last(l => l.Contains("cursor on ", StringComparison.Ordinal)));
                 cursor = to;
             }
             void MoveTo((int X, int Y) target)
