@@ -281,4 +281,24 @@ public sealed class EventSystemTests
         host.Frame();
         Assert.False(host.Engine.Input.GetKeyDown(Key.Return));
     }
+
+    [Fact]
+    public void A_used_key_press_is_gone_for_the_rest_of_its_frame_only_and_holding_is_untouched()
+    {
+        using var host = new HeadlessHost();
+        host.Frame();
+
+        host.Input.KeyDown(Key.Escape);
+        host.Frame();
+        Assert.True(host.Engine.Input.GetKeyDown(Key.Escape));
+        host.Engine.Input.Use(Key.Escape);
+        Assert.False(host.Engine.Input.GetKeyDown(Key.Escape));
+        Assert.True(host.Engine.Input.GetKey(Key.Escape));
+
+        host.Input.KeyUp(Key.Escape);
+        host.Frame();
+        host.Input.TapKey(Key.Escape);
+        host.Frame();
+        Assert.True(host.Engine.Input.GetKeyDown(Key.Escape));
+    }
 }

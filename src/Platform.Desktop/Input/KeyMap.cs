@@ -27,6 +27,13 @@ internal static class KeyMap
         Key.M => KeyboardKey.M,
         Key.N => KeyboardKey.N,
         Key.S => KeyboardKey.S,
+        Key.W => KeyboardKey.W,
+        Key.A => KeyboardKey.A,
+        Key.D => KeyboardKey.D,
+        Key.LeftShift => KeyboardKey.LeftShift,
+        Key.RightShift => KeyboardKey.RightShift,
+        Key.L => KeyboardKey.L,
+        Key.C => KeyboardKey.C,
         _ => KeyboardKey.Null,
     };
 

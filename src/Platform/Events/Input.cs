@@ -10,6 +10,12 @@ public static class Input
 
     public static bool GetKey(Key key) => Engine.Current.Input.GetKey(key);
 
+    /// <summary>Takes this frame's press of <paramref name="key"/> for the caller: components asking after it see none.</summary>
+    public static void Use(Key key) => Engine.Current.Input.Use(key);
+
+    /// <summary>True in the frame in which the primary pointer (mouse button or first touch) was pressed.</summary>
+    public static bool PrimaryPointerDown => Engine.Current.Input.PointerWentDown(0);
+
     /// <summary>True in the frame in which the primary pointer (mouse button or first touch) was released.</summary>
     public static bool PrimaryPointerUp => Engine.Current.Input.PointerWentUp(0);
 }

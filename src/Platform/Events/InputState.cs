@@ -17,6 +17,7 @@ public sealed class InputState
     private readonly bool[] _keys = new bool[KeyCount];
     private readonly bool[] _previousKeys = new bool[KeyCount];
     private readonly bool[] _keysPressed = new bool[KeyCount];
+    private readonly bool[] _keysUsed = new bool[KeyCount];
     private readonly PointerSample[] _pointers = new PointerSample[MaxPointers];
     private readonly PointerSample[] _previousPointers = new PointerSample[MaxPointers];
     private readonly List<PointerButtonEvent> _buttonEvents = new(8);
@@ -27,6 +28,7 @@ public sealed class InputState
         Array.Copy(_keys, _previousKeys, _keys.Length);
         Array.Copy(_pointers, _previousPointers, _pointers.Length);
         Array.Clear(_keysPressed);
+        Array.Clear(_keysUsed);
         _buttonEvents.Clear();
     }
 
@@ -62,7 +64,14 @@ public sealed class InputState
 
     public bool GetKey(Key key) => _keys[(int)key];
 
-    public bool GetKeyDown(Key key) => _keysPressed[(int)key] || (_keys[(int)key] && !_previousKeys[(int)key]);
+    public bool GetKeyDown(Key key) => !_keysUsed[(int)key] && (_keysPressed[(int)key] || (_keys[(int)key] && !_previousKeys[(int)key]));
+
+    /// <summary>
+    /// Marks this frame's press of <paramref name="key"/> as handled: from now until the next frame,
+    /// <see cref="GetKeyDown"/> answers false for it, so one press does one thing even when several
+    /// components listen for the same key. Holding is not affected.
+    /// </summary>
+    public void Use(Key key) => _keysUsed[(int)key] = true;
 
     public PointerSample Pointer(int id) => _pointers[id];
 

@@ -20,4 +20,11 @@ public enum Key
     M,
     N,
     S,
+    W,
+    A,
+    D,
+    LeftShift,
+    RightShift,
+    L,
+    C,
 }

@@ -57,6 +57,12 @@ public static class StoredKeys
     /// <summary>Int: the desktop window multisamples (1) or not (-1); missing takes the launcher's default. The --msaa flag overrides it.</summary>
     public const string Multisampling = "Multisampling";
 
+    /// <summary>Int: size of the board's letters and the word list, 0 small (missing), 1 medium, 2 large.</summary>
+    public const string LetterSize = "LetterSize";
+
+    /// <summary>Int: 1 draws the lines from the colour-blind-safe palette instead of the theme's; missing is 0.</summary>
+    public const string SafeLines = "SafeLines";
+
     /// <summary>Float: written at the logo, read by nothing.</summary>
     public const string InterStamp = "interStamp";
 

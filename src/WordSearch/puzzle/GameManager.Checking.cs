@@ -31,11 +31,14 @@ public sealed partial class GameManager
             // been coloured a turn may have passed, and the word belongs to whoever traced it.
             var scorer = Tracer;
             var crossColor = _gamemode == Gamemode.twoPlayers ? TurnColor : _darkestColor;
+            // With the safe lines the strike-through takes the line's colour, and the word keeps
+            // a colour that reads on the bubble: the strike, not the colour alone, says it is found.
+            var strikeColor = ReadingOptions.SafeLines && _gamemode == Gamemode.classic ? _activeColor : crossColor;
             foreach (var slot in _usedWords)
             {
                 if (slot.CheckWord(found))
                 {
-                    slot.Cross(crossColor);
+                    slot.Cross(strikeColor, crossColor);
                     break;
                 }
             }

@@ -119,6 +119,7 @@ public sealed partial class GameManager : Component
         _minOverlaps = level.Crossings;
         SetUpMode();
         ShowHintsLeft();
+        ApplyReading();
     }
 
     protected override void Start()
@@ -136,14 +137,18 @@ public sealed partial class GameManager : Component
     {
         if (_gameActive && !_pause)
         {
-            if (_pressing && Input.PrimaryPointerUp)
+            if (Dragging && Input.PrimaryPointerUp)
             {
-                ReleaseCheck(false);
+                ReleaseDrag();
             }
         }
+        ReadingKeys();
+        ApplyReading();
+        BoardKeys();
         // Asked again: a release in this same frame may have found the last word, which has
-        // already begun the end of the match.
-        if (_gameActive && !_pause && _gamemode == Gamemode.classic
+        // already begun the end of the match. Return ends it only while no selection is under
+        // way; the board keys have taken the press when it checked one.
+        if (_gameActive && !_pause && _gamemode == Gamemode.classic && !_pressing
             && (Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.KeypadEnter)))
         {
             StartRoutine(ValidSolution());
@@ -152,7 +157,7 @@ public sealed partial class GameManager : Component
         if (Input.GetKeyDown(Key.Space) && ThemeManager.instance.IsLive())
         {
             ThemeManager.instance.NextBg();
-            _lineColors = ThemeManager.instance.GetLineColors();
+            _lineColors = CurrentLineColors();
             foreach (var line in _lines)
             {
                 line.SetColor(_lineColors[Rng.Range(0, _lineColors.Length)]);
@@ -270,7 +275,7 @@ public sealed partial class GameManager : Component
     private void LoadWords()
     {
         _category = Prefs.GetString(StoredKeys.Category);
-        _lineColors = _themeManager.GetLineColors();
+        _lineColors = CurrentLineColors();
         _confettiGradient = _themeManager.GetColorGradient();
         _darkestColor = _themeManager.GetDarkestColor();
         if (_parser == null)

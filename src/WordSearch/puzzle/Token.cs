@@ -24,6 +24,7 @@ public sealed class Token : Component, IPointerDownHandler, IPointerEnterHandler
     private bool _marked;
     private bool _first;
     private bool _fixed;
+    private bool _correct;
     private float _lastPop;
     private Tween? _colorTween;
     private Action? _randomChar;
@@ -81,9 +82,26 @@ public sealed class Token : Component, IPointerDownHandler, IPointerEnterHandler
         }
     }
 
-    public void SetCorrect() => TweenLetterColor(_correctColor);
+    public void SetCorrect()
+    {
+        _correct = true;
+        TweenLetterColor(_correctColor);
+    }
 
-    public void NormalColor() => TweenLetterColor(_normalColor);
+    public void NormalColor()
+    {
+        _correct = false;
+        TweenLetterColor(_normalColor);
+    }
+
+    /// <summary>New letter colours, plain and found, shown at once in whichever the tile is in.</summary>
+    public void Restyle(Color normal, Color correct)
+    {
+        _normalColor = normal;
+        _correctColor = correct;
+        _colorTween?.Kill();
+        _letter.Color = _correct ? correct : normal;
+    }
 
     private void TweenLetterColor(Color target)
     {
@@ -107,21 +125,29 @@ public sealed class Token : Component, IPointerDownHandler, IPointerEnterHandler
     {
         var gm = GameManager.instance;
         // Traces belong to the primary pointer: its release is what checks them.
-        if (gm == null || eventData.PointerId != 0 || !gm.IsGameActive() || gm._pressing)
+        if (gm == null || eventData.PointerId != 0 || !gm.IsGameActive())
         {
             return;
         }
+        if (gm.TapStartPending)
+        {
+            gm.PressAfterTap(this);
+            return;
+        }
+        gm.BeginTrace(this, TraceKind.Drag);
+    }
+
+    /// <summary>Flags the tile as the start of the trace and part of it.</summary>
+    public void MarkFirst()
+    {
         _first = true;
-        gm._pressing = true;
-        gm.SetFirst(_coord, _pos, 0);
-        AudioManager.instance?.PlaySound(Sound.tick);
         _marked = true;
     }
 
     public void OnPointerEnter(PointerEventData eventData)
     {
         var gm = GameManager.instance;
-        if (gm == null || eventData.PointerId != 0 || _first || !gm._pressing || !CheckValid(out var dir))
+        if (gm == null || eventData.PointerId != 0 || _first || !gm.Dragging || !CheckValid(out var dir))
         {
             return;
         }

@@ -19,6 +19,7 @@ public sealed class Word : Component
     private string _word = "";
     private Color _inkWords;
     private bool _inkKnown;
+    private bool _strikeOwnColour;
 
     public string ShownText => _wordText.Text;
     public bool IsCrossed { get; private set; }
@@ -82,6 +83,35 @@ public sealed class Word : Component
 
     public void Cross(Color colour) => StartRoutine(CrossRoutine(colour));
 
+    /// <summary>Crosses the word off with a strike-through of <paramref name="strike"/> and the word tinted <paramref name="text"/>.</summary>
+    public void Cross(Color strike, Color text) => StartRoutine(CrossRoutine(strike, text));
+
+    public Color StrikeColor => _line.GetColor();
+
+    /// <summary>A crossed word whose line changed colour: its strike-through follows.</summary>
+    public void RecolourStrike(Color strike) => _line.SetColor(strike);
+
+    /// <summary>Fits the strike-through to the word again, after its letters changed size.</summary>
+    public void FitStrike()
+    {
+        if (!_fixed || _word == "")
+        {
+            return;
+        }
+        var half = (int)MathF.Ceiling(Math.Min(_wordText.PreferredWidth, _wordText.Transform.RectSize.X) / 2) + 14;
+        _endPosX = half;
+        _line._line.Point0 = new System.Numerics.Vector2(-half, _line._line.Point0.Y);
+        if (IsCrossed)
+        {
+            _line._line.Point1 = new System.Numerics.Vector2(half, _line._line.Point1.Y);
+        }
+        else
+        {
+            _x = -half;
+            _line._line.Point1 = _line._line.Point0;
+        }
+    }
+
     /// <summary>
     /// Takes on a theme chosen during the match: white or ink words, and a word already crossed
     /// out takes the new theme's crossing colour, so the list reads on the new bubble.
@@ -94,19 +124,30 @@ public sealed class Word : Component
         }
         if (IsCrossed)
         {
-            _line.SetColor(crossing);
+            if (!_strikeOwnColour)
+            {
+                _line.SetColor(crossing);
+            }
             _wordText.ColorTo(crossing.WithAlpha(crossing.A * 0.6f), 0.15f);
             return;
         }
         _wordText.ColorTo(white ? _whiteWords : _inkWords, 0.15f);
     }
 
-    public IEnumerator<Wait> CrossRoutine(Color colour)
+    public IEnumerator<Wait> CrossRoutine(Color colour) => CrossRoutine(colour, colour);
+
+    private IEnumerator<Wait> CrossRoutine(Color strike, Color colour)
     {
         IsCrossed = true;
+        _strikeOwnColour = strike != colour;
         _line.EnableLine(true);
         yield return Wait.Frame;
-        _line.SetColor(colour);
+        _line.SetColor(strike);
+        if (_strikeOwnColour)
+        {
+            // A coloured bar, wide enough to carry its colour, over a word that stays readable.
+            _line.SetWidth(14f);
+        }
         var d = AudioManager.instance?.PlaySound(Sound.cross) ?? 0.4f;
         Tweens.To(() => _x, v => _x = v, _endPosX, d).SetEase(Ease.Linear).SetLink(GameObject);
         Tweens.To(() => _y, v => _y = v, _endPosY, d).SetEase(Ease.Linear).SetLink(GameObject);

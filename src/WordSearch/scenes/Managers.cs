@@ -3,8 +3,8 @@ using Platform.Audio;
 using WordSearchVarn;
 
 /// <summary>
-/// The managers that live for the whole run: audio (with the word list store), language and the
-/// shake detector. Every scene asks for them, so any scene can be the first one loaded; they are
+/// The managers that live for the whole run: audio (with the word list store), language, the
+/// shake detector and the keyboard focus. Every scene asks for them, so any scene can be the first one loaded; they are
 /// built once and survive the loads that follow.
 /// </summary>
 public static class Managers
@@ -18,6 +18,15 @@ public static class Managers
         if (!LocalizationManager.Instance.IsLive())
         {
             new GameObject("Localization").AddComponent<LocalizationManager>();
+        }
+        if (!FocusRing.instance.IsLive())
+        {
+            var root = Ui.Fill("FocusRing", null);
+            var ring = Ui.Panel("Ring", root.Transform, size: (100, 100), color: Color.Clear);
+            ring.BorderWidth = 10;
+            ring.BorderColor = Palette.Link;
+            ring.Enabled = false;
+            root.AddComponent<FocusRing>(f => f._ring = ring);
         }
         if (!AudioManager.instance.IsLive())
         {

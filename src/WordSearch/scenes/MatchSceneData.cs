@@ -55,6 +55,7 @@ public static partial class MatchSceneData
         var (group6, tokens6) = TilePanel(boardArea.Transform, DifficultyLevel.Of(Difficulty.easy), chosen);
         var (group8, tokens8) = TilePanel(boardArea.Transform, DifficultyLevel.Of(Difficulty.medium), chosen);
         var (group10, tokens10) = TilePanel(boardArea.Transform, DifficultyLevel.Of(Difficulty.hard), chosen);
+        var cursorRing = CursorRing(boardArea.Transform);
 
         // The screen from the top down: each space is the gap above that element. The tiles lie
         // on the board's backdrop.
@@ -104,6 +105,7 @@ public static partial class MatchSceneData
             g._hintsText = hintLabel;
             g._hintObject = parent => HintSceneData.Marker(parent, BoardSize, manager.Side);
             g._hintsParent = hints;
+            g._cursorRing = cursorRing;
         });
         theme._wordBubble = bubble;
         BuildModes(manager, canvas, theme.Transform, boardBack, finish, next: Clicked(m => m.NextChallenge()), menu: Clicked(m => m.MenuScene(false)));
@@ -150,6 +152,17 @@ public static partial class MatchSceneData
             t._normalColor = Palette.Ink;
             t._correctColor = Palette.OnColor;
         });
+    }
+
+    /// <summary>The keyboard cursor: a ring laid over one tile, above the letters, hidden until a move key is used.</summary>
+    private static Image CursorRing(Transform boardArea)
+    {
+        var layer = Ui.Node("Cursor", boardArea, size: (BoardSize, BoardSize));
+        var ring = Ui.Panel("CursorRing", layer.Transform, size: (100, 100), color: Color.Clear);
+        ring.BorderWidth = 10;
+        ring.BorderColor = Palette.Accent;
+        ring.Enabled = false;
+        return ring;
     }
 
     internal static Word WordSlot(Transform parent)

@@ -2,7 +2,7 @@ using Platform;
 using Platform.UI;
 
 /// <summary>
-/// The options panel of the menu scene: language, music and sound, the publisher's social
+/// The options panel of the menu scene: language, music and sound, letter size and line colours, the publisher's social
 /// pages, the policy links and the version, on one card.
 /// </summary>
 public static class OptionsSceneData
@@ -14,7 +14,7 @@ public static class OptionsSceneData
     public static OptionsManager Build(Transform canvas, Action click, Action back)
     {
         var group = Ui.Group("Options", canvas, visible: false);
-        var card = Ui.Panel("Card", group.Transform, size: (940, 1640), color: Palette.Card, radius: 64);
+        var card = Ui.Panel("Card", group.Transform, size: (940, 1800), color: Palette.Card, radius: 64);
         var title = Ui.Text("Title", card.Transform, text: "options", size: (820, 130), font: 88, color: Palette.Ink, bold: true, upper: true);
 
         OptionsManager options = null!;
@@ -50,6 +50,8 @@ public static class OptionsSceneData
         var music = Toggle(card.Transform, "MusicToggle", StoredKeys.Music, "music", MusicIcon, click);
         var sound = Toggle(card.Transform, "SoundToggle", StoredKeys.Sound, "sound", SpeakerIcon, click);
         StackLayout.CenteredRow(spacing: 140, music, sound);
+        var reading = ReadingOptionsData.Build(card.Transform, click);
+        StackLayout.CenteredRow(spacing: 40, reading);
 
         var followCaption = Caption(card.Transform, "FollowCaption", "followUs");
         var socials = new Transform[4];
@@ -77,12 +79,13 @@ public static class OptionsSceneData
             .Add(title)
             .Add(languageCaption, space: 40)
             .AddSideBySide(space: 16, viewport.Transform, left, right)
-            .AddSideBySide(space: 70, music, sound)
-            .Add(followCaption, space: 60)
+            .AddSideBySide(space: 50, music, sound)
+            .AddSideBySide(space: 30, reading)
+            .Add(followCaption, space: 40)
             .AddSideBySide(space: 16, socials)
-            .Add(privacy, space: 60)
+            .Add(privacy, space: 40)
             .Add(terms, space: 10)
-            .Add(backButton, space: 50)
+            .Add(backButton, space: 40)
             .Add(version, space: 24);
 
         var backFace = backButton.GameObject.GetComponentsInChildrenList<Button>()[0];

@@ -203,7 +203,7 @@ public class TracingTests
     }
 
     [Fact]
-    public void A_tap_that_never_leaves_its_tile_checks_nothing_and_leaves_the_tile_free()
+    public void A_tap_that_never_leaves_its_tile_checks_nothing_and_a_second_tap_on_it_leaves_the_tile_free()
     {
         using var game = new GameHost(seed: 12);
         var gm = game.StartMatch(Difficulty.easy);
@@ -215,6 +215,11 @@ public class TracingTests
         Assert.NotEmpty(gm.Selection);
         var tiles = gm.WordTokens[second];
 
+        game.Host.Tap(tiles[0].GameObject);
+        Assert.Empty(gm.Selection);
+        Assert.Single(gm.Lines);
+        // The tapped tile waits as the start of a tap-then-tap selection; a tap on it clears it.
+        Assert.True(tiles[0].IsFirst);
         game.Host.Tap(tiles[0].GameObject);
         Assert.Empty(gm.Selection);
         Assert.Single(gm.Lines);

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Platform;
+using Platform.Events;
+using Platform.UI;
+
+namespace WordSearchVarn;
+
+/// <summary>
+/// Keyboard play on the board: the arrows (or W, A, S, D) move a cursor over the tiles, Space
+/// (and Return, where Return does not end the match) starts a selection at the cursor and checks
+/// it, and Escape drops a selection that has not been checked. The cursor shows from the first
+/// move key and hides when the pointer is pressed, so Space keeps changing the theme for a
+/// player who never uses the keys.
+/// </summary>
+public sealed partial class GameManager
+{
+    /// <summary>Held move keys repeat after this long, then at the step below (real seconds).</summary>
+    private const float RepeatDelay = 0.4f;
+    private const float RepeatStep = 0.12f;
+
+    /// <summary>Scene data: the ring drawn over the cursor's tile, hidden until keys are used.</summary>
+    public Image? _cursorRing;
+
+    private Coord _cursor;
+    private bool _cursorShown;
+    private float _nextRepeat;
+
+    public bool CursorShown => _cursorShown;
+    public Coord CursorCell => _cursor;
+
+    private void BoardKeys()
+    {
+        if (!BoardReady || _wide <= 0)
+        {
+            return;
+        }
+        // Escape drops a selection before it is checked; otherwise it is left to the back key.
+        if ((KeySelection || TapStartPending) && Input.GetKeyDown(Key.Escape))
+        {
+            Input.Use(Key.Escape);
+            CancelSelection();
+        }
+        if (Input.PrimaryPointerDown && _cursorShown && !KeySelection)
+        {
+            ShowCursor(false);
+        }
+        var (dx, dy) = MoveKeys();
+        if (dx != 0 || dy != 0)
+        {
+            if (_cursorShown)
+            {
+                _cursor = new Coord(Math.Clamp(_cursor.X + dx, 0, _wide - 1), Math.Clamp(_cursor.Y + dy, 0, _wide - 1));
+            }
+            ShowCursor(true);
+            ExtendTo(_cursor);
+            // Tests that drive the real window wait for this line before they look or go on.
+            Log.Info($"cursor on {_cursor}");
+        }
+        if (!_cursorShown || !IsGameActive())
+        {
+            return;
+        }
+        var space = Input.GetKeyDown(Key.Space);
+        var enter = Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.KeypadEnter);
+        // While the cursor shows on a live board, Space is the selection key and not the theme key.
+        Input.Use(Key.Space);
+        if (KeySelection && (space || enter))
+        {
+            Input.Use(Key.Return);
+            Input.Use(Key.KeypadEnter);
+            CheckKeySelection();
+        }
+        else if (!_pressing && (space || (enter && _gamemode != Gamemode.classic)))
+        {
+            Input.Use(Key.Return);
+            Input.Use(Key.KeypadEnter);
+            if (BeginTrace(TileAt(_cursor), TraceKind.Keys))
+            {
+                Log.Info($"key selection from {_cursor}");
+            }
+        }
+    }
+
+    /// <summary>This frame's step of the cursor: keys that went down, and held keys once they repeat.</summary>
+    private (int Dx, int Dy) MoveKeys()
+    {
+        var dx = Pressed(Key.Right, Key.D) - Pressed(Key.Left, Key.A);
+        var dy = Pressed(Key.Down, Key.S) - Pressed(Key.Up, Key.W);
+        if (dx != 0 || dy != 0)
+        {
+            _nextRepeat = Time.RealTime + RepeatDelay;
+            return (dx, dy);
+        }
+        var hx = Held(Key.Right, Key.D) - Held(Key.Left, Key.A);
+        var hy = Held(Key.Down, Key.S) - Held(Key.Up, Key.W);
+        if ((hx != 0 || hy != 0) && Time.RealTime >= _nextRepeat)
+        {
+            _nextRepeat = Time.RealTime + RepeatStep;
+            return (hx, hy);
+        }
+        return (0, 0);
+    }
+
+    private static int Pressed(Key a, Key b) => Input.GetKeyDown(a) || Input.GetKeyDown(b) ? 1 : 0;
+
+    private static int Held(Key a, Key b) => Input.GetKey(a) || Input.GetKey(b) ? 1 : 0;
+
+    private void ShowCursor(bool on)
+    {
+        _cursorShown = on;
+        if (_cursorRing == null)
+        {
+            return;
+        }
+        _cursorRing.Enabled = on;
+        if (on)
+        {
+            var tile = TileAt(_cursor);
+            var p = tile.GetPos();
+            var box = _cursorRing.Transform;
+            box.AnchoredPosition = new Vector2(p.X, p.Y);
+            box.SizeDelta = tile.Transform.SizeDelta;
+            _cursorRing.CornerRadius = box.SizeDelta.X * 0.22f;
+        }
+    }
+}
