@@ -135,6 +135,36 @@ public class KeyboardPlayTests
         Platform.Core.Component.Destroy(probe.GameObject);
     }
 
+    [Theory]
+    [InlineData("keys")]
+    [InlineData("tap")]
+    public void Escape_that_drops_a_selection_leaves_the_leave_match_question_closed_and_the_next_one_opens_it(string how)
+    {
+        using var game = new GameHost(seed: 45);
+        var gm = game.StartMatch(Difficulty.medium);
+        var tiles = gm.WordTokens[gm.WordsToFind[0]];
+        if (how == "keys")
+        {
+            game.MoveCursorTo(gm, tiles[0].Coord);
+            game.Press(Key.Space);
+        }
+        else
+        {
+            game.Host.Tap(tiles[0].GameObject);
+        }
+        Assert.True(gm.SelectionUnderWay);
+        var question = SceneQuery.Named("HomePopUp").GetComponent<PopUpHome>()!;
+
+        game.Host.Input.TapKey(Key.Escape);
+        game.Host.RunSeconds(0.3f);
+        Assert.False(gm.SelectionUnderWay);
+        Assert.False(question.Shown);
+
+        game.Host.Input.TapKey(Key.Escape);
+        game.Host.RunSeconds(0.3f);
+        Assert.True(question.Shown);
+    }
+
     [Fact]
     public void Return_checks_a_keyboard_selection_without_ending_a_classic_match_and_ends_it_with_none()
     {
