@@ -123,9 +123,8 @@ public sealed class FocusRingTests
 
         // Focus on the hint button: Return presses it (the free hint marks a word), and the match goes on.
         var inMatch = FocusRing.Reachable().Select(FocusRing.Name).ToList();
-        Assert.Equal(["HintButton"], inMatch);
-        game.Host.PressKey(Key.Tab);
-        Assert.Equal("HintButton", Focused);
+        Assert.Equal(["HomeButton", "RestartButton", "HintButton"], inMatch);
+        TabTo(game, "HintButton");
         game.Host.PressKey(Key.Return);
         Assert.True(game.Host.RunUntil(() => gm.HintMarkers.Count == 1, 2),
             $"no hint: {gm.Hints} left, {gm.HintableWords.Count} words, focus on {Focused}");
