@@ -177,7 +177,8 @@ public sealed class IOParser : Component
         return language < _categoriesLoc.Count && _categoriesLoc[language].TryGetValue(category, out list!);
     }
 
-    private static int CurrentLanguage() =>
+    /// <summary>The word-list language of the current interface language.</summary>
+    public static int CurrentLanguage() =>
         LocalizationManager.Instance.IsLive() ? LocalizationManager.Instance.GetActualLanguageInt() : 0;
 
     /// <summary>The map of <paramref name="language"/> if the draw can pick a real category from it, else English's, else null.</summary>
