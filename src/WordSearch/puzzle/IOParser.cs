@@ -116,6 +116,13 @@ public sealed class IOParser : Component
     public List<string> FittingWords(int language, string category, int maxSize) =>
         TryGetCategory(language, category, out var list) ? Fitting(list, maxSize) : [];
 
+    /// <summary>
+    /// <see cref="FittingWords"/> taken from the category's words in ordinal order, whatever order
+    /// earlier draws left the stored list in: the same on every machine for the same content.
+    /// </summary>
+    public List<string> SortedFittingWords(int language, string category, int maxSize) =>
+        TryGetCategory(language, category, out var list) ? Fitting([.. list.Order(StringComparer.Ordinal)], maxSize) : [];
+
     /// <summary>Words of at most <paramref name="maxSize"/> letters; a word inside an accepted one, or holding one, is dropped.</summary>
     private static List<string> Fitting(List<string> words, int maxSize)
     {
