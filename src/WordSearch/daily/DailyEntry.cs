@@ -12,6 +12,7 @@ public sealed class DailyEntry : Component
     public Button _button = null!;
     public SetText _label = null!;
     public Image _face = null!;
+    public Image _lip = null!;
 
     private bool? _shownDone;
 
@@ -28,6 +29,7 @@ public sealed class DailyEntry : Component
         _shownDone = done;
         _button.Interactable = !done;
         _face.Color = done ? Palette.Green : Palette.Violet;
+        _lip.Color = Ui.Darker(_face.Color, 0.8f);
         _label.SetId(done ? "dailyDone" : "daily");
     }
 }

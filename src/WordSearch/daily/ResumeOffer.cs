@@ -46,7 +46,9 @@ public sealed class ResumeOffer : Component
         }
         else
         {
-            _canvasGroup.FadeTo(0, 0.15f).OnStart(() => _canvasGroup.SetOn(false));
+            // Off at once: the menu under it takes the very next tap.
+            _canvasGroup.SetOn(false);
+            _canvasGroup.FadeTo(0, 0.15f);
         }
     }
 

@@ -51,8 +51,8 @@ public sealed class StatisticsCard : Component
             var cells = _cells[r];
             cells[0].Text = Text(mode == "classic" ? "classicMode" : mode) + " · " + Text(DifficultyLevel.Of(difficulty).NameCode);
             cells[1].Text = MatchStatistics.Finished(mode, d).ToString(CultureInfo.InvariantCulture);
-            cells[2].Text = timed ? Clock(MatchStatistics.BestTime(mode, d)) : "–";
-            cells[3].Text = timed ? Clock(MatchStatistics.AverageTime(mode, d)) : "–";
+            cells[2].Text = timed ? Clock(MatchStatistics.BestTime(mode, d)) : Text("statsNone");
+            cells[3].Text = timed ? Clock(MatchStatistics.AverageTime(mode, d)) : Text("statsNone");
             cells[4].Text = MatchStatistics.Words(mode, d).ToString(CultureInfo.InvariantCulture);
         }
         var today = DailyCalendar.Today(GameObject.Engine);
@@ -65,7 +65,7 @@ public sealed class StatisticsCard : Component
     {
         if (seconds <= 0)
         {
-            return "–";
+            return Text("statsNone");
         }
         var whole = (int)MathF.Round(seconds);
         return string.Create(CultureInfo.InvariantCulture, $"{whole / 60}:{whole % 60:00}");

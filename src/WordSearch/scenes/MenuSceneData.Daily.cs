@@ -15,6 +15,7 @@ public static partial class MenuSceneData
             d._button = face;
             d._label = label;
             d._face = face.GetComponent<Image>()!;
+            d._lip = daily.GameObject.GetComponentsInChildrenList<Image>().First(i => i.GameObject.Name == "Lip");
         });
         var statisticsButton = Ui.Button("StatisticsButton", menu, text: "statistics", size: (420, 110), font: 46, color: Palette.Card,
             textColor: Palette.Ink, onClick: Clicked(manager, () => OpenFromMenu(manager, () => statistics.StatisticsShow(true))));

@@ -47,12 +47,13 @@ public static partial class MenuSceneData
         StackLayout.CenteredRow(spacing: 60, moreGames, nextSong);
         StackLayout.CenteredRow(spacing: 30, themes, optionsButton, tutorialButton);
         StackLayout.CenteredRow(spacing: 60, daily, statisticsButton);
-        StackLayout.Down(canvas, padding: 130)
+        // The daily row takes room from above the selector, which keeps its place.
+        StackLayout.Down(canvas, padding: 110)
             .Add(titleCard)
-            .Add(selector, space: 100)
-            .Add(play, space: 50)
-            .AddSideBySide(space: 32, daily, statisticsButton)
-            .AddSideBySide(space: 36, twoPlayers, multiplayer)
+            .AddSideBySide(space: 28, daily, statisticsButton)
+            .Add(selector, space: 64)
+            .Add(play, space: 66)
+            .AddSideBySide(space: 40, twoPlayers, multiplayer)
             .AddSideBySide(space: 36, themes, optionsButton, tutorialButton)
             .AddSideBySide(space: 36, moreGames, nextSong);
 

@@ -5,7 +5,7 @@ using Platform.UI;
 public static class StatisticsCardData
 {
     private static readonly string[] Headings = ["statsFinished", "statsBest", "statsAverage", "statsWords"];
-    private static readonly float[] Widths = [330, 130, 130, 150, 130];
+    private static readonly float[] Widths = [400, 110, 120, 140, 110];
 
     /// <summary>Builds the hidden card; <paramref name="back"/> runs after it has started to close.</summary>
     public static StatisticsCard Build(Transform canvas, Action click, Action back)

@@ -29,6 +29,18 @@ public static class DailyGame
         return gm.Category + ": " + string.Join("/", rows);
     }
 
+    /// <summary>
+    /// The match a menu button opened, once its board stands and has settled. The scene is waited
+    /// for first: until it loads, the static instance may still be the last test's match.
+    /// </summary>
+    public static GameManager WaitForMatch(GameHost game)
+    {
+        Assert.True(game.Host.RunUntil(() => game.Engine.ActiveScene == GameScenes.Match && GameManager.instance?.BoardReady == true, 10),
+            "the match never stood");
+        game.Host.RunSeconds(0.5f);
+        return GameManager.instance!;
+    }
+
     /// <summary>Traces every word still to find and runs until the results.</summary>
     public static void FinishMatch(GameHost game, GameManager gm)
     {
@@ -36,7 +48,7 @@ public static class DailyGame
         {
             game.TraceWord(gm, word);
         }
-        Assert.True(game.Host.RunUntil(() => gm.Finished, 10), "the match never finished");
+        Assert.True(game.Host.RunUntil(() => gm.Finished, 10), "the match never finished:\n" + string.Join("\n", game.Host.Log.Captured.TakeLast(30).Select(e => e.Message)));
     }
 }
 

@@ -61,8 +61,7 @@ public class DailyStreakTests
         Assert.True(daily.Interactable);
 
         game.Host.Tap(daily.GameObject);
-        Assert.True(game.Host.RunUntil(() => GameManager.instance?.BoardReady == true, 10));
-        var gm = GameManager.instance!;
+        var gm = DailyGame.WaitForMatch(game);
         Assert.True(gm.IsDaily);
         DailyGame.FinishMatch(game, gm);
         Assert.Equal(1, DailyRecord.CurrentStreak(DailyPuzzle.DayOf(calendar.Now)));

@@ -57,8 +57,7 @@ public class KeptMatchKillTests
                 using var game = new GameHost(settingsFolder: folder);
                 game.Engine.Settings.SetInt(StoredKeys.ResumeMatch, 1);
                 game.Load(GameScenes.Match);
-                Assert.True(game.Host.RunUntil(() => GameManager.instance?.BoardReady == true, 10));
-                var gm = GameManager.instance!;
+                var gm = DailyGame.WaitForMatch(game);
                 Assert.True(gm.IsResumed);
                 Assert.Equal(kept.Letters, new string([.. gm.Tokens.Select(t => t.GetChar())]));
                 Assert.Equal(keptFound.Count, gm.Lines.Count);

@@ -91,19 +91,16 @@ public class ResumeTests : IDisposable
         Assert.True(offer.Showing);
         Assert.False(MenuManager.instance!._canvasGroup.Interactable);
         game.Host.Tap(SceneQuery.ButtonNamed("ResumeContinue").GameObject);
-        Assert.True(game.Host.RunUntil(() => GameManager.instance?.BoardReady == true, 10));
-        var gm = GameManager.instance!;
+        var gm = DailyGame.WaitForMatch(game);
         Assert.True(gm.IsResumed);
         Assert.Equal(daily, gm.IsDaily);
         Assert.Equal(board, DailyGame.BoardText(gm));
         Assert.Equal(found.Count, gm.Lines.Count);
         Assert.All(found, w => Assert.DoesNotContain(w, gm.WordsToFind));
         Assert.Equal(found.Order(), gm.UsedWords.Where(w => w.IsCrossed).Select(w => w.ShownText).Order());
-        // The time so far, to within the second between two writes.
-        Assert.InRange(gm.PlayTime, time - 1.05f, time + 0.05f);
+        // The time so far, to within the second between two writes, and the half second the board has stood since.
+        Assert.InRange(gm.PlayTime, time - 1.05f, time + 0.55f);
 
-        // The board fades in as a new one does, and takes traces once it stands.
-        game.Host.RunSeconds(0.5f);
         DailyGame.FinishMatch(game, gm);
         Assert.Equal("", game.Engine.Settings.GetString(StoredKeys.KeptMatch));
         Assert.Equal(1, MatchStatistics.Finished(daily ? "daily" : "classic", (int)difficulty));
@@ -125,8 +122,7 @@ public class ResumeTests : IDisposable
             Assert.False(offer.Showing);
             Assert.Equal("", game.Engine.Settings.GetString(StoredKeys.KeptMatch));
             game.Host.Tap(SceneQuery.ButtonNamed("Play").GameObject);
-            Assert.True(game.Host.RunUntil(() => GameManager.instance?.BoardReady == true, 10));
-            Assert.False(GameManager.instance!.IsResumed);
+            Assert.False(DailyGame.WaitForMatch(game).IsResumed);
         }
     }
 
