@@ -10,8 +10,10 @@ namespace WordSearchVarn;
 /// </summary>
 public sealed partial class GameManager
 {
-    // The kept match is written at least this often while the match runs (seconds of play).
-    private const float KeepEvery = 1f;
+    // Besides every find, the going to the background and the end of the run, the kept match's
+    // time is written this often while the match runs (seconds of play): often enough that a
+    // lost process loses little, seldom enough that a waiting match stays quiet.
+    private const float KeepEvery = 10f;
 
     private bool _daily;
     private int _dailyDay;
@@ -101,6 +103,26 @@ public sealed partial class GameManager
         }
         _playTime += Time.DeltaTime;
         if (Keeps && _kept.Count > 0 && _playTime - _keptAt >= KeepEvery)
+        {
+            SaveKept();
+        }
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && Keeps && _kept.Count > 0 && !Finished)
+        {
+            SaveKept();
+        }
+    }
+
+    /// <summary>
+    /// The run ends with a match under way (the window closed): keeps it with its time to the
+    /// last frame. The launcher calls it before its last save of the settings.
+    /// </summary>
+    public void KeepForExit()
+    {
+        if (Keeps && _kept.Count > 0 && !Finished && _wordsToFind.Count > 0)
         {
             SaveKept();
         }

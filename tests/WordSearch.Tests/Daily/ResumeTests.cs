@@ -54,8 +54,12 @@ public class ResumeTests : IDisposable
         }
     }
 
-    /// <summary>Plays part of a match and stops the game there without leaving it, as a closed window does.</summary>
-    private (string Board, List<string> Found, float Time) PlayAndClose(Difficulty difficulty, int finds, bool daily = false)
+    /// <summary>
+    /// Plays part of a match and stops the game there without leaving it: as a closed window does
+    /// (the launcher's last call, <paramref name="closed"/>) or as a lost process does. Returns the
+    /// play time the kept match should hold: all of it after a close, up to the last find after a loss.
+    /// </summary>
+    private (string Board, List<string> Found, float Time) PlayAndClose(Difficulty difficulty, int finds, bool daily = false, bool closed = false)
     {
         using var game = new GameHost(seed: 41, settingsFolder: _settings, preset: s => s.SetInt(StoredKeys.Policy, 1));
         DailyGame.FixDate(game, new DateTime(2026, 12, 24, 12, 0, 0, DateTimeKind.Utc));
@@ -65,8 +69,13 @@ public class ResumeTests : IDisposable
         {
             game.TraceWord(gm, word);
         }
+        var atLastFind = gm.PlayTime;
         game.Host.RunSeconds(2.2f);
-        return (DailyGame.BoardText(gm), found, gm.PlayTime);
+        if (closed)
+        {
+            gm.KeepForExit();
+        }
+        return (DailyGame.BoardText(gm), found, closed ? gm.PlayTime : atLastFind);
     }
 
     private static ResumeOffer OpenMenu(GameHost game)
@@ -78,12 +87,13 @@ public class ResumeTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Difficulty.easy, 2, false)]
-    [InlineData(Difficulty.hard, 5, false)]
-    [InlineData(Difficulty.hard, 3, true)]
-    public void Continue_brings_back_the_board_its_lines_and_its_time(Difficulty difficulty, int finds, bool daily)
+    [InlineData(Difficulty.easy, 2, false, false)]
+    [InlineData(Difficulty.hard, 5, false, true)]
+    [InlineData(Difficulty.hard, 3, true, false)]
+    [InlineData(Difficulty.hard, 1, true, true)]
+    public void Continue_brings_back_the_board_its_lines_and_its_time(Difficulty difficulty, int finds, bool daily, bool closed)
     {
-        var (board, found, time) = PlayAndClose(difficulty, finds, daily);
+        var (board, found, time) = PlayAndClose(difficulty, finds, daily, closed);
 
         using var game = new GameHost(seed: 77, settingsFolder: _settings);
         DailyGame.FixDate(game, new DateTime(2026, 12, 24, 18, 0, 0, DateTimeKind.Utc));
@@ -98,8 +108,8 @@ public class ResumeTests : IDisposable
         Assert.Equal(found.Count, gm.Lines.Count);
         Assert.All(found, w => Assert.DoesNotContain(w, gm.WordsToFind));
         Assert.Equal(found.Order(), gm.UsedWords.Where(w => w.IsCrossed).Select(w => w.ShownText).Order());
-        // The time so far, to within the second between two writes, and the half second the board has stood since.
-        Assert.InRange(gm.PlayTime, time - 1.05f, time + 0.55f);
+        // The time kept, and the half second the board has stood since.
+        Assert.InRange(gm.PlayTime, time - 0.05f, time + 0.55f);
 
         DailyGame.FinishMatch(game, gm);
         Assert.Equal("", game.Engine.Settings.GetString(StoredKeys.KeptMatch));
