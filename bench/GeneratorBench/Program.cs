@@ -4,6 +4,7 @@
 // and by 99th percentile, and how many (language, category, difficulty) combinations miss the
 // targets: median at most 40 attempts, 99th percentile at most 400, no failed generation.
 // Run: dotnet run -c Release --project bench/GeneratorBench [trials per combination, default 50]
+// With --filler [TRIALS] it measures the filler letters instead (share of boards redrawn, µs per board).
 // With --peers WORDS [BOARDS] [ROUNDS] it times boards of every size from one word file instead, as
 // one line of JSON a size, for bench/peers.
 using System.Diagnostics;
@@ -21,13 +22,19 @@ if (args is ["--peers", var wordsFile, ..])
         args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 5);
 }
 
-var trials = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 50;
+var trials = args.Length > 0 && args[0] != "--filler" ? int.Parse(args[0], CultureInfo.InvariantCulture) : 50;
 using var host = new HeadlessHost(seed: 12345, dataFolder: Path.Combine(AppContext.BaseDirectory, "data"),
     resources: [typeof(GameManager).Assembly], canvasSize: GameInfo.CanvasSize);
 host.Engine.Services.Register(SoundBank.Silent());
 host.Engine.Build(Managers.EnsureBuilt);
 var parser = AudioManager.instance!.GetComponent<IOParser>()!;
 host.RunUntil(() => parser.IsLoaded, 10);
+
+if (args is ["--filler", ..])
+{
+    FillerRun.Run(parser, args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20);
+    return 0;
+}
 
 string[] names = ["English", "Spanish", "Portuguese", "French", "Italian"];
 

@@ -96,5 +96,10 @@ var exitCode = DesktopHost.RunGame(hostOptions, engineOptions, (engine, host) =>
 });
 // Values written without a save (the first start's sound switches, for one) reach the disk
 // with the next save; leaving the game is the last chance for one.
+if (WordSearchVarn.GameManager.instance.IsLive() && running != null)
+{
+    running.MakeCurrent();
+    WordSearchVarn.GameManager.instance.KeepForExit();
+}
 running?.Settings.Save();
 return exitCode;

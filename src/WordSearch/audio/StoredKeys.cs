@@ -75,5 +75,31 @@ public static class StoredKeys
     /// <summary>Int: 1 runs the game with no ads at all (the launcher's --no-ads says the same).</summary>
     public const string NoAds = "NoAds";
 
+    /// <summary>Int: 1 makes the next match the daily puzzle; the match clears it as it reads it.</summary>
+    public const string DailyMatch = "DailyMatch";
+
+    /// <summary>Int: the latest date (day number) whose daily puzzle was finished in a word-list language; the key is this prefix and the language.</summary>
+    public const string DailyDonePrefix = "DailyDone";
+
+    /// <summary>Int: the latest date (day number) on which any daily puzzle was finished.</summary>
+    public const string DailyLast = "DailyLast";
+
+    /// <summary>Int: consecutive dates finished up to <see cref="DailyLast"/>.</summary>
+    public const string DailyStreak = "DailyStreak";
+
+    /// <summary>Int: the longest run of consecutive dates ever finished.</summary>
+    public const string DailyBestStreak = "DailyBestStreak";
+
+    /// <summary>Int or float: a statistic of one mode and difficulty; the key is this prefix, the mode, the difficulty and the figure.</summary>
+    public const string StatsPrefix = "Stats";
+
+    /// <summary>Text: the classic or daily match in progress, kept so that the next start can offer it; empty when none.</summary>
+    public const string KeptMatch = "KeptMatch";
+
+    /// <summary>Int: 1 makes the next match the kept one; the match clears it as it reads it.</summary>
+    public const string ResumeMatch = "ResumeMatch";
+
+    public static string DailyDone(int language) => DailyDonePrefix + language.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public static string ThemeUnlocked(int index) => ThemeUnlockedPrefix + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -32,6 +32,16 @@ public sealed class MenuManager : Component
         LeaveForMatch();
     }
 
+    /// <summary>Today's daily puzzle: a classic match on the daily board, which the match reads from the flag.</summary>
+    public void NewMatchDaily()
+    {
+        Prefs.SetInt(StoredKeys.Difficulty, (int)WordSearchVarn.DailyPuzzle.Level);
+        Prefs.SetInt(StoredKeys.GameMode, (int)Gamemode.classic);
+        Prefs.SetInt(StoredKeys.DailyMatch, 1);
+        Prefs.Save();
+        LeaveForMatch();
+    }
+
     public void NewMatch2Players()
     {
         Prefs.SetInt(StoredKeys.Difficulty, (int)Difficulty.medium);

@@ -103,8 +103,9 @@ public sealed class BoardGenerator
     /// <paramref name="goal"/> words with at least <paramref name="minOverlaps"/> crossings; true
     /// once one has, and the board then holds it. The match calls it a batch a frame. The words
     /// are shuffled in place, one shuffle an attempt, exactly as one attempt at a time would.
+    /// Draws come from <paramref name="random"/> when given (the daily puzzle's own stream), else the game's.
     /// </summary>
-    public bool Search(List<string> words, int goal, int minOverlaps, int attempts)
+    public bool Search(List<string> words, int goal, int minOverlaps, int attempts, GameRandom? random = null)
     {
         Prepare(words);
         // Room for every word an attempt can place, so that no attempt grows the list.
@@ -113,7 +114,7 @@ public sealed class BoardGenerator
         {
             _placed.Capacity = most;
         }
-        var random = Engine.Current.Random;
+        random ??= Engine.Current.Random;
         var solved = false;
         for (var i = 0; i < attempts; i++)
         {

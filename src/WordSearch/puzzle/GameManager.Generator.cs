@@ -9,6 +9,12 @@ public sealed partial class GameManager
 
     private static readonly Wait GeneratorFrame = Wait.Frame;
 
+    /// <summary>Filler letters drawn again on this board because the first draw spelled a banned word.</summary>
+    public int FillerRedraws { get; private set; }
+
+    /// <summary>What filler may not spell: the board's own words a second time, and the language's offensive words.</summary>
+    private List<string> BannedWords() => [.. _wordsToFind, .. OffensiveWords.Of(IOParser.CurrentLanguage())];
+
     /// <summary>
     /// Hides <see cref="_findGoal"/> words in the grid with at least <see cref="_minOverlaps"/>
     /// crossings, retrying with a fresh word order; yields a frame every 20 attempts, keeps the
@@ -21,7 +27,7 @@ public sealed partial class GameManager
         const float introTime = 1;
 
         bool solved;
-        while (!(solved = generator.Search(_words, _findGoal, _minOverlaps, AttemptsPerFrame)) && generator.Attempts < BoardGenerator.MaxAttempts)
+        while (!(solved = generator.Search(_words, _findGoal, _minOverlaps, AttemptsPerFrame, _dailyRandom)) && generator.Attempts < BoardGenerator.MaxAttempts)
         {
             introTimer += Time.DeltaTime;
             yield return GeneratorFrame;
@@ -63,13 +69,15 @@ public sealed partial class GameManager
             {
                 ShowWords();
             }
+            var letters = new char[_wide, _wide];
+            FillerRedraws = BoardFiller.Fill(_board, _boardChar, BannedWords(), _dailyRandom ?? GameObject.Engine.Random, letters);
             for (var x = 0; x < _wide; x++)
             {
                 for (var y = 0; y < _wide; y++)
                 {
                     var tile = _tokens[x * _wide + y];
                     tile.Fix();
-                    tile.SetChar(_board[x, y] ? _boardChar[x, y] : (char)Rng.Range(65, 91));
+                    tile.SetChar(letters[x, y]);
                 }
             }
             RevealTime = Time.Now;

@@ -20,6 +20,7 @@ public sealed partial class GameManager
         DestroyBanner();
         GameShow(false, 0);
         Prefs.SetInt(StoredKeys.Completitions, Prefs.GetInt(StoredKeys.Completitions) + 1);
+        CountFinish();
         Prefs.Save();
         AudioManager.instance?.PlaySound(Sound.win);
         _canvasGroupBoard.FadeTo(0, 0.25f);
@@ -152,6 +153,7 @@ public sealed partial class GameManager
     /// <summary>Back to the main menu, from a running match or from the results.</summary>
     public void MenuScene(bool pause)
     {
+        DropKept();
         var sequence = Tweens.Sequence();
         if (_gameActive)
         {

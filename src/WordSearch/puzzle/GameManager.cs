@@ -107,6 +107,7 @@ public sealed partial class GameManager : Component
         _diff = Prefs.GetInt(StoredKeys.Difficulty);
         _selectedDifficulty = (Difficulty)_diff;
         _gamemode = (Gamemode)Prefs.GetInt(StoredKeys.GameMode);
+        ReadMatchKind();
         // Each results panel carries a progress display, built disabled; only this mode's counts.
         if (ResultsProgress != null)
         {
@@ -135,6 +136,7 @@ public sealed partial class GameManager : Component
 
     protected override void Update()
     {
+        CountPlayTime();
         if (_gameActive && !_pause)
         {
             if (Dragging && Input.PrimaryPointerUp)
@@ -236,7 +238,8 @@ public sealed partial class GameManager : Component
         // The guard only matters for broken content; every shipped category fills every board.
         const int maxCategories = 25;
         var categoriesTried = 0;
-        while (true)
+        var restored = RestoreKept();
+        while (!restored)
         {
             categoriesTried++;
             LoadWords();
@@ -258,6 +261,7 @@ public sealed partial class GameManager : Component
         }
 
         BoardReady = true;
+        OnBoardReady();
         // Tests that drive the real window wait for this line before they trace.
         Log.Info("board revealed");
         switch (_gamemode)
@@ -283,7 +287,7 @@ public sealed partial class GameManager : Component
             _words = [];
             return;
         }
-        _words = _random ? _parser.GetRandomWords(_wide, out _category) : _parser.GetWords(_category, _wide);
+        _words = _daily ? DailyWords() : _random ? _parser.GetRandomWords(_wide, out _category) : _parser.GetWords(_category, _wide);
         _categoryText.Text = _category.ToUpperInvariant();
         var shuffle = _parser.GetWords(_category, 3 * _wide);
         var perColumn = _findGoal / 3;

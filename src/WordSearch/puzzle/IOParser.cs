@@ -116,6 +116,13 @@ public sealed class IOParser : Component
     public List<string> FittingWords(int language, string category, int maxSize) =>
         TryGetCategory(language, category, out var list) ? Fitting(list, maxSize) : [];
 
+    /// <summary>
+    /// <see cref="FittingWords"/> taken from the category's words in ordinal order, whatever order
+    /// earlier draws left the stored list in: the same on every machine for the same content.
+    /// </summary>
+    public List<string> SortedFittingWords(int language, string category, int maxSize) =>
+        TryGetCategory(language, category, out var list) ? Fitting([.. list.Order(StringComparer.Ordinal)], maxSize) : [];
+
     /// <summary>Words of at most <paramref name="maxSize"/> letters; a word inside an accepted one, or holding one, is dropped.</summary>
     private static List<string> Fitting(List<string> words, int maxSize)
     {
@@ -177,7 +184,8 @@ public sealed class IOParser : Component
         return language < _categoriesLoc.Count && _categoriesLoc[language].TryGetValue(category, out list!);
     }
 
-    private static int CurrentLanguage() =>
+    /// <summary>The word-list language of the current interface language.</summary>
+    public static int CurrentLanguage() =>
         LocalizationManager.Instance.IsLive() ? LocalizationManager.Instance.GetActualLanguageInt() : 0;
 
     /// <summary>The map of <paramref name="language"/> if the draw can pick a real category from it, else English's, else null.</summary>

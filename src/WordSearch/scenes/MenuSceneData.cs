@@ -38,15 +38,20 @@ public static partial class MenuSceneData
             textColor: Palette.Ink, onClick: Clicked(manager, () => OpenFromMenu(manager, () => options.OptionsShow(true))));
         var tutorialButton = Ui.Button("TutorialButton", menu.Transform, text: "tutorial", size: (300, 120), font: 40, color: Palette.Card,
             textColor: Palette.Ink, onClick: Clicked(manager, () => OpenFromMenu(manager, () => tutorial.TutorialShow(true))));
+        var statistics = StatisticsCardData.Build(canvas, manager.BtnSound, back: () => manager.MainMenuShow(true));
+        var (daily, statisticsButton) = DailyRow(menu.Transform, manager, statistics);
         MenuDecorations.Add(titleCard, play, tutorialButton);
 
         // The screen from the top down: each space is the gap above that element.
         StackLayout.CenteredRow(spacing: 60, twoPlayers, multiplayer);
         StackLayout.CenteredRow(spacing: 60, moreGames, nextSong);
         StackLayout.CenteredRow(spacing: 30, themes, optionsButton, tutorialButton);
-        StackLayout.Down(canvas, padding: 170)
+        StackLayout.CenteredRow(spacing: 60, daily, statisticsButton);
+        // The daily row takes room from above the selector, which keeps its place.
+        StackLayout.Down(canvas, padding: 110)
             .Add(titleCard)
-            .Add(selector, space: 150)
+            .AddSideBySide(space: 28, daily, statisticsButton)
+            .Add(selector, space: 64)
             .Add(play, space: 66)
             .AddSideBySide(space: 40, twoPlayers, multiplayer)
             .AddSideBySide(space: 36, themes, optionsButton, tutorialButton)
@@ -54,6 +59,7 @@ public static partial class MenuSceneData
 
         manager._search = SearchPopUp(canvas, manager);
         manager._policy = PolicyCard(canvas, manager);
+        ResumeOfferData.Build(canvas, manager);
 
         var first = new GameObject("FirstScreen").AddComponent<FirstScreen>(f => f._menuManager = manager);
         // The gate runs once the scene stands, the way a scene-loaded event would call it.
