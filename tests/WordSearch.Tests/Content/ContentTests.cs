@@ -121,4 +121,19 @@ public class ContentTests
             .Select(c => $"U+{c:X4}").ToList();
         Assert.Empty(missing);
     }
+
+    [Theory]
+    [InlineData("/usr/share/fonts/truetype/quicksand/Quicksand-Regular.ttf")]
+    [InlineData("/usr/share/fonts/truetype/quicksand/Quicksand-Bold.ttf")]
+    public void The_rounded_face_the_game_prefers_has_every_character_it_loads(string face)
+    {
+        // A character the face lacks sends the whole game to the fallback face (.ci/run installs
+        // fonts-quicksand), so every text, name and word must stay within it.
+        var cmap = Platform.Desktop.Text.TrueTypeCmap.Load(face);
+        Assert.True(cmap != null, $"{face} is not installed (Debian package fonts-quicksand)");
+        using var game = new GameHost();
+        var table = LocalizationManager.LoadTable(game.Engine);
+        var missing = cmap.Missing(GameCharacters.Of(table, GameHost.DataFolder)).Select(c => $"U+{c:X4}").ToList();
+        Assert.Empty(missing);
+    }
 }

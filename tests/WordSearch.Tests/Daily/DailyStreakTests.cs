@@ -73,7 +73,7 @@ public class DailyStreakTests
         daily = SceneQuery.ButtonNamed("Daily");
         game.Host.Frame();
         Assert.False(daily.Interactable);
-        Assert.Equal("DAILY ✓", daily.GameObject.GetComponentsInChildrenList<Platform.UI.Label>()[0].Text);
+        Assert.Equal("DONE TODAY", daily.GameObject.GetComponentsInChildrenList<Platform.UI.Label>()[0].Text);
         // A tap on the done entry opens nothing.
         game.Host.Tap(daily.GameObject);
         game.Host.RunSeconds(0.5f);
