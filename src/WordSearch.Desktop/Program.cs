@@ -59,12 +59,14 @@ var hostOptions = GameWindow.Options(table, dataFolder) with
 };
 
 Engine? running = null;
+OnlineServices? online = null;
 var exitCode = DesktopHost.RunGame(hostOptions, engineOptions, (engine, host) =>
 {
     running = engine;
     engine.Services.Register(options.Game);
     engine.Services.Register(SoundBank.WithMusic(engine));
     GameScenes.Register(engine);
+    online = OnlineServices.Register(engine, options.NoAnalytics(engine.Settings), Path.GetDirectoryName(settingsPath)!);
     if (!options.NoAds(engine.Settings))
     {
         // The ad network the game runs with: a local simulation, registered before the first scene.
@@ -87,4 +89,6 @@ var exitCode = DesktopHost.RunGame(hostOptions, engineOptions, (engine, host) =>
 // Values written without a save (the first start's sound switches, for one) reach the disk
 // with the next save; leaving the game is the last chance for one.
 running?.Settings.Save();
+// The analytics writer gets its moment to drain the queue.
+online?.Dispose();
 return exitCode;

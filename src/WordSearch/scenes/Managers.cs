@@ -3,8 +3,8 @@ using Platform.Audio;
 using WordSearchVarn;
 
 /// <summary>
-/// The managers that live for the whole run: audio (with the word list store), language and the
-/// shake detector. Every scene asks for them, so any scene can be the first one loaded; they are
+/// The managers that live for the whole run: audio (with the word list store), language, the
+/// shake detector and the online services. Every scene asks for them, so any scene can be the first one loaded; they are
 /// built once and survive the loads that follow.
 /// </summary>
 public static class Managers
@@ -18,6 +18,10 @@ public static class Managers
         if (!LocalizationManager.Instance.IsLive())
         {
             new GameObject("Localization").AddComponent<LocalizationManager>();
+        }
+        if (!FirebaseManager.Instance.IsLive())
+        {
+            ServicesData.Build();
         }
         if (!AudioManager.instance.IsLive())
         {

@@ -60,6 +60,8 @@ public static class OptionsSceneData
         }
         StackLayout.CenteredRow(spacing: 44, socials);
 
+        var rate = Ui.Button("OptionsRate", card.Transform, text: "rateUs", size: (440, 130), font: 54, color: Palette.Quiet,
+            textColor: Palette.Ink, onClick: Clicked(() => options.Rate()));
         var privacy = Ui.Rich("Privacy", card.Transform, text: "privacyPolicy", size: (800, 70), font: 44, color: Palette.SoftInk, link: Palette.Link);
         var terms = Ui.Rich("Terms", card.Transform, text: "termsOfUse", size: (800, 70), font: 44, color: Palette.SoftInk, link: Palette.Link);
         var backButton = Ui.Button("OptionsBack", card.Transform, text: "back", size: (560, 150), font: 64, color: Palette.Accent,
@@ -80,7 +82,8 @@ public static class OptionsSceneData
             .AddSideBySide(space: 70, music, sound)
             .Add(followCaption, space: 60)
             .AddSideBySide(space: 16, socials)
-            .Add(privacy, space: 60)
+            .Add(rate, space: 44)
+            .Add(privacy, space: 36)
             .Add(terms, space: 10)
             .Add(backButton, space: 50)
             .Add(version, space: 24);

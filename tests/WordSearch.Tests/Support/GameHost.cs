@@ -22,6 +22,9 @@ public sealed class GameHost : IDisposable
             Application = new FixedApplicationInfo { SystemLanguage = systemLanguage, Identifier = GameInfo.Identifier },
         };
         Services.Register(SoundBank.Silent());
+        Services.Register<IAnalytics>(Analytics);
+        Services.Register<IRemoteConfig>(Remote);
+        Services.Register<IReviewService>(Review);
         Host = new HeadlessHost(seed, settingsFolder: settingsFolder, dataFolder: dataFolder ?? DataFolder,
             resources: [typeof(GameManager).Assembly], services: Services,
             canvasSize: GameInfo.CanvasSize, temporaryFolderPrefix: "wordsearch-test-");
@@ -34,6 +37,14 @@ public sealed class GameHost : IDisposable
             Services.AddWorker(Network);
         }
     }
+
+    /// <summary>What the game sent to analytics; ready at once unless a test holds it.</summary>
+    public RecordingAnalytics Analytics { get; } = new();
+
+    /// <summary>The remote configuration; its fetch brings nothing unless a test sets values.</summary>
+    public FixedRemoteConfig Remote { get; } = new();
+
+    public ScriptedReview Review { get; } = new();
 
     /// <summary>The simulated ad network, when the game was started with ads.</summary>
     public SimulatedAdNetwork? Network { get; }
