@@ -15,15 +15,19 @@ namespace WordSearch.Tests.Support;
 public sealed class GameHost : IDisposable
 {
     public GameHost(int seed = 1, string systemLanguage = "English", string? settingsFolder = null,
-        Action<Platform.Storage.SettingsStore>? preset = null, string? dataFolder = null, AdSimOptions? ads = null)
+        Action<Platform.Storage.SettingsStore>? preset = null, string? dataFolder = null, AdSimOptions? ads = null, IUrlOpener? opener = null,
+        IPictureDownloader? pictures = null, IRemoteConfig? remote = null)
     {
         Services = new ServiceRegistry
         {
             Application = new FixedApplicationInfo { SystemLanguage = systemLanguage, Identifier = GameInfo.Identifier },
+            UrlOpener = opener ?? new RecordingUrlOpener(),
+            Pictures = pictures ?? new NoPictureDownloader(),
         };
+        RemoteConfig = remote ?? Remote;
         Services.Register(SoundBank.Silent());
         Services.Register<IAnalytics>(Analytics);
-        Services.Register<IRemoteConfig>(Remote);
+        Services.Register<IRemoteConfig>(RemoteConfig);
         Services.Register<IReviewService>(Review);
         Host = new HeadlessHost(seed, settingsFolder: settingsFolder, dataFolder: dataFolder ?? DataFolder,
             resources: [typeof(GameManager).Assembly], services: Services,
@@ -43,6 +47,9 @@ public sealed class GameHost : IDisposable
 
     /// <summary>The remote configuration; its fetch brings nothing unless a test sets values.</summary>
     public FixedRemoteConfig Remote { get; } = new();
+
+    /// <summary>The remote configuration the game sees: <see cref="Remote"/> unless the test gave another.</summary>
+    public IRemoteConfig RemoteConfig { get; }
 
     public ScriptedReview Review { get; } = new();
 
