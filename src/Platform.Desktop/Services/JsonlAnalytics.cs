@@ -276,11 +276,17 @@ public sealed class JsonlAnalytics : IAnalytics, IBackgroundWorker, IDisposable
                 _writing = true;
             }
             _beforeWrite?.Invoke();
-            Write(line);
+            bool drained;
+            lock (_gate)
+            {
+                drained = _count == 0;
+            }
+            // A burst goes out in one flush; a lone line is flushed at once.
+            Write(line, flush: drained);
         }
     }
 
-    private void Write(byte[] line)
+    private void Write(byte[] line, bool flush)
     {
         var file = _file;
         if (file == null)
@@ -294,7 +300,10 @@ public sealed class JsonlAnalytics : IAnalytics, IBackgroundWorker, IDisposable
                 file = Rotate(file);
             }
             file.Write(line);
-            file.Flush();
+            if (flush)
+            {
+                file.Flush();
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

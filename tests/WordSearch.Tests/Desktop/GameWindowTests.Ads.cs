@@ -44,6 +44,7 @@ public sealed partial class GameWindowTests
             UseShellExecute = false,
         };
         var nextPuzzle = MatchButton("NextPuzzle");
+        var rateLater = MatchButton("RateLater");
         var game = Process.Start(AlsaNullDevice.Apply(start))!;
         var log = new GameLog(game);
         try
@@ -69,6 +70,9 @@ public sealed partial class GameWindowTests
             Shot(x, log);
 
             x.Key("Return");
+            // The first finish of a new install asks for a rating before the results.
+            log.WaitFor("rating shown");
+            x.Click(window, rateLater);
             log.WaitFor("results shown");
             x.Click(window, nextPuzzle);
             log.WaitFor("test ad Interstitial shown");

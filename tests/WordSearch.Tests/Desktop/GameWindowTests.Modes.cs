@@ -32,6 +32,7 @@ public sealed partial class GameWindowTests
         var settings = Path.Combine(Path.GetTempPath(), "ws-modes-" + Guid.NewGuid().ToString("N"));
         using var display = VirtualDisplay.Start(first: 141, last: 160);
         var twoPlayersMenu = MatchButton("MatchMenu", card: "TwoPlayersResults");
+        var rateLater = MatchButton("RateLater");
         var start = new ProcessStartInfo("dotnet")
         {
             ArgumentList =
@@ -86,6 +87,9 @@ public sealed partial class GameWindowTests
                     turnsWanted = Count(log, "turn of player") + 1;
                 }
             }
+            // The first finish of a new install asks for a rating before the results.
+            log.WaitFor("rating shown");
+            x.Click(window, rateLater);
             log.WaitFor("results shown");
             Shot(x, log);
 

@@ -48,6 +48,7 @@ public sealed partial class GameWindowTests
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
+        var rateLater = MatchButton("RateLater");
         var game = Process.Start(AlsaNullDevice.Apply(start))!;
         var log = new GameLog(game);
         try
@@ -85,8 +86,12 @@ public sealed partial class GameWindowTests
             log.WaitFor($"found {word.Groups[1].Value}");
             Shot(x, log);
 
-            // Return ends a classic match: the results follow the end sequence.
+            // Return ends a classic match. The first finish of a new install asks for a rating
+            // first; the results follow when the pop-up is put off.
             x.Key("Return");
+            log.WaitFor("rating shown");
+            Shot(x, log);
+            x.Click(window, rateLater);
             log.WaitFor("results shown");
             Shot(x, log);
 
@@ -94,7 +99,8 @@ public sealed partial class GameWindowTests
             var store = new Platform.Storage.SettingsStore(Path.Combine(settings, "settings.json"));
             Assert.Equal(1, store.GetInt(StoredKeys.Policy));
             Assert.Equal(2, store.GetInt(StoredKeys.Difficulty));
-            Assert.Equal(1, store.GetInt(StoredKeys.Completitions) - 3);
+            // The prompt restarted the count: this finish is the first since.
+            Assert.Equal(1, store.GetInt(StoredKeys.Completitions));
         }
         finally
         {
