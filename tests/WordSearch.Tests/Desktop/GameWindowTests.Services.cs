@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using Platform.Desktop.Hosting;
 using TestSupport;
 using WordSearch.Tests.Support;
 
@@ -37,7 +38,7 @@ public sealed partial class GameWindowTests
         var settings = Path.Combine(Path.GetTempPath(), "ws-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(settings);
         File.WriteAllText(Path.Combine(settings, "settings.json"),
-            $$"""{"version": 1, "ints": {"Policy": 1, "Rated": 1, "NextTheme": 2}, "floats": {}, "texts": {"Language": "EN", "{{StoredKeys.RemoteConfigUrl}}": "{{server.Url("/config")}}"}}""");
+            $$$"""{"version": 1, "ints": {"Policy": 1, "Rated": 1, "NextTheme": 2}, "floats": {}, "texts": {"Language": "EN", "{{{StoredKeys.RemoteConfigUrl}}}": "{{{server.Url("/config")}}}"}}""");
         var promo = MenuButton("PromoPicture");
         using var display = VirtualDisplay.Start(first: 161, last: 180);
         var start = new ProcessStartInfo("dotnet")
@@ -65,7 +66,8 @@ public sealed partial class GameWindowTests
             Shot(x, log);
 
             var shot = Directory.GetFiles(artifacts, "shot-*.png").Single();
-            var (width, height, rgba) = PngPixels.Read(File.ReadAllBytes(shot));
+            var decoded = Platform.Desktop.Rendering.ImageDecoder.Decode(File.ReadAllBytes(shot))!;
+            var (width, height, rgba) = (decoded.Width, decoded.Height, decoded.Pixels);
             // The picture may be of the window or of a scaled frame: the button's centre scales with it.
             var at = (promo.Y * height / WindowHeight * width + promo.X * width / WindowWidth) * 4;
             Assert.InRange(rgba[at], 200, 255);
