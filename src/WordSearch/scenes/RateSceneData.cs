@@ -15,8 +15,8 @@ public static class RateSceneData
     {
         var group = Ui.Group("RatePopUp", canvas, visible: false);
         Ui.Cover("Dim", group.Transform, Palette.Shade.WithAlpha(0.45f), raycast: true);
-        var card = Ui.Panel("Card", group.Transform, at: (0, -20), size: (900, 1160), color: Palette.Card, radius: 64);
-        var badge = Ui.Panel("Badge", card.Transform, at: (0, -580), size: (240, 240), color: Palette.Accent, radius: 120);
+        var card = Ui.Panel("Card", group.Transform, at: (0, -10), size: (900, 1220), color: Palette.Card, radius: 64);
+        var badge = Ui.Panel("Badge", card.Transform, at: (0, -610), size: (240, 240), color: Palette.Accent, radius: 120);
         badge.BorderWidth = 14;
         badge.BorderColor = Palette.Card;
         Star(badge.Transform);
