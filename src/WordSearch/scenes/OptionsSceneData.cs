@@ -14,7 +14,7 @@ public static class OptionsSceneData
     public static OptionsManager Build(Transform canvas, Action click, Action back)
     {
         var group = Ui.Group("Options", canvas, visible: false);
-        var card = Ui.Panel("Card", group.Transform, size: (940, 1640), color: Palette.Card, radius: 64);
+        var card = Ui.Panel("Card", group.Transform, size: (940, 1760), color: Palette.Card, radius: 64);
         var title = Ui.Text("Title", card.Transform, text: "options", size: (820, 130), font: 88, color: Palette.Ink, bold: true, upper: true);
 
         OptionsManager options = null!;
@@ -60,7 +60,7 @@ public static class OptionsSceneData
         }
         StackLayout.CenteredRow(spacing: 44, socials);
 
-        var rate = Ui.Button("OptionsRate", card.Transform, text: "rateUs", size: (440, 130), font: 54, color: Palette.Quiet,
+        var rate = Ui.Button("OptionsRate", card.Transform, text: "rateUs", size: (440, 120), font: 50, color: Palette.Quiet,
             textColor: Palette.Ink, onClick: Clicked(() => options.Rate()));
         var privacy = Ui.Rich("Privacy", card.Transform, text: "privacyPolicy", size: (800, 70), font: 44, color: Palette.SoftInk, link: Palette.Link);
         var terms = Ui.Rich("Terms", card.Transform, text: "termsOfUse", size: (800, 70), font: 44, color: Palette.SoftInk, link: Palette.Link);
@@ -82,8 +82,8 @@ public static class OptionsSceneData
             .AddSideBySide(space: 70, music, sound)
             .Add(followCaption, space: 60)
             .AddSideBySide(space: 16, socials)
-            .Add(rate, space: 44)
-            .Add(privacy, space: 36)
+            .Add(rate, space: 40)
+            .Add(privacy, space: 30)
             .Add(terms, space: 10)
             .Add(backButton, space: 50)
             .Add(version, space: 24);
