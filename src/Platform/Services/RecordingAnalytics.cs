@@ -2,7 +2,7 @@ namespace Platform.Services;
 
 /// <summary>
 /// An analytics service that remembers what it was sent (headless runs and tests). Its readiness
-/// check answers <see cref="Status"/> at once unless <see cref="HoldReadiness"/> is set, in which
+/// check answers <see cref="Status"/> at once (already complete) unless <see cref="HoldReadiness"/> is set, in which
 /// case it answers when <see cref="Release"/> is called; a set <see cref="Throws"/> fails it instead.
 /// </summary>
 public sealed class RecordingAnalytics : IAnalytics
@@ -35,11 +35,8 @@ public sealed class RecordingAnalytics : IAnalytics
             _held = new TaskCompletionSource<AnalyticsStatus>(TaskCreationOptions.RunContinuationsAsynchronously);
             return _held.Task;
         }
-        if (Throws != null)
-        {
-            return Task.Run(() => Task.FromException<AnalyticsStatus>(Throws));
-        }
-        return Task.Run(() => Status);
+        // Answered at once, so a headless run is ready before its first frame and every event of a match counts.
+        return Throws != null ? Task.FromException<AnalyticsStatus>(Throws) : Task.FromResult(Status);
     }
 
     /// <summary>Lets a held readiness check answer; its continuations run on a worker thread.</summary>

@@ -62,7 +62,8 @@ public sealed class FirebaseManager : Component
             ReadinessFailed(e.GetType().Name);
             return;
         }
-        check.ContinueWith(Answered, TaskScheduler.Default);
+        // Runs on the thread that completes the check; a check that answered at once is handled here and now.
+        check.ContinueWith(Answered, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     protected override void OnDestroy()

@@ -12,8 +12,17 @@ public class AnalyticsEventTests
 
     private static RecordedEvent[] Named(GameHost game, string name) => game.Analytics.Events.Where(e => e.Name == name).ToArray();
 
-    private static void WaitReady(GameHost game) =>
+    /// <summary>
+    /// Runs until analytics is ready and its queue has been flushed: the flag is set as the flush
+    /// begins, on a worker, and a one-parameter send waits on the same lock until the flush is done.
+    /// </summary>
+    private static void WaitReady(GameHost game)
+    {
         Assert.True(game.Host.RunUntil(() => FirebaseManager.Instance!.IsFireBaseReady(), 5), "analytics never became ready");
+        FirebaseManager.Instance!.FirebaseEvent("flushed", "n", "-1");
+    }
+
+    private static RecordedEvent[] Sent(GameHost game) => game.Analytics.Events.Where(e => e.Name != "flushed").ToArray();
 
     [Theory]
     [InlineData(Difficulty.easy, "easy")]
@@ -117,7 +126,7 @@ public class AnalyticsEventTests
         sender.FirebaseEvent("late", "n", "3");
 
         Assert.Empty(Named(game, "level_start"));
-        Assert.Equal(["early:0", "early:1", "early:2", "late:3"], game.Analytics.Events.Select(e => $"{e.Name}:{e["n"]}"));
+        Assert.Equal(["early:0", "early:1", "early:2", "late:3"], Sent(game).Select(e => $"{e.Name}:{e["n"]}"));
         Assert.Empty(sender.eventList);
     }
 
@@ -150,7 +159,7 @@ public class AnalyticsEventTests
 
         // The queue keeps the newest thousand while readiness is held; every event from the
         // oldest kept on arrives once, in the order sent.
-        var numbers = game.Analytics.Events.Select(e => int.Parse(e["n"]!, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        var numbers = Sent(game).Select(e => int.Parse(e["n"]!, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
         Assert.Equal(numbers.Length, numbers.Distinct().Count());
         Assert.Equal(numbers.Order(), numbers);
         Assert.Equal(events - 1, numbers[^1]);
@@ -175,7 +184,7 @@ public class AnalyticsEventTests
         Assert.Single(game.Host.Log.Captured, e => e.Message.Contains("oldest are dropped", StringComparison.Ordinal));
         game.Analytics.Release();
         WaitReady(game);
-        Assert.Equal(FirebaseManager.MaxQueued, game.Analytics.Events.Count);
+        Assert.Equal(FirebaseManager.MaxQueued, Sent(game).Length);
     }
 
     [Theory]
