@@ -1,8 +1,7 @@
 namespace Platform.Services;
 
 /// <summary>
-/// Remote configuration whose fetch answers with <see cref="Values"/> and the status a test sets,
-/// on a worker thread as a real one would.
+/// Remote configuration whose fetch answers at once with <see cref="Values"/> and the status a test sets.
 /// </summary>
 public sealed class FixedRemoteConfig : IRemoteConfig
 {
@@ -32,29 +31,29 @@ public sealed class FixedRemoteConfig : IRemoteConfig
 
     public Task FetchAsync(TimeSpan cacheLifetime)
     {
+        // Answered at once: a headless run has its values, and its log lines, at a known frame.
         Fetches++;
-        return Task.Run(() =>
+        lock (_gate)
         {
-            lock (_gate)
+            LastFetchStatus = Answer;
+            LastFailureReason = Reason;
+            ThrottledEndTime = Throttle;
+            if (Answer == RemoteFetchStatus.Success)
             {
-                LastFetchStatus = Answer;
-                LastFailureReason = Reason;
-                ThrottledEndTime = Throttle;
-                if (Answer == RemoteFetchStatus.Success)
-                {
-                    _fetched = new Dictionary<string, string>(Values);
-                }
+                _fetched = new Dictionary<string, string>(Values);
             }
-        });
+        }
+        return Task.CompletedTask;
     }
 
-    public Task ActivateAsync() => Task.Run(() =>
+    public Task ActivateAsync()
     {
         lock (_gate)
         {
             _active = _fetched;
         }
-    });
+        return Task.CompletedTask;
+    }
 
     public string GetString(string name)
     {

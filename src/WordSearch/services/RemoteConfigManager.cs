@@ -102,7 +102,9 @@ public sealed class RemoteConfigManager : Component
             [m_crossPromo_iOS.m_link] = NotConfigured,
         };
         _service.SetDefaults(defaults);
-        _service.FetchAsync(TimeSpan.Zero).ContinueWith(FetchComplete, TaskScheduler.Default);
+        // The continuations run where the tasks complete: a worker for a fetch over the network.
+        _service.FetchAsync(TimeSpan.Zero).ContinueWith(FetchComplete, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
     }
 
     private void FetchComplete(Task fetchTask)
@@ -126,7 +128,7 @@ public sealed class RemoteConfigManager : Component
                 break;
         }
         // Published once the values are active, so the download reads the fetched ones and not the defaults.
-        activation.ContinueWith(_ => _initCrossPromo = true, TaskScheduler.Default);
+        activation.ContinueWith(_ => _initCrossPromo = true, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     /// <summary>Starts the download routine at once; for scene bindings.</summary>
