@@ -220,6 +220,26 @@ public class AnalyticsEventTests
         Assert.Equal("two_players_mode", start["level_mode_start"]);
     }
 
+    [Fact]
+    public void A_multiplayer_match_the_player_ties_on_points_reports_a_win()
+    {
+        using var game = new GameHost(seed: 13);
+        var gm = game.StartMode(Gamemode.multiplayer, Difficulty.easy, players: 2, setUp: g => ModeMatch.ShortOpponents(g, 0.2f, 0.2f));
+        // The opponent takes half the words, then rests while the player takes the other half.
+        Assert.True(game.Host.RunUntil(() => gm.MultiplayerPoints[1] == gm.FindGoal / 2, 30));
+        ModeMatch.ShortOpponents(gm, 1000, 1000);
+        foreach (var word in gm.WordsToFind.ToList())
+        {
+            game.TraceWord(gm, word);
+            game.Host.RunSeconds(0.2f);
+        }
+        Assert.True(game.Host.RunUntil(() => gm.Finished, 10));
+        game.Host.RunSeconds(1);
+
+        Assert.Equal(gm.MultiplayerPoints[0], gm.MultiplayerPoints[1]);
+        Assert.Equal("True", Assert.Single(Named(game, "level_end"))["success_level_end"]);
+    }
+
     [Theory]
     [InlineData(true, "True")]
     [InlineData(false, "False")]
