@@ -24,6 +24,7 @@ public sealed class LaunchOptions
                                   which this flag overrides (default {(GameWindow.DefaultMultisampling ? "on" : "off")})
           --debug-solution        log every board's words and their cells when it is revealed
           --no-ads                run with no ads at all (also the setting "{StoredKeys.NoAds}" = 1)
+          --no-analytics          keep no analytics file (also the setting "{StoredKeys.NoAnalytics}" = 1)
           --ad-fill R             share of ad loads the simulated network fills, 0 to 1 (default 1)
           --ad-latency A-B        seconds a load waits for its answer, drawn from A to B (default 0.3-1.2)
           --ad-init S|never       seconds the ad network takes to start, or never (default 0.5)
@@ -46,6 +47,12 @@ public sealed class LaunchOptions
 
     /// <summary>--no-ads: no ad network, so no ad manager.</summary>
     public bool NoAdsFlag { get; private set; }
+
+    /// <summary>--no-analytics: events go nowhere and no file is made.</summary>
+    public bool NoAnalyticsFlag { get; private set; }
+
+    /// <summary>Whether the run keeps no analytics: the flag, or the stored setting at 1.</summary>
+    public bool NoAnalytics(SettingsStore settings) => NoAnalyticsFlag || settings.GetInt(StoredKeys.NoAnalytics) == 1;
 
     /// <summary>How the simulated ad network behaves; its seed is <see cref="Seed"/>.</summary>
     public AdSimOptions AdSim { get; private set; } = new();
@@ -160,6 +167,9 @@ public sealed class LaunchOptions
                     break;
                 case "--no-ads":
                     options.NoAdsFlag = true;
+                    break;
+                case "--no-analytics":
+                    options.NoAnalyticsFlag = true;
                     break;
                 case "--ad-fill" or "--ad-show-fail":
                     var share = Value();

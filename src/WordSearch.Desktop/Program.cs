@@ -65,6 +65,7 @@ var hostOptions = GameWindow.Options(table, dataFolder) with
 };
 
 Engine? running = null;
+OnlineServices? online = null;
 var exitCode = DesktopHost.RunGame(hostOptions, engineOptions, (engine, host) =>
 {
     running = engine;
@@ -72,6 +73,7 @@ var exitCode = DesktopHost.RunGame(hostOptions, engineOptions, (engine, host) =>
     engine.Services.Register(SoundBank.WithMusic(engine, rendered: MemoryTrim.Now));
     StartupTimeline.Mark("sounds");
     GameScenes.Register(engine);
+    online = OnlineServices.Register(engine, options.NoAnalytics(engine.Settings), Path.GetDirectoryName(settingsPath)!);
     if (!options.NoAds(engine.Settings))
     {
         // The ad network the game runs with: a local simulation, registered before the first scene.
@@ -102,4 +104,6 @@ if (WordSearchVarn.GameManager.instance.IsLive() && running != null)
     WordSearchVarn.GameManager.instance.KeepForExit();
 }
 running?.Settings.Save();
+// The analytics writer gets its moment to drain the queue.
+online?.Dispose();
 return exitCode;

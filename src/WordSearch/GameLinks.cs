@@ -14,6 +14,12 @@ public sealed class GameLinks
     public string PublisherGames { get; init; } = "";
     public string StorePage { get; init; } = "";
 
+    /// <summary>The page that opens when a rating is asked for on the desktop; empty fails the review request.</summary>
+    public string Review { get; init; } = "";
+
+    /// <summary>The store address that the application's identifier is appended to when the in-app review fails.</summary>
+    public string ReviewFallback { get; init; } = "";
+
     /// <summary>The publisher's social pages, in the order of the options screen's buttons.</summary>
     public string Facebook { get; init; } = "";
 
@@ -68,6 +74,8 @@ public sealed class GameLinks
                 PrivacyPolicy = Get("privacyPolicy"),
                 PublisherGames = Get("publisherGames"),
                 StorePage = Get("storePage"),
+                Review = Get("review"),
+                ReviewFallback = Get("reviewFallback"),
                 Facebook = Get("facebook"),
                 Instagram = Get("instagram"),
                 Twitter = Get("twitter"),

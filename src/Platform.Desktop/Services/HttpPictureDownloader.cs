@@ -6,23 +6,27 @@ using Texture = Platform.UI.Texture;
 namespace Platform.Desktop.Services;
 
 /// <summary>
-/// Downloads a PNG or JPEG over http or https: at most <see cref="MaxBytes"/>, within
-/// <see cref="Timeout"/> for the whole transfer. The bytes are fetched on a worker; decoding and
-/// the callback run on the main thread through <see cref="Engine.Post"/>. Any failure (refused
-/// address, network, status, size, undecodable bytes) ends in a null picture, and is logged.
+/// Downloads a PNG or JPEG over http or https through <see cref="BoundedGet"/>: a connect
+/// timeout and a deadline for the whole answer, at most <see cref="BoundedGet.MaxRedirects"/>
+/// redirects, at most <see cref="MaxBytes"/>. The kind is told by the first bytes, never by the
+/// content type, and the size by the header, at most <see cref="MaxSide"/> a side, before any
+/// decoding. Fetch and decoding run on a worker; the callback runs on the main thread through
+/// <see cref="Engine.Post"/>. Any failure ends in a null picture, and is logged without the
+/// address's query.
 /// </summary>
 public sealed class HttpPictureDownloader : IPictureDownloader, IDisposable
 {
-    public const int MaxBytes = 5 * 1024 * 1024;
-    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(10);
+    public const int MaxBytes = 1024 * 1024;
+    public const int MaxSide = 1024;
 
     private readonly HttpClient _client;
+    private readonly TimeSpan _timeout;
 
     /// <param name="handler">The transport; tests pass one that answers without a network.</param>
-    public HttpPictureDownloader(HttpMessageHandler? handler = null)
+    public HttpPictureDownloader(HttpMessageHandler? handler = null, TimeSpan? connectTimeout = null, TimeSpan? timeout = null)
     {
-        _client = handler == null ? new HttpClient() : new HttpClient(handler, disposeHandler: true);
-        _client.Timeout = Timeout;
+        _client = BoundedGet.Client(connectTimeout ?? BoundedGet.DefaultConnectTimeout, handler);
+        _timeout = timeout ?? BoundedGet.DefaultTimeout;
     }
 
     /// <summary>Starts a download; must be called on the engine's thread, which later receives <paramref name="done"/>.</summary>
@@ -31,67 +35,56 @@ public sealed class HttpPictureDownloader : IPictureDownloader, IDisposable
         var engine = Engine.Current;
         if (!UrlPolicy.IsAllowed(url))
         {
-            engine.LogSink.Info($"pictures: refused {url}: only http and https addresses are fetched");
+            engine.LogSink.Info($"pictures: refused {BoundedGet.ForLog(url)}: only http and https addresses are fetched");
             engine.Post(() => done(null));
             return;
         }
         _ = Task.Run(async () =>
         {
-            var (bytes, problem) = await FetchAsync(url).ConfigureAwait(false);
-            engine.Post(() =>
+            var (texture, problem) = await FetchPictureAsync(url).ConfigureAwait(false);
+            if (problem != null)
             {
-                var texture = bytes == null ? null : ImageDecoder.Decode(bytes);
-                if (bytes != null && texture == null)
-                {
-                    problem = "the data is not a PNG or JPEG picture";
-                }
-                if (problem != null)
-                {
-                    engine.LogSink.Info($"pictures: {url} failed: {problem}");
-                }
-                done(texture);
-            });
+                engine.LogSink.Info($"pictures: {BoundedGet.ForLog(url)} failed: {problem}");
+            }
+            engine.Post(() => done(texture));
         });
+    }
+
+    /// <summary>The picture of <paramref name="url"/>, or null and the reason.</summary>
+    public async Task<(Texture? Picture, string? Problem)> FetchPictureAsync(string url)
+    {
+        var (bytes, problem) = await FetchAsync(url).ConfigureAwait(false);
+        if (bytes == null)
+        {
+            return (null, problem);
+        }
+        return Check(bytes);
+    }
+
+    /// <summary>Checks the kind and the size of <paramref name="bytes"/> by their header, then decodes them.</summary>
+    public static (Texture? Picture, string? Problem) Check(byte[] bytes)
+    {
+        if (ImageDecoder.Sniff(bytes) == null)
+        {
+            return (null, "the data is not a PNG or JPEG picture");
+        }
+        if (PictureHeader.Size(bytes) is not { } size)
+        {
+            return (null, "the picture's header is damaged");
+        }
+        if (size.Width > MaxSide || size.Height > MaxSide || size.Width <= 0 || size.Height <= 0)
+        {
+            return (null, $"the picture is {size.Width} x {size.Height}, more than {MaxSide} x {MaxSide}");
+        }
+        var texture = ImageDecoder.Decode(bytes);
+        return texture == null ? (null, "the picture does not decode") : (texture, null);
     }
 
     /// <summary>The body of <paramref name="url"/>, or null and the reason.</summary>
     public async Task<(byte[]? Bytes, string? Problem)> FetchAsync(string url)
     {
-        using var deadline = new CancellationTokenSource(Timeout);
-        try
-        {
-            using var response = await _client.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
-            if (!response.IsSuccessStatusCode)
-            {
-                return (null, $"the server answered {(int)response.StatusCode}");
-            }
-            if (response.Content.Headers.ContentLength > MaxBytes)
-            {
-                return (null, $"it is larger than {MaxBytes} bytes");
-            }
-            await using var stream = await response.Content.ReadAsStreamAsync(deadline.Token).ConfigureAwait(false);
-            using var body = new MemoryStream();
-            var buffer = new byte[80 * 1024];
-            int read;
-            while ((read = await stream.ReadAsync(buffer, deadline.Token).ConfigureAwait(false)) > 0)
-            {
-                // A missing or false length header must not let a huge body through.
-                if (body.Length + read > MaxBytes)
-                {
-                    return (null, $"it is larger than {MaxBytes} bytes");
-                }
-                body.Write(buffer, 0, read);
-            }
-            return (body.ToArray(), null);
-        }
-        catch (OperationCanceledException)
-        {
-            return (null, $"no answer within {Timeout.TotalSeconds:0} s");
-        }
-        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException)
-        {
-            return (null, e.Message);
-        }
+        var answer = await BoundedGet.GetAsync(_client, url, MaxBytes, _timeout).ConfigureAwait(false);
+        return (answer.Body, answer.Problem);
     }
 
     public void Dispose() => _client.Dispose();

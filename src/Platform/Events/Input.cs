@@ -8,6 +8,9 @@ public static class Input
 {
     public static bool GetKeyDown(Key key) => Engine.Current.Input.GetKeyDown(key);
 
+    /// <inheritdoc cref="InputState.ConsumeKeyDown"/>
+    public static void ConsumeKeyDown(Key key) => Engine.Current.Input.ConsumeKeyDown(key);
+
     public static bool GetKey(Key key) => Engine.Current.Input.GetKey(key);
 
     /// <summary>Takes this frame's press of <paramref name="key"/> for the caller: components asking after it see none.</summary>

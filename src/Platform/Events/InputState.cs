@@ -73,6 +73,17 @@ public sealed class InputState
     /// </summary>
     public void Use(Key key) => _keysUsed[(int)key] = true;
 
+    /// <summary>
+    /// Takes <paramref name="key"/>'s press of this frame: whoever asks <see cref="GetKeyDown"/>
+    /// after this, in the same frame, sees none. A pop-up that closes on the back key takes it so
+    /// that the screen beneath does not act on the same press.
+    /// </summary>
+    public void ConsumeKeyDown(Key key)
+    {
+        _keysPressed[(int)key] = false;
+        _previousKeys[(int)key] = _keys[(int)key];
+    }
+
     public PointerSample Pointer(int id) => _pointers[id];
 
     /// <summary>The frame's presses and releases of every pointer, in the order they happened.</summary>

@@ -101,5 +101,17 @@ public static class StoredKeys
 
     public static string DailyDone(int language) => DailyDonePrefix + language.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>Int: 1 keeps no analytics at all (the launcher's --no-analytics says the same).</summary>
+    public const string NoAnalytics = "NoAnalytics";
+
+    /// <summary>Text: the address of the remote configuration; empty fetches nothing.</summary>
+    public const string RemoteConfigUrl = "RemoteConfigUrl";
+
+    /// <summary>Float: seconds a connection to the remote configuration or a picture may take; 0 or missing for 5.</summary>
+    public const string RemoteConnectTimeout = "RemoteConnectTimeout";
+
+    /// <summary>Float: seconds the whole answer of the remote configuration or a picture may take; 0 or missing for 10.</summary>
+    public const string RemoteTimeout = "RemoteTimeout";
+
     public static string ThemeUnlocked(int index) => ThemeUnlockedPrefix + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -100,6 +100,16 @@ public sealed class MenuManager : Component
         }
     }
 
+    /// <summary>Opens the game's store page, after telling the ad manager that the game itself leaves.</summary>
+    public void Rate()
+    {
+        AdsManager.instance?.PauseInternally();
+        AndroidRate.Instance?.RateAndroid();
+    }
+
+    /// <summary>Reports a menu button's tap as the match does: button name, "-", screen name.</summary>
+    public void FirebasePressButton(string btnScreen) => WordSearchVarn.GameManager.SendButtonTap(btnScreen);
+
     public void BtnSound() => AudioManager.instance?.PlaySound(Sound.button);
 
     public void NextSong() => AudioManager.instance?.ChangeMusicInmediatly();

@@ -85,6 +85,15 @@ public sealed class OptionsManager : Component
         }
     }
 
+    /// <summary>Rates the game: the rating prompt never comes again, and the store page opens.</summary>
+    public void Rate()
+    {
+        Prefs.SetInt(StoredKeys.Rated, 1);
+        Prefs.Save();
+        AdsManager.instance?.PauseInternally();
+        AndroidRate.Instance?.RateAndroid();
+    }
+
     /// <summary>Opens the publisher's page on 0 Facebook, 1 Instagram, 2 Twitter or 3 TikTok; any other number opens nothing.</summary>
     public void SocialMedia(int social)
     {

@@ -89,6 +89,7 @@ public sealed partial class GameManager
     private IEnumerator<Wait> OpenMode()
     {
         yield return StartRoutine(_countdown.StartCountdown(_gamemode));
+        SendLevelStart();
         _gameActive = true;
         MatchStarted = true;
         Log.Info("match started");

@@ -267,6 +267,7 @@ public sealed partial class GameManager : Component
         switch (_gamemode)
         {
             case Gamemode.classic:
+                SendLevelStart();
                 _gameActive = true;
                 break;
             case Gamemode.twoPlayers:

@@ -4,7 +4,7 @@ using WordSearchVarn;
 
 /// <summary>
 /// The managers that live for the whole run: audio (with the word list store), language, the
-/// shake detector and the keyboard focus. Every scene asks for them, so any scene can be the first one loaded; they are
+/// shake detector, the keyboard focus and the online services. Every scene asks for them, so any scene can be the first one loaded; they are
 /// built once and survive the loads that follow.
 /// </summary>
 public static class Managers
@@ -27,6 +27,10 @@ public static class Managers
             ring.BorderColor = Palette.Link;
             ring.Enabled = false;
             root.AddComponent<FocusRing>(f => f._ring = ring);
+        }
+        if (!FirebaseManager.Instance.IsLive())
+        {
+            ServicesData.Build();
         }
         if (!AudioManager.instance.IsLive())
         {

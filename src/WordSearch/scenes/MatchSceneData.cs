@@ -18,6 +18,7 @@ public static partial class MatchSceneData
     public static void Build()
     {
         Managers.EnsureBuilt();
+        var rate = RateSceneData.Prompt();
         var canvas = Ui.Fill("Canvas", null).Transform;
         var theme = Ui.Background(canvas);
 
@@ -73,10 +74,11 @@ public static partial class MatchSceneData
             manager.BtnSound();
             action(manager);
         };
-        var (finish, classicResults, classicProgress, confetti) = Results(canvas, next: Clicked(m => m.NextChallenge()),
-            menu: Clicked(m => m.MenuScene(false)));
+        // The arguments of the tap reports: the button's name, "-", the screen's.
+        var (finish, classicResults, classicProgress, confetti) = Results(canvas, next: Clicked(m => Tapped(m, "next-results", m.NextChallenge)),
+            menu: Clicked(m => Tapped(m, "menu-results", () => m.MenuScene(false))));
         var noWords = NoWordsCard(canvas, menu: Clicked(m => m.MenuScene(false)));
-        var (hintButton, hintLabel) = HintSceneData.Button(canvas, press: Clicked(m => m.PressHint()));
+        var (hintButton, hintLabel) = HintSceneData.Button(canvas, press: Clicked(m => Tapped(m, "hint-game", m.PressHint)));
 
         manager = new GameObject("GameManager").AddComponent<GameManager>(g =>
         {
@@ -106,15 +108,25 @@ public static partial class MatchSceneData
             g._hintObject = parent => HintSceneData.Marker(parent, BoardSize, manager.Side);
             g._hintsParent = hints;
             g._cursorRing = cursorRing;
+            g._rate = rate;
         });
         theme._wordBubble = bubble;
-        BuildModes(manager, canvas, theme.Transform, boardBack, finish, next: Clicked(m => m.NextChallenge()), menu: Clicked(m => m.MenuScene(false)));
+        BuildModes(manager, canvas, theme.Transform, boardBack, finish, next: Clicked(m => Tapped(m, "next-results", m.NextChallenge)),
+            menu: Clicked(m => Tapped(m, "menu-results", () => m.MenuScene(false))));
+        RateSceneData.Build(canvas, rate, click: () => manager.BtnSound());
+        // The questions come after the rating prompt: it takes the back key first while it is open.
         var (home, restart) = PopUps(canvas, manager, Clicked);
         manager._home = home;
         foreach (var panel in (UIGroup[])[classic, manager._canvasGroup2players, manager._canvasGroupMultiplayer])
         {
             PlayButtons(panel, home: Clicked(m => m.HomePopUp()), restart: Clicked(_ => restart.Show(true)));
         }
+    }
+
+    private static void Tapped(GameManager manager, string btnScreen, Action action)
+    {
+        manager.FirebasePressButton(btnScreen);
+        action();
     }
 
     /// <summary>The board panel of one difficulty: side x side tiles, x-major; none unless it is the <paramref name="chosen"/> one.</summary>

@@ -21,15 +21,18 @@ public static partial class MenuSceneData
         var manager = menu.GameObject.AddComponent<MenuManager>(m => m._canvasGroup = menu);
         var selector = DifficultySelector(menu.Transform, manager);
         var play = Ui.Button("Play", menu.Transform, text: "play", size: (720, 180), font: 84, color: Palette.Accent, textColor: Palette.OnColor,
-            onClick: Clicked(manager, manager.NewMatchClassic));
+            onClick: Clicked(manager, () => Tapped(manager, "play-menu", manager.NewMatchClassic)));
         var twoPlayers = Ui.Button("TwoPlayers", menu.Transform, text: "twoPlayers", size: (420, 150), font: 52, color: Palette.Participants[1],
-            textColor: Palette.OnColor, onClick: Clicked(manager, manager.NewMatch2Players));
+            textColor: Palette.OnColor, onClick: Clicked(manager, () => Tapped(manager, "twoPlayers-menu", manager.NewMatch2Players)));
         var multiplayer = Ui.Button("Multiplayer", menu.Transform, text: "multiplayer", size: (420, 150), font: 52,
-            color: Palette.Participants[2], textColor: Palette.OnColor, onClick: Clicked(manager, manager.ShowSearching));
-        var moreGames = Ui.Button("MoreGames", menu.Transform, text: "moreGames", size: (460, 130), font: 44, color: Palette.Card,
+            color: Palette.Participants[2], textColor: Palette.OnColor, onClick: Clicked(manager, () => Tapped(manager, "multiplayer-menu", manager.ShowSearching)));
+        var moreGames = Ui.Button("MoreGames", menu.Transform, text: "moreGames", size: (340, 130), font: 44, color: Palette.Card,
             textColor: Palette.Ink, onClick: Clicked(manager, manager.MoreGameGeneric));
-        var nextSong = Ui.Button("NextSong", menu.Transform, text: "nextSong", size: (340, 130), font: 44, color: Palette.Card,
+        var nextSong = Ui.Button("NextSong", menu.Transform, text: "nextSong", size: (300, 130), font: 44, color: Palette.Card,
             textColor: Palette.Ink, onClick: Clicked(manager, manager.NextSong));
+        var rate = Ui.Button("Rate", menu.Transform, text: "rateUs", size: (300, 130), font: 44, color: Palette.Card,
+            textColor: Palette.Ink, onClick: Clicked(manager, () => Tapped(manager, "rate-menu", manager.Rate)));
+        PromoButton(menu.Transform, manager);
         var themes = ThemeSelectorData.Build(canvas, menu.Transform, click: manager.BtnSound, buttonSize: (300, 120), buttonFont: 40);
 
         var options = OptionsSceneData.Build(canvas, manager.BtnSound, back: () => manager.MainMenuShow(true));
@@ -44,7 +47,7 @@ public static partial class MenuSceneData
 
         // The screen from the top down: each space is the gap above that element.
         StackLayout.CenteredRow(spacing: 60, twoPlayers, multiplayer);
-        StackLayout.CenteredRow(spacing: 60, moreGames, nextSong);
+        StackLayout.CenteredRow(spacing: 30, moreGames, nextSong, rate);
         StackLayout.CenteredRow(spacing: 30, themes, optionsButton, tutorialButton);
         StackLayout.CenteredRow(spacing: 60, daily, statisticsButton);
         // The daily row takes room from above the selector, which keeps its place.
@@ -55,7 +58,7 @@ public static partial class MenuSceneData
             .Add(play, space: 66)
             .AddSideBySide(space: 40, twoPlayers, multiplayer)
             .AddSideBySide(space: 36, themes, optionsButton, tutorialButton)
-            .AddSideBySide(space: 36, moreGames, nextSong);
+            .AddSideBySide(space: 36, moreGames, nextSong, rate);
 
         manager._search = SearchPopUp(canvas, manager);
         manager._policy = PolicyCard(canvas, manager);

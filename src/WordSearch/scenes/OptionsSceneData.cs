@@ -14,7 +14,7 @@ public static class OptionsSceneData
     public static OptionsManager Build(Transform canvas, Action click, Action back)
     {
         var group = Ui.Group("Options", canvas, visible: false);
-        var card = Ui.Panel("Card", group.Transform, size: (940, 1800), color: Palette.Card, radius: 64);
+        var card = Ui.Panel("Card", group.Transform, size: (940, 1860), color: Palette.Card, radius: 64);
         var title = Ui.Text("Title", card.Transform, text: "options", size: (820, 130), font: 88, color: Palette.Ink, bold: true, upper: true);
 
         OptionsManager options = null!;
@@ -62,6 +62,8 @@ public static class OptionsSceneData
         }
         StackLayout.CenteredRow(spacing: 44, socials);
 
+        var rate = Ui.Button("OptionsRate", card.Transform, text: "rateUs", size: (440, 120), font: 50, color: Palette.Quiet,
+            textColor: Palette.Ink, onClick: Clicked(() => options.Rate()));
         var privacy = Ui.Rich("Privacy", card.Transform, text: "privacyPolicy", size: (800, 70), font: 44, color: Palette.SoftInk, link: Palette.Link);
         var terms = Ui.Rich("Terms", card.Transform, text: "termsOfUse", size: (800, 70), font: 44, color: Palette.SoftInk, link: Palette.Link);
         var backButton = Ui.Button("OptionsBack", card.Transform, text: "back", size: (560, 150), font: 64, color: Palette.Accent,
@@ -79,13 +81,14 @@ public static class OptionsSceneData
             .Add(title)
             .Add(languageCaption, space: 40)
             .AddSideBySide(space: 16, viewport.Transform, left, right)
-            .AddSideBySide(space: 50, music, sound)
-            .AddSideBySide(space: 30, reading)
-            .Add(followCaption, space: 40)
+            .AddSideBySide(space: 40, music, sound)
+            .AddSideBySide(space: 24, reading)
+            .Add(followCaption, space: 30)
             .AddSideBySide(space: 16, socials)
-            .Add(privacy, space: 40)
+            .Add(rate, space: 24)
+            .Add(privacy, space: 24)
             .Add(terms, space: 10)
-            .Add(backButton, space: 40)
+            .Add(backButton, space: 30)
             .Add(version, space: 24);
 
         var backFace = backButton.GameObject.GetComponentsInChildrenList<Button>()[0];

@@ -13,6 +13,7 @@ public sealed partial class GameWindowTests
     public void A_player_meets_the_cover_the_app_open_ad_the_banner_a_hint_an_interstitial_and_a_rewarded_ad()
     {
         var nextPuzzle = MatchButton("NextPuzzle");
+        var rateLater = MatchButton("RateLater");
         using var game = RunningGame.Start("ads", (141, 160),
             // The launch before counted one: on this one the app-open ad is due.
             preset: s => s.SetInt(StoredKeys.TimesOpened, 1),
@@ -36,6 +37,9 @@ public sealed partial class GameWindowTests
         Shot(x, log);
 
         x.Key("Return");
+        // The first finish of a new install asks for a rating before the results.
+        log.WaitFor("rating shown");
+        x.Click(window, rateLater);
         log.WaitFor("results shown");
         x.Click(window, nextPuzzle);
         log.WaitFor("test ad Interstitial shown");

@@ -18,6 +18,7 @@ public sealed partial class GameWindowTests
     public void Two_players_take_turns_and_a_race_against_opponents_ends_on_its_ranking()
     {
         var twoPlayersMenu = MatchButton("MatchMenu", card: "TwoPlayersResults");
+        var rateLater = MatchButton("RateLater");
         using var game = RunningGame.Start("modes", (141, 160), preset: null, "--seed", "11", "--debug-solution",
             // The ads have their own window test; here they would only stand between the two matches.
             "--no-ads");
@@ -55,6 +56,9 @@ public sealed partial class GameWindowTests
                 turnsWanted = Count(log, "turn of player") + 1;
             }
         }
+        // The first finish of a new install asks for a rating before the results.
+        log.WaitFor("rating shown");
+        x.Click(window, rateLater);
         log.WaitFor("results shown");
         Shot(x, log);
 

@@ -22,6 +22,7 @@ public sealed partial class GameWindowTests
     [Fact]
     public void A_player_accepts_the_policy_starts_a_hard_match_and_traces_a_word()
     {
+        var rateLater = MatchButton("RateLater");
         using var game = RunningGame.Start("game", (121, 140), preset: null, "--seed", "5", "--debug-solution");
         var (x, log, window) = (game.X, game.Log, game.Window);
 
@@ -54,8 +55,12 @@ public sealed partial class GameWindowTests
         log.WaitFor($"found {word.Groups[1].Value}");
         Shot(x, log);
 
-        // Return ends a classic match: the results follow the end sequence.
+        // Return ends a classic match. The first finish of a new install asks for a rating
+        // first; the results follow when the pop-up is put off.
         x.Key("Return");
+        log.WaitFor("rating shown");
+        Shot(x, log);
+        x.Click(window, rateLater);
         log.WaitFor("results shown");
         Shot(x, log);
 
@@ -63,7 +68,8 @@ public sealed partial class GameWindowTests
         var store = game.Stored;
         Assert.Equal(1, store.GetInt(StoredKeys.Policy));
         Assert.Equal(2, store.GetInt(StoredKeys.Difficulty));
-        Assert.Equal(1, store.GetInt(StoredKeys.Completitions) - 3);
+        // The prompt restarted the count: this finish is the first since.
+        Assert.Equal(1, store.GetInt(StoredKeys.Completitions));
     }
 
     /// <summary>F12, then the wait for the game to name the picture and for the picture to be written.</summary>

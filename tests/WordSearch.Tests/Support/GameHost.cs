@@ -15,13 +15,20 @@ namespace WordSearch.Tests.Support;
 public sealed class GameHost : IDisposable
 {
     public GameHost(int seed = 1, string systemLanguage = "English", string? settingsFolder = null,
-        Action<Platform.Storage.SettingsStore>? preset = null, string? dataFolder = null, AdSimOptions? ads = null)
+        Action<Platform.Storage.SettingsStore>? preset = null, string? dataFolder = null, AdSimOptions? ads = null, IUrlOpener? opener = null,
+        IPictureDownloader? pictures = null, IRemoteConfig? remote = null)
     {
         Services = new ServiceRegistry
         {
             Application = new FixedApplicationInfo { SystemLanguage = systemLanguage, Identifier = GameInfo.Identifier },
+            UrlOpener = opener ?? new RecordingUrlOpener(),
+            Pictures = pictures ?? new NoPictureDownloader(),
         };
+        RemoteConfig = remote ?? Remote;
         Services.Register(SoundBank.Silent());
+        Services.Register<IAnalytics>(Analytics);
+        Services.Register<IRemoteConfig>(RemoteConfig);
+        Services.Register<IReviewService>(Review);
         Host = new HeadlessHost(seed, settingsFolder: settingsFolder, dataFolder: dataFolder ?? DataFolder,
             resources: [typeof(GameManager).Assembly], services: Services,
             canvasSize: GameInfo.CanvasSize, temporaryFolderPrefix: "wordsearch-test-");
@@ -34,6 +41,17 @@ public sealed class GameHost : IDisposable
             Services.AddWorker(Network);
         }
     }
+
+    /// <summary>What the game sent to analytics; ready at once unless a test holds it.</summary>
+    public RecordingAnalytics Analytics { get; } = new();
+
+    /// <summary>The remote configuration; its fetch brings nothing unless a test sets values.</summary>
+    public FixedRemoteConfig Remote { get; } = new();
+
+    /// <summary>The remote configuration the game sees: <see cref="Remote"/> unless the test gave another.</summary>
+    public IRemoteConfig RemoteConfig { get; }
+
+    public ScriptedReview Review { get; } = new();
 
     /// <summary>The simulated ad network, when the game was started with ads.</summary>
     public SimulatedAdNetwork? Network { get; }
