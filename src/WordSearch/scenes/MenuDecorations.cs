@@ -18,7 +18,7 @@ public static class MenuDecorations
         });
 
         // A star on the title's corner: it turns slowly and whirls when tapped.
-        var star = Ui.Panel("Star", titleCard.Transform, at: (400, -120), size: (110, 110), color: Palette.Accent.WithAlpha(0), raycast: true);
+        var star = Ui.Panel("Star", titleCard.Transform, at: (-400, -100), size: (110, 110), color: Palette.Accent.WithAlpha(0), raycast: true);
         for (var k = 0; k < 4; k++)
         {
             var arm = Ui.Stroke("Arm", star.Transform, from: (0, -42), to: (0, 42), width: 18, color: k % 2 == 0 ? Palette.Accent : Palette.LogoTrace);

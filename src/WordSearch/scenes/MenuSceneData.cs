@@ -11,11 +11,11 @@ public static partial class MenuSceneData
         var canvas = Ui.Fill("Canvas", null).Transform;
         Ui.Background(canvas);
 
-        var titleCard = Ui.Panel("TitleCard", canvas, size: (900, 300), color: Palette.Card.WithAlpha(0.92f), radius: 60);
-        var title = Ui.Text("Title", titleCard.Transform, text: "title", at: (0, -20), size: (820, 170), font: 120, color: Palette.Ink,
+        var titleCard = Ui.Panel("TitleCard", canvas, size: (900, 240), color: Palette.Card.WithAlpha(0.92f), radius: 60);
+        var title = Ui.Text("Title", titleCard.Transform, text: "title", at: (0, -18), size: (820, 160), font: 120, color: Palette.Ink,
             bold: true, upper: true);
         title.ShadowColor = Palette.Accent.WithAlpha(0.25f);
-        Ui.Stroke("Strip", titleCard.Transform, at: (0, 95), from: (-230, 0), to: (230, 0), width: 22, color: Palette.Accent.WithAlpha(0.8f));
+        Ui.Stroke("Strip", titleCard.Transform, at: (0, 72), from: (-230, 0), to: (230, 0), width: 22, color: Palette.Accent.WithAlpha(0.8f));
 
         var menu = Ui.Group("MainMenu", canvas, visible: false);
         var manager = menu.GameObject.AddComponent<MenuManager>(m => m._canvasGroup = menu);
@@ -50,8 +50,9 @@ public static partial class MenuSceneData
         StackLayout.CenteredRow(spacing: 30, moreGames, nextSong, rate);
         StackLayout.CenteredRow(spacing: 30, themes, optionsButton, tutorialButton);
         StackLayout.CenteredRow(spacing: 60, daily, statisticsButton);
-        // The daily row takes room from above the selector, which keeps its place.
-        StackLayout.Down(canvas, padding: 110)
+        // The daily row takes room from above the selector, which keeps its place; the title
+        // card starts below the promotion in the top corner.
+        StackLayout.Down(canvas, padding: 170)
             .Add(titleCard)
             .AddSideBySide(space: 28, daily, statisticsButton)
             .Add(selector, space: 64)
