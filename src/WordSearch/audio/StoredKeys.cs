@@ -99,7 +99,12 @@ public static class StoredKeys
     /// <summary>Int: 1 makes the next match the kept one; the match clears it as it reads it.</summary>
     public const string ResumeMatch = "ResumeMatch";
 
-    public static string DailyDone(int language) => DailyDonePrefix + language.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    // The menu asks every frame whether today's daily is done: the word-list languages' keys are made once.
+    private static readonly string[] s_dailyDone = [.. Enumerable.Range(0, 5).Select(l => DailyDonePrefix + l.ToString(System.Globalization.CultureInfo.InvariantCulture))];
+
+    public static string DailyDone(int language) => language >= 0 && language < s_dailyDone.Length
+        ? s_dailyDone[language]
+        : DailyDonePrefix + language.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Int: 1 keeps no analytics at all (the launcher's --no-analytics says the same).</summary>
     public const string NoAnalytics = "NoAnalytics";
