@@ -51,7 +51,7 @@ public sealed record DesktopHostOptions
     /// </summary>
     public Func<CharacterSet>? FindCharacters { get; init; }
 
-    /// <summary>The store identifier <see cref="DesktopApplicationInfo"/> reports; empty unless set.</summary>
+    /// <summary>The store identifier <see cref="Services.DesktopApplicationInfo"/> reports; empty unless set.</summary>
     public string ApplicationIdentifier { get; init; } = "";
 
     /// <summary>
