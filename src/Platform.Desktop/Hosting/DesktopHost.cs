@@ -63,7 +63,7 @@ public sealed class DesktopHost : IDisposable
         }
         // Finding the characters and the font files and checking them needs no window, so it
         // happens while the window opens; raylib then rasterises the faces on this thread.
-        var locator = new FontLocator(environmentVariable: options.FontEnvironmentVariable, shipped: options.ShippedFont);
+        var locator = options.FontLocator ?? new FontLocator(environmentVariable: options.FontEnvironmentVariable, shipped: options.ShippedFont);
         var findCharacters = options.FindCharacters ?? (() => options.Characters);
         var preparing = Task.Run(() => FontSet.Prepare(locator, options.FontFile, findCharacters()));
         var flags = ConfigFlags.ResizableWindow;

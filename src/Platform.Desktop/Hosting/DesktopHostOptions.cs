@@ -42,6 +42,9 @@ public sealed record DesktopHostOptions
     /// <summary>The face that comes with the game, tried after the named files and before the system's; null for none.</summary>
     public FontFiles? ShippedFont { get; init; }
 
+    /// <summary>Finds the font files in place of the one built from <see cref="FontEnvironmentVariable"/> and <see cref="ShippedFont"/>, when set.</summary>
+    public FontLocator? FontLocator { get; init; }
+
     /// <summary>An environment variable that may name a font file to draw text with; null when none does.</summary>
     public string? FontEnvironmentVariable { get; init; }
 

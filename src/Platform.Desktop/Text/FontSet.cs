@@ -96,6 +96,18 @@ public sealed class FontSet : IDisposable
             return new FontSet(regular, bold);
         }
 
+        /// <summary>The file that passed the check for one weight, and where it came from; null when none did.</summary>
+        internal (string File, string Source)? Chosen(bool bold)
+        {
+            var weight = bold ? 1 : 0;
+            if (_passed[weight] == null)
+            {
+                return null;
+            }
+            var candidate = _candidates[_next[weight]];
+            return (bold ? candidate.Bold : candidate.Regular, candidate.Source);
+        }
+
         /// <summary>Checks the candidates of one weight from where it stopped, up to the first that passes.</summary>
         internal void CheckUpTo(bool bold)
         {
