@@ -2,7 +2,7 @@
 # Runs every test: first installs, on Debian, what the window and audio tests need (a virtual
 # display, a pointer driver, software OpenGL, the X and ALSA libraries), when this user may
 # (root, or sudo without a password); otherwise stops at once with the one line that installs
-# them. Usage: ./test.sh [dotnet test options]
+# them. Usage: ./test.sh [dotnet test options]   or   ./test.sh --install-only
 set -euo pipefail
 cd "$(dirname "$0")"
 
@@ -45,4 +45,7 @@ else
   echo "test.sh: not a Debian system; the window tests need Xvfb, xdotool, xprop, xset and Mesa installed by hand" >&2
 fi
 
+if [ "${1:-}" = --install-only ]; then
+  exit 0
+fi
 exec dotnet test WordSearch.slnx "$@"

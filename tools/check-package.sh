@@ -35,7 +35,7 @@ for language in 0 1 2 3 4; do
   words="$folder/data/Categories/language$language.txt"
   [ -s "$words" ] || { echo "check-package: the word list $words is missing or empty" >&2; exit 1; }
 done
-for file in fonts/Quicksand-Medium.ttf fonts/Quicksand-Bold.ttf fonts/OFL.txt; do
+for file in data/links.json fonts/Quicksand-Medium.ttf fonts/Quicksand-Bold.ttf fonts/OFL.txt; do
   [ -s "$folder/$file" ] || { echo "check-package: $file is missing from the archive" >&2; exit 1; }
 done
 # The licences of the runtime, Raylib-cs and raylib.
