@@ -7,8 +7,8 @@ namespace Platform.Desktop.Text;
 /// <summary>
 /// The font files the system itself keeps: on Windows <c>%WINDIR%\Fonts</c> and the user's own
 /// fonts folder, on macOS <c>/System/Library/Fonts</c>, <c>/Library/Fonts</c> and the user's, on
-/// Linux every file fontconfig knows (<c>fc-list</c>) or, without fontconfig, the usual font
-/// folders. Upright regular faces come first, so the first one that covers the game's characters
+/// Linux every file fontconfig knows (<c>fc-list</c>) or, when there is no fontconfig or it
+/// knows no font, the usual font folders. Upright regular faces come first, so the first one that covers the game's characters
 /// is a plain one rather than a thin italic. A folder that cannot be read is passed over with one
 /// log line.
 /// </summary>
