@@ -8,9 +8,9 @@ namespace Platform.Desktop.Text;
 /// The font files the system itself keeps: on Windows <c>%WINDIR%\Fonts</c> and the user's own
 /// fonts folder, on macOS <c>/System/Library/Fonts</c>, <c>/Library/Fonts</c> and the user's, on
 /// Linux every file fontconfig knows (<c>fc-list</c>) or, when there is no fontconfig or it
-/// knows no font, the usual font folders. Upright regular faces come first, so the first one that covers the game's characters
-/// is a plain one rather than a thin italic. A folder that cannot be read is passed over with one
-/// log line.
+/// knows no font, the usual font folders. Upright regular faces come first, so the first one
+/// that covers the game's characters is a plain one rather than a thin italic, and collections
+/// (which cannot be loaded) last. A folder that cannot be read is passed over with one log line.
 /// </summary>
 public sealed class SystemFontFolders
 {
@@ -84,6 +84,11 @@ public sealed class SystemFontFolders
 
     private static int StyleRank(string path)
     {
+        // Collections cannot be loaded: each is tried (and reported) only when nothing else serves.
+        if (Path.GetExtension(path).ToLowerInvariant() is ".ttc" or ".otc")
+        {
+            return 3;
+        }
         var name = Path.GetFileNameWithoutExtension(path).ToLowerInvariant();
         if (LastStyles.Any(name.Contains))
         {
