@@ -17,8 +17,15 @@ public static class GameWindow
     /// <summary>Names a settings folder when the command line does not.</summary>
     public const string SettingsEnvironmentVariable = "WORDSEARCH_SETTINGS_DIR";
 
-    /// <summary>Names a font file to draw text with, before the faces fontconfig finds.</summary>
+    /// <summary>Names a font file to draw text with, before the game's own face and the system's.</summary>
     public const string FontEnvironmentVariable = "WORDSEARCH_FONT";
+
+    /// <summary>The game's rounded face (Quicksand, under the SIL Open Font License in OFL.txt beside it), in the folder beside the game.</summary>
+    public static FontFiles ShippedFont(string gameFolder) => new(
+        "Quicksand",
+        Path.Combine(gameFolder, "fonts", "Quicksand-Medium.ttf"),
+        Path.Combine(gameFolder, "fonts", "Quicksand-Bold.ttf"),
+        "shipped");
 
     /// <summary>The log file, beside the settings file.</summary>
     public const string LogFileName = "wordsearch.log";
@@ -42,6 +49,7 @@ public static class GameWindow
         CanvasSize = GameInfo.CanvasSize,
         ApplicationIdentifier = GameInfo.Identifier,
         FontEnvironmentVariable = FontEnvironmentVariable,
+        ShippedFont = ShippedFont(AppContext.BaseDirectory),
         FindCharacters = () => CharacterSet.Of(GameCharacters.Of(table, dataFolder)),
         Icons = [.. AppIcon.WindowSizes.Select(size => new WindowIcon(size, size, AppIcon.Paint(size)))],
     };

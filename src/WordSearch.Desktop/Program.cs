@@ -24,6 +24,12 @@ if (options.ShowVersion)
     return 0;
 }
 
+// One log from the first line: what was said before the file opened (by worker threads
+// finding fonts, say) is kept for it, and the engine writes to the same sink.
+var settingsPath = SettingsStore.ResolvePath(options.SettingsFolder, GameWindow.SettingsFolderName, GameWindow.SettingsEnvironmentVariable);
+var log = Log.Startup;
+log.AttachFile(Path.Combine(Path.GetDirectoryName(settingsPath)!, GameWindow.LogFileName));
+
 // The text table is packed into the game; a broken one is our packaging fault and is reported
 // with its line and rule before any window opens.
 var resources = new Platform.Resources.TextResources([typeof(GameScenes).Assembly]);
@@ -34,13 +40,11 @@ try
 }
 catch (TextTableException e)
 {
-    Console.Error.WriteLine("error: " + e.Message);
+    log.Error(e.Message);
     return 70;
 }
 StartupTimeline.Mark("text table");
 
-var settingsPath = SettingsStore.ResolvePath(options.SettingsFolder, GameWindow.SettingsFolderName, GameWindow.SettingsEnvironmentVariable);
-var log = new LogSink(Path.Combine(Path.GetDirectoryName(settingsPath)!, GameWindow.LogFileName));
 var settings = new SettingsStore(settingsPath, log);
 // Work the first frames need but not the window: it runs while the window opens. The logo
 // scene reads the menu's background for its closing colour, and the sound bank its effects.

@@ -63,7 +63,7 @@ public sealed class DesktopHost : IDisposable
         }
         // Finding the characters and the font files and checking them needs no window, so it
         // happens while the window opens; raylib then rasterises the faces on this thread.
-        var locator = new FontLocator(environmentVariable: options.FontEnvironmentVariable);
+        var locator = options.FontLocator ?? new FontLocator(environmentVariable: options.FontEnvironmentVariable, shipped: options.ShippedFont);
         var findCharacters = options.FindCharacters ?? (() => options.Characters);
         var preparing = Task.Run(() => FontSet.Prepare(locator, options.FontFile, findCharacters()));
         var flags = ConfigFlags.ResizableWindow;
@@ -157,7 +157,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>
     /// Opens the window, builds the engine, hands it to <paramref name="setUp"/> (register and load
     /// scenes there) and runs until the window closes or the game quits. Returns the exit code:
-    /// 0, or 2 after printing one line to standard error when no display can be opened.
+    /// 0, or after one line in the log: 2 when no display can be opened, 3 when no font can draw the game's text.
     /// </summary>
     public static int RunGame(DesktopHostOptions options, EngineOptions engineOptions, Action<Engine, DesktopHost> setUp)
     {
@@ -168,8 +168,13 @@ public sealed class DesktopHost : IDisposable
         }
         catch (DisplayUnavailableException e)
         {
-            Console.Error.WriteLine("error: " + e.Message);
+            Log.Error(e.Message);
             return 2;
+        }
+        catch (FontUnavailableException e)
+        {
+            Log.Error("font: " + e.Message);
+            return 3;
         }
         using (host)
         {
