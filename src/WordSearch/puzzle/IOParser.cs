@@ -127,20 +127,14 @@ public sealed class IOParser : Component
     private static List<string> Fitting(List<string> words, int maxSize)
     {
         var accepted = new List<string>();
+        var containment = new WordContainment();
         foreach (var word in words)
         {
-            var rejected = false;
-            foreach (var a in accepted)
-            {
-                if (word.Contains(a, StringComparison.Ordinal) || a.Contains(word, StringComparison.Ordinal))
-                {
-                    rejected = true;
-                    break;
-                }
-            }
-            if (!rejected && word.Length <= maxSize)
+            // A word too long for the board is never accepted, so it rules nothing out either.
+            if (word.Length <= maxSize && !containment.IsInsideAccepted(word) && !containment.HoldsAccepted(word))
             {
                 accepted.Add(word);
+                containment.Accept(word);
             }
         }
         return accepted;
@@ -159,24 +153,21 @@ public sealed class IOParser : Component
             return accepted;
         }
         GameManager.Suffle(list);
+        var containment = new WordContainment();
         foreach (var word in list)
         {
-            var inside = false;
-            foreach (var a in accepted)
-            {
-                if (a.Contains(word, StringComparison.Ordinal))
-                {
-                    inside = true;
-                    break;
-                }
-            }
-            if (!inside && word.Length <= maxSize)
+            if (word.Length <= maxSize && !containment.IsInsideAccepted(word))
             {
                 accepted.Add(word);
+                containment.Accept(word);
             }
         }
         return accepted;
     }
+
+    /// <summary>The stored words of a category, in the order the last draw left them.</summary>
+    internal List<string> StoredWords(int language, string category) =>
+        TryGetCategory(language, category, out var list) ? [.. list] : [];
 
     private bool TryGetCategory(int language, string category, out List<string> list)
     {
