@@ -32,7 +32,7 @@ public static class GameCharacters
             string words;
             try
             {
-                words = File.ReadAllText(Path.Combine(dataFolder, IOParser.FilePath(language)), Encoding.UTF8);
+                words = Platform.Storage.BoundedFile.ReadAllText(Path.Combine(dataFolder, IOParser.FilePath(language)));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
