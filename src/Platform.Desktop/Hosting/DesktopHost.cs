@@ -213,14 +213,19 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>The desktop forms of the engine's services.</summary>
-    public ServiceRegistry CreateServices() => new()
+    public ServiceRegistry CreateServices()
     {
-        UrlOpener = new SystemUrlOpener(),
-        Pictures = new HttpPictureDownloader(),
-        Screen = Screen,
-        Application = new DesktopApplicationInfo(identifier: _applicationIdentifier),
-        Acceleration = Acceleration,
-    };
+        var services = new ServiceRegistry
+        {
+            UrlOpener = new SystemUrlOpener(),
+            Pictures = new HttpPictureDownloader(),
+            Screen = Screen,
+            Application = new DesktopApplicationInfo(identifier: _applicationIdentifier),
+            Acceleration = Acceleration,
+        };
+        services.Register<IGlyphCoverage>(new FontCoverage(Renderer.Fonts));
+        return services;
+    }
 
     /// <summary>
     /// Runs frames at <see cref="DesktopScreen.FrameRate"/> until the window is closed or the game

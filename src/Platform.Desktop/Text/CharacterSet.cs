@@ -39,6 +39,12 @@ public sealed class CharacterSet
     /// <summary>Exactly <paramref name="codepoints"/> (control characters and surrogates dropped), each one required of a face.</summary>
     public static CharacterSet Of(IEnumerable<int> codepoints) => new(codepoints, null);
 
+    /// <summary>
+    /// Exactly <paramref name="codepoints"/> (control characters and surrogates dropped); a face
+    /// must draw those <paramref name="isRequired"/> accepts, and is loaded with the others it has.
+    /// </summary>
+    public static CharacterSet Of(IEnumerable<int> codepoints, Func<int, bool> isRequired) => new(codepoints, isRequired);
+
     /// <summary>The characters, ascending, without duplicates: what a face is loaded with.</summary>
     public IReadOnlyList<int> Codepoints { get; }
 

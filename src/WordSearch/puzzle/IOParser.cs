@@ -1,4 +1,5 @@
 using Platform;
+using Platform.Services;
 
 namespace WordSearchVarn;
 
@@ -81,9 +82,52 @@ public sealed class IOParser : Component
     {
         if (_categoryName != "" && !_categories!.ContainsKey(_categoryName))
         {
+            LeaveOutUndrawable(_categoryName, _words);
             _categories.Add(_categoryName, _words);
             _words = [];
         }
+    }
+
+    /// <summary>
+    /// Drops the words with a character the loaded faces do not draw, one log line each: such a
+    /// word would show a '?' tile, and it is the word that gives way, not the game's faces.
+    /// </summary>
+    private void LeaveOutUndrawable(string category, List<string> words)
+    {
+        if (GameObject.Engine.Services.Get<IGlyphCoverage>() is not { } coverage)
+        {
+            return;
+        }
+        words.RemoveAll(word =>
+        {
+            foreach (var rune in word.EnumerateRunes())
+            {
+                if (!System.Text.Rune.IsControl(rune) && !coverage.Covers(rune.Value))
+                {
+                    Log.Info($"word list: \"{Printable(word)}\" is left out of {Printable(category)}: no face draws U+{rune.Value:X4}");
+                    return true;
+                }
+            }
+            return false;
+        });
+    }
+
+    /// <summary>A line of a word list as it can go in the log: control characters written out.</summary>
+    private static string Printable(string text)
+    {
+        var builder = new System.Text.StringBuilder(text.Length);
+        foreach (var c in text)
+        {
+            if (char.IsControl(c))
+            {
+                builder.Append(System.Globalization.CultureInfo.InvariantCulture, $"\\u{(int)c:X4}");
+            }
+            else
+            {
+                builder.Append(c);
+            }
+        }
+        return builder.ToString();
     }
 
     /// <summary>
