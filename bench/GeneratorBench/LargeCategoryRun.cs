@@ -6,8 +6,9 @@ using WordSearchVarn;
 /// <summary>
 /// One category of many words (random letters, 3 to 12 long, fixed seed), written as a data
 /// folder of its own and loaded by the real word store: the time to load it, then, per board
-/// size, the time from the draw of its words to a finished board (the two word filters the match
-/// runs and the search), best of a few rounds.
+/// size, the time from the draw of its words to a finished board: the two word filters the match
+/// runs, stepped a slice a frame as the match steps them (how many frames, and the longest), and
+/// the search; best of a few rounds.
 /// </summary>
 internal static class LargeCategoryRun
 {
@@ -41,19 +42,35 @@ internal static class LargeCategoryRun
             host.RunUntil(() => parser.IsLoaded, 600);
             load.Stop();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{count} words: loaded in {load.Elapsed.TotalMilliseconds:0} ms"));
-            Console.WriteLine("| Side | Words kept | Filters ms | Search ms | Total ms |");
-            Console.WriteLine("|---|---|---|---|---|");
+            Console.WriteLine("| Side | Words kept | Filters ms | Frames | Longest frame ms | Search ms | Total ms |");
+            Console.WriteLine("|---|---|---|---|---|---|---|");
             foreach (var level in DifficultyLevel.All)
             {
-                double bestFilters = double.MaxValue, bestSearch = double.MaxValue;
+                double bestFilters = double.MaxValue, bestSearch = double.MaxValue, longest = 0;
                 var kept = 0;
+                var frames = 0;
                 for (var r = 0; r < rounds; r++)
                 {
                     var clock = Stopwatch.StartNew();
-                    // What the match asks for when it opens: the board's words, then the wider
-                    // list the word columns draw from.
-                    var words = parser.GetRandomWords(level.Side, out _);
-                    parser.GetWords("BIG", 3 * level.Side);
+                    // What the match asks for when it opens, a slice a frame: the board's words,
+                    // then the wider list the word columns draw from.
+                    var board = parser.DrawRandomWords(level.Side);
+                    var columns = parser.Words("BIG", 3 * level.Side);
+                    frames = 0;
+                    longest = 0;
+                    foreach (var run in (WordFilterRun[])[board, columns])
+                    {
+                        bool done;
+                        do
+                        {
+                            var step = Stopwatch.StartNew();
+                            done = run.Step();
+                            longest = Math.Max(longest, step.Elapsed.TotalMilliseconds);
+                            frames++;
+                        }
+                        while (!done);
+                    }
+                    var words = board.Result;
                     var filters = clock.Elapsed.TotalMilliseconds;
                     clock.Restart();
                     var generator = new BoardGenerator(level.Side);
@@ -63,7 +80,7 @@ internal static class LargeCategoryRun
                     kept = words.Count;
                 }
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"| {level.Side} | {kept} | {bestFilters:0.0} | {bestSearch:0.0} | {bestFilters + bestSearch:0.0} |"));
+                    $"| {level.Side} | {kept} | {bestFilters:0.0} | {frames} | {longest:0.0} | {bestSearch:0.0} | {bestFilters + bestSearch:0.0} |"));
             }
             return 0;
         }

@@ -138,19 +138,26 @@ public sealed class IOParser : Component
     /// </summary>
     public List<string> GetRandomWords(int maxSize, out string category)
     {
+        var run = DrawRandomWords(maxSize);
+        category = run.Category;
+        return run.Finish();
+    }
+
+    /// <summary><see cref="GetRandomWords"/> as a filter that the caller steps, a slice a frame.</summary>
+    public WordFilterRun DrawRandomWords(int maxSize)
+    {
         var map = DrawableMap(CurrentLanguage());
-        category = "";
         if (map == null)
         {
-            return [];
+            return new WordFilterRun([], maxSize, bothWays: true);
         }
-        category = LastHeader;
+        var category = LastHeader;
         while (category == LastHeader)
         {
             var p = Rng.Range(0, map.Count - 1);
             category = map.GetAt(p).Key;
         }
-        return Fitting(map[category], maxSize);
+        return new WordFilterRun(map[category], maxSize, bothWays: true, category);
     }
 
     /// <summary>
@@ -168,45 +175,24 @@ public sealed class IOParser : Component
         TryGetCategory(language, category, out var list) ? Fitting([.. list.Order(StringComparer.Ordinal)], maxSize) : [];
 
     /// <summary>Words of at most <paramref name="maxSize"/> letters; a word inside an accepted one, or holding one, is dropped.</summary>
-    private static List<string> Fitting(List<string> words, int maxSize)
-    {
-        var accepted = new List<string>();
-        var containment = new WordContainment();
-        foreach (var word in words)
-        {
-            // A word too long for the board is never accepted, so it rules nothing out either.
-            if (word.Length <= maxSize && !containment.IsInsideAccepted(word) && !containment.HoldsAccepted(word))
-            {
-                accepted.Add(word);
-                containment.Accept(word);
-            }
-        }
-        return accepted;
-    }
+    private static List<string> Fitting(List<string> words, int maxSize) => new WordFilterRun(words, maxSize, bothWays: true).Finish();
 
     /// <summary>
     /// The words of <paramref name="category"/> of at most <paramref name="maxSize"/> letters,
     /// dropping words that lie inside an accepted one. Shuffles the stored list in place.
     /// </summary>
-    public List<string> GetWords(string category, int maxSize)
+    public List<string> GetWords(string category, int maxSize) => Words(category, maxSize).Finish();
+
+    /// <summary><see cref="GetWords"/> as a filter that the caller steps; the list is shuffled at once.</summary>
+    public WordFilterRun Words(string category, int maxSize)
     {
         var language = CurrentLanguage();
-        var accepted = new List<string>();
         if (!TryGetCategory(language, category, out var list) && !TryGetCategory(0, category, out list))
         {
-            return accepted;
+            return new WordFilterRun([], maxSize, bothWays: false, category);
         }
         GameManager.Suffle(list);
-        var containment = new WordContainment();
-        foreach (var word in list)
-        {
-            if (word.Length <= maxSize && !containment.IsInsideAccepted(word))
-            {
-                accepted.Add(word);
-                containment.Accept(word);
-            }
-        }
-        return accepted;
+        return new WordFilterRun(list, maxSize, bothWays: false, category);
     }
 
     /// <summary>The stored words of a category, in the order the last draw left them.</summary>
