@@ -10,7 +10,8 @@ cd "$(dirname "$0")"
 # xdotool to drive the real game with pointer input, xprop (x11-utils) to read the window's icon,
 # ALSA for the audio test, ICU for .NET, fontconfig and DejaVu for the tests of the font fallback,
 # and the screen saver extension's library with xset for the test that the game keeps the screen
-# awake. The game's own face comes with the repository.
+# awake; openbox, a window manager, for the test that a second start brings the first window to
+# the front (_NET_ACTIVE_WINDOW needs one). The game's own face comes with the repository.
 packages=(
   xvfb xdotool x11-utils
   libgl1 libglx-mesa0 libgl1-mesa-dri
@@ -18,6 +19,7 @@ packages=(
   libasound2 libicu72
   fontconfig fonts-dejavu-core
   libxss1 x11-xserver-utils
+  openbox
 )
 
 if command -v dpkg-query >/dev/null 2>&1 && command -v apt-get >/dev/null 2>&1; then

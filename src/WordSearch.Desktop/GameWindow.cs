@@ -50,7 +50,13 @@ public static class GameWindow
         ApplicationIdentifier = GameInfo.Identifier,
         FontEnvironmentVariable = FontEnvironmentVariable,
         ShippedFont = ShippedFont(AppContext.BaseDirectory),
-        FindCharacters = () => CharacterSet.Of(GameCharacters.Of(table, dataFolder)),
+        FindCharacters = () =>
+        {
+            // The letters of the five languages are required of a face; a rarer character of a
+            // word list is loaded where the face has it, and its word left out where it has not.
+            var mustDraw = GameCharacters.MustDraw(table);
+            return CharacterSet.Of(GameCharacters.Of(table, dataFolder), c => mustDraw.Contains(c) || CharacterSet.Latin.IsRequired(c));
+        },
         Icons = [.. AppIcon.WindowSizes.Select(size => new WindowIcon(size, size, AppIcon.Paint(size)))],
     };
 }

@@ -47,6 +47,8 @@ public sealed class DesktopHost : IDisposable
     public Vector2 CanvasSize { get; }
 
     public RaylibRenderer Renderer { get; }
+
+    private int _frontAsked;
     public RaylibInput Input { get; }
     public RaylibAudioDevice Audio { get; }
     public DesktopScreen Screen { get; }
@@ -218,14 +220,19 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>The desktop forms of the engine's services.</summary>
-    public ServiceRegistry CreateServices() => new()
+    public ServiceRegistry CreateServices()
     {
-        UrlOpener = new SystemUrlOpener(),
-        Pictures = new HttpPictureDownloader(),
-        Screen = Screen,
-        Application = new DesktopApplicationInfo(identifier: _applicationIdentifier),
-        Acceleration = Acceleration,
-    };
+        var services = new ServiceRegistry
+        {
+            UrlOpener = new SystemUrlOpener(),
+            Pictures = new HttpPictureDownloader(),
+            Screen = Screen,
+            Application = new DesktopApplicationInfo(identifier: _applicationIdentifier),
+            Acceleration = Acceleration,
+        };
+        services.Register<IGlyphCoverage>(new FontCoverage(Renderer.Fonts));
+        return services;
+    }
 
     /// <summary>
     /// Runs frames at <see cref="DesktopScreen.FrameRate"/> until the window is closed or the game
@@ -246,9 +253,26 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// Asks for the window to come to the front (restored if minimised) at the next frame. Any
+    /// thread may ask; the window library is only touched on the window's own.
+    /// </summary>
+    public void BringToFront() => Interlocked.Exchange(ref _frontAsked, 1);
+
     /// <summary>One frame of <paramref name="delta"/> seconds; it does not wait.</summary>
     public void Frame(Engine engine, float delta)
     {
+        if (Interlocked.Exchange(ref _frontAsked, 0) == 1)
+        {
+            if (Raylib.IsWindowMinimized())
+            {
+                Raylib.RestoreWindow();
+            }
+            // The window manager is asked (_NET_ACTIVE_WINDOW on X11); without one the window is
+            // raised and given the keyboard directly.
+            Raylib.SetWindowFocused();
+            engine.RequestRedraw();
+        }
         var minimised = Raylib.IsWindowMinimized();
         Screen.SetMinimised(minimised);
         var paused = _focus.Update(Raylib.IsWindowFocused(), minimised);
