@@ -23,6 +23,7 @@ public sealed partial class GameManager
     private readonly List<KeptWord> _kept = [];
     private float _playTime;
     private float _keptAt;
+    private bool _finishRecorded;
 
     /// <summary>This match is the date's daily puzzle.</summary>
     public bool IsDaily => _daily;
@@ -158,7 +159,12 @@ public sealed partial class GameManager
         {
             _kept[i] = _kept[i] with { Colour = Math.Max(0, Array.IndexOf(_lineColors, colour)) };
         }
-        if (Keeps && _wordsToFind.Count > 0)
+        if (_wordsToFind.Count == 0)
+        {
+            RecordFinish();
+            Prefs.Save();
+        }
+        else if (Keeps)
         {
             SaveKept();
         }
@@ -168,13 +174,32 @@ public sealed partial class GameManager
         }
     }
 
-    private void CountFinish()
+    /// <summary>
+    /// The match is won: the finish, its statistics, the daily record and the theme step are
+    /// stored and the kept match dropped, all for one save, the caller's. That save is the last
+    /// find's own, so a close or a kill during the end sequence keeps the whole finish or, before
+    /// it, the match still to continue; never half of it. Once per match.
+    /// </summary>
+    private void RecordFinish()
     {
+        if (_finishRecorded)
+        {
+            return;
+        }
+        _finishRecorded = true;
+        // The rating gate reads the count this finish found; the prompt's own close counts it.
+        _rateDue = RateDue();
+        if (!_rateDue)
+        {
+            Prefs.SetInt(StoredKeys.Completitions, Prefs.GetInt(StoredKeys.Completitions) + 1);
+        }
         MatchStatistics.CountFinish(StatsMode, _diff, _playTime);
         if (_daily)
         {
             DailyRecord.Finish(_dailyDay, _dailyLanguage);
         }
+        ResultsProgress?.RecordStep();
+        _kept.Clear();
         Prefs.SetString(StoredKeys.KeptMatch, "");
     }
 
