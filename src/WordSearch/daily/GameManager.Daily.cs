@@ -1,4 +1,5 @@
 using Platform;
+using Platform.UI;
 
 namespace WordSearchVarn;
 
@@ -296,6 +297,14 @@ public sealed partial class GameManager
             _wordTokensHints.Remove(w.Word);
         }
         _colorIdx = _lines.Count % _lineColors.Length;
+        // A new board is built behind the fade-in that lets go of the board; a kept one stands at
+        // once, so it takes traces as soon as it shows, while the fade goes on.
+        foreach (var group in (UIGroup[])[_canvasGroupBoard, _canvasGroupBoardGB, PlayPanel])
+        {
+            GroupShown(group, true);
+        }
+        var tilePanel = _diff switch { 0 => _group6, 1 => _group8, _ => _group10 };
+        tilePanel?.SetOn(true);
         RevealTime = Time.Now;
         Log.Info($"kept match continued: {_lines.Count} of {kept.Words.Count} words found, {kept.Time:0.0} s played");
         return true;

@@ -78,6 +78,32 @@ public class ResumeTests : IDisposable
         return (DailyGame.BoardText(gm), found, closed ? gm.PlayTime : atLastFind);
     }
 
+    /// <summary>A continued board takes a trace from the moment it shows, not only once its fade-in has ended.</summary>
+    [Theory]
+    [InlineData(0.0f)]
+    [InlineData(0.1f)]
+    [InlineData(0.25f)]
+    [InlineData(0.4f)]
+    public void A_continued_board_takes_a_trace_as_soon_as_it_shows(float after)
+    {
+        using var game = new GameHost(settingsFolder: _settings, preset: s =>
+        {
+            s.SetInt(StoredKeys.Policy, 1);
+            s.SetString(StoredKeys.KeptMatch, Sample);
+            s.SetInt(StoredKeys.ResumeMatch, 1);
+        });
+        game.Load(GameScenes.Match);
+        var gm = GameManager.instance!;
+        Assert.True(game.Host.RunUntil(() => gm.BoardReady, 5), "the kept board never stood");
+        Assert.True(gm.IsResumed);
+        game.Host.RunSeconds(after);
+
+        game.TraceWord(gm, "DOG");
+
+        Assert.DoesNotContain("DOG", gm.WordsToFind);
+        Assert.Equal(2, gm.Lines.Count);
+    }
+
     private static ResumeOffer OpenMenu(GameHost game)
     {
         game.Load(GameScenes.Menu);
