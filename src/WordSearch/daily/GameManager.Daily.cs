@@ -42,6 +42,12 @@ public sealed partial class GameManager
         var resume = Prefs.GetInt(StoredKeys.ResumeMatch) == 1;
         Prefs.SetInt(StoredKeys.DailyMatch, 0);
         Prefs.SetInt(StoredKeys.ResumeMatch, 0);
+        if (daily || resume)
+        {
+            // Off on the disk too, before the board is built: a run lost now must not leave the
+            // flag to turn the next match into this one.
+            Prefs.Save();
+        }
         if (resume)
         {
             _resumed = ReadKept(logDrop: true);

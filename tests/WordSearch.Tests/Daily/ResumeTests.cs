@@ -16,7 +16,7 @@ public class ResumeTests : IDisposable
     }
 
     // An easy board: rows are x, read along y; CAT found with the third line colour, the rest open.
-    private const string Sample = "k1|0|0|0|0|PETS|6|" + "CATxxx" + "DOGxxx" + "xxxxxx" + "xxxxxx" + "xxXYXX" + "xxCCAA"
+    internal const string Sample = "k1|0|0|0|0|PETS|6|" + "CATxxx" + "DOGxxx" + "xxxxxx" + "xxxxxx" + "xxXYXX" + "xxCCAA"
         + "|CAT,0,0,0,1,2;DOG,1,0,0,1,-1;AA,5,5,0,-1,-1;XX,4,5,0,-1,-1;CC,5,3,0,-1,-1;XY,4,2,0,1,-1|12.5";
 
     public static TheoryData<string, bool> Texts => new()
