@@ -88,6 +88,58 @@ public sealed partial class GameWindowTests
         }
     }
 
+    /// <summary>
+    /// The real window, an easy match traced word by word, and then, a moment into the end
+    /// sequence, a close by the window's close button or a SIGTERM: the finish, its statistics and
+    /// its theme step are on the disk once, and nothing is kept to continue.
+    /// </summary>
+    [Theory]
+    [InlineData("close", 0.5)]
+    [InlineData("SIGTERM", 2.5)]
+    public void The_end_of_a_won_match_survives_a_close_or_a_quit_signal(string ending, double after)
+    {
+        using var game = RunningGame.Start("end-" + ending, (151, 154), s =>
+        {
+            PlayedBefore(s);
+            s.SetInt(StoredKeys.NextTheme, 2);
+        }, "--seed", "8", "--no-ads", "--debug-solution");
+        var (x, log, window) = (game.X, game.Log, game.Window);
+        log.WaitFor("menu ready");
+        x.Click(window, MenuButton("Play"));
+        log.WaitFor("board revealed");
+        var words = Solution(log, 0);
+        Assert.Equal(6, words.Count);
+        foreach (var word in words)
+        {
+            Slide(x, window, word.From, word.To, EasyCell);
+            log.WaitFor($"found {word.Word}");
+        }
+        // The moment into the end sequence is what is tested, not a wait for the game.
+        Thread.Sleep(TimeSpan.FromSeconds(after));
+        if (ending == "close")
+        {
+            WindowCloser.AskToClose(game.Display.Name, window);
+        }
+        else
+        {
+            Assert.Equal(0, SendSignal(game.Process.Id, 15));
+        }
+        Assert.True(game.Process.WaitForExit(20_000), "the game did not end");
+        game.Process.WaitForExit();
+
+        Assert.Equal(0, game.Process.ExitCode);
+        var store = game.Stored;
+        Assert.Equal(1, store.GetInt(StoredKeys.Completitions));
+        Assert.Equal(1, store.GetInt(MatchStatistics.Key("classic", (int)Difficulty.easy, "Finished")));
+        Assert.Equal(6, store.GetInt(MatchStatistics.Key("classic", (int)Difficulty.easy, "Words")));
+        var goal = ThemeCatalog.All[2]._goal;
+        Assert.Equal(1, store.GetInt(StoredKeys.NextTheme) == 2 ? store.GetInt(StoredKeys.ThemeProgress) : goal);
+        Assert.Equal("", store.GetString(StoredKeys.KeptMatch));
+    }
+
+    /// <summary>Window pixels of a tile of the easy board (six tiles of 160 units, centred 150 above the middle).</summary>
+    private static (int X, int Y) EasyCell(int x, int y) => Canvas(540 + (x - 2.5f) * 160, 810 + (y - 2.5f) * 160);
+
     [DllImport("libc", EntryPoint = "kill")]
     private static extern int SendSignal(int pid, int signal);
 }
