@@ -3,6 +3,7 @@ using Platform.AdSim;
 using Platform.Core;
 using Platform.Desktop.Hosting;
 using Platform.Desktop.Services;
+using Platform.Hosting;
 using Platform.Storage;
 using Texts;
 using WordSearch.Desktop;
@@ -85,10 +86,18 @@ var hostOptions = GameWindow.Options(table, dataFolder) with
 
 Engine? running = null;
 OnlineServices? online = null;
+QuitSignals? signals = null;
 var exitCode = DesktopHost.RunGame(hostOptions, engineOptions, (engine, host) =>
 {
     running = engine;
     singleCopy.Listen(host.BringToFront);
+    // A quit signal ends the loop as a close does; a lost display cannot, so it saves from its handler.
+    signals = new QuitSignals(engine);
+    DisplayLoss.Watch(() =>
+    {
+        WordSearchVarn.ExitSave.Run(engine);
+        online?.Dispose();
+    }, log);
     engine.Services.Register(options.Game);
     engine.Services.Register(SoundBank.WithMusic(engine, rendered: MemoryTrim.Now));
     StartupTimeline.Mark("sounds");
@@ -116,14 +125,11 @@ var exitCode = DesktopHost.RunGame(hostOptions, engineOptions, (engine, host) =>
     // Not after the logo itself: the first frame is not kept waiting for a collection.
     engine.SceneLoaded += _ => MemoryTrim.Now();
 });
-// Values written without a save (the first start's sound switches, for one) reach the disk
-// with the next save; leaving the game is the last chance for one.
-if (WordSearchVarn.GameManager.instance.IsLive() && running != null)
+if (running != null)
 {
-    running.MakeCurrent();
-    WordSearchVarn.GameManager.instance.KeepForExit();
+    WordSearchVarn.ExitSave.Run(running);
 }
-running?.Settings.Save();
+signals?.Dispose();
 // The analytics writer gets its moment to drain the queue.
 online?.Dispose();
 return exitCode;

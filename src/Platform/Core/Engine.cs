@@ -132,8 +132,10 @@ public sealed class Engine
     /// </summary>
     public bool Held { get; private set; }
 
-    /// <summary>Set by the host when the window is asked to close.</summary>
-    public bool QuitRequested { get; private set; }
+    /// <summary>Set by the host when the window is asked to close, or by a quit signal from another thread.</summary>
+    public bool QuitRequested => Volatile.Read(ref _quitRequested);
+
+    private bool _quitRequested;
 
     public IReadOnlyList<GameObject> Roots => _roots;
 
@@ -238,7 +240,8 @@ public sealed class Engine
     /// <summary>Hands work to the main thread; it runs early in the next frame. Safe from any thread.</summary>
     public void Post(Action work) => _mainThreadQueue.Enqueue(work);
 
-    public void Quit() => QuitRequested = true;
+    /// <summary>Asks the frame loop to end after the current frame. Safe from any thread.</summary>
+    public void Quit() => Volatile.Write(ref _quitRequested, true);
 
     /// <summary>
     /// The end of a run: destroys every object now, the surviving ones and the overlay's

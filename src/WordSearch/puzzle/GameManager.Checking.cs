@@ -117,6 +117,13 @@ public sealed partial class GameManager
     {
         _gameActive = false;
         BeginEnding();
+        // The player's last find has recorded the finish in its own save; an end without one
+        // (an opponent's find, the enter key) records it now, before anything else can be lost.
+        if (!_finishRecorded)
+        {
+            RecordFinish();
+            Prefs.Save();
+        }
         // A trace still held when the match ends (an opponent took the last word, or Return
         // ended it) would otherwise follow the pointer through the whole end sequence.
         if (_pressing)
