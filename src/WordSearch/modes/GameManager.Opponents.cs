@@ -35,6 +35,7 @@ public sealed partial class GameManager
         _wordsInUse.Add(word);
         if (!_wordTokens.TryGetValue(word, out var tiles) || tiles.Count == 0)
         {
+            _wordsInUse.Remove(word);
             yield break;
         }
         var line = _lineTemplate(_boardTransform);
@@ -61,7 +62,6 @@ public sealed partial class GameManager
         }
         _wordsToFind.Remove(word);
         _wordsInUse.Remove(word);
-        _wordTokens.Remove(word);
         _wordTokensHints.Remove(word);
         Log.Info($"opponent {participant} found {word}");
         ScoreMultiplayer(participant);
