@@ -30,7 +30,7 @@ public sealed partial class GameManager
 
     private void BoardKeys()
     {
-        if (!BoardReady || _wide <= 0)
+        if (!BoardReady || _wide <= 0 || _pause)
         {
             return;
         }
@@ -56,7 +56,7 @@ public sealed partial class GameManager
             // Tests that drive the real window wait for this line before they look or go on.
             Log.Info($"cursor on {_cursor}");
         }
-        if (!_cursorShown || !IsGameActive())
+        if (!_cursorShown || !BoardTakesInput)
         {
             return;
         }

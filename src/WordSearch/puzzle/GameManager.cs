@@ -181,6 +181,12 @@ public sealed partial class GameManager : Component
         _ => false,
     };
 
+    /// <summary>
+    /// The board takes keys and traces: the match is live and nothing holds it. Two players keep
+    /// the turn running under a question, but nobody plays the board beneath one.
+    /// </summary>
+    public bool BoardTakesInput => IsGameActive() && !_pause;
+
     /// <summary>Starts a board build, the one a match starts by itself when it begins; no screen calls it.</summary>
     public void StartGame() => StartRoutine(BuildBoard());
 
