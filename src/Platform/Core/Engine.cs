@@ -405,8 +405,34 @@ public sealed class Engine
         return changed;
     }
 
-    /// <summary>Tells every active component that the application lost (true) or regained focus.</summary>
+    /// <summary>Tells every active component that the application went to the background (true) or came back.</summary>
     public void SetApplicationPaused(bool paused) => SetPaused(PauseReason.Focus, paused);
+
+    /// <summary>Whether the window has the player's focus; true until a host reports otherwise.</summary>
+    public bool WindowFocused { get; private set; } = true;
+
+    /// <summary>
+    /// The window lost (false) or regained the focus: every active component hears
+    /// <see cref="Component.OnApplicationFocus"/> between frames. A change of focus alone is no
+    /// pause of the application.
+    /// </summary>
+    public void SetWindowFocused(bool focused)
+    {
+        if (WindowFocused == focused)
+        {
+            return;
+        }
+        WindowFocused = focused;
+        var count = _components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (c.IsActiveAndEnabled)
+            {
+                Guard(() => c.OnApplicationFocus(focused));
+            }
+        }
+    }
 
     /// <summary>
     /// Sets or clears one reason for the application to be paused. Components hear a pause when

@@ -48,6 +48,11 @@ public sealed partial class GameManager
         for (var k = 1; k < tiles.Count; k++)
         {
             yield return Wait.RealSeconds(0.1f + Rng.Range(-0.02f, 0.02f));
+            // A trace under way finishes under a question, but stands still while the window is away.
+            while (_windowHeld)
+            {
+                yield return Wait.Frame;
+            }
             line.SetLastPos(tiles[k].GetPos());
             tiles[k].Pump();
         }

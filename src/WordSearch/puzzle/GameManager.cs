@@ -136,6 +136,7 @@ public sealed partial class GameManager : Component
 
     protected override void Update()
     {
+        WakeFromWindowHold();
         CountPlayTime();
         if (_gameActive && !_pause)
         {
