@@ -151,13 +151,13 @@ public sealed partial class GameManager : Component
         // Asked again: a release in this same frame may have found the last word, which has
         // already begun the end of the match. Return ends it only while no selection is under
         // way; the board keys have taken the press when it checked one.
-        if (_gameActive && !_pause && _gamemode == Gamemode.classic && !_pressing
+        if (DebugKeys && _gameActive && !_pause && _gamemode == Gamemode.classic && !_pressing
             && (Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.KeypadEnter)))
         {
             StartRoutine(ValidSolution());
         }
         UpdateHintButton();
-        if (Input.GetKeyDown(Key.Space) && ThemeManager.instance.IsLive())
+        if (DebugKeys && Input.GetKeyDown(Key.Space) && ThemeManager.instance.IsLive())
         {
             ThemeManager.instance.NextBg();
             _lineColors = CurrentLineColors();
@@ -174,6 +174,9 @@ public sealed partial class GameManager : Component
             }
         }
     }
+
+    /// <summary>The developer keys are on for this run (see <see cref="GameOptions.DebugKeys"/>).</summary>
+    private bool DebugKeys => GameObject.Engine.Services.Get<GameOptions>()?.DebugKeys == true;
 
     public bool IsGameActive() => _gamemode switch
     {
