@@ -53,6 +53,8 @@ try
         ResourceAssemblies = [typeof(GameScenes).Assembly],
     });
     engine.Services.Register(SoundBank.Silent());
+    // The tour steps the themes with Space and ends boards with Return: the developer keys.
+    engine.Services.Register(new GameOptions { DebugKeys = true });
     engine.Settings.SetInt(StoredKeys.Theme, theme);
     engine.Settings.SetString(StoredKeys.Language, new[] { "EN", "ES", "PT", "FR", "IT" }[language]);
     GameScenes.Register(engine);
