@@ -158,4 +158,29 @@ public class AdPolicyTests
         host.SetMinimised(false);
         game.WaitForAd(AdFormatKind.AppOpen, 1);
     }
+
+    /// <summary>
+    /// A social button sends the player away (or, for a number with no page, means to): the
+    /// return from it shows no app-open ad, and the next return does.
+    /// </summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void The_return_from_a_social_page_shows_no_app_open_ad(int social)
+    {
+        using var game = AdGame.Launch();
+        var host = game.Host;
+        Assert.True(host.RunUntil(() => AdmobAdsManager.Instance!.IsAppOpenAdLoaded(), 3));
+        host.FindAll<OptionsManager>().Single().SocialMedia(social);
+        host.SetMinimised(true);
+        host.RunFrames(2);
+        host.SetMinimised(false);
+        host.RunSeconds(1);
+        Assert.Null(game.Ads().Screen);
+
+        host.SetMinimised(true);
+        host.RunFrames(2);
+        host.SetMinimised(false);
+        game.WaitForAd(AdFormatKind.AppOpen, 1);
+    }
 }
