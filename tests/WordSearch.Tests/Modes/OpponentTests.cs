@@ -192,6 +192,24 @@ public class OpponentTests
         Assert.True(stalled.Count == 0, $"{stalled.Count} of 60 races stalled: seeds {string.Join(", ", stalled)}");
     }
 
+    /// <summary>A word an opponent finds can no longer be hinted: the hint button counts only the words still open.</summary>
+    [Fact]
+    public void A_word_an_opponent_finds_leaves_the_hints()
+    {
+        using var game = new GameHost(seed: 54);
+        var host = game.Host;
+        var gm = Prepared(game, players: 2, left: 2);
+        Assert.Equal(gm.WordsToFind.Order(), gm.HintableWords.Order());
+        ModeMatch.ShortOpponents(gm, 0.3f, 0.3f);
+        Assert.True(host.RunUntil(() => gm.WordsToFind.Count == 1, 4));
+        Assert.Equal(gm.WordsToFind, gm.HintableWords);
+        // The free hint goes to the one word left, and then nothing is left to hint.
+        host.Tap(gm._hintsButton.GameObject);
+        Assert.Equal(gm.WordsToFind, gm.HintMarkers.Keys);
+        Assert.Empty(gm.HintableWords);
+        Assert.False(gm._hintsButton.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void Opponents_count_only_active_play_time_and_trace_a_tile_every_tenth_of_a_second()
     {
