@@ -113,6 +113,14 @@ try
         input.Release();
         Frames(0.5f);
     }
+    // The window away: the paused card over the board, and a key that takes it off.
+    engine.SetWindowFocused(false);
+    Shot("paused", 0.3f);
+    engine.SetWindowFocused(true);
+    input.KeyDown(Key.Escape);
+    Frames(0.05f);
+    input.KeyUp(Key.Escape);
+    Frames(0.1f);
     // Every theme on the hard board, found lines and all (space steps to the next theme).
     for (var t = 0; t < 13; t++)
     {
