@@ -273,15 +273,19 @@ public sealed class DesktopHost : IDisposable
             Raylib.SetWindowFocused();
             engine.RequestRedraw();
         }
-        var minimised = Raylib.IsWindowMinimized();
+        var minimised = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
         Screen.SetMinimised(minimised);
-        var paused = _focus.Update(Raylib.IsWindowFocused(), minimised);
-        if (paused is { } p)
+        var (focused, background) = _focus.Update(Raylib.IsWindowFocused(), minimised);
+        if (focused is { } f)
         {
-            engine.SetApplicationPaused(p);
+            engine.SetWindowFocused(f);
+        }
+        if (background is { } b)
+        {
+            engine.SetApplicationPaused(b);
         }
         // What the window showed may be gone or stretched, and a capture needs a drawn frame.
-        if (paused != null || Raylib.IsWindowResized() || Renderer.CapturePending)
+        if (focused != null || background != null || Raylib.IsWindowResized() || Renderer.CapturePending)
         {
             engine.RequestRedraw();
         }

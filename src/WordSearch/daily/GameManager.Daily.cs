@@ -264,7 +264,7 @@ public sealed partial class GameManager
             _wordsToFind.Add(w.Word);
             _wordTokens[w.Word] = tiles;
         }
-        _wordTokensHints = _wordTokens;
+        _wordTokensHints = new Dictionary<string, List<Token>>(_wordTokens);
         var perColumn = _findGoal / 3;
         foreach (var column in (Word[][])[_columnA, _columnB, _columnC])
         {

@@ -80,6 +80,12 @@ public sealed partial class GameManager
         // Only the find that emptied the list ends the match: an earlier find whose letters are
         // still being coloured must not start a second end sequence (and count the match twice).
         var lastWord = _wordsToFind.Count == 0;
+        if (_gamemode == Gamemode.twoPlayers && !timeUp)
+        {
+            // The find passes the turn once its letters are coloured; the countdown stops now,
+            // or a word found in time would run out the clock meanwhile and show the time-out.
+            _changeTurnTween?.Pause();
+        }
         if (lastWord)
         {
             _gameActive = false;

@@ -136,6 +136,7 @@ public sealed partial class GameManager : Component
 
     protected override void Update()
     {
+        WakeFromWindowHold();
         CountPlayTime();
         if (_gameActive && !_pause)
         {
@@ -150,13 +151,13 @@ public sealed partial class GameManager : Component
         // Asked again: a release in this same frame may have found the last word, which has
         // already begun the end of the match. Return ends it only while no selection is under
         // way; the board keys have taken the press when it checked one.
-        if (_gameActive && !_pause && _gamemode == Gamemode.classic && !_pressing
+        if (DebugKeys && _gameActive && !_pause && _gamemode == Gamemode.classic && !_pressing
             && (Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.KeypadEnter)))
         {
             StartRoutine(ValidSolution());
         }
         UpdateHintButton();
-        if (Input.GetKeyDown(Key.Space) && ThemeManager.instance.IsLive())
+        if (DebugKeys && Input.GetKeyDown(Key.Space) && ThemeManager.instance.IsLive())
         {
             ThemeManager.instance.NextBg();
             _lineColors = CurrentLineColors();
@@ -174,12 +175,21 @@ public sealed partial class GameManager : Component
         }
     }
 
+    /// <summary>The developer keys are on for this run (see <see cref="GameOptions.DebugKeys"/>).</summary>
+    private bool DebugKeys => GameObject.Engine.Services.Get<GameOptions>()?.DebugKeys == true;
+
     public bool IsGameActive() => _gamemode switch
     {
         Gamemode.classic or Gamemode.multiplayer => _gameActive && !_pause,
         Gamemode.twoPlayers => _gameActive,
         _ => false,
     };
+
+    /// <summary>
+    /// The board takes keys and traces: the match is live and nothing holds it. Two players keep
+    /// the turn running under a question, but nobody plays the board beneath one.
+    /// </summary>
+    public bool BoardTakesInput => IsGameActive() && !_pause;
 
     /// <summary>Starts a board build, the one a match starts by itself when it begins; no screen calls it.</summary>
     public void StartGame() => StartRoutine(BuildBoard());
