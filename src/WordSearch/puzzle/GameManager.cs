@@ -242,7 +242,10 @@ public sealed partial class GameManager : Component
         while (!restored)
         {
             categoriesTried++;
-            LoadWords();
+            foreach (var wait in LoadWords())
+            {
+                yield return wait;
+            }
             if (_words.Count >= _findGoal)
             {
                 yield return StartRoutine(GenerateBoard());
@@ -277,7 +280,11 @@ public sealed partial class GameManager : Component
         }
     }
 
-    private void LoadWords()
+    /// <summary>
+    /// The category's words for the board and for the word columns. A long category is filtered
+    /// a slice a frame, so the window goes on answering; a shipped one takes no frame at all.
+    /// </summary>
+    private IEnumerable<Wait> LoadWords()
     {
         _category = Prefs.GetString(StoredKeys.Category);
         _lineColors = CurrentLineColors();
@@ -286,11 +293,29 @@ public sealed partial class GameManager : Component
         if (_parser == null)
         {
             _words = [];
-            return;
+            yield break;
         }
-        _words = _daily ? DailyWords() : _random ? _parser.GetRandomWords(_wide, out _category) : _parser.GetWords(_category, _wide);
+        if (_daily)
+        {
+            _words = DailyWords();
+        }
+        else
+        {
+            var board = _random ? _parser.DrawRandomWords(_wide) : _parser.Words(_category, _wide);
+            while (!board.Step())
+            {
+                yield return Wait.Frame;
+            }
+            _words = board.Result;
+            _category = _random ? board.Category : _category;
+        }
         _categoryText.Text = _category.ToUpperInvariant();
-        var shuffle = _parser.GetWords(_category, 3 * _wide);
+        var columns = _parser.Words(_category, 3 * _wide);
+        while (!columns.Step())
+        {
+            yield return Wait.Frame;
+        }
+        var shuffle = columns.Result;
         var perColumn = _findGoal / 3;
         foreach (var column in (Word[][])[_columnA, _columnB, _columnC])
         {
