@@ -86,8 +86,9 @@ for rid in "${rids[@]}"; do
   echo "== $name"
   dotnet publish "$project" -c Release -r "$rid" -o "$folder" -nologo -v quiet
   # What players must not get: symbol files (they print this machine's paths in a stack trace),
-  # and the runtime's debugger and crash-dump tools. The project leaves them out; this says so.
-  leftovers=$(find "$folder" -type f \( -name '*.pdb' -o -name 'createdump*' -o -iname '*mscordbi*' \
+  # documentation files, and the runtime's debugger and crash-dump tools. The project leaves them
+  # out; this says so.
+  leftovers=$(find "$folder" -type f \( -name '*.pdb' -o -name '*.xml' -o -name 'createdump*' -o -iname '*mscordbi*' \
     -o -iname '*mscordaccore*' -o -iname '*DiaSymReader*' \) -printf '%P\n')
   [ -z "$leftovers" ] || { echo "publish: $name holds files players must not get:" >&2; echo "$leftovers" >&2; exit 1; }
   for notice in THIRD-PARTY-NOTICES.txt licenses/dotnet-THIRD-PARTY-NOTICES.txt; do
