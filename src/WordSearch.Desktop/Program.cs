@@ -8,6 +8,7 @@ using Platform.Storage;
 using Texts;
 using WordSearch.Desktop;
 
+ParentConsole.Attach();
 var options = LaunchOptions.Parse(args, out var error);
 if (options == null)
 {
