@@ -35,13 +35,11 @@ for language in 0 1 2 3 4; do
   words="$folder/data/Categories/language$language.txt"
   [ -s "$words" ] || { echo "check-package: the word list $words is missing or empty" >&2; exit 1; }
 done
-for file in data/links.json fonts/Quicksand-Medium.ttf fonts/Quicksand-Bold.ttf fonts/OFL.txt; do
+# The face and the licences of what the archive ships: the runtime, Raylib-cs, raylib, the face.
+for file in data/links.json fonts/Quicksand-Medium.ttf fonts/Quicksand-Bold.ttf fonts/OFL.txt \
+    THIRD-PARTY-NOTICES.txt licenses/dotnet-THIRD-PARTY-NOTICES.txt; do
   [ -s "$folder/$file" ] || { echo "check-package: $file is missing from the archive" >&2; exit 1; }
 done
-# The licences of the runtime, Raylib-cs and raylib.
-if ! compgen -G "$folder/THIRD-PARTY-NOTICES*" >/dev/null; then
-  echo "check-package: warning: no THIRD-PARTY-NOTICES file in the archive" >&2
-fi
 chmod -R a-w "$install"
 # Root writes through missing write bits, so as root the game runs as nobody, for whom the
 # folder really is read-only; its home is the one thing it may write to.
