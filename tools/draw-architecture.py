@@ -8,6 +8,7 @@ the build.
 
     python3 tools/draw-architecture.py            # writes docs/architecture.svg
     python3 tools/draw-architecture.py OUT.svg
+    python3 tools/draw-architecture.py --check    # exits 1 if docs/architecture.svg is stale
 """
 
 import re
@@ -133,8 +134,15 @@ def draw():
 
 
 def main():
-    target = Path(sys.argv[1]) if len(sys.argv) > 1 else ROOT / "docs" / "architecture.svg"
+    args = sys.argv[1:]
     check(references())
+    if args == ["--check"]:
+        committed = ROOT / "docs" / "architecture.svg"
+        if not committed.exists() or committed.read_text(encoding="utf-8") != draw():
+            print(f"{committed} is stale: run python3 tools/draw-architecture.py", file=sys.stderr)
+            sys.exit(1)
+        return
+    target = Path(args[0]) if args else ROOT / "docs" / "architecture.svg"
     target.parent.mkdir(parents=True, exist_ok=True)
     target.write_text(draw(), encoding="utf-8")
     print(target)
