@@ -90,11 +90,15 @@ public sealed class FontFallbackTests : IDisposable
         var locator = new FontLocator(_ => null, key => key == Variable ? named : null, Exists, Variable,
             new FontFiles("Shipped", shipped, shipped, "shipped"), system);
 
-        var prepared = FontSet.Prepare(locator, null, characters);
-
-        Assert.Equal((good, "system folder"), prepared.Chosen(bold: false));
-        Assert.Equal((good, "system folder"), prepared.Chosen(bold: true));
-        var lines = Log.Startup.Captured.Select(e => e.Message).Where(m => m.Contains(bad, StringComparison.Ordinal)).ToList();
+        // Lines of this test alone: the start-up log is shared with every test that runs at once.
+        var log = new LogSink(null, echoToStderr: false);
+        using (Log.To(log))
+        {
+            var prepared = FontSet.Prepare(locator, null, characters);
+            Assert.Equal((good, "system folder"), prepared.Chosen(bold: false));
+            Assert.Equal((good, "system folder"), prepared.Chosen(bold: true));
+        }
+        var lines = log.Captured.Select(e => e.Message).Where(m => m.Contains(bad, StringComparison.Ordinal)).ToList();
         var line = Assert.Single(lines);
         Assert.Contains(said, line);
     }
