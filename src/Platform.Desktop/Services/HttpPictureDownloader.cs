@@ -10,7 +10,9 @@ namespace Platform.Desktop.Services;
 /// timeout and a deadline for the whole answer, at most <see cref="BoundedGet.MaxRedirects"/>
 /// redirects, at most <see cref="MaxBytes"/>. The kind is told by the first bytes, never by the
 /// content type, and the size by the header, at most <see cref="MaxSide"/> a side, before any
-/// decoding. Fetch and decoding run on a worker; the callback runs on the main thread through
+/// decoding; a PNG's data is inflated in managed code up to what that size allows before the
+/// native decoder sees it, and a picture that decodes to another size than its header's is
+/// refused. Fetch and decoding run on a worker; the callback runs on the main thread through
 /// <see cref="Engine.Post"/>. Any failure ends in a null picture, and is logged without the
 /// address's query.
 /// </summary>
@@ -35,7 +37,7 @@ public sealed class HttpPictureDownloader : IPictureDownloader, IDisposable
         var engine = Engine.Current;
         if (!UrlPolicy.IsAllowed(url))
         {
-            engine.LogSink.Info($"pictures: refused {BoundedGet.ForLog(url)}: only http and https addresses are fetched");
+            engine.LogSink.Info($"pictures: refused {BoundedGet.ForLog(url)}: only http and https addresses without user information are fetched");
             engine.Post(() => done(null));
             return;
         }
@@ -76,8 +78,20 @@ public sealed class HttpPictureDownloader : IPictureDownloader, IDisposable
         {
             return (null, $"the picture is {size.Width} x {size.Height}, more than {MaxSide} x {MaxSide}");
         }
+        if (ImageDecoder.Sniff(bytes) == ".png" && PngInflation.Problem(bytes) is { } bomb)
+        {
+            return (null, bomb);
+        }
         var texture = ImageDecoder.Decode(bytes);
-        return texture == null ? (null, "the picture does not decode") : (texture, null);
+        if (texture == null)
+        {
+            return (null, "the picture does not decode");
+        }
+        if ((texture.Width, texture.Height) != size)
+        {
+            return (null, $"the picture decodes to {texture.Width} x {texture.Height}, not the {size.Width} x {size.Height} of its header");
+        }
+        return (texture, null);
     }
 
     /// <summary>The body of <paramref name="url"/>, or null and the reason.</summary>

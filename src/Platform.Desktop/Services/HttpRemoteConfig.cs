@@ -97,7 +97,7 @@ public sealed class HttpRemoteConfig : IRemoteConfig, IDisposable
         }
         if (!UrlPolicy.IsAllowed(_address))
         {
-            _log.Info("remote config: the address is not an http or https address; nothing fetched");
+            _log.Info("remote config: the address {BoundedGet.ForLog(_address)} is not an http or https address without user information; nothing fetched");
             Fail(RemoteFailureReason.Other);
             return;
         }
