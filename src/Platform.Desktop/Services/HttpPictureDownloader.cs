@@ -64,7 +64,10 @@ public sealed class HttpPictureDownloader : IPictureDownloader, IDisposable
     }
 
     /// <summary>Checks the kind and the size of <paramref name="bytes"/> by their header, then decodes them.</summary>
-    public static (Texture? Picture, string? Problem) Check(byte[] bytes)
+    public static (Texture? Picture, string? Problem) Check(byte[] bytes) => Check(bytes, ImageDecoder.Decode);
+
+    /// <summary>As <see cref="Check(byte[])"/> with another decoder: tests give one that disagrees with the header.</summary>
+    public static (Texture? Picture, string? Problem) Check(byte[] bytes, Func<byte[], Texture?> decode)
     {
         if (ImageDecoder.Sniff(bytes) == null)
         {
@@ -82,7 +85,7 @@ public sealed class HttpPictureDownloader : IPictureDownloader, IDisposable
         {
             return (null, bomb);
         }
-        var texture = ImageDecoder.Decode(bytes);
+        var texture = decode(bytes);
         if (texture == null)
         {
             return (null, "the picture does not decode");
