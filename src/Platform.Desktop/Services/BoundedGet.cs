@@ -107,7 +107,7 @@ public static class BoundedGet
     {
         if (location == null)
         {
-            return (null, "a redirect without a Location");
+            return (null, "a redirect to an address that does not read");
         }
         if (!Uri.TryCreate(current, location, out var next))
         {

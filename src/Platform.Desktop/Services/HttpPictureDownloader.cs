@@ -23,10 +23,14 @@ public sealed class HttpPictureDownloader : IPictureDownloader, IDisposable
 
     private readonly HttpClient _client;
     private readonly TimeSpan _timeout;
+    private readonly Func<Uri, CancellationToken, Task<bool>>? _isLocal;
 
     /// <param name="handler">The transport; tests pass one that answers without a network.</param>
-    public HttpPictureDownloader(HttpMessageHandler? handler = null, TimeSpan? connectTimeout = null, TimeSpan? timeout = null)
+    /// <param name="isLocal">Which hosts are local, for the redirect check; tests on loopback say which count as public.</param>
+    public HttpPictureDownloader(HttpMessageHandler? handler = null, TimeSpan? connectTimeout = null, TimeSpan? timeout = null,
+        Func<Uri, CancellationToken, Task<bool>>? isLocal = null)
     {
+        _isLocal = isLocal;
         _client = BoundedGet.Client(connectTimeout ?? BoundedGet.DefaultConnectTimeout, handler);
         _timeout = timeout ?? BoundedGet.DefaultTimeout;
     }
@@ -100,7 +104,7 @@ public sealed class HttpPictureDownloader : IPictureDownloader, IDisposable
     /// <summary>The body of <paramref name="url"/>, or null and the reason.</summary>
     public async Task<(byte[]? Bytes, string? Problem)> FetchAsync(string url)
     {
-        var answer = await BoundedGet.GetAsync(_client, url, MaxBytes, _timeout).ConfigureAwait(false);
+        var answer = await BoundedGet.GetAsync(_client, url, MaxBytes, _timeout, _isLocal).ConfigureAwait(false);
         return (answer.Body, answer.Problem);
     }
 
