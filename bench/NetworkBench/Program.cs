@@ -53,7 +53,9 @@ foreach (var (name, _) in rows)
     using var child = Process.Start(info)!;
     var output = await child.StandardOutput.ReadToEndAsync();
     await child.WaitForExitAsync();
-    var parts = output.Trim().Split('\t', 3);
+    // raylib says its own lines on standard output; the row's answer is the last line.
+    var last = output.Trim().Split('\n').Last();
+    var parts = last.Split('\t', 3);
     Console.WriteLine(parts.Length == 3
         ? $"| {name} | {parts[0]} | {parts[1]} MB | `{parts[2].Replace("|", "\\|")}` |"
         : $"| {name} | (the row failed: exit {child.ExitCode}) | | {output.Trim()} {await child.StandardError.ReadToEndAsync()} |");
