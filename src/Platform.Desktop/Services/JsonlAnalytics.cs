@@ -27,6 +27,9 @@ public sealed class JsonlAnalytics : IAnalytics, IBackgroundWorker, IDisposable
     public static readonly TimeSpan DrainTime = TimeSpan.FromSeconds(1);
     public static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
 
+    // One write takes lines up to this size (at least one line).
+    private const int BatchBytes = 64 * 1024;
+
     private readonly string _folder;
     private readonly LogSink _log;
     private readonly long _rotateBytes;
@@ -325,26 +328,27 @@ public sealed class JsonlAnalytics : IAnalytics, IBackgroundWorker, IDisposable
 
     private void WriteLoop()
     {
-        // The line in hand: taken from the queue, kept until the disk takes it.
-        byte[]? line = null;
+        // The lines in hand: taken from the queue in a burst, kept until the disk takes them.
+        var held = new List<byte[]>();
+        var heldBytes = 0;
         while (true)
         {
             lock (_gate)
             {
                 _writing = false;
-                while (line == null && _count == 0 && !_stopping)
+                while (held.Count == 0 && _count == 0 && !_stopping)
                 {
                     Monitor.PulseAll(_gate);
                     Monitor.Wait(_gate);
                 }
-                if ((line == null && _count == 0) || (_stopping && _failing))
+                if ((held.Count == 0 && _count == 0) || (_stopping && _failing))
                 {
                     Monitor.PulseAll(_gate);
                     return;
                 }
                 if (_failing)
                 {
-                    // The disk refused the last try: wait a little, then try the same line again.
+                    // The disk refused the last try: wait a little, then try the same lines again.
                     Monitor.PulseAll(_gate);
                     Monitor.Wait(_gate, _retryDelay);
                     if (_stopping)
@@ -352,70 +356,90 @@ public sealed class JsonlAnalytics : IAnalytics, IBackgroundWorker, IDisposable
                         return;
                     }
                 }
-                if (line == null)
+                if (held.Count == 0)
                 {
-                    line = _ring[_head];
-                    _ring[_head] = null!;
-                    _head = (_head + 1) % _ring.Length;
-                    _count--;
+                    // One line at least, then as many as one write takes: a burst goes out in one write.
+                    do
+                    {
+                        var line = _ring[_head];
+                        _ring[_head] = null!;
+                        _head = (_head + 1) % _ring.Length;
+                        _count--;
+                        held.Add(line);
+                        heldBytes += line.Length;
+                    }
+                    while (_count > 0 && heldBytes + _ring[_head].Length <= BatchBytes);
                 }
                 _writing = true;
             }
             _beforeWrite?.Invoke();
+            var written = Write(held);
+            held.RemoveRange(0, written);
+            heldBytes = held.Sum(l => l.Length);
             int waiting;
             lock (_gate)
             {
-                waiting = _count;
+                waiting = _count + held.Count;
             }
-            // A burst goes out in one flush; a lone line is flushed at once.
-            var written = Write(line, flush: waiting == 0);
-            if (written)
-            {
-                line = null;
-            }
-            if (written && _failing)
+            if (held.Count == 0 && _failing)
             {
                 _failing = false;
-                _log.Info($"analytics: {FilePath} takes events again; the {waiting + 1} that waited are being written");
+                _log.Info($"analytics: {FilePath} takes events again; what waited is being written");
             }
-            else if (!written && !_failing)
+            else if (held.Count > 0 && !_failing)
             {
                 _failing = true;
-                _log.Info($"analytics: {FilePath} cannot be written ({_lastFailure}); {waiting + 1} events are kept and written once it takes them again, "
-                    + $"up to {_ring.Length + 1} waiting, past which new ones are counted and dropped");
+                _log.Info($"analytics: {FilePath} cannot be written ({_lastFailure}); {waiting} events are waiting and are written once it takes them again "
+                    + $"(the queue holds {_ring.Length}; past that new ones are counted and dropped)");
             }
         }
     }
 
-    /// <summary>Writes one line whole, or leaves the file as it was and says false.</summary>
-    private bool Write(byte[] line, bool flush)
+    /// <summary>
+    /// Writes the lines in order, rotating between them, and says how many went in whole; a line
+    /// the disk refuses is taken back out of the file, so that the retry writes it once and whole.
+    /// </summary>
+    private int Write(List<byte[]> lines)
     {
-        var file = _file;
-        if (file == null)
+        if (_file == null)
         {
-            return true;
+            return lines.Count;
         }
+        var done = 0;
         long before = -1;
         try
         {
-            if (file.Length > 0 && file.Length + line.Length > _rotateBytes)
+            var chunk = new MemoryStream();
+            var chunkLines = 0;
+            var fileLength = _file.Length;
+            foreach (var line in lines)
             {
-                file = Rotate(file);
+                var length = fileLength + chunk.Length;
+                if (length > 0 && length + line.Length > _rotateBytes)
+                {
+                    before = fileLength;
+                    _file.Write(chunk.GetBuffer(), 0, (int)chunk.Length);
+                    done += chunkLines;
+                    chunk.SetLength(0);
+                    chunkLines = 0;
+                    before = -1;
+                    Rotate(_file);
+                    fileLength = 0;
+                }
+                chunk.Write(line);
+                chunkLines++;
             }
-            before = file.Length;
-            file.Write(line);
-            if (flush)
-            {
-                file.Flush();
-            }
-            return true;
+            before = fileLength;
+            _file!.Write(chunk.GetBuffer(), 0, (int)chunk.Length);
+            done += chunkLines;
+            return done;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _lastFailure = e.Message;
             try
             {
-                // Part of the line may have gone in before the disk filled: it is taken back, so the retry writes it whole once.
+                // Part of a write may have gone in before the disk filled: it is taken back.
                 if (before >= 0 && _file != null && _file.Length > before)
                 {
                     _file.SetLength(before);
@@ -424,9 +448,9 @@ public sealed class JsonlAnalytics : IAnalytics, IBackgroundWorker, IDisposable
             }
             catch (Exception again) when (again is IOException or UnauthorizedAccessException)
             {
-                // The next start cuts a torn line back.
+                // The next start moves a torn line aside.
             }
-            return false;
+            return done;
         }
     }
 
@@ -483,7 +507,7 @@ public sealed class JsonlAnalytics : IAnalytics, IBackgroundWorker, IDisposable
             {
                 left = _count;
             }
-            _log.Info($"analytics: {left + 1} events were still waiting for the disk at quit and are lost");
+            _log.Info($"analytics: {left} events or more were still waiting for the disk at quit and are lost");
         }
         _file?.Dispose();
         _file = null;

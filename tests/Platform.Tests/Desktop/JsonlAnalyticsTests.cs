@@ -222,7 +222,7 @@ public sealed class JsonlAnalyticsTests
             Thread.Sleep(10);
         }
         var line = Assert.Single(log.Captured, e => e.Message.Contains("cannot be written", StringComparison.Ordinal)).Message;
-        Assert.Matches(@"cannot be written \(No space left on device.*\); [1-5] events are kept and written once it takes them again, up to 4097 waiting", line);
+        Assert.Matches(@"cannot be written \(No space left on device.*\); [1-5] events are waiting and are written once it takes them again \(the queue holds 4096; past that new ones are counted and dropped\)", line);
         disk.Free();
         while (!log.Captured.Any(e => e.Message.Contains("takes events again", StringComparison.Ordinal)) && waited.Elapsed < Bound)
         {
