@@ -14,7 +14,7 @@ public sealed class DesktopApplicationInfo : IApplicationInfo
 {
     /// <param name="culture">The culture to report; defaults to <see cref="CultureInfo.CurrentUICulture"/>.</param>
     /// <param name="assembly">The assembly whose version is reported; defaults to the entry assembly.</param>
-    /// <param name="identifier">The store identifier to report (<see cref="DesktopHostOptions.ApplicationIdentifier"/>).</param>
+    /// <param name="identifier">The store identifier to report (<see cref="Hosting.DesktopHostOptions.ApplicationIdentifier"/>).</param>
     public DesktopApplicationInfo(CultureInfo? culture = null, Assembly? assembly = null, string identifier = "")
     {
         Identifier = identifier;

@@ -7,7 +7,12 @@ public static class Log
 
     public static void Error(string message) => Sink.Error(message);
 
-    private static LogSink Sink => Engine.CurrentOrNull?.LogSink ?? Fallback;
+    private static LogSink Sink => Engine.CurrentOrNull?.LogSink ?? Startup;
 
-    private static readonly LogSink Fallback = new(null);
+    /// <summary>
+    /// Where lines go while no engine is current: the start of a run, before the log file's place
+    /// is known. It keeps them until <see cref="LogSink.AttachFile"/> names the file, so the file
+    /// begins with the first line; a host that gives this sink to its engine keeps one log.
+    /// </summary>
+    public static LogSink Startup { get; } = new(null, bufferUntilFile: true);
 }
