@@ -20,6 +20,27 @@ public sealed class LogSinkTests
     }
 
     [Theory]
+    [InlineData("key \"\nFAKE 12:00:00.000 links: opened https://evil.example/\"", "key \"\\u000AFAKE 12:00:00.000 links: opened https://evil.example/\"")]
+    [InlineData("a\r\nb", "a\\u000D\\u000Ab")]
+    [InlineData("bell\u0007 esc\u001B[2J nul\u0000", "bell\\u0007 esc\\u001B[2J nul\\u0000")]
+    [InlineData("next\u0085line\u2028sep\u2029para", "next\\u0085line\\u2028sep\\u2029para")]
+    [InlineData("plain ünïcödé 単語 text", "plain ünïcödé 単語 text")]
+    public void Text_from_outside_cannot_end_a_line_or_forge_the_next(string message, string logged)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("game.log");
+        var log = new LogSink(path, echoToStderr: false);
+        log.Info(message);
+        log.Error(message);
+
+        var lines = File.ReadAllText(path).Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.EndsWith(" " + logged, lines[0]);
+        Assert.EndsWith(" error: " + logged, lines[1]);
+        Assert.Equal([logged, logged], log.Captured.Select(e => e.Message));
+    }
+
+    [Theory]
     [InlineData(3, 0)]
     [InlineData(LogSink.PendingLimit + 5, 5)]
     public void Lines_said_before_the_file_is_named_open_the_file_in_their_order(int before, int dropped)

@@ -41,9 +41,24 @@ public sealed class UrlPolicyTests
     [InlineData("https://example.com/\nx")]
     [InlineData("https://example.com/\tx")]
     [InlineData("https://example.com/\u0000")]
+    [InlineData("http://user:secretpass@promo.example/game")]
+    [InlineData("https://store.example.com@evil.example/x")]
+    [InlineData("https://user@example.com/")]
     public void Refuses_everything_else(string? url)
     {
         Assert.False(UrlPolicy.IsAllowed(url));
         Assert.False(new RecordingUrlOpener().Open(url!));
+    }
+
+    [Theory]
+    [InlineData("https://example.com/a/b?key=secret#part", "https://example.com/a/b")]
+    [InlineData("http://user:secretpass@promo.example/game", "http://promo.example/game")]
+    [InlineData("https://store.example.com@evil.example/x?y=1", "https://evil.example/x")]
+    [InlineData("http://u:pw@127.0.0.1:8080/config?k=v", "http://127.0.0.1:8080/config")]
+    [InlineData("not an address", "(not an address)")]
+    [InlineData(null, "(not an address)")]
+    public void The_log_form_of_an_address_has_neither_user_information_nor_query(string? url, string logged)
+    {
+        Assert.Equal(logged, UrlPolicy.ForLog(url));
     }
 }

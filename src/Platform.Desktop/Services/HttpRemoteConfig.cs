@@ -22,6 +22,7 @@ public sealed class HttpRemoteConfig : IRemoteConfig, IDisposable
     private readonly LogSink _log;
     private readonly TimeSpan _timeout;
     private readonly HttpClient _client;
+    private readonly Func<Uri, CancellationToken, Task<bool>>? _isLocal;
     private readonly Lock _gate = new();
     private Dictionary<string, string> _defaults = [];
     private Dictionary<string, string> _active = [];
@@ -33,8 +34,9 @@ public sealed class HttpRemoteConfig : IRemoteConfig, IDisposable
     /// <param name="address">The address of the configuration; empty for none.</param>
     /// <param name="cacheFolder">Where the last good copy is kept (beside the stored settings).</param>
     public HttpRemoteConfig(string address, string cacheFolder, LogSink log, TimeSpan? connectTimeout = null, TimeSpan? timeout = null,
-        HttpMessageHandler? handler = null)
+        HttpMessageHandler? handler = null, Func<Uri, CancellationToken, Task<bool>>? isLocal = null)
     {
+        _isLocal = isLocal;
         _address = address;
         _cachePath = Path.Combine(cacheFolder, CacheFileName);
         _log = log;
@@ -97,11 +99,11 @@ public sealed class HttpRemoteConfig : IRemoteConfig, IDisposable
         }
         if (!UrlPolicy.IsAllowed(_address))
         {
-            _log.Info("remote config: the address is not an http or https address; nothing fetched");
+            _log.Info($"remote config: the address {BoundedGet.ForLog(_address)} is not an http or https address without user information; nothing fetched");
             Fail(RemoteFailureReason.Other);
             return;
         }
-        var answer = await BoundedGet.GetAsync(_client, _address, MaxBytes, _timeout).ConfigureAwait(false);
+        var answer = await BoundedGet.GetAsync(_client, _address, MaxBytes, _timeout, _isLocal).ConfigureAwait(false);
         if (answer.Body == null)
         {
             if (answer.Status is 429 or 503 && answer.RetryAfter is { } wait)

@@ -10,7 +10,8 @@ namespace Platform.Desktop.Services;
 /// in order) in <see cref="FileName"/>. The caller's thread only makes the line and queues it; a
 /// writer thread of its own appends and flushes, so a slow or stalled disk never holds a frame.
 /// The queue is bounded: lines past <see cref="QueueCapacity"/> are counted and dropped, and the
-/// first drop is logged. The file rotates between lines once it would pass
+/// first drop is logged. A line the disk refuses (a full disk) stays at the head of the queue and
+/// is tried again every <see cref="RetryDelay"/>, so what waits is written once space returns. The file rotates between lines once it would pass
 /// <see cref="RotateBytes"/>, keeping <see cref="KeptFiles"/> files in all. Switched off, it
 /// creates nothing, answers ready and drops every event.
 /// </summary>
@@ -19,10 +20,15 @@ public sealed class JsonlAnalytics : IAnalytics, IBackgroundWorker, IDisposable
     public const string FolderName = "analytics";
     public const string FileName = "events.jsonl";
     public const string LockName = "events.lock";
+    public const string TornName = "events.jsonl.torn";
     public const long RotateBytes = 1 << 20;
     public const int KeptFiles = 5;
     public const int QueueCapacity = 4096;
     public static readonly TimeSpan DrainTime = TimeSpan.FromSeconds(1);
+    public static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
+
+    // One write takes lines up to this size (at least one line).
+    private const int BatchBytes = 64 * 1024;
 
     private readonly string _folder;
     private readonly LogSink _log;
@@ -36,7 +42,9 @@ public sealed class JsonlAnalytics : IAnalytics, IBackgroundWorker, IDisposable
     private bool _stopping;
     private long _dropped;
     private bool _dropReported;
-    private bool _writeFailureReported;
+    private volatile bool _failing;
+    private string? _lastFailure;
+    private readonly TimeSpan _retryDelay;
     private Thread? _writer;
     private FileStream? _lock;
     private FileStream? _file;
@@ -50,9 +58,11 @@ public sealed class JsonlAnalytics : IAnalytics, IBackgroundWorker, IDisposable
     /// <param name="queueCapacity">Lines that may wait for the writer.</param>
     /// <param name="rotateBytes">Size past which the file rotates.</param>
     /// <param name="beforeWrite">Runs on the writer thread before each line; tests stall the writer with it.</param>
+    /// <param name="retryDelay">How long the writer waits before trying a line the disk refused again.</param>
     public JsonlAnalytics(string folder, bool enabled, LogSink log, int queueCapacity = QueueCapacity, long rotateBytes = RotateBytes,
-        Action? beforeWrite = null)
+        Action? beforeWrite = null, TimeSpan? retryDelay = null)
     {
+        _retryDelay = retryDelay ?? RetryDelay;
         _folder = folder;
         Enabled = enabled;
         _log = log;
@@ -91,6 +101,13 @@ public sealed class JsonlAnalytics : IAnalytics, IBackgroundWorker, IDisposable
         return Task.Run(Open);
     }
 
+    // A lock held by another process: a sharing or lock violation on Windows; on Linux and macOS
+    // the runtime passes on the errno of the refused flock, EWOULDBLOCK (11 and 35).
+    private static bool IsHeldElsewhere(IOException e) =>
+        e.HResult is unchecked((int)0x80070020) or unchecked((int)0x80070021)
+        || (OperatingSystem.IsLinux() && e.HResult == 11)
+        || (OperatingSystem.IsMacOS() && e.HResult == 35);
+
     private AnalyticsStatus Open()
     {
         try
@@ -111,17 +128,33 @@ public sealed class JsonlAnalytics : IAnalytics, IBackgroundWorker, IDisposable
             _log.Info($"analytics: the lock in {_folder} cannot be made ({e.Message})");
             return AnalyticsStatus.FolderUnavailable;
         }
-        catch (IOException)
+        catch (IOException e) when (IsHeldElsewhere(e))
         {
             return AnalyticsStatus.AnotherCopyRunning;
         }
+        catch (IOException e)
+        {
+            // A read-only or vanished disk, say: a cause of its own, not a second copy.
+            _log.Info($"analytics: the lock in {_folder} cannot be made ({e.Message})");
+            return AnalyticsStatus.FolderUnavailable;
+        }
         try
         {
-            _file = new FileStream(FilePath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+            if (new FileInfo(FilePath).LinkTarget != null)
+            {
+                throw new IOException("it is a link, not a file of its own");
+            }
+            // Unbuffered: a write that fails leaves nothing behind in a buffer to be written twice later.
+            _file = new FileStream(FilePath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read, bufferSize: 0);
+            // A pipe or a socket in the file's place does not seek; only a plain file is written.
+            if (!_file.CanSeek)
+            {
+                throw new IOException("it is not a regular file");
+            }
             CloseOffTornLine(_file);
             _file.Seek(0, SeekOrigin.End);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             _log.Info($"analytics: {FilePath} cannot be opened ({e.Message})");
             _file?.Dispose();
@@ -136,8 +169,10 @@ public sealed class JsonlAnalytics : IAnalytics, IBackgroundWorker, IDisposable
     }
 
     /// <summary>
-    /// A run that was killed mid-line leaves half a line at the end; it is cut back to the last
-    /// whole line, so every line of the file stays a whole event.
+    /// A run that was killed mid-line leaves half a line at the end. A tail that is whole JSON
+    /// and only lacks its line end gets one; anything else is moved to <see cref="TornName"/>
+    /// beside the file (added to what is there, never deleted) and the file is cut back to its
+    /// last whole line, so every line of the file stays a whole event.
     /// </summary>
     private void CloseOffTornLine(FileStream file)
     {
@@ -148,6 +183,7 @@ public sealed class JsonlAnalytics : IAnalytics, IBackgroundWorker, IDisposable
         }
         var buffer = new byte[4096];
         var end = length;
+        var keep = 0L;
         while (end > 0)
         {
             var start = Math.Max(0, end - buffer.Length);
@@ -157,18 +193,57 @@ public sealed class JsonlAnalytics : IAnalytics, IBackgroundWorker, IDisposable
             var newline = Array.LastIndexOf(buffer, (byte)'\n', n - 1, n);
             if (newline >= 0)
             {
-                var keep = start + newline + 1;
-                if (keep != length)
-                {
-                    file.SetLength(keep);
-                    _log.Info($"analytics: cut a torn last line of {length - keep} bytes from {FilePath}");
-                }
-                return;
+                keep = start + newline + 1;
+                break;
             }
             end = start;
         }
-        file.SetLength(0);
-        _log.Info($"analytics: cut a torn last line of {length} bytes from {FilePath}");
+        if (keep == length)
+        {
+            return;
+        }
+        var tail = new byte[length - keep];
+        file.Seek(keep, SeekOrigin.Begin);
+        file.ReadExactly(tail);
+        if (IsWholeJson(tail))
+        {
+            file.Seek(0, SeekOrigin.End);
+            file.WriteByte((byte)'\n');
+            _log.Info($"analytics: the last line of {FilePath} was whole but had no line end; one was added");
+            return;
+        }
+        var torn = Path.Combine(_folder, TornName);
+        using (var aside = new FileStream(torn, FileMode.Append, FileAccess.Write, FileShare.Read))
+        {
+            aside.Write(tail);
+            aside.WriteByte((byte)'\n');
+            aside.Flush(flushToDisk: true);
+        }
+        file.SetLength(keep);
+        _log.Info($"analytics: moved a torn last line of {tail.Length} bytes from {FilePath} to {torn}");
+    }
+
+    /// <summary>Whether <paramref name="bytes"/> are one or more whole JSON values and nothing else.</summary>
+    private static bool IsWholeJson(byte[] bytes)
+    {
+        try
+        {
+            var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { AllowMultipleValues = true, MaxDepth = 64 });
+            var any = false;
+            while (reader.Read())
+            {
+                any = true;
+                if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray)
+                {
+                    reader.Skip();
+                }
+            }
+            return any && reader.CurrentDepth == 0 && reader.BytesConsumed == bytes.Length;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
     }
 
     public void LogEvent(string name, string parameter, string value)
@@ -253,65 +328,129 @@ public sealed class JsonlAnalytics : IAnalytics, IBackgroundWorker, IDisposable
 
     private void WriteLoop()
     {
+        // The lines in hand: taken from the queue in a burst, kept until the disk takes them.
+        var held = new List<byte[]>();
+        var heldBytes = 0;
         while (true)
         {
-            byte[] line;
             lock (_gate)
             {
                 _writing = false;
-                while (_count == 0 && !_stopping)
+                while (held.Count == 0 && _count == 0 && !_stopping)
                 {
                     Monitor.PulseAll(_gate);
                     Monitor.Wait(_gate);
                 }
-                if (_count == 0)
+                if ((held.Count == 0 && _count == 0) || (_stopping && _failing))
                 {
                     Monitor.PulseAll(_gate);
                     return;
                 }
-                line = _ring[_head];
-                _ring[_head] = null!;
-                _head = (_head + 1) % _ring.Length;
-                _count--;
+                if (_failing)
+                {
+                    // The disk refused the last try: wait a little, then try the same lines again.
+                    Monitor.PulseAll(_gate);
+                    Monitor.Wait(_gate, _retryDelay);
+                    if (_stopping)
+                    {
+                        return;
+                    }
+                }
+                if (held.Count == 0)
+                {
+                    // One line at least, then as many as one write takes: a burst goes out in one write.
+                    do
+                    {
+                        var line = _ring[_head];
+                        _ring[_head] = null!;
+                        _head = (_head + 1) % _ring.Length;
+                        _count--;
+                        held.Add(line);
+                        heldBytes += line.Length;
+                    }
+                    while (_count > 0 && heldBytes + _ring[_head].Length <= BatchBytes);
+                }
                 _writing = true;
             }
             _beforeWrite?.Invoke();
-            bool drained;
+            var written = Write(held);
+            held.RemoveRange(0, written);
+            heldBytes = held.Sum(l => l.Length);
+            int waiting;
             lock (_gate)
             {
-                drained = _count == 0;
+                waiting = _count + held.Count;
             }
-            // A burst goes out in one flush; a lone line is flushed at once.
-            Write(line, flush: drained);
+            if (held.Count == 0 && _failing)
+            {
+                _failing = false;
+                _log.Info($"analytics: {FilePath} takes events again; what waited is being written");
+            }
+            else if (held.Count > 0 && !_failing)
+            {
+                _failing = true;
+                _log.Info($"analytics: {FilePath} cannot be written ({_lastFailure}); {waiting} events are waiting and are written once it takes them again "
+                    + $"(the queue holds {_ring.Length}; past that new ones are counted and dropped)");
+            }
         }
     }
 
-    private void Write(byte[] line, bool flush)
+    /// <summary>
+    /// Writes the lines in order, rotating between them, and says how many went in whole; a line
+    /// the disk refuses is taken back out of the file, so that the retry writes it once and whole.
+    /// </summary>
+    private int Write(List<byte[]> lines)
     {
-        var file = _file;
-        if (file == null)
+        if (_file == null)
         {
-            return;
+            return lines.Count;
         }
+        var done = 0;
+        long before = -1;
         try
         {
-            if (file.Length > 0 && file.Length + line.Length > _rotateBytes)
+            var chunk = new MemoryStream();
+            var chunkLines = 0;
+            var fileLength = _file.Length;
+            foreach (var line in lines)
             {
-                file = Rotate(file);
+                var length = fileLength + chunk.Length;
+                if (length > 0 && length + line.Length > _rotateBytes)
+                {
+                    before = fileLength;
+                    _file.Write(chunk.GetBuffer(), 0, (int)chunk.Length);
+                    done += chunkLines;
+                    chunk.SetLength(0);
+                    chunkLines = 0;
+                    before = -1;
+                    Rotate(_file);
+                    fileLength = 0;
+                }
+                chunk.Write(line);
+                chunkLines++;
             }
-            file.Write(line);
-            if (flush)
-            {
-                file.Flush();
-            }
+            before = fileLength;
+            _file!.Write(chunk.GetBuffer(), 0, (int)chunk.Length);
+            done += chunkLines;
+            return done;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!_writeFailureReported)
+            _lastFailure = e.Message;
+            try
             {
-                _writeFailureReported = true;
-                _log.Info($"analytics: {FilePath} cannot be written ({e.Message}); events are dropped while it fails");
+                // Part of a write may have gone in before the disk filled: it is taken back.
+                if (before >= 0 && _file != null && _file.Length > before)
+                {
+                    _file.SetLength(before);
+                    _file.Seek(0, SeekOrigin.End);
+                }
             }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                // The next start moves a torn line aside.
+            }
+            return done;
         }
     }
 
@@ -327,7 +466,7 @@ public sealed class JsonlAnalytics : IAnalytics, IBackgroundWorker, IDisposable
                 File.Move(RotatedPath(g), RotatedPath(g + 1));
             }
         }
-        _file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
+        _file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
         return _file;
     }
 
@@ -336,7 +475,7 @@ public sealed class JsonlAnalytics : IAnalytics, IBackgroundWorker, IDisposable
     {
         lock (_gate)
         {
-            while (_writer != null && _writer.IsAlive && (_count > 0 || _writing))
+            while (_writer != null && _writer.IsAlive && !_failing && (_count > 0 || _writing))
             {
                 Monitor.Wait(_gate, 100);
             }
@@ -361,6 +500,14 @@ public sealed class JsonlAnalytics : IAnalytics, IBackgroundWorker, IDisposable
             _log.Info($"analytics: {left} events were still queued at quit and are lost");
             // The writer is stuck in the disk; it dies with the process and keeps its file.
             return;
+        }
+        if (_failing)
+        {
+            lock (_gate)
+            {
+                left = _count;
+            }
+            _log.Info($"analytics: {left} events or more were still waiting for the disk at quit and are lost");
         }
         _file?.Dispose();
         _file = null;

@@ -21,7 +21,7 @@ public sealed class SystemUrlOpener : IUrlOpener
     {
         if (!UrlPolicy.IsAllowed(url))
         {
-            Log.Info($"links: refused to open {Printable(url)}: only http and https addresses are opened");
+            Log.Info($"links: refused to open {UrlPolicy.ForLog(url)}: only http and https addresses without user information are opened");
             return false;
         }
         var info = StartInfoFor(url);
@@ -29,14 +29,14 @@ public sealed class SystemUrlOpener : IUrlOpener
         {
             if (_start(info))
             {
-                Log.Info($"links: opened {url}");
+                Log.Info($"links: opened {UrlPolicy.ForLog(url)}");
                 return true;
             }
-            Log.Info($"links: {info.FileName} did not start for {url}");
+            Log.Info($"links: {info.FileName} did not start for {UrlPolicy.ForLog(url)}");
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
-            Log.Info($"links: {info.FileName} could not be started for {url}: {e.Message}");
+            Log.Info($"links: {info.FileName} could not be started for {UrlPolicy.ForLog(url)}: {e.Message}");
         }
         return false;
     }
@@ -59,8 +59,4 @@ public sealed class SystemUrlOpener : IUrlOpener
         using var process = Process.Start(info);
         return process != null;
     }
-
-    // A refused address may hold line breaks; the log keeps one line per message.
-    private static string Printable(string? url) =>
-        url == null ? "(null)" : string.Concat(url.Select(c => char.IsControl(c) ? $"\\u{(int)c:X4}" : c.ToString()));
 }

@@ -134,6 +134,7 @@ public sealed class LogSink
 
     private void Write(LogLevel level, string message)
     {
+        message = Printable(message);
         var line = level == LogLevel.Error ? "error: " + message : message;
         lock (_gate)
         {
@@ -185,6 +186,38 @@ public sealed class LogSink
             WriteToStderr("error: " + report);
         }
     }
+
+    /// <summary>
+    /// <paramref name="text"/> with every control character and line separator as \uXXXX. The
+    /// sink applies it to every message, so no text from outside (a key, a server's message, an
+    /// address, a word-list line) can end a line and forge the next; a stack trace reads as one line.
+    /// </summary>
+    public static string Printable(string? text)
+    {
+        if (text == null)
+        {
+            return "(null)";
+        }
+        if (!text.Any(NeedsEscape))
+        {
+            return text;
+        }
+        var escaped = new StringBuilder(text.Length + 16);
+        foreach (var c in text)
+        {
+            if (NeedsEscape(c))
+            {
+                escaped.Append("\\u").Append(((int)c).ToString("X4", System.Globalization.CultureInfo.InvariantCulture));
+            }
+            else
+            {
+                escaped.Append(c);
+            }
+        }
+        return escaped.ToString();
+    }
+
+    private static bool NeedsEscape(char c) => char.IsControl(c) || c is '\u2028' or '\u2029';
 
     private void OpenFile(string path)
     {

@@ -23,7 +23,7 @@ public sealed class HyperLinkPointer : Component, IPointerClickHandler
             Log.Info($"links: a tapped link that is not an http or https address is not opened: {Printable(link)}");
             return;
         }
-        Log.Info(link);
+        Log.Info(UrlPolicy.ForLog(link));
         // The game itself sends the player away: the return shows no app-open ad.
         AdsManager.instance?.PauseInternally();
         GameObject.Engine.Services.UrlOpener.Open(link);

@@ -3,6 +3,7 @@ using System.Net;
 using Platform.Desktop.Services;
 using Platform.Hosting;
 using Raylib_cs;
+using TestSupport;
 using Texture = Platform.UI.Texture;
 
 namespace Platform.Tests.Desktop;
@@ -63,6 +64,69 @@ public sealed class HttpPictureDownloaderTests
 
         Assert.Null(texture);
         Assert.Equal(0, handler.Requests);
+    }
+
+    // Built once: deflating the zeros is the slow part.
+    private static readonly Lazy<byte[]> BombData = new(() => PngFixtures.Zeros(256L << 20));
+
+    private static byte[] Bomb(int width, int height, bool interlaced = false)
+    {
+        var png = PngFixtures.Bomb(width, height, 1);
+        png[28] = interlaced ? (byte)1 : (byte)0;
+        // The header and a one-byte IDAT, then that IDAT's data swapped for the bomb's.
+        var idat = png.AsSpan().IndexOf("IDAT"u8) - 4;
+        var head = png[..idat];
+        var tail = PngFixtures.Filled(1, 1)[^12..];
+        var length = new byte[4];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(length, BombData.Value.Length);
+        // The CRC is left wrong on purpose: the native decoder does not check it, so neither may the bound rely on it.
+        return [.. head, .. length, .. "IDAT"u8, .. BombData.Value, 0, 0, 0, 0, .. tail];
+    }
+
+    public static TheoryData<string, Func<byte[]>, string?, (int, int)> Pictures() => new()
+    {
+        { "plain PNG", () => PngFixtures.Filled(16, 8), null, (16, 8) },
+        { "interlaced PNG", () => PngFixtures.Filled(13, 9, interlaced: true), null, (13, 9) },
+        { "interlaced PNG, 1 x 1", () => PngFixtures.Filled(1, 1, interlaced: true), null, (1, 1) },
+        { "animated PNG shows its first frame", () => PngFixtures.Animated(16, 8), null, (16, 8) },
+        { "animated PNG with a bomb in its second frame", () => PngFixtures.Animated(16, 8, BombData.Value[..4096]), null, (16, 8) },
+        { "progressive JPEG", PngFixtures.ProgressiveJpeg, null, (16, 8) },
+        { "1024 x 1024 at the limit", () => PngFixtures.Filled(1024, 1024), null, (1024, 1024) },
+        { "bomb behind a 1024 x 1024 header", () => Bomb(1024, 1024), "inflates past the 4195328 bytes its header allows", (0, 0) },
+        { "bomb behind a 1 x 1 header", () => Bomb(1, 1), "inflates past the 5 bytes its header allows", (0, 0) },
+        { "interlaced bomb", () => Bomb(8, 8, interlaced: true), "inflates past the 271 bytes", (0, 0) },
+        { "1025 tall", () => PngFixtures.Filled(1, 1025), "the picture is 1 x 1025", (0, 0) },
+        { "1025 wide", () => PngFixtures.Filled(1025, 1), "the picture is 1025 x 1", (0, 0) },
+        { "60000 x 60000 header", () => PngFixtures.Bomb(60000, 60000, 10), "the picture is 60000 x 60000", (0, 0) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pictures))]
+    public void A_picture_is_decoded_only_within_its_header_and_the_side_limit(string kind, Func<byte[]> make, string? problem, (int, int) size)
+    {
+        var (picture, why) = HttpPictureDownloader.Check(make());
+
+        if (problem == null)
+        {
+            Assert.True(picture != null, $"{kind}: {why}");
+            Assert.Equal(size, (picture.Width, picture.Height));
+        }
+        else
+        {
+            Assert.True(picture == null, $"{kind} was decoded");
+            Assert.Contains(problem, why);
+        }
+    }
+
+    [Fact]
+    public void A_picture_that_decodes_to_another_size_than_its_header_is_refused()
+    {
+        var png = PngFixtures.Filled(16, 8);
+
+        var (picture, why) = HttpPictureDownloader.Check(png, _ => new Texture(8, 16, new byte[8 * 16 * 4]));
+
+        Assert.Null(picture);
+        Assert.Equal("the picture decodes to 8 x 16, not the 16 x 8 of its header", why);
     }
 
     private static (Texture? Texture, int Thread) Download(HeadlessHost host, Answering handler, string url)

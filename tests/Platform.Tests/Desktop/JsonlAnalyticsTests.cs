@@ -116,7 +116,123 @@ public sealed class JsonlAnalyticsTests
         var lines = Lines(sink);
         Assert.Equal(["a", "level_start"], lines.Select(l => l.GetProperty("event").GetString()));
         Assert.Contains(log.Captured, e => e.Message.Contains("torn last line of 18 bytes", StringComparison.Ordinal));
+        Assert.Equal("{\"time\":\"2026-01-0\n", File.ReadAllText(folder.File("analytics/" + JsonlAnalytics.TornName)));
     }
+
+    private const string WholeEvent = "{\"time\":\"2026-01-01T00:00:00Z\",\"event\":\"a\",\"params\":[[\"k\",\"v\"]]}";
+
+    // A torn line of 415,000 bytes with no line end anywhere in the file.
+    private static readonly string LongTorn = "{\"time\":\"2026-01-01T00:00:00Z\",\"event\":\"a\",\"params\":[[\"k\",\"" + new string('x', 415_000);
+
+    public static TheoryData<string, string, string[], string?> Repairs() => new()
+    {
+        { "whole lines", WholeEvent + "\n", ["a", "level_start"], null },
+        { "one whole event without its line end", WholeEvent, ["a", "level_start"], null },
+        { "whole lines, the last without its line end", WholeEvent + "\n" + WholeEvent, ["a", "a", "level_start"], null },
+        { "no line end at all, torn", LongTorn, ["level_start"], LongTorn + "\n" },
+        { "whole lines and a torn tail", WholeEvent + "\n" + LongTorn, ["a", "level_start"], LongTorn + "\n" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Repairs))]
+    public void The_repair_at_start_keeps_every_whole_event_and_moves_a_torn_tail_aside(string kind, string content, string[] events, string? torn)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("analytics/" + JsonlAnalytics.FileName);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, content);
+        var log = new LogSink(null, echoToStderr: false);
+
+        var sink = Open(folder, log);
+        Send(sink, 7);
+        sink.Dispose();
+
+        Assert.True(events.SequenceEqual(Lines(sink).Select(l => l.GetProperty("event").GetString()!)), kind);
+        var tornPath = folder.File("analytics/" + JsonlAnalytics.TornName);
+        Assert.Equal(torn, File.Exists(tornPath) ? File.ReadAllText(tornPath) : null);
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("link to /dev/zero")]
+    public void Only_a_regular_file_is_opened_and_anything_else_is_told_not_thrown(string kind)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("analytics/" + JsonlAnalytics.FileName);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        if (kind == "fifo")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+            mkfifo.WaitForExit();
+        }
+        else
+        {
+            File.CreateSymbolicLink(path, "/dev/zero");
+        }
+        var log = new LogSink(null, echoToStderr: false);
+        var sink = new JsonlAnalytics(folder.File("analytics"), enabled: true, log);
+
+        Assert.Equal(AnalyticsStatus.FileUnavailable, Ready(sink));
+
+        Assert.Contains(log.Captured, e => e.Message.StartsWith($"analytics: {path} cannot be opened", StringComparison.Ordinal));
+        sink.LogEvent("lost", "n", "1");
+        sink.Dispose();
+    }
+
+    [Fact]
+    public void A_read_only_disk_is_told_as_such_and_not_as_a_second_copy()
+    {
+        using var disk = TempMount.TryMount("1m");
+        if (disk == null)
+        {
+            // Mounting needs root; the test host runs as root, a developer's machine may not.
+            return;
+        }
+        Directory.CreateDirectory(Path.Combine(disk.Path, "analytics"));
+        disk.MakeReadOnly();
+        var log = new LogSink(null, echoToStderr: false);
+        var sink = new JsonlAnalytics(Path.Combine(disk.Path, "analytics"), enabled: true, log);
+
+        Assert.Equal(AnalyticsStatus.FolderUnavailable, Ready(sink));
+
+        Assert.Contains(log.Captured, e => e.Message.Contains("cannot be made (Read-only file system", StringComparison.Ordinal));
+        sink.Dispose();
+    }
+
+    [Fact]
+    public void On_a_full_disk_events_wait_and_are_written_once_space_returns_and_the_line_says_so()
+    {
+        using var disk = TempMount.TryMount("256k");
+        if (disk == null)
+        {
+            return;
+        }
+        var log = new LogSink(null, echoToStderr: false);
+        var sink = new JsonlAnalytics(Path.Combine(disk.Path, "analytics"), enabled: true, log, retryDelay: TimeSpan.FromMilliseconds(50));
+        Assert.Equal(AnalyticsStatus.Available, Ready(sink));
+        disk.Fill();
+
+        for (var i = 0; i < 5; i++)
+        {
+            Send(sink, i);
+        }
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!log.Captured.Any(e => e.Message.Contains("cannot be written", StringComparison.Ordinal)) && waited.Elapsed < Bound)
+        {
+            Thread.Sleep(10);
+        }
+        var line = Assert.Single(log.Captured, e => e.Message.Contains("cannot be written", StringComparison.Ordinal)).Message;
+        Assert.Matches(@"cannot be written \(No space left on device.*\); [1-5] events are waiting and are written once it takes them again \(the queue holds 4096; past that new ones are counted and dropped\)", line);
+        disk.Free();
+        while (!log.Captured.Any(e => e.Message.Contains("takes events again", StringComparison.Ordinal)) && waited.Elapsed < Bound)
+        {
+            Thread.Sleep(10);
+        }
+        sink.Dispose();
+
+        Assert.Equal(Enumerable.Range(0, 5), Lines(sink).Select(Index));
+    }
+
 
     [Theory]
     [InlineData("folder is a file", AnalyticsStatus.FolderUnavailable)]
@@ -145,7 +261,7 @@ public sealed class JsonlAnalyticsTests
 
         var status = Ready(sink);
 
-        Assert.Equal(expected, status);
+        Assert.True(expected == status, string.Join(" | ", log.Captured.Select(e => e.Message)));
         sink.LogEvent("lost", "n", "1");
         sink.Dispose();
         first?.Dispose();

@@ -18,12 +18,30 @@ public sealed class SystemUrlOpenerTests
     [InlineData(" https://example.com/")]
     [InlineData("//example.com/relative")]
     [InlineData("")]
+    [InlineData("http://user:secretpass@promo.example/game")]
+    [InlineData("https://store.example.com@evil.example/x")]
     public void Refuses_what_is_not_a_plain_web_address_without_starting_anything(string url)
     {
+        using var host = new Platform.Hosting.HeadlessHost();
         var opener = new SystemUrlOpener(Record);
 
         Assert.False(opener.Open(url));
         Assert.Empty(_started);
+        var line = Assert.Single(host.Log.Captured, e => e.Message.StartsWith("links: ", StringComparison.Ordinal)).Message;
+        Assert.DoesNotContain("secretpass", line);
+        Assert.DoesNotContain("\n", line);
+    }
+
+    [Fact]
+    public void An_opened_address_is_logged_without_its_query()
+    {
+        using var host = new Platform.Hosting.HeadlessHost();
+        var opener = new SystemUrlOpener(Record);
+
+        Assert.True(opener.Open("https://promo.example/game?token=abc123"));
+
+        Assert.Contains(host.Log.Captured, e => e.Message == "links: opened https://promo.example/game");
+        Assert.DoesNotContain(host.Log.Captured, e => e.Message.Contains("abc123", StringComparison.Ordinal));
     }
 
     [Theory]

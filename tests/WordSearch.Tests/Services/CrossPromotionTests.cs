@@ -6,6 +6,7 @@ using Platform.Desktop.Services;
 using Platform.Services;
 using Quillbeck.Ads;
 using WordSearch.Tests.Ads;
+using TestSupport;
 using WordSearch.Tests.Support;
 
 namespace WordSearch.Tests.Services;
@@ -62,10 +63,67 @@ public class CrossPromotionTests
         await s.WriteAsync(Encoding.ASCII.GetBytes("{\"a\":\"" + new string('x', size) + "\"}"), t);
     };
 
+    private static Handler Redirect(string location) => Status(302, $"Location: {location}");
+
+    // Made once: deflating the zeros is the slow part. A quarter of a gigabyte in about a quarter of a megabyte.
+    private static readonly Lazy<byte[]> GzipBomb = new(() =>
+    {
+        var packed = new MemoryStream();
+        using (var z = new System.IO.Compression.GZipStream(packed, System.IO.Compression.CompressionLevel.SmallestSize, leaveOpen: true))
+        {
+            var block = new byte[1 << 20];
+            for (var i = 0; i < 256; i++)
+            {
+                z.Write(block);
+            }
+        }
+        return packed.ToArray();
+    });
+
+    private static readonly Lazy<byte[]> PngBomb = new(() => PngFixtures.Zeros(256L << 20));
+
+    /// <summary>A picture whose header says <paramref name="width"/> x <paramref name="height"/> and whose data inflates to a quarter of a gigabyte.</summary>
+    private static byte[] BombPicture(int width, int height)
+    {
+        var png = PngFixtures.Bomb(width, height, 1);
+        var idat = png.AsSpan().IndexOf("IDAT"u8) - 4;
+        var length = new byte[4];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(length, PngBomb.Value.Length);
+        return [.. png[..idat], .. length, .. "IDAT"u8, .. PngBomb.Value, 0, 0, 0, 0, .. png[^12..]];
+    }
+
+    private static readonly Handler GzipAnswer = (s, t) =>
+        LoopbackServer.Answer(s, 200, "application/json", GzipBomb.Value, t, "Content-Encoding: gzip");
+
+    private static readonly Handler HugeHeader = (s, t) =>
+        LoopbackServer.Answer(s, 200, "application/json", "{}"u8.ToArray(), t, "X-Padding: " + new string('x', 1 << 20));
+
+    /// <summary>Hops of a redirect chain on the test server: each sends on to the next; the last answers a good configuration.</summary>
+    private static readonly Dictionary<string, Func<Stream, CancellationToken, Task>> Hops = new()
+    {
+        ["/hop1"] = (s, t) => Redirect("/hop2")(s, t),
+        ["/hop2"] = (s, t) => Redirect("/hop3")(s, t),
+        ["/hop3"] = (s, t) => Redirect("/hop4")(s, t),
+        ["/hop4"] = (s, t) => Json(ReachedConfig)(s, t),
+        ["/loop"] = (s, t) => Redirect("/loop")(s, t),
+    };
+
+    private const string ReachedConfig = "{\"cross_promo_image\":\"DEFAULT\",\"cross_promo_link\":\"DEFAULT\",\"reached\":\"yes\"}";
+
+    private static LoopbackServer ServerWith(Dictionary<string, Func<Stream, CancellationToken, Task>> routes)
+    {
+        foreach (var (path, hop) in Hops)
+        {
+            routes.TryAdd(path, hop);
+        }
+        return new LoopbackServer(routes);
+    }
+
     /// <summary>The game with the menu loaded, the real HTTP services pointed at the given loopback server, and its cache folder.</summary>
     private sealed class Rig : IDisposable
     {
-        public Rig(LoopbackServer? server, string cacheFolder, string? seedCache = null, IUrlOpener? opener = null, bool ads = false, int port = 0)
+        public Rig(LoopbackServer? server, string cacheFolder, string? seedCache = null, IUrlOpener? opener = null, bool ads = false, int port = 0,
+            Func<Uri, CancellationToken, Task<bool>>? isLocal = null, string? address = null)
         {
             Folder = cacheFolder;
             Directory.CreateDirectory(cacheFolder);
@@ -74,9 +132,9 @@ public class CrossPromotionTests
                 File.WriteAllText(Path.Combine(cacheFolder, HttpRemoteConfig.CacheFileName), seedCache);
             }
             Log = new Platform.Core.LogSink(null, echoToStderr: false);
-            var address = server?.Url(ConfigPath) ?? $"http://127.0.0.1:{port}{ConfigPath}";
-            Remote = new HttpRemoteConfig(address, cacheFolder, Log, Short, Short);
-            Pictures = new HttpPictureDownloader(connectTimeout: Short, timeout: Short);
+            address ??= server?.Url(ConfigPath) ?? $"http://127.0.0.1:{port}{ConfigPath}";
+            Remote = new HttpRemoteConfig(address, cacheFolder, Log, Short, Short, isLocal: isLocal);
+            Pictures = new HttpPictureDownloader(connectTimeout: Short, timeout: Short, isLocal: isLocal);
             Game = new GameHost(preset: s => s.SetInt(StoredKeys.Policy, 1), opener: opener, pictures: Pictures, remote: Remote,
                 ads: ads ? new AdSimOptions() : null);
             // With ads the run starts at the logo, whose scene builds the ad manager.
@@ -148,6 +206,19 @@ public class CrossPromotionTests
         { "cut mid-body", "failed:" },
         { "429", "Fetch throttled until " },
         { "503", "Fetch throttled until " },
+        { "endless body", "larger than 65536 bytes" },
+        { "gzip bomb", "larger than 65536 bytes" },
+        { "10000-deep JSON", "is not JSON" },
+        { "huge response header", "failed:" },
+        { "redirect loop", "more than 3 redirects" },
+        { "four redirects", "more than 3 redirects" },
+        { "redirect to file:", "a redirect to a file: address" },
+        { "redirect to file://localhost/", "a redirect to a file: address" },
+        { "redirect to javascript:", "a redirect to a javascript: address" },
+        { "redirect to data:", "a redirect to a data: address" },
+        { "redirect to an unreadable address", "a redirect to an address that does not read" },
+        { "redirect with user information", "a redirect to an address with user information" },
+        { "forged log line in a key", "the value of \\u000AFAKE 12:00:00.000 links: opened https://evil.example/ is a Number" },
     };
 
     private static Handler ConfigAnswer(string kind) => kind switch
@@ -164,14 +235,39 @@ public class CrossPromotionTests
         "cut mid-body" => CutMidBody,
         "429" => Status(429, "Retry-After: 120"),
         "503" => Status(503, "Retry-After: 30"),
+        "endless body" => Endless,
+        "gzip bomb" => GzipAnswer,
+        "10000-deep JSON" => Json(new string('[', 10000) + new string(']', 10000)),
+        "huge response header" => HugeHeader,
+        "redirect loop" => Redirect("/loop"),
+        "four redirects" => Redirect("/hop1"),
+        "redirect to file:" => Redirect("file:///etc/passwd"),
+        "redirect to file://localhost/" => Redirect("file://localhost/etc/passwd"),
+        "redirect to javascript:" => Redirect("javascript:alert(1)"),
+        "redirect to data:" => Redirect("data:application/json,{}"),
+        "redirect to an unreadable address" => Redirect("http://[::1"),
+        "redirect with user information" => Redirect("http://user:secretpass@127.0.0.1/hop4"),
+        "forged log line in a key" => Json("{\"\\nFAKE 12:00:00.000 links: opened https://evil.example/\": 1}"),
         _ => throw new ArgumentException(kind),
+    };
+
+    /// <summary>A body that never ends and declares no length.</summary>
+    private static readonly Handler Endless = async (s, t) =>
+    {
+        await LoopbackServer.Head(s, "HTTP/1.1 200 OK\r\nContent-Type: application/json\r\nConnection: close", t);
+        var block = new byte[16 * 1024];
+        Array.Fill(block, (byte)' ');
+        while (!t.IsCancellationRequested)
+        {
+            await s.WriteAsync(block, t);
+        }
     };
 
     [Theory]
     [MemberData(nameof(ConfigFailures))]
     public void A_bad_configuration_answer_keeps_the_built_in_pair_and_the_cache_and_logs_its_line(string kind, string line)
     {
-        using var server = new LoopbackServer(new()
+        using var server = ServerWith(new()
         {
             [ConfigPath] = (s, t) => ConfigAnswer(kind)(s, t),
             [PicturePath] = (s, t) => Bytes(GoodPicture)(s, t),
@@ -182,12 +278,14 @@ public class CrossPromotionTests
         var frames = rig.Game.Engine.Clock.FrameCount;
         rig.Game.Host.RunFrames(30);
 
-        Assert.True(rig.Logged(line), $"no line with '{line}'");
+        Assert.True(rig.Logged(line), $"no line with '{line}' in: " + string.Join(" | ", rig.Log.Captured.Select(e => e.Message)));
         Assert.Equal(frames + 30, rig.Game.Engine.Clock.FrameCount);
         AssertBuiltIn(rig);
         Assert.Equal(SeededCache, rig.Cache);
         Assert.Equal(0, server.Requests(PicturePath));
         Assert.Equal(1, server.Requests(ConfigPath));
+        Assert.Equal(0, server.Requests("/hop4"));
+        Assert.Equal(RemoteFetchStatus.Failure, rig.Remote.LastFetchStatus);
     }
 
     public static TheoryData<string, string> PictureFailures() => new()
@@ -201,6 +299,17 @@ public class CrossPromotionTests
         { "30000 x 30000 header", "the picture is 30000 x 30000" },
         { "oversized, declared", "larger than 1048576 bytes" },
         { "oversized, undeclared", "larger than 1048576 bytes" },
+        { "endless body", "larger than 1048576 bytes" },
+        { "gzip bomb", "not a PNG or JPEG picture" },
+        { "60000 x 60000 header", "the picture is 60000 x 60000" },
+        { "1 x 1025", "the picture is 1 x 1025" },
+        { "PNG bomb behind a 1024 x 1024 header", "inflates past the 4195328 bytes its header allows" },
+        { "PNG bomb behind a 1 x 1 header", "inflates past the 5 bytes its header allows" },
+        { "redirect loop", "more than 3 redirects" },
+        { "redirect to file:", "a redirect to a file: address" },
+        { "redirect to file://localhost/", "a redirect to a file: address" },
+        { "redirect to javascript:", "a redirect to a javascript: address" },
+        { "redirect to data:", "a redirect to a data: address" },
     };
 
     private static Handler PictureAnswer(string kind) => kind switch
@@ -214,6 +323,17 @@ public class CrossPromotionTests
         "30000 x 30000 header" => Bytes(TestPng.ClaimingSize(30000, 30000)),
         "oversized, declared" => Bytes([.. GoodPicture, .. new byte[1024 * 1024]]),
         "oversized, undeclared" => Undeclared(1024 * 1024 + 10),
+        "endless body" => Endless,
+        "gzip bomb" => (s, t) => LoopbackServer.Answer(s, 200, "image/png", GzipBomb.Value, t, "Content-Encoding: gzip"),
+        "60000 x 60000 header" => Bytes(TestPng.ClaimingSize(60000, 60000)),
+        "1 x 1025" => Bytes(TestPng.Filled(1, 1025, 1, 2, 3)),
+        "PNG bomb behind a 1024 x 1024 header" => Bytes(BombPicture(1024, 1024)),
+        "PNG bomb behind a 1 x 1 header" => Bytes(BombPicture(1, 1)),
+        "redirect loop" => Redirect("/loop"),
+        "redirect to file:" => Redirect("file:///etc/passwd"),
+        "redirect to file://localhost/" => Redirect("file://localhost/etc/passwd"),
+        "redirect to javascript:" => Redirect("javascript:alert(1)"),
+        "redirect to data:" => Redirect("data:image/png;base64,AAAA"),
         _ => throw new ArgumentException(kind),
     };
 
@@ -222,7 +342,7 @@ public class CrossPromotionTests
     public void A_bad_picture_keeps_the_built_in_pair_and_logs_its_line(string kind, string line)
     {
         LoopbackServer server = null!;
-        server = new LoopbackServer(new()
+        server = ServerWith(new()
         {
             [ConfigPath] = (s, t) => Json($"{{\"cross_promo_image\":\"{server.Url(PicturePath)}\",\"cross_promo_link\":\"{PromoLink}\"}}")(s, t),
             [PicturePath] = (s, t) => PictureAnswer(kind)(s, t),
@@ -414,5 +534,90 @@ public class CrossPromotionTests
             Opened.Add(url);
             return true;
         }
+    }
+
+    [Fact]
+    public void Three_redirects_are_followed_on_the_configured_host()
+    {
+        using var server = ServerWith(new() { [ConfigPath] = (s, t) => Redirect("/hop2")(s, t) });
+        using var rig = new Rig(server, NewFolder());
+
+        rig.FramesUntil(() => rig.Remote.LastFetchStatus != RemoteFetchStatus.Pending, "the fetch never ended");
+
+        Assert.Equal(RemoteFetchStatus.Success, rig.Remote.LastFetchStatus);
+        Assert.Equal(ReachedConfig, rig.Cache);
+        Assert.Equal(1, server.Requests("/hop4"));
+    }
+
+    public static TheoryData<string> LocalTargets() =>
+    [
+        "http://127.0.0.2:{port}/hop4",
+        "http://169.254.169.254/latest/meta-data/",
+        "http://10.0.0.1/config",
+        "http://192.168.1.1/config",
+        "http://172.16.0.1/config",
+        "http://[::1]:{port}/hop4",
+        "http://[fd00::1]/config",
+        "http://[fe80::1]/config",
+        "http://localhost:{port}/hop4",
+    ];
+
+    [Theory]
+    [MemberData(nameof(LocalTargets))]
+    public void A_redirect_from_a_public_host_to_a_local_one_is_refused_before_it_is_asked(string target)
+    {
+        LoopbackServer server = null!;
+        server = ServerWith(new()
+        {
+            [ConfigPath] = (s, t) => Redirect(target.Replace("{port}", server.Port.ToString(), StringComparison.Ordinal))(s, t),
+        });
+        using (server)
+        {
+            // The test server stands for a public host: 127.0.0.1 counts as public here, every other address as it is.
+            using var rig = new Rig(server, NewFolder(), seedCache: SeededCache,
+                isLocal: (uri, token) => uri.Host == "127.0.0.1" ? Task.FromResult(false) : AddressClass.IsLocalAsync(uri, token));
+
+            rig.FramesUntil(() => rig.Remote.LastFetchStatus == RemoteFetchStatus.Failure, "the fetch did not fail");
+
+            var host = new Uri(target.Replace("{port}", "1", StringComparison.Ordinal)).Host;
+            Assert.True(rig.Logged($"failed: a redirect from a public host to the local host {host}"), $"no refusal of {host}");
+            Assert.Equal(0, server.Requests("/hop4"));
+            Assert.Equal(SeededCache, rig.Cache);
+        }
+    }
+
+    [Fact]
+    public void A_configured_address_with_user_information_is_not_fetched_nor_logged_with_its_password()
+    {
+        using var server = ServerWith(new() { [ConfigPath] = (s, t) => Json(ReachedConfig)(s, t) });
+        using var rig = new Rig(server, NewFolder(), address: $"http://user:secretpass@127.0.0.1:{server.Port}{ConfigPath}?key=abc");
+
+        rig.FramesUntil(() => rig.Remote.LastFetchStatus == RemoteFetchStatus.Failure, "the fetch did not fail");
+
+        Assert.Equal(0, server.AllRequests);
+        Assert.True(rig.Logged($"remote config: the address http://127.0.0.1:{server.Port}{ConfigPath} is not an http or https address without user information"),
+            string.Join(" | ", rig.Log.Captured.Select(e => e.Message)));
+        Assert.DoesNotContain(rig.Game.Host.Log.Captured.Concat(rig.Log.Captured),
+            e => e.Message.Contains("secretpass", StringComparison.Ordinal) || e.Message.Contains("key=abc", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_reader_that_opened_the_last_good_copy_before_a_save_still_reads_it_whole()
+    {
+        // The old copy is replaced, never rewritten where it lies: a copy written in place, in
+        // one go or in halves, would show through this handle.
+        using var server = ServerWith(new() { [ConfigPath] = (s, t) => Json(ReachedConfig)(s, t) });
+        var folder = NewFolder();
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, HttpRemoteConfig.CacheFileName);
+        File.WriteAllText(path, SeededCache);
+        using var before = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var rig = new Rig(server, folder);
+
+        rig.FramesUntil(() => rig.Remote.LastFetchStatus == RemoteFetchStatus.Success, "the fetch did not succeed");
+
+        Assert.Equal(ReachedConfig, rig.Cache);
+        Assert.Equal(SeededCache, new StreamReader(before).ReadToEnd());
+        Assert.Equal([HttpRemoteConfig.CacheFileName], Directory.GetFiles(folder).Select(Path.GetFileName));
     }
 }
