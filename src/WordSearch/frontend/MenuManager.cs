@@ -24,6 +24,25 @@ public sealed class MenuManager : Component
 
     public void MainMenuShowIntro() => MainMenuShow(true);
 
+    /// <summary>
+    /// Opens one of the menu's panels. One panel at a time: the menu stops taking presses at once,
+    /// before any fade, and takes them again only when a panel's way back shows it again. A panel
+    /// drawn over the menu (<paramref name="hideMenu"/> false) leaves the menu in sight under it.
+    /// </summary>
+    public void OpenPanel(Action open, bool hideMenu = true)
+    {
+        if (!_canvasGroup.Interactable)
+        {
+            return;
+        }
+        _canvasGroup.SetOn(false);
+        if (hideMenu)
+        {
+            MainMenuShow(false);
+        }
+        open();
+    }
+
     public void NewMatchClassic()
     {
         Prefs.SetInt(StoredKeys.Difficulty, _diffScroll.CurrentPanel);
