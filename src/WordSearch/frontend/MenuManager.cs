@@ -10,6 +10,7 @@ public sealed class MenuManager : Component
     public Transform _policy = null!;
     public ScrollSnap _diffScroll = null!;
     public WordSearchVarn.PopUpSearch _search = null!;
+    public ResumeOffer? _resume;
 
     protected override void Awake()
     {
@@ -20,7 +21,8 @@ public sealed class MenuManager : Component
         }
     }
 
-    public void MainMenuShow(bool goIn) => PanelFade.Show(_canvasGroup, goIn, shownLine: "menu ready");
+    // The offer of a kept match answers first: the menu under it takes no input until it goes.
+    public void MainMenuShow(bool goIn) => PanelFade.Show(_canvasGroup, goIn, shownLine: "menu ready", held: () => _resume is { Showing: true });
 
     public void MainMenuShowIntro() => MainMenuShow(true);
 
