@@ -1,4 +1,6 @@
+using System.Globalization;
 using Platform;
+using Platform.UI;
 
 namespace WordSearchVarn;
 
@@ -14,6 +16,10 @@ public sealed partial class GameManager
     // time is written this often while the match runs (seconds of play): often enough that a
     // lost process loses little, seldom enough that a waiting match stays quiet.
     private const float KeepEvery = 10f;
+
+    // Scene data: the header's caption, and the daily board's date shown in its place.
+    public Label _categoryCaption = null!;
+    public Label _dailyDate = null!;
 
     private bool _daily;
     private int _dailyDay;
@@ -66,6 +72,36 @@ public sealed partial class GameManager
                 _dailyRandom = DailyPuzzle.Stream(_dailyDay, _dailyLanguage);
             }
         }
+    }
+
+    /// <summary>The restart question confirmed: a new board, except on the daily, which has one board a day.</summary>
+    public void RestartMatch()
+    {
+        if (_daily)
+        {
+            Prefs.SetInt(StoredKeys.DailyMatch, 1);
+        }
+        NextChallenge();
+    }
+
+    /// <summary>The daily board's date, in the interface language, where the category's caption stands on other boards.</summary>
+    private void ShowDailyDate()
+    {
+        _categoryCaption.GameObject.SetActive(!_daily);
+        _dailyDate.GameObject.SetActive(_daily);
+        if (!_daily)
+        {
+            return;
+        }
+        var culture = CultureInfo.InvariantCulture;
+        var daily = "daily";
+        if (LocalizationManager.Instance.IsLive())
+        {
+            culture = CultureInfo.GetCultureInfo(LocalizationManager.Instance.GetActualLanguage().ToString().ToLowerInvariant());
+            daily = LocalizationManager.Instance.GetLocalizedValue("daily");
+        }
+        var date = DateOnly.FromDayNumber(_dailyDay).ToString("d MMM yyyy", culture);
+        _dailyDate.Text = $"{daily} · {date}".ToUpper(culture);
     }
 
     /// <summary>The kept match in the stored settings, or null; one that cannot be read is dropped with one log line.</summary>
@@ -131,6 +167,7 @@ public sealed partial class GameManager
     /// <summary>The board stands: note where its words lie and keep the match from here on.</summary>
     private void OnBoardReady()
     {
+        ShowDailyDate();
         if (!Keeps)
         {
             return;

@@ -22,7 +22,7 @@ public static partial class MatchSceneData
         home._confirm = () => manager.Home();
         var restart = Question<PopUpRestart>("RestartPopUp", canvas, title: "restartQuestion", message: "restartText",
             confirm: "restart", cancel: "cancel", icon: RestartIcon, clicked: clicked);
-        restart._confirm = () => manager.NextChallenge();
+        restart._confirm = () => manager.RestartMatch();
         return (home, restart);
     }
 

@@ -25,8 +25,11 @@ public static partial class MatchSceneData
         // Board backdrop, category and word list: everything that frames the board.
         var frame = Ui.Group("BoardFrame", canvas, visible: false);
         var header = Ui.Panel("Header", frame.Transform, size: (540, 150), color: Palette.Card.WithAlpha(0.92f), radius: 75);
-        Ui.Text("CategoryCaption", header.Transform, text: "category", at: (0, -38), size: (480, 50), font: 36, color: Palette.SoftInk,
-            bold: true, upper: true);
+        var caption = Ui.Text("CategoryCaption", header.Transform, text: "category", at: (0, -38), size: (480, 50), font: 36,
+            color: Palette.SoftInk, bold: true, upper: true);
+        // The daily board says so in the caption's place, with its date.
+        var dailyDate = Ui.Text("DailyDate", header.Transform, at: (0, -38), size: (480, 50), font: 36, color: Palette.Violet, bold: true);
+        dailyDate.GameObject.SetActive(false);
         var category = Ui.Text("Category", header.Transform, at: (0, 22), size: (480, 80), font: 64, color: Palette.Ink, bold: true);
         var boardBack = Ui.Panel("BoardBack", frame.Transform, size: (BoardSize + 40, BoardSize + 40), color: Palette.Card.WithAlpha(0.94f),
             radius: 56);
@@ -94,6 +97,8 @@ public static partial class MatchSceneData
             g._lineTemplate = LineTemplate;
             g._boardTransform = lines;
             g._categoryText = category;
+            g._categoryCaption = caption;
+            g._dailyDate = dailyDate;
             g._themeManager = theme;
             g._canvasGroupClassic = classic;
             g._canvasGroupBoard = board;
