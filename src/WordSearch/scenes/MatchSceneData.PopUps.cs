@@ -20,6 +20,7 @@ public static partial class MatchSceneData
         var home = Question<PopUpHome>("HomePopUp", canvas, title: "goHome", message: "goHomeText", confirm: "yes", cancel: "no",
             icon: HomeIcon, clicked: clicked);
         home._confirm = () => manager.Home();
+        home._message = home.GameObject.GetComponentsInChildrenList<Label>().First(l => l.GameObject.Name == "Message").GameObject;
         var restart = Question<PopUpRestart>("RestartPopUp", canvas, title: "restartQuestion", message: "restartText",
             confirm: "restart", cancel: "cancel", icon: RestartIcon, clicked: clicked);
         restart._confirm = () => manager.RestartMatch();
