@@ -10,12 +10,11 @@ using WordSearchVarn;
 /// </summary>
 public static partial class MatchSceneData
 {
-    /// <summary>The scoreboard strip below the word list, in canvas units from the centre.</summary>
-    private const float ScoreboardY = 888;
+    private const float ScoreboardHeight = 118;
 
     private static readonly string[] PlayerNames = ["player1", "player2", "player3", "player4"];
 
-    private static void BuildModes(GameManager manager, Transform canvas, Transform background, Image boardBack, UIGroup finish,
+    private static void BuildModes(GameManager manager, Transform canvas, Transform background, Image boardBack, float scoreboardTop, UIGroup finish,
         Action next, Action menu)
     {
         var colors = Palette.Participants;
@@ -28,8 +27,9 @@ public static partial class MatchSceneData
         boardBack.Transform.SetAsLastSibling();
         bgTurn.GameObject.SetActive(false);
 
-        var twoPlayers = TwoPlayersPanel(canvas, colors, out var fillTurn, out var points, out var splash, out var splashAnimator);
-        var multiplayer = MultiplayerPanel(canvas, colors, out var icons, out var scores);
+        var scoreboardY = scoreboardTop + ScoreboardHeight / 2;
+        var twoPlayers = TwoPlayersPanel(canvas, colors, scoreboardY, out var fillTurn, out var points, out var splash, out var splashAnimator);
+        var multiplayer = MultiplayerPanel(canvas, colors, scoreboardY, out var icons, out var scores);
         var opponents = new Opponent[3];
         for (var i = 0; i < opponents.Length; i++)
         {
@@ -78,11 +78,11 @@ public static partial class MatchSceneData
     }
 
     /// <summary>The two players' points either side of the turn bar, and the splash a time-out plays.</summary>
-    private static UIGroup TwoPlayersPanel(Transform canvas, Color[] colors, out Image fillTurn, out Label[] points, out Image[] splash,
+    private static UIGroup TwoPlayersPanel(Transform canvas, Color[] colors, float scoreboardY, out Image fillTurn, out Label[] points, out Image[] splash,
         out Animator splashAnimator)
     {
         var group = Ui.Group("TwoPlayersPanel", canvas, visible: false);
-        var card = Ui.Panel("Scoreboard", group.Transform, at: (0, ScoreboardY), size: (1000, 118), color: Palette.Card.WithAlpha(0.94f),
+        var card = Ui.Panel("Scoreboard", group.Transform, at: (0, scoreboardY), size: (1000, ScoreboardHeight), color: Palette.Card.WithAlpha(0.94f),
             radius: 59);
         points = new Label[2];
         var chips = new Transform[2];
@@ -125,10 +125,10 @@ public static partial class MatchSceneData
     }
 
     /// <summary>Four score icons under the word list, one per participant; the match hides the absent ones.</summary>
-    private static UIGroup MultiplayerPanel(Transform canvas, Color[] colors, out GameObject[] icons, out Label[] scores)
+    private static UIGroup MultiplayerPanel(Transform canvas, Color[] colors, float scoreboardY, out GameObject[] icons, out Label[] scores)
     {
         var group = Ui.Group("MultiplayerPanel", canvas, visible: false);
-        var card = Ui.Panel("Scoreboard", group.Transform, at: (0, ScoreboardY), size: (1000, 118), color: Palette.Card.WithAlpha(0.94f),
+        var card = Ui.Panel("Scoreboard", group.Transform, at: (0, scoreboardY), size: (1000, ScoreboardHeight), color: Palette.Card.WithAlpha(0.94f),
             radius: 59);
         card.GameObject.AddComponent<ScoreRowLayout>(r => r.Spacing = 24);
         icons = new GameObject[GameManager.MaxParticipants];

@@ -11,8 +11,8 @@ public static partial class MatchSceneData
 {
     /// <summary>The play panel's round buttons: their diameter and their centres, left of the category header.</summary>
     private const float PlayButtonSize = 112;
-    private static readonly (float X, float Y) HomeButtonAt = (-472, -800);
-    private static readonly (float X, float Y) RestartButtonAt = (-346, -800);
+    private static readonly (float X, float Y) HomeButtonAt = (-472, HeaderRowY);
+    private static readonly (float X, float Y) RestartButtonAt = (-346, HeaderRowY);
 
     /// <summary>Builds both pop-ups over everything else of <paramref name="canvas"/>; the buttons click before they act.</summary>
     private static (PopUpHome Home, PopUpRestart Restart) PopUps(Transform canvas, GameManager manager, Func<Action<GameManager>, Action> clicked)

@@ -12,6 +12,12 @@ public static partial class MatchSceneData
     /// <summary>The board's side in canvas units; line widths are made for cells of 960 / side.</summary>
     public const float BoardSize = 960;
 
+    /// <summary>The top of the header row: the category and the round buttons either side of it.</summary>
+    internal const float HeaderTop = 60;
+
+    /// <summary>The centre line of the header row (150 tall), from the centre of the 1920-tall canvas, where its round buttons sit.</summary>
+    internal const float HeaderRowY = -1920 / 2 + HeaderTop + 75;
+
     /// <summary>The word list's three columns hold the most words that a board hides.</summary>
     private static readonly int SlotsPerColumn = DifficultyLevel.All.Max(l => l.Words) / 3;
 
@@ -36,8 +42,8 @@ public static partial class MatchSceneData
         boardBack.BorderWidth = 4;
         boardBack.BorderColor = Palette.Ink.WithAlpha(0.08f);
         // The bubble's layout puts the slots in rows and columns, as many rows as the board shows.
-        var bubble = Ui.Panel("WordBubble", frame.Transform, size: (1000, 380), color: Palette.Card, radius: 56);
-        bubble.GameObject.AddComponent<WordListLayout>();
+        var bubble = Ui.Panel("WordBubble", frame.Transform, size: (1000, 340), color: Palette.Card, radius: 56);
+        bubble.GameObject.AddComponent<WordListLayout>(l => l.RowSpacing = 78);
         var columns = new Word[3][];
         for (var c = 0; c < 3; c++)
         {
@@ -62,11 +68,12 @@ public static partial class MatchSceneData
         var cursorRing = CursorRing(boardArea.Transform);
 
         // The screen from the top down: each space is the gap above that element. The tiles lie
-        // on the board's backdrop.
-        StackLayout.Down(canvas, padding: 85)
+        // on the board's backdrop. Everything a mode shows, its scoreboard last, ends above the
+        // banner's strip at the bottom.
+        var stack = StackLayout.Down(canvas, padding: HeaderTop)
             .Add(header)
-            .AddSideBySide(space: 75, boardBack.Transform, boardArea.Transform)
-            .Add(bubble, space: 85);
+            .AddSideBySide(space: 40, boardBack.Transform, boardArea.Transform)
+            .Add(bubble, space: 32);
 
         var classic = Ui.Group("ClassicPanel", canvas, visible: false);
 
@@ -116,7 +123,7 @@ public static partial class MatchSceneData
             g._rate = rate;
         });
         theme._wordBubble = bubble;
-        BuildModes(manager, canvas, theme.Transform, boardBack, finish, next: Clicked(m => Tapped(m, "next-results", m.NextChallenge)),
+        BuildModes(manager, canvas, theme.Transform, boardBack, scoreboardTop: stack.End + 14, finish, next: Clicked(m => Tapped(m, "next-results", m.NextChallenge)),
             menu: Clicked(m => Tapped(m, "menu-results", () => m.MenuScene(false))));
         RateSceneData.Build(canvas, rate, click: () => manager.BtnSound());
         // The questions come after the rating prompt: it takes the back key first while it is open.
