@@ -114,6 +114,13 @@ public static partial class MenuSceneData
         var next = Ui.ArrowButton("Next", card.Transform, left: false, diameter: 110, color: Palette.Quiet, stroke: Palette.Ink,
             onClick: Clicked(manager, scroll.NextPanel));
 
+        card.GameObject.AddComponent<EndArrows>(e =>
+        {
+            e._scroll = scroll;
+            e._previous = previous.GameObject.GetComponent<Button>()!;
+            e._next = next.GameObject.GetComponent<Button>()!;
+            e._count = DifficultyLevel.All.Length;
+        });
         StackLayout.CenteredRow(spacing: 15, previous, viewport.Transform, next);
         StackLayout.Down(card.Transform, padding: 20)
             .Add(heading)
