@@ -12,6 +12,9 @@ public static partial class MatchSceneData
 {
     private const float ScoreboardHeight = 118;
 
+    /// <summary>The room above a results card for the top half of its badge (240 across) and a margin.</summary>
+    private const float ResultsBadgeClear = 160;
+
     private static readonly string[] PlayerNames = ["player1", "player2", "player3", "player4"];
 
     private static void BuildModes(GameManager manager, Transform canvas, Transform background, Image boardBack, float scoreboardTop, UIGroup finish,
@@ -43,11 +46,7 @@ public static partial class MatchSceneData
         var twoResults = TwoPlayersResults(finish.Transform, colors, next, menu, out var icon, out var twoMessage, out var twoProgress);
         var multiResults = MultiplayerResults(finish.Transform, colors, next, menu, out var finishIcons, out var crowns, out var ranks,
             out var multiMessage, out var congrats, out var multiProgress);
-        // The confetti falls over every results card.
-        foreach (var emitter in finish.GameObject.GetComponentsInChildrenList<ParticleEmitter>())
-        {
-            emitter.Transform.SetAsLastSibling();
-        }
+        ConfettiUnderButtons(finish, [SceneCard(finish, "ClassicResults"), twoResults, multiResults]);
 
         manager._bg = background;
         manager._twoPlayerColors = [colors[0], colors[1]];
@@ -75,6 +74,46 @@ public static partial class MatchSceneData
         manager._multiplayersRanking = ranks;
         manager._winnerMessage = [twoMessage, multiMessage];
         manager._congratulations = [congrats];
+    }
+
+    private static UIGroup SceneCard(UIGroup finish, string name)
+    {
+        var t = finish.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            if (t.GetChild(i).GameObject.Name == name)
+            {
+                return t.GetChild(i).GameObject.GetComponent<UIGroup>()!;
+            }
+        }
+        throw new InvalidOperationException($"no results card {name}");
+    }
+
+    /// <summary>
+    /// The confetti falls over every results card but under its buttons: each card's buttons move
+    /// to a layer of their own after a slot for the confetti, in the card's group, where they were.
+    /// </summary>
+    private static void ConfettiUnderButtons(UIGroup finish, UIGroup[] cards)
+    {
+        var slots = new Transform[cards.Length];
+        for (var c = 0; c < cards.Length; c++)
+        {
+            var group = cards[c].Transform;
+            var card = group.GetChild(0);
+            slots[c] = Ui.Fill("Confetti", group).Transform;
+            var buttons = Ui.Fill("Buttons", group).Transform;
+            foreach (var root in card.GameObject.GetComponentsInChildrenList<DisabledLook>().Select(d => d.Transform).ToList())
+            {
+                root.SetParent(buttons);
+                root.AnchoredPosition += card.AnchoredPosition;
+            }
+        }
+        finish.GameObject.AddComponent<ConfettiUnderButtons>(u =>
+        {
+            u._confetti = [.. finish.GameObject.GetComponentsInChildrenList<ParticleEmitter>()];
+            u._cards = cards;
+            u._slots = slots;
+        });
     }
 
     /// <summary>The two players' points either side of the turn bar, and the splash a time-out plays.</summary>
@@ -207,7 +246,9 @@ public static partial class MatchSceneData
         float height, Action next, Action menu)
     {
         var group = Ui.Group(name, finish, visible: false);
-        var card = Ui.Panel("Card", group.Transform, at: (0, -40), size: (900, height), color: Palette.Card, radius: 64);
+        // A tall card moves down so that its badge, which stands half out of its top, stays on the screen.
+        var y = MathF.Max(-40, -1920 / 2f + ResultsBadgeClear + height / 2);
+        var card = Ui.Panel("Card", group.Transform, at: (0, y), size: (900, height), color: Palette.Card, radius: 64);
         var badge = Badge(card);
         // Named apart from the classic card's buttons, which tests and tools look up by name.
         var nextPuzzle = Ui.Button("NextMatch", card.Transform, text: "nextPuzzle", size: (680, 170), font: 70, color: Palette.Accent,
