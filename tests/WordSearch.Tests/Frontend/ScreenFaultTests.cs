@@ -85,3 +85,39 @@ public sealed class ScreenFaultTests
         Assert.True(height <= keys.Transform.RectSize.Y, $"the keys take {height} of {keys.Transform.RectSize.Y}");
     }
 }
+
+public sealed class ThemeCardLayoutTests
+{
+    private static RectF Box(Transform t)
+    {
+        var r = t.LocalRect;
+        var a = System.Numerics.Vector2.Transform(r.Min, t.LocalToWorld);
+        var b = System.Numerics.Vector2.Transform(r.Min + r.Size, t.LocalToWorld);
+        return new RectF(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(7)]
+    [InlineData(0)]
+    public void The_in_use_marker_and_the_themes_name_lie_apart_on_every_card_in_use_locked_or_not(int theme)
+    {
+        using var game = new GameHost(preset: s =>
+        {
+            s.SetInt(StoredKeys.Policy, 1);
+            s.SetInt(StoredKeys.Theme, theme);
+        });
+        game.Load(GameScenes.Menu);
+        Assert.True(game.Host.RunUntil(() => MenuManager.instance!._canvasGroup.Interactable, 2));
+        game.Host.Tap(ButtonNamed("Themes").GameObject);
+        game.Host.RunSeconds(0.6f);
+        var card = Named($"Theme{theme}");
+        var marker = Named(card, "Marker");
+        Assert.True(marker.ActiveInHierarchy);
+        var name = Box(Named(card, "Name").Transform);
+        var pill = Box(marker.Transform);
+        Assert.True(name.Bottom <= pill.Y, $"the name ({name}) runs under the in-use marker ({pill})");
+        Assert.DoesNotContain(Enumerable.Range(0, card.Transform.ChildCount).Select(i => card.Transform.GetChild(i).GameObject),
+            o => o.Name.StartsWith("Dots", StringComparison.Ordinal) && o.ActiveSelf);
+    }
+}
