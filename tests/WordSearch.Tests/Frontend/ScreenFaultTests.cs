@@ -121,3 +121,31 @@ public sealed class ThemeCardLayoutTests
             o => o.Name.StartsWith("Dots", StringComparison.Ordinal) && o.ActiveSelf);
     }
 }
+
+public sealed class RatingBadgeTests
+{
+    [Fact]
+    public void The_rating_badges_star_is_filled_with_smooth_edges()
+    {
+        using var game = new GameHost(preset: s => s.SetInt(StoredKeys.Policy, 1));
+        game.StartMatch(Difficulty.easy);
+        var badge = Named(Named("RatePopUp"), "Badge");
+        Assert.DoesNotContain(Enumerable.Range(0, badge.Transform.ChildCount), i => badge.Transform.GetChild(i).GameObject.Name == "Ray");
+        var star = Named(badge, "Star").GetComponent<Image>()!;
+        var texture = star.Sprite!.Texture;
+        byte Alpha(float x, float y) => texture.Pixels[((int)y * texture.Width + (int)x) * 4 + 3];
+        var centre = new System.Numerics.Vector2(texture.Width / 2f, texture.Height / 2f + texture.Height * 0.05f);
+        var corners = StarPicture.Corners(texture.Width / 2f - 2, centre);
+        // Solid at the centre and just inside every point, clear between two points, and edges that are neither.
+        Assert.Equal(255, Alpha(centre.X, centre.Y));
+        for (var p = 0; p < 10; p += 2)
+        {
+            var near = centre + (corners[p] - centre) * 0.8f;
+            Assert.Equal(255, Alpha(near.X, near.Y));
+            var between = centre + (corners[p + 1] - centre) * 2.0f;
+            Assert.Equal(0, Alpha(between.X, between.Y));
+        }
+        var alphas = Enumerable.Range(0, texture.Width * texture.Height).Select(i => texture.Pixels[i * 4 + 3]).ToList();
+        Assert.Contains(alphas, a => a is > 40 and < 215);
+    }
+}
