@@ -61,7 +61,20 @@ try
         host.RunFramesAndSaveScreenshot(engine, Math.Max(1, (int)(seconds * 60)), Path.Combine(folder, $"{name}.png"));
         Console.WriteLine(Path.Combine(folder, $"{name}.png"));
     }
-    void Frames(float seconds) => host.RunFrames(engine, (int)(seconds * 60));
+    void Frames(float seconds)
+    {
+        for (var f = 0; f < (int)(seconds * 60); f++)
+        {
+            host.RunFrames(engine, 1);
+            // A full-screen ad that comes in the tour is closed as soon as it lets itself be.
+            if (network.Screen is { Closable: true } ad)
+            {
+                input.Press(ad.CloseButton.Transform.WorldCenter);
+                host.RunFrames(engine, 1);
+                input.Release();
+            }
+        }
+    }
     void Trace(GameManager gm, string word)
     {
         var tiles = gm.WordTokens[word];
@@ -109,12 +122,49 @@ try
     Frames(4);
     Shot("multiplayer-results", 1.0f);
 
+    Match(Gamemode.twoPlayers, Difficulty.medium);
+    var two = GameManager.instance!;
+    while (two.WordsToFind.Count > 0 && !two.Finished)
+    {
+        Trace(two, two.WordsToFind[0]);
+    }
+    Frames(4);
+    Shot("two-players-results", 1.0f);
+
     var easy = Match(Gamemode.classic, Difficulty.easy);
     foreach (var word in easy.WordsToFind.ToList())
     {
         Trace(easy, word);
     }
     Shot("classic-results-confetti", 2.2f);
+
+    // The daily board, with its date in the header.
+    engine.Settings.SetInt(StoredKeys.DailyMatch, 1);
+    Match(Gamemode.classic, Difficulty.hard);
+    Shot("daily-board", 0.3f);
+
+    // The rating prompt, at the finish that asks for it.
+    engine.Settings.SetInt(StoredKeys.Completitions, GameManager.RatePromptAt);
+    var rated = Match(Gamemode.classic, Difficulty.easy);
+    foreach (var word in rated.WordsToFind.ToList())
+    {
+        Trace(rated, word);
+    }
+    Frames(4);
+    Shot("rating-prompt", 0.5f);
+
+    // The tutorial's first page (its keyboard line), and the theme screen with a locked theme in use.
+    engine.Settings.SetInt(StoredKeys.Theme, 7);
+    engine.Settings.SetString(StoredKeys.KeptMatch, "");
+    engine.LoadSceneNow(GameScenes.Menu);
+    Frames(1);
+    engine.FindAll<TutorialManager>().Single().TutorialShow(true);
+    Shot("tutorial", 1.0f);
+    engine.FindAll<TutorialManager>().Single().TutorialShow(false);
+    Frames(0.5f);
+    engine.FindAll<ThemeSelector>().Single().ThemeSelectorShow(true);
+    Shot("themes-locked-in-use", 1.0f);
+    engine.Settings.SetInt(StoredKeys.Theme, 0);
 
     engine.Settings.SetString(StoredKeys.KeptMatch, "k1|1|0|0|2|ANIMALS|10|" + new string('X', 100)
         + "|" + string.Join(';', Enumerable.Range(0, 12).Select(i => $"XX{new string('X', 0)},{i % 10},0,0,1,{(i < 4 ? 0 : -1)}")) + "|62.5");
