@@ -56,7 +56,7 @@ class Game:
         self.started = time.monotonic()
         self.proc = subprocess.Popen(
             [exe, "--settings", self.settings, "--window", f"{WINDOW[0]}x{WINDOW[1]}", "--seed", str(seed),
-             "--debug-solution", *extra],
+             "--debug-solution", "--debug-keys", *extra],
             env=env, stdin=subprocess.DEVNULL, stdout=subprocess.DEVNULL, stderr=subprocess.PIPE, text=True)
         threading.Thread(target=self._read, daemon=True).start()
         self.window = None

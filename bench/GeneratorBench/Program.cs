@@ -7,6 +7,8 @@
 // With --filler [TRIALS] it measures the filler letters instead (share of boards redrawn, µs per board).
 // With --peers WORDS [BOARDS] [ROUNDS] it times boards of every size from one word file instead, as
 // one line of JSON a size, for bench/peers.
+// With --large [WORDS] [ROUNDS] it times one category of WORDS words (default 100000): its load, and
+// per board size the two word filters a match runs and the search to a finished board.
 using System.Diagnostics;
 using System.Globalization;
 using Platform.Hosting;
@@ -20,6 +22,12 @@ if (args is ["--peers", var wordsFile, ..])
     using var peerHost = new HeadlessHost(seed: 12345, canvasSize: GameInfo.CanvasSize);
     return PeerRun.Run(wordsFile, args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 2000,
         args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 5);
+}
+
+if (args is ["--large", ..])
+{
+    return LargeCategoryRun.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 100_000,
+        args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 3);
 }
 
 var trials = args.Length > 0 && args[0] != "--filler" ? int.Parse(args[0], CultureInfo.InvariantCulture) : 50;

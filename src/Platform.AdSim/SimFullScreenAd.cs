@@ -13,6 +13,7 @@ public abstract class SimFullScreenAd : IFullScreenAd
     public const string SpentText = "The ad has already been shown.";
     public const string NotReadyText = "The ad is not ready to be shown.";
     public const string ShowFailedText = "The ad failed to present.";
+    public const string OtherOnScreenText = "Another full-screen ad is on screen.";
 
     private protected SimFullScreenAd(SimulatedAdNetwork network, string unitId, AdFormatKind format)
     {
@@ -71,6 +72,13 @@ public abstract class SimFullScreenAd : IFullScreenAd
         {
             var text = Spent ? SpentText : NotReadyText;
             RaiseOn(() => FailedToShow?.Invoke(new AdError(text)));
+            return;
+        }
+        // One full-screen ad at a time, as the networks do: a second asked for while one is up
+        // fails to show and stays ready for later.
+        if (Network.Screen != null)
+        {
+            RaiseOn(() => FailedToShow?.Invoke(new AdError(OtherOnScreenText)));
             return;
         }
         if (Network.DrawShowFailure())

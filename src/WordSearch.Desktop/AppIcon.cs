@@ -25,6 +25,19 @@ public static class AppIcon
     /// <inheritdoc cref="WindowsIconFileName"/>
     public const string DesktopEntryIconFileName = "wordsearch.png";
 
+    /// <inheritdoc cref="WindowsIconFileName"/>
+    public const string MacIconFileName = "WordSearch.icns";
+
+    /// <summary>
+    /// The macOS icon's entries: each type code with the pixel size of its PNG. The Finder, the Dock
+    /// and the switcher pick from these at one and two pixels a point, up to 512 points.
+    /// </summary>
+    public static readonly (string Type, int Size)[] MacSizes =
+    [
+        ("icp4", 16), ("ic11", 32), ("icp5", 32), ("ic12", 64), ("icp6", 64), ("ic07", 128),
+        ("ic13", 256), ("ic08", 256), ("ic14", 512), ("ic09", 512), ("ic10", 1024),
+    ];
+
     /// <summary>
     /// The icon at <paramref name="size"/> × <paramref name="size"/> pixels: rows from the top,
     /// four bytes a pixel (red, green, blue, alpha; the colour not multiplied by the alpha).

@@ -17,8 +17,15 @@ public static class GameWindow
     /// <summary>Names a settings folder when the command line does not.</summary>
     public const string SettingsEnvironmentVariable = "WORDSEARCH_SETTINGS_DIR";
 
-    /// <summary>Names a font file to draw text with, before the faces fontconfig finds.</summary>
+    /// <summary>Names a font file to draw text with, before the game's own face and the system's.</summary>
     public const string FontEnvironmentVariable = "WORDSEARCH_FONT";
+
+    /// <summary>The game's rounded face (Quicksand, under the SIL Open Font License in OFL.txt beside it), in the folder beside the game.</summary>
+    public static FontFiles ShippedFont(string gameFolder) => new(
+        "Quicksand",
+        Path.Combine(gameFolder, "fonts", "Quicksand-Medium.ttf"),
+        Path.Combine(gameFolder, "fonts", "Quicksand-Bold.ttf"),
+        "shipped");
 
     /// <summary>The log file, beside the settings file.</summary>
     public const string LogFileName = "wordsearch.log";
@@ -42,7 +49,14 @@ public static class GameWindow
         CanvasSize = GameInfo.CanvasSize,
         ApplicationIdentifier = GameInfo.Identifier,
         FontEnvironmentVariable = FontEnvironmentVariable,
-        FindCharacters = () => CharacterSet.Of(GameCharacters.Of(table, dataFolder)),
+        ShippedFont = ShippedFont(AppContext.BaseDirectory),
+        FindCharacters = () =>
+        {
+            // The letters of the five languages are required of a face; a rarer character of a
+            // word list is loaded where the face has it, and its word left out where it has not.
+            var mustDraw = GameCharacters.MustDraw(table);
+            return CharacterSet.Of(GameCharacters.Of(table, dataFolder), c => mustDraw.Contains(c) || CharacterSet.Latin.IsRequired(c));
+        },
         Icons = [.. AppIcon.WindowSizes.Select(size => new WindowIcon(size, size, AppIcon.Paint(size)))],
     };
 }

@@ -73,6 +73,38 @@ public static class IconFiles
         return file.ToArray();
     }
 
+    /// <summary>
+    /// A macOS icon file: the big-endian "icns" header and length, then one entry per type code
+    /// (four letters, the entry's length with its own header, a PNG of that size).
+    /// </summary>
+    public static byte[] Icns(IReadOnlyList<(string Type, int Size)> entries)
+    {
+        var pictures = new Dictionary<int, byte[]>();
+        using var body = new MemoryStream();
+        Span<byte> word = stackalloc byte[4];
+        foreach (var (type, size) in entries)
+        {
+            if (type.Length != 4)
+            {
+                throw new ArgumentException($"'{type}' is not a four-letter icon type", nameof(entries));
+            }
+            if (!pictures.TryGetValue(size, out var png))
+            {
+                png = pictures[size] = Png(size, size, AppIcon.Paint(size));
+            }
+            body.Write(System.Text.Encoding.ASCII.GetBytes(type));
+            BinaryPrimitives.WriteInt32BigEndian(word, 8 + png.Length);
+            body.Write(word);
+            body.Write(png);
+        }
+        using var file = new MemoryStream();
+        file.Write("icns"u8);
+        BinaryPrimitives.WriteInt32BigEndian(word, 8 + (int)body.Length);
+        file.Write(word);
+        body.WriteTo(file);
+        return file.ToArray();
+    }
+
     private static void Chunk(Stream file, string type, byte[] data)
     {
         Span<byte> word = stackalloc byte[4];

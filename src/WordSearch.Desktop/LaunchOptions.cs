@@ -23,6 +23,8 @@ public sealed class LaunchOptions
                                   stored as the setting "{StoredKeys.Multisampling}" (1 on, -1 off),
                                   which this flag overrides (default {(GameWindow.DefaultMultisampling ? "on" : "off")})
           --debug-solution        log every board's words and their cells when it is revealed
+          --debug-keys            developer keys in a classic match: Return ends it at once,
+                                  Space steps to the next theme, locked ones included
           --no-ads                run with no ads at all (also the setting "{StoredKeys.NoAds}" = 1)
           --no-analytics          keep no analytics file (also the setting "{StoredKeys.NoAnalytics}" = 1)
           --ad-fill R             share of ad loads the simulated network fills, 0 to 1 (default 1)
@@ -63,8 +65,11 @@ public sealed class LaunchOptions
     /// <summary>Log the solution of every board at its reveal: handed to the game as <see cref="GameOptions.DebugSolution"/>.</summary>
     public bool DebugSolution { get; private set; }
 
+    /// <summary>--debug-keys: handed to the game as <see cref="GameOptions.DebugKeys"/>.</summary>
+    public bool DebugKeys { get; private set; }
+
     /// <summary>The switches the game itself reads while it runs.</summary>
-    public GameOptions Game => new() { DebugSolution = DebugSolution };
+    public GameOptions Game => new() { DebugSolution = DebugSolution, DebugKeys = DebugKeys };
 
     /// <summary>
     /// Whether the window multisamples: the flag when given, else the stored setting when it says
@@ -107,6 +112,9 @@ public sealed class LaunchOptions
                     break;
                 case "--debug-solution":
                     options.DebugSolution = true;
+                    break;
+                case "--debug-keys":
+                    options.DebugKeys = true;
                     break;
                 case "--seed":
                     var seed = Value();

@@ -3,10 +3,12 @@ using Platform.AdSim;
 using Platform.Core;
 using Platform.Desktop.Hosting;
 using Platform.Desktop.Services;
+using Platform.Hosting;
 using Platform.Storage;
 using Texts;
 using WordSearch.Desktop;
 
+ParentConsole.Attach();
 var options = LaunchOptions.Parse(args, out var error);
 if (options == null)
 {
@@ -24,6 +26,23 @@ if (options.ShowVersion)
     return 0;
 }
 
+// One log from the first line: what was said before the file opened (by worker threads
+// finding fonts, say) is kept for it, and the engine writes to the same sink.
+var settingsPath = SettingsStore.ResolvePath(options.SettingsFolder, GameWindow.SettingsFolderName, GameWindow.SettingsEnvironmentVariable);
+// One game per settings folder: two would each save over the other's progress and write the
+// same log. A later start hands over to the first and leaves before it touches anything.
+using var singleCopy = SingleCopy.Claim(Path.GetDirectoryName(settingsPath)!);
+if (singleCopy.State == SingleCopyState.AnotherCopyRuns)
+{
+    var raised = singleCopy.AskFirstToComeToFront(TimeSpan.FromSeconds(5));
+    Console.WriteLine(raised
+        ? $"{GameInfo.Title} is already running on {Path.GetDirectoryName(settingsPath)}; its window was brought to the front"
+        : $"{GameInfo.Title} is already running on {Path.GetDirectoryName(settingsPath)}; it did not answer the request to come to the front");
+    return 0;
+}
+var log = Log.Startup;
+log.AttachFile(Path.Combine(Path.GetDirectoryName(settingsPath)!, GameWindow.LogFileName));
+
 // The text table is packed into the game; a broken one is our packaging fault and is reported
 // with its line and rule before any window opens.
 var resources = new Platform.Resources.TextResources([typeof(GameScenes).Assembly]);
@@ -34,14 +53,16 @@ try
 }
 catch (TextTableException e)
 {
-    Console.Error.WriteLine("error: " + e.Message);
+    log.Error(e.Message);
     return 70;
 }
 StartupTimeline.Mark("text table");
 
-var settingsPath = SettingsStore.ResolvePath(options.SettingsFolder, GameWindow.SettingsFolderName, GameWindow.SettingsEnvironmentVariable);
-var log = new LogSink(Path.Combine(Path.GetDirectoryName(settingsPath)!, GameWindow.LogFileName));
 var settings = new SettingsStore(settingsPath, log);
+if (singleCopy.State == SingleCopyState.Unlocked)
+{
+    log.Info($"single copy: no lock can be made beside the settings ({singleCopy.Problem}); a second copy would not be turned away");
+}
 // Work the first frames need but not the window: it runs while the window opens. The logo
 // scene reads the menu's background for its closing colour, and the sound bank its effects.
 SoundBank.RenderEffectsAhead();
@@ -66,9 +87,18 @@ var hostOptions = GameWindow.Options(table, dataFolder) with
 
 Engine? running = null;
 OnlineServices? online = null;
+QuitSignals? signals = null;
 var exitCode = DesktopHost.RunGame(hostOptions, engineOptions, (engine, host) =>
 {
     running = engine;
+    singleCopy.Listen(host.BringToFront);
+    // A quit signal ends the loop as a close does; a lost display cannot, so it saves from its handler.
+    signals = new QuitSignals(engine);
+    DisplayLoss.Watch(() =>
+    {
+        WordSearchVarn.ExitSave.Run(engine);
+        online?.Dispose();
+    }, log);
     engine.Services.Register(options.Game);
     engine.Services.Register(SoundBank.WithMusic(engine, rendered: MemoryTrim.Now));
     StartupTimeline.Mark("sounds");
@@ -96,14 +126,11 @@ var exitCode = DesktopHost.RunGame(hostOptions, engineOptions, (engine, host) =>
     // Not after the logo itself: the first frame is not kept waiting for a collection.
     engine.SceneLoaded += _ => MemoryTrim.Now();
 });
-// Values written without a save (the first start's sound switches, for one) reach the disk
-// with the next save; leaving the game is the last chance for one.
-if (WordSearchVarn.GameManager.instance.IsLive() && running != null)
+if (running != null)
 {
-    running.MakeCurrent();
-    WordSearchVarn.GameManager.instance.KeepForExit();
+    WordSearchVarn.ExitSave.Run(running);
 }
-running?.Settings.Save();
+signals?.Dispose();
 // The analytics writer gets its moment to drain the queue.
 online?.Dispose();
 return exitCode;

@@ -32,7 +32,7 @@ public static class GameCharacters
             string words;
             try
             {
-                words = File.ReadAllText(Path.Combine(dataFolder, IOParser.FilePath(language)), Encoding.UTF8);
+                words = Platform.Storage.BoundedFile.ReadAllText(Path.Combine(dataFolder, IOParser.FilePath(language)));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -41,6 +41,25 @@ public static class GameCharacters
             Add(set, words);
         }
         return [.. set];
+    }
+
+    /// <summary>
+    /// What every face must draw to be used at all: printable ASCII, the ranking's ordinal mark and
+    /// every character of <paramref name="table"/>, as written and in capitals. A word list's other
+    /// characters are drawn where the faces have them; a word with one they lack is left out of
+    /// its category when the lists are read, so it never costs the game its faces.
+    /// </summary>
+    public static IReadOnlySet<int> MustDraw(TextTable table)
+    {
+        var set = new SortedSet<int>(Enumerable.Range(32, 127 - 32)) { MultiplayerRanking.Ordinal };
+        foreach (var language in table.Languages)
+        {
+            foreach (var code in table.Codes)
+            {
+                Add(set, table.GetText(language, code));
+            }
+        }
+        return set;
     }
 
     private static void Add(SortedSet<int> set, string text)

@@ -54,7 +54,7 @@ public sealed class GameLinks
     {
         try
         {
-            var raw = ReadTexts(File.ReadAllText(path));
+            var raw = ReadTexts(Platform.Storage.BoundedFile.ReadAllText(path));
             string Get(string key)
             {
                 if (!raw.TryGetValue(key, out var url) || string.IsNullOrEmpty(url))

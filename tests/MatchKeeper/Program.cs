@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Platform.Core;
 using Platform.Hosting;
@@ -8,17 +9,19 @@ namespace MatchKeeper;
 
 /// <summary>
 /// Plays a classic match on the headless host until it is killed: it prints "board" with the
-/// category and letters once the board stands, then "found WORD" after each word it traces, with
-/// a stretch of play between finds, and after the last find it idles. The match keeps itself in
-/// the settings file of the folder it is given, as the game does.
+/// category and letters once the board stands, then "found WORD SECONDS" (the play time) after
+/// each word it traces, with a stretch of play between finds; after the last find, or after the
+/// number of finds it is given, it plays on at the pace of the clock. It ends as the game does,
+/// with the run's last save, on a quit signal or on "close" read from its input, and prints
+/// "saved". The match keeps itself in the settings file of the folder it is given, as the game does.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        if (args.Length != 3)
+        if (args.Length is < 3 or > 4)
         {
-            Console.Error.WriteLine("usage: MatchKeeper <settings folder> <seed> <difficulty 0-2>");
+            Console.Error.WriteLine("usage: MatchKeeper <settings folder> <seed> <difficulty 0-2> [finds]");
             return 2;
         }
         var seed = int.Parse(args[1], CultureInfo.InvariantCulture);
@@ -43,16 +46,45 @@ public static class Program
         var letters = new string([.. gm.Tokens.Select(t => t.GetChar())]);
         Console.WriteLine($"board {gm.Category}|{letters}");
         var random = new Random(seed);
-        foreach (var word in gm.WordsToFind.ToList())
+        var words = gm.WordsToFind.ToList();
+        var finds = args.Length == 4 ? int.Parse(args[3], CultureInfo.InvariantCulture) : words.Count;
+        foreach (var word in words.Take(finds))
         {
             host.Trace([.. gm.WordTokens[word].Select(t => t.GameObject)]);
-            Console.WriteLine($"found {word}");
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"found {word} {gm.PlayTime:0.000}"));
+            if (word == words[finds - 1])
+            {
+                break;
+            }
             // Some play before the next find, over which the match writes its time.
             host.RunSeconds(0.2f + (float)random.NextDouble() * 1.5f);
         }
-        while (true)
+        using var signals = new QuitSignals(host.Engine);
+        var input = new Thread(() =>
+        {
+            while (Console.ReadLine() is { } line)
+            {
+                if (line == "close")
+                {
+                    host.Engine.Quit();
+                }
+            }
+        }) { IsBackground = true };
+        input.Start();
+        var clock = Stopwatch.StartNew();
+        var frames = 0;
+        while (!host.Engine.QuitRequested)
         {
             host.Frame();
+            frames++;
+            var ahead = TimeSpan.FromSeconds(frames * host.FrameTime) - clock.Elapsed;
+            if (ahead > TimeSpan.Zero)
+            {
+                Thread.Sleep(ahead);
+            }
         }
+        ExitSave.Run(host.Engine);
+        Console.WriteLine("saved");
+        return 0;
     }
 }

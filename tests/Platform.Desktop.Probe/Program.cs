@@ -11,12 +11,13 @@ return args.Length == 0 ? Usage() : args[0] switch
     "info" => InfoProbe.Run(),
     "input" => InputProbe.Run(args[1..]),
     "fonts" => FontProbe.Run(),
+    "nofont" => NoFontProbe.Run(args[1..]),
     "textures" => TextureProbe.Run(),
     _ => Usage(),
 };
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Platform.Desktop.Probe gallery OUT.png GLYPHS.png [--ascii-only] | audio [--cards LIST] | game | info | fonts | textures | input [CLICKS KEYS]");
+    Console.Error.WriteLine("usage: Platform.Desktop.Probe gallery OUT.png GLYPHS.png [--ascii-only] | audio [--cards LIST] | game | info | fonts | nofont SHIPPED | textures | input [CLICKS KEYS]");
     return 64;
 }

@@ -58,6 +58,50 @@ public sealed class DataFolderTests
         }
     }
 
+    [Theory]
+    [InlineData("zero")]
+    [InlineData("random")]
+    [InlineData("fifo")]
+    [InlineData("long")]
+    public async Task A_list_that_never_ends_or_never_answers_is_a_connection_error_not_a_hang(string kind)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        using var folder = Fixture();
+        var path = folder.File("data/Categories/language1.txt");
+        switch (kind)
+        {
+            case "zero":
+                File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+            case "random":
+                File.CreateSymbolicLink(path, "/dev/urandom");
+                break;
+            case "fifo":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path))
+                {
+                    await mkfifo.WaitForExitAsync();
+                }
+                break;
+            case "long":
+                using (var file = File.Create(path))
+                {
+                    file.SetLength(Storage.BoundedFile.DefaultCap + 1L);
+                }
+                break;
+        }
+        using var host = new HeadlessHost(dataFolder: folder.File("data"));
+
+        // Aside, so that a read that waits or runs on fails this test instead of hanging it.
+        var request = await Task.Run(() => host.Engine.Data.Request("Categories/language1.txt")).WaitAsync(TimeSpan.FromSeconds(60));
+
+        Assert.Equal(DataRequestResult.ConnectionError, request.Result);
+        Assert.Contains("language1.txt", request.Error);
+        Assert.Null(request.Bytes);
+    }
+
     [Fact]
     public void Request_is_done_only_from_the_next_frame()
     {

@@ -19,6 +19,34 @@ public sealed class LogSinkTests
         Assert.Equal([LogLevel.Info, LogLevel.Error], log.Captured.Select(e => e.Level));
     }
 
+    [Theory]
+    [InlineData(3, 0)]
+    [InlineData(LogSink.PendingLimit + 5, 5)]
+    public void Lines_said_before_the_file_is_named_open_the_file_in_their_order(int before, int dropped)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("game.log");
+        var log = new LogSink(null, echoToStderr: false, bufferUntilFile: true);
+        for (var i = 0; i < before; i++)
+        {
+            log.Info($"early {i}");
+        }
+        log.Error("no sound device");
+
+        log.AttachFile(path);
+        log.Info("later");
+        log.AttachFile(folder.File("other.log"));
+        log.Info("last");
+
+        var lines = File.ReadAllLines(path);
+        // Past the limit the earliest lines are kept, and a count stands for the rest.
+        var kept = Math.Min(before, LogSink.PendingLimit);
+        Assert.Equal(Enumerable.Range(0, kept).Select(i => $" early {i}"), lines.Take(kept).Select(l => l[l.IndexOf(' ')..]));
+        Assert.Equal(dropped > 0 ? $" ({dropped + 1} more lines went to standard error only)" : " error: no sound device", lines[kept][lines[kept].IndexOf(' ')..]);
+        Assert.Equal([" later", " last"], lines[^2..].Select(l => l[l.IndexOf(' ')..]));
+        Assert.False(File.Exists(folder.File("other.log")));
+    }
+
     [Fact]
     public void An_oversized_log_is_kept_as_the_earlier_one_and_a_new_one_begins()
     {

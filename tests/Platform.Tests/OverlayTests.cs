@@ -143,6 +143,35 @@ public sealed class OverlayTests
         Assert.True(overlay.IsActiveAndEnabled);
     }
 
+    /// <summary>Covers count: two up at once hold the game until both are gone, whatever the order of their ends.</summary>
+    [Theory]
+    [InlineData("++ - -", "HH H -")]
+    [InlineData("+ + - -", "H HH H -")]
+    [InlineData("+- +", "- H")]
+    [InlineData("+ -+ -", "H H -")]
+    public void Two_covers_hold_the_game_until_both_are_gone(string steps, string held)
+    {
+        using var host = new HeadlessHost(frameTime: 0.05f);
+        var seen = new List<string>();
+        foreach (var frame in steps.Split(' '))
+        {
+            foreach (var step in frame)
+            {
+                if (step == '+')
+                {
+                    host.Engine.BeginCover(hold: true);
+                }
+                else
+                {
+                    host.Engine.EndCover();
+                }
+            }
+            host.Frame();
+            seen.Add(host.Engine.Held ? new string('H', Math.Max(1, host.Engine.Covers)) : "-");
+        }
+        Assert.Equal(held, string.Join(' ', seen));
+    }
+
     [Fact]
     public void Sound_is_held_with_the_game_and_let_go_with_it()
     {

@@ -1,5 +1,6 @@
 // Paints the game's icon and writes the files the build ships: the Windows icon file that is
-// embedded in the executable and the picture beside the Linux desktop entry, both under
+// embedded in the executable, the macOS icon file of the application bundle and the picture
+// beside the Linux desktop entry, both under
 // src/WordSearch.Desktop/icon/. Each size also goes to artifacts/icon/ for a look, with a sheet
 // of all of them side by side. Run after changing the icon: dotnet run --project tools/IconExport
 using WordSearch.Desktop;
@@ -16,7 +17,8 @@ Directory.CreateDirectory(preview);
 
 File.WriteAllBytes(Path.Combine(shipped, AppIcon.WindowsIconFileName), IconFiles.Ico(AppIcon.FileSizes));
 File.WriteAllBytes(Path.Combine(shipped, AppIcon.DesktopEntryIconFileName), IconFiles.Png(AppIcon.DesktopEntrySize, AppIcon.DesktopEntrySize, AppIcon.Paint(AppIcon.DesktopEntrySize)));
-Console.WriteLine($"wrote {AppIcon.WindowsIconFileName} and {AppIcon.DesktopEntryIconFileName} in {shipped}");
+File.WriteAllBytes(Path.Combine(shipped, AppIcon.MacIconFileName), IconFiles.Icns(AppIcon.MacSizes));
+Console.WriteLine($"wrote {AppIcon.WindowsIconFileName}, {AppIcon.MacIconFileName} and {AppIcon.DesktopEntryIconFileName} in {shipped}");
 
 // The sheet: every size on a light card, bottoms aligned, 16 pixels apart.
 var width = AppIcon.FileSizes.Sum() + 16 * (AppIcon.FileSizes.Length + 1);

@@ -53,6 +53,8 @@ try
         ResourceAssemblies = [typeof(GameScenes).Assembly],
     });
     engine.Services.Register(SoundBank.Silent());
+    // The tour steps the themes with Space and ends boards with Return: the developer keys.
+    engine.Services.Register(new GameOptions { DebugKeys = true });
     engine.Settings.SetInt(StoredKeys.Theme, theme);
     engine.Settings.SetString(StoredKeys.Language, new[] { "EN", "ES", "PT", "FR", "IT" }[language]);
     GameScenes.Register(engine);
@@ -111,6 +113,14 @@ try
         input.Release();
         Frames(0.5f);
     }
+    // The window away: the paused card over the board, and a key that takes it off.
+    engine.SetWindowFocused(false);
+    Shot("paused", 0.3f);
+    engine.SetWindowFocused(true);
+    input.KeyDown(Key.Escape);
+    Frames(0.05f);
+    input.KeyUp(Key.Escape);
+    Frames(0.1f);
     // Every theme on the hard board, found lines and all (space steps to the next theme).
     for (var t = 0; t < 13; t++)
     {

@@ -47,6 +47,8 @@ public sealed class DesktopHost : IDisposable
     public Vector2 CanvasSize { get; }
 
     public RaylibRenderer Renderer { get; }
+
+    private int _frontAsked;
     public RaylibInput Input { get; }
     public RaylibAudioDevice Audio { get; }
     public DesktopScreen Screen { get; }
@@ -63,7 +65,7 @@ public sealed class DesktopHost : IDisposable
         }
         // Finding the characters and the font files and checking them needs no window, so it
         // happens while the window opens; raylib then rasterises the faces on this thread.
-        var locator = new FontLocator(environmentVariable: options.FontEnvironmentVariable);
+        var locator = options.FontLocator ?? new FontLocator(environmentVariable: options.FontEnvironmentVariable, shipped: options.ShippedFont);
         var findCharacters = options.FindCharacters ?? (() => options.Characters);
         var preparing = Task.Run(() => FontSet.Prepare(locator, options.FontFile, findCharacters()));
         var flags = ConfigFlags.ResizableWindow;
@@ -157,7 +159,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>
     /// Opens the window, builds the engine, hands it to <paramref name="setUp"/> (register and load
     /// scenes there) and runs until the window closes or the game quits. Returns the exit code:
-    /// 0, or 2 after printing one line to standard error when no display can be opened.
+    /// 0, or after one line in the log: 2 when no display can be opened, 3 when no font can draw the game's text.
     /// </summary>
     public static int RunGame(DesktopHostOptions options, EngineOptions engineOptions, Action<Engine, DesktopHost> setUp)
     {
@@ -168,8 +170,13 @@ public sealed class DesktopHost : IDisposable
         }
         catch (DisplayUnavailableException e)
         {
-            Console.Error.WriteLine("error: " + e.Message);
+            Log.Error(e.Message);
             return 2;
+        }
+        catch (FontUnavailableException e)
+        {
+            Log.Error("font: " + e.Message);
+            return 3;
         }
         using (host)
         {
@@ -213,14 +220,19 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>The desktop forms of the engine's services.</summary>
-    public ServiceRegistry CreateServices() => new()
+    public ServiceRegistry CreateServices()
     {
-        UrlOpener = new SystemUrlOpener(),
-        Pictures = new HttpPictureDownloader(),
-        Screen = Screen,
-        Application = new DesktopApplicationInfo(identifier: _applicationIdentifier),
-        Acceleration = Acceleration,
-    };
+        var services = new ServiceRegistry
+        {
+            UrlOpener = new SystemUrlOpener(),
+            Pictures = new HttpPictureDownloader(),
+            Screen = Screen,
+            Application = new DesktopApplicationInfo(identifier: _applicationIdentifier),
+            Acceleration = Acceleration,
+        };
+        services.Register<IGlyphCoverage>(new FontCoverage(Renderer.Fonts));
+        return services;
+    }
 
     /// <summary>
     /// Runs frames at <see cref="DesktopScreen.FrameRate"/> until the window is closed or the game
@@ -241,18 +253,39 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// Asks for the window to come to the front (restored if minimised) at the next frame. Any
+    /// thread may ask; the window library is only touched on the window's own.
+    /// </summary>
+    public void BringToFront() => Interlocked.Exchange(ref _frontAsked, 1);
+
     /// <summary>One frame of <paramref name="delta"/> seconds; it does not wait.</summary>
     public void Frame(Engine engine, float delta)
     {
-        var minimised = Raylib.IsWindowMinimized();
-        Screen.SetMinimised(minimised);
-        var paused = _focus.Update(Raylib.IsWindowFocused(), minimised);
-        if (paused is { } p)
+        if (Interlocked.Exchange(ref _frontAsked, 0) == 1)
         {
-            engine.SetApplicationPaused(p);
+            if (Raylib.IsWindowMinimized())
+            {
+                Raylib.RestoreWindow();
+            }
+            // The window manager is asked (_NET_ACTIVE_WINDOW on X11); without one the window is
+            // raised and given the keyboard directly.
+            Raylib.SetWindowFocused();
+            engine.RequestRedraw();
+        }
+        var minimised = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
+        Screen.SetMinimised(minimised);
+        var (focused, background) = _focus.Update(Raylib.IsWindowFocused(), minimised);
+        if (focused is { } f)
+        {
+            engine.SetWindowFocused(f);
+        }
+        if (background is { } b)
+        {
+            engine.SetApplicationPaused(b);
         }
         // What the window showed may be gone or stretched, and a capture needs a drawn frame.
-        if (paused != null || Raylib.IsWindowResized() || Renderer.CapturePending)
+        if (focused != null || background != null || Raylib.IsWindowResized() || Renderer.CapturePending)
         {
             engine.RequestRedraw();
         }

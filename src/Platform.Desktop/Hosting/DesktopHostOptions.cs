@@ -36,8 +36,14 @@ public sealed record DesktopHostOptions
     /// <summary>Ask for 4x multisampling: smooth edges on rotated tiles and lines.</summary>
     public bool Msaa { get; init; } = true;
 
-    /// <summary>A TTF or OTF file to draw text with, before <see cref="FontEnvironmentVariable"/> and fontconfig's choices.</summary>
+    /// <summary>A TTF or OTF file to draw text with, before <see cref="FontEnvironmentVariable"/>, the shipped face and the system's.</summary>
     public string? FontFile { get; init; }
+
+    /// <summary>The face that comes with the game, tried after the named files and before the system's; null for none.</summary>
+    public FontFiles? ShippedFont { get; init; }
+
+    /// <summary>Finds the font files in place of the one built from <see cref="FontEnvironmentVariable"/> and <see cref="ShippedFont"/>, when set.</summary>
+    public FontLocator? FontLocator { get; init; }
 
     /// <summary>An environment variable that may name a font file to draw text with; null when none does.</summary>
     public string? FontEnvironmentVariable { get; init; }
@@ -51,7 +57,7 @@ public sealed record DesktopHostOptions
     /// </summary>
     public Func<CharacterSet>? FindCharacters { get; init; }
 
-    /// <summary>The store identifier <see cref="DesktopApplicationInfo"/> reports; empty unless set.</summary>
+    /// <summary>The store identifier <see cref="Services.DesktopApplicationInfo"/> reports; empty unless set.</summary>
     public string ApplicationIdentifier { get; init; } = "";
 
     /// <summary>

@@ -1,32 +1,36 @@
 namespace Platform.Desktop.Hosting;
 
 /// <summary>
-/// Turns the window's focus and minimised state into application pause and resume. The first
-/// time the window is active is it appearing after launch, not a return, so it raises nothing.
+/// Turns the window's state into two reports: focus lost and back (the match holds), and the
+/// application going to the background and back (minimised or hidden: the moment a phone game
+/// calls a pause). A window that only loses focus stays in the foreground. The first time the
+/// window is active is it appearing after launch, not a return, so it raises nothing.
 /// </summary>
 internal sealed class FocusTracker
 {
     private bool _seenActive;
-    private bool _active;
+    private bool _focused;
+    private bool _background;
 
-    /// <summary>The pause state to report after this frame's look at the window, or null for no change.</summary>
-    public bool? Update(bool focused, bool minimised)
+    /// <summary>What changed with this frame's look at the window; null members for no change.</summary>
+    public (bool? Focused, bool? Background) Update(bool focused, bool minimised)
     {
-        var active = focused && !minimised;
+        // A minimised window may still claim the keyboard focus; nobody is looking at it.
+        var hasFocus = focused && !minimised;
         if (!_seenActive)
         {
-            if (active)
+            if (hasFocus)
             {
                 _seenActive = true;
-                _active = true;
+                _focused = true;
+                _background = false;
             }
-            return null;
+            return (null, null);
         }
-        if (active == _active)
-        {
-            return null;
-        }
-        _active = active;
-        return !active;
+        bool? focusReport = hasFocus == _focused ? null : hasFocus;
+        bool? backgroundReport = minimised == _background ? null : minimised;
+        _focused = hasFocus;
+        _background = minimised;
+        return (focusReport, backgroundReport);
     }
 }

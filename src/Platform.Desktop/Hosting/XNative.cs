@@ -98,6 +98,10 @@ internal static unsafe partial class XNative
     [LibraryImport(X11)]
     public static partial int XCloseDisplay(nint display);
 
+    /// <summary>Sets the handler Xlib calls, for every connection of the process, when the X server is lost; it returns the previous one.</summary>
+    [LibraryImport(X11)]
+    public static partial nint XSetIOErrorHandler(delegate* unmanaged<nint, int> handler);
+
     [LibraryImport(X11)]
     public static partial nuint XDefaultRootWindow(nint display);
 

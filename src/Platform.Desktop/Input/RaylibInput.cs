@@ -11,28 +11,42 @@ namespace Platform.Desktop.Input;
 /// Positions are in canvas units through the same letterbox the renderer draws with; a pointer
 /// over the bars is still reported, outside the canvas, where no widget is hit.
 /// raylib keeps only the state of keys and buttons at the end of each frame's events, so presses
-/// come from where they are queued: keys from raylib's key queue, the mouse button from
-/// <see cref="X11ButtonEvents"/> where X11 offers them, otherwise from the button's state.
+/// come from where they are queued: keys from raylib's key queue, the mouse button from the
+/// system's own events (<see cref="X11ButtonEvents"/>, <see cref="WindowsButtonEvents"/>,
+/// <see cref="MacButtonEvents"/>), otherwise from the button's state.
 /// </summary>
 public sealed class RaylibInput : IInputSource, IDisposable
 {
     // Where each touch was last seen: a lifted finger is released where it left the glass.
     private readonly Vector2[] _lastTouch = new Vector2[InputState.MaxPointers];
-    private readonly X11ButtonEvents? _buttons;
+    private readonly IButtonEventSource? _buttons;
+    private readonly PointerButtonReader _reader;
     private readonly Vector2 _canvasSize;
-    private bool _buttonEventsSeen;
-    private bool _buttonDown;
 
     /// <summary>Starts reading the window's input; call it once the window is open.</summary>
     /// <param name="canvasSize">The canvas the renderer letterboxes into the window, in canvas units.</param>
     public RaylibInput(Vector2 canvasSize)
     {
         _canvasSize = canvasSize;
-        _buttons = X11ButtonEvents.TryStart();
+        _buttons = StartButtonEvents();
+        _reader = new PointerButtonReader(_buttons);
     }
 
-    /// <summary>Whether mouse presses come as events (X11) rather than from the button's state each frame.</summary>
-    public bool ReadsButtonEvents => _buttons != null;
+    /// <summary>Whether mouse presses come as events (X11, Windows, macOS) rather than from the button's state each frame.</summary>
+    public bool ReadsButtonEvents => _reader.ReadsEvents;
+
+    private static unsafe IButtonEventSource? StartButtonEvents()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return WindowsButtonEvents.TryStart((nint)Raylib.GetWindowHandle());
+        }
+        if (OperatingSystem.IsMacOS())
+        {
+            return MacButtonEvents.TryStart((nint)Raylib.GetWindowHandle());
+        }
+        return X11ButtonEvents.TryStart();
+    }
 
     public void Poll(InputState state)
     {
@@ -50,7 +64,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
             }
         }
         var viewport = CanvasViewport.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _canvasSize);
-        var mouseDown = ReadMouseButton(state, viewport);
+        var mouseDown = _reader.Read(state, viewport, Raylib.IsMouseButtonDown(MouseButton.Left));
         // A held button keeps the pointer while a drag leaves the window, so the release still arrives.
         var mousePresent = Raylib.IsCursorOnScreen() || mouseDown;
         state.SetPointer(0, mousePresent, mouseDown, viewport.ToCanvas(Raylib.GetMousePosition()));
@@ -67,21 +81,6 @@ public sealed class RaylibInput : IInputSource, IDisposable
                 state.SetPointer(id, present: false, down: false, _lastTouch[id]);
             }
         }
-    }
-
-    /// <summary>Records the frame's presses and releases of the left button; returns whether it is held now.</summary>
-    private bool ReadMouseButton(InputState state, CanvasViewport viewport)
-    {
-        while (_buttons != null && _buttons.TryTake(out var down, out var at))
-        {
-            _buttonEventsSeen = true;
-            _buttonDown = down;
-            state.AddPointerButton(0, down, viewport.ToCanvas(at));
-        }
-        // Until the server has sent one event, the state is all there is: a server that offers
-        // the events but never sends them must not leave the game deaf to the mouse. The first
-        // event then takes over without a second press, as a repeated press is ignored.
-        return _buttonEventsSeen ? _buttonDown : Raylib.IsMouseButtonDown(MouseButton.Left);
     }
 
     public void Dispose() => _buttons?.Dispose();

@@ -17,7 +17,7 @@ namespace Platform.Desktop.Input;
 /// wherever it happens, placed by asking the server (while the button is held, the window
 /// library's grab keeps the motion to itself).
 /// </summary>
-internal sealed unsafe class X11ButtonEvents : IDisposable
+internal sealed unsafe class X11ButtonEvents : IButtonEventSource
 {
     private const int LeftButton = 1;
     private const int PollMilliseconds = 100;

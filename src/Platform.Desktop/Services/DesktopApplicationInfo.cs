@@ -9,16 +9,18 @@ namespace Platform.Desktop.Services;
 /// the operating system, and the player's language. The language is the English name of the user-interface
 /// culture's neutral culture ("it-IT" gives "Italian"); on Linux .NET derives that culture from
 /// LC_ALL, LC_MESSAGES and LANG. The invariant culture (LANG=C, or nothing set) counts as English.
+/// Without ICU (the Linux archive runs with invariant globalization) .NET reports the invariant
+/// culture whatever the environment says, so there the same variables are read here.
 /// </summary>
 public sealed class DesktopApplicationInfo : IApplicationInfo
 {
-    /// <param name="culture">The culture to report; defaults to <see cref="CultureInfo.CurrentUICulture"/>.</param>
+    /// <param name="culture">The culture to report; defaults to the player's (<see cref="LanguageOfPlayer"/>).</param>
     /// <param name="assembly">The assembly whose version is reported; defaults to the entry assembly.</param>
-    /// <param name="identifier">The store identifier to report (<see cref="DesktopHostOptions.ApplicationIdentifier"/>).</param>
+    /// <param name="identifier">The store identifier to report (<see cref="Hosting.DesktopHostOptions.ApplicationIdentifier"/>).</param>
     public DesktopApplicationInfo(CultureInfo? culture = null, Assembly? assembly = null, string identifier = "")
     {
         Identifier = identifier;
-        SystemLanguage = LanguageOf(culture ?? CultureInfo.CurrentUICulture);
+        SystemLanguage = culture != null ? LanguageOf(culture) : LanguageOfPlayer(Environment.GetEnvironmentVariable);
         Version = VersionOf(assembly ?? Assembly.GetEntryAssembly());
     }
 
@@ -39,6 +41,37 @@ public sealed class DesktopApplicationInfo : IApplicationInfo
             neutral = neutral.Parent;
         }
         return neutral.Equals(CultureInfo.InvariantCulture) ? "English" : neutral.EnglishName;
+    }
+
+    // The languages the game can be shown in or names, by the code that starts a locale name.
+    private static readonly Dictionary<string, string> LanguageNames = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["en"] = "English",
+        ["es"] = "Spanish",
+        ["pt"] = "Portuguese",
+        ["fr"] = "French",
+        ["it"] = "Italian",
+        ["de"] = "German",
+        ["ru"] = "Russian",
+        ["id"] = "Indonesian",
+    };
+
+    /// <summary>
+    /// The player's language: the user-interface culture's, or, where .NET runs without culture
+    /// data and reports the invariant culture, the one the POSIX locale variables name (the first
+    /// set of LC_ALL, LC_MESSAGES and LANG, as in "pt_BR.UTF-8").
+    /// </summary>
+    internal static string LanguageOfPlayer(Func<string, string?> environment)
+    {
+        var culture = CultureInfo.CurrentUICulture;
+        if (!culture.Equals(CultureInfo.InvariantCulture) || OperatingSystem.IsWindows())
+        {
+            return LanguageOf(culture);
+        }
+        var locale = new[] { "LC_ALL", "LC_MESSAGES", "LANG" }.Select(environment).FirstOrDefault(v => !string.IsNullOrEmpty(v)) ?? "";
+        var end = locale.IndexOfAny(['_', '-', '.', '@']);
+        var code = end < 0 ? locale : locale[..end];
+        return LanguageNames.TryGetValue(code, out var name) ? name : "English";
     }
 
     private static string VersionOf(Assembly? assembly)

@@ -184,7 +184,7 @@ public sealed class HttpRemoteConfig : IRemoteConfig, IDisposable
         }
         try
         {
-            var values = Parse(File.ReadAllBytes(_cachePath), out var problem);
+            var values = Parse(Platform.Storage.BoundedFile.ReadAllBytes(_cachePath, MaxBytes), out var problem);
             if (values != null)
             {
                 _active = values;

@@ -5,7 +5,7 @@ namespace Platform.Desktop.Text;
 /// <summary>
 /// The characters the fonts are loaded with, and which of them a face must draw to be used at
 /// all. A glyph that is not loaded draws as '?', so the game passes every character it can show
-/// (<see cref="Of"/>); <see cref="Latin"/> serves whoever names none.
+/// (<see cref="Of(IEnumerable{int})"/>); <see cref="Latin"/> serves whoever names none.
 /// </summary>
 public sealed class CharacterSet
 {
@@ -38,6 +38,12 @@ public sealed class CharacterSet
 
     /// <summary>Exactly <paramref name="codepoints"/> (control characters and surrogates dropped), each one required of a face.</summary>
     public static CharacterSet Of(IEnumerable<int> codepoints) => new(codepoints, null);
+
+    /// <summary>
+    /// Exactly <paramref name="codepoints"/> (control characters and surrogates dropped); a face
+    /// must draw those <paramref name="isRequired"/> accepts, and is loaded with the others it has.
+    /// </summary>
+    public static CharacterSet Of(IEnumerable<int> codepoints, Func<int, bool> isRequired) => new(codepoints, isRequired);
 
     /// <summary>The characters, ascending, without duplicates: what a face is loaded with.</summary>
     public IReadOnlyList<int> Codepoints { get; }

@@ -84,13 +84,6 @@ public sealed unsafe class FontFace : IDisposable
         return new FontFace(font, file, owned: true, plain);
     }
 
-    /// <summary>raylib's built-in pixel font, when no font file can be found at all (ASCII only, so every space of <paramref name="characters"/> is drawn as U+0020).</summary>
-    public static FontFace BuiltIn(CharacterSet characters)
-    {
-        var font = Raylib.GetFontDefault();
-        return new FontFace(font, "(built-in)", owned: false, [.. characters.Codepoints.Where(CharacterSet.IsSpaceLike)]);
-    }
-
     /// <summary>The codepoint actually drawn for <paramref name="codepoint"/>.</summary>
     public int Resolve(int codepoint) => _spacesToPlain.Count > 0 && _spacesToPlain.Contains(codepoint) ? ' ' : codepoint;
 

@@ -47,6 +47,11 @@ public sealed class FontFileCheck
         {
             return new FontFileCheck($"cannot be read ({e.Message})");
         }
+        // raylib reads the first face of a file only, and a collection's first bytes are its table of faces.
+        if (bytes.AsSpan().StartsWith("ttcf"u8))
+        {
+            return new FontFileCheck("is a font collection (.ttc), which the game cannot load");
+        }
         var cmap = TrueTypeCmap.Parse(bytes);
         if (cmap == null)
         {

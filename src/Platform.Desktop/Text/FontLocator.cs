@@ -6,10 +6,12 @@ namespace Platform.Desktop.Text;
 
 /// <summary>
 /// Finds the font files to load, best first: a file named by the host's option, then by the
-/// <see cref="EnvironmentVariable"/> (when the host names one), then the friendly rounded faces
+/// <see cref="EnvironmentVariable"/> (when the host names one: a player's choice comes before
+/// anything the game picks), then the face shipped with the game, then the friendly rounded faces
 /// the game is designed with (<see cref="PreferredFamilies"/>, in order) when fontconfig has them,
-/// and finally DejaVu Sans, which every desktop Linux has. The caller loads the first candidate that passes its
-/// <see cref="FontFileCheck"/>.
+/// DejaVu Sans, and last every font file in the system's own folders. The list is lazy: the caller
+/// loads the first candidate that passes its <see cref="FontFileCheck"/>, and nothing past it is
+/// looked for.
 /// </summary>
 public sealed class FontLocator
 {
@@ -29,14 +31,20 @@ public sealed class FontLocator
     private readonly Func<string, FontMatch?> _match;
     private readonly Func<string, string?> _environment;
     private readonly Func<string, bool> _fileExists;
+    private readonly FontFiles? _shipped;
+    private readonly SystemFontFolders _system;
 
     /// <param name="match">Asks fontconfig for a pattern; defaults to running fc-match.</param>
     /// <param name="environment">Reads an environment variable; defaults to the process environment.</param>
     /// <param name="fileExists">Defaults to <see cref="File.Exists"/>.</param>
     /// <param name="environmentVariable">The variable that may name a font file; null when none does.</param>
+    /// <param name="shipped">The face that comes with the game, or null.</param>
+    /// <param name="system">The system's font files; defaults to this system's folders.</param>
     public FontLocator(Func<string, FontMatch?>? match = null, Func<string, string?>? environment = null, Func<string, bool>? fileExists = null,
-        string? environmentVariable = null)
+        string? environmentVariable = null, FontFiles? shipped = null, SystemFontFolders? system = null)
     {
+        _shipped = shipped;
+        _system = system ?? new SystemFontFolders();
         EnvironmentVariable = string.IsNullOrEmpty(environmentVariable) ? null : environmentVariable;
         _match = match ?? RunFcMatch;
         _environment = environment ?? Environment.GetEnvironmentVariable;
@@ -46,30 +54,44 @@ public sealed class FontLocator
     /// <summary>The environment variable that may name a font file, or null.</summary>
     public string? EnvironmentVariable { get; }
 
-    /// <summary>Every usable candidate, best first; the last is the DejaVu fallback when it can be found.</summary>
+    /// <summary>Every candidate, best first, found as it is asked for.</summary>
     /// <param name="configuredFile">A TTF or OTF file chosen by the host's option, or null.</param>
-    public IReadOnlyList<FontFiles> Candidates(string? configuredFile = null)
+    public IEnumerable<FontFiles> Candidates(string? configuredFile = null)
     {
-        var list = new List<FontFiles>();
-        AddFile(list, configuredFile, "option");
-        if (EnvironmentVariable != null)
+        if (Named(configuredFile, "option") is { } option)
         {
-            AddFile(list, _environment(EnvironmentVariable), EnvironmentVariable);
+            yield return option;
+        }
+        if (EnvironmentVariable != null && Named(_environment(EnvironmentVariable), EnvironmentVariable) is { } chosen)
+        {
+            yield return chosen;
+        }
+        if (_shipped != null)
+        {
+            if (_fileExists(_shipped.Regular))
+            {
+                yield return _shipped;
+            }
+            else
+            {
+                Log.Info($"font: {_shipped.Regular}, the face that comes with the game, is missing; looking on the system");
+            }
         }
         foreach (var family in PreferredFamilies)
         {
-            var found = FindFamily(family);
-            if (found != null)
+            if (FindFamily(family) is { } found)
             {
-                list.Add(found);
+                yield return found;
             }
         }
-        var fallback = FallbackFiles();
-        if (fallback != null)
+        if (FallbackFiles() is { } fallback)
         {
-            list.Add(fallback);
+            yield return fallback;
         }
-        return list;
+        foreach (var file in _system.Files())
+        {
+            yield return new FontFiles(Path.GetFileNameWithoutExtension(file), file, SystemFontFolders.BoldBeside(file, _fileExists), "system folder");
+        }
     }
 
     /// <summary>DejaVu Sans, regular and bold, through fontconfig or at the usual paths; null if neither finds it.</summary>
@@ -91,18 +113,18 @@ public sealed class FontLocator
         return null;
     }
 
-    private void AddFile(List<FontFiles> list, string? file, string source)
+    private FontFiles? Named(string? file, string source)
     {
         if (string.IsNullOrWhiteSpace(file))
         {
-            return;
+            return null;
         }
         if (!_fileExists(file))
         {
             Log.Info($"font: {file} (from {source}) does not exist and is ignored");
-            return;
+            return null;
         }
-        list.Add(new FontFiles(Path.GetFileNameWithoutExtension(file), file, file, source));
+        return new FontFiles(Path.GetFileNameWithoutExtension(file), file, file, source);
     }
 
     private FontFiles? FindFamily(string family)

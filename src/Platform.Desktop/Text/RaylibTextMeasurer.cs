@@ -3,7 +3,7 @@ using Platform.Rendering;
 namespace Platform.Desktop.Text;
 
 /// <summary>
-/// Measures text with the advances of the loaded faces, exactly as <see cref="RaylibRenderer"/>
+/// Measures text with the advances of the loaded faces, exactly as <see cref="Rendering.RaylibRenderer"/>
 /// moves the pen when it draws: the advance of each glyph scaled to the size, plus the letter
 /// spacing. Widths add up, so a word measured in two pieces is as wide as the whole.
 /// Allocates nothing: the span is walked in place, surrogate pairs are joined, advances come

@@ -15,8 +15,9 @@ namespace Platform.Core;
 /// <item><see cref="OnDisable"/> each time it stops being active and enabled (also before destroy).</item>
 /// <item><see cref="OnDestroy"/> once, at the end of the frame in which it was destroyed.</item>
 /// </list>
-/// <see cref="OnApplicationPause"/> is called between frames when the application loses or
-/// regains focus. Frame routines stop when the object is deactivated or destroyed.
+/// <see cref="OnApplicationPause"/> is called between frames when the application goes to the
+/// background (minimised, hidden, covered by a full-screen ad) and comes back;
+/// <see cref="OnApplicationFocus"/> when the window loses or regains the focus. Frame routines stop when the object is deactivated or destroyed.
 /// </summary>
 public abstract class Component
 {
@@ -61,6 +62,7 @@ public abstract class Component
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
     protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnApplicationFocus(bool focused) { }
 
     /// <summary>Whether <see cref="Update"/> is overridden; the engine skips components without one.</summary>
     internal bool HasUpdate { get; set; }

@@ -54,9 +54,11 @@ public sealed class Engine
     private readonly bool[] _pauseReasons = new bool[Enum.GetValues<PauseReason>().Length];
     private int _pauseCount;
     private bool _launchResumeDue = true;
-    private bool _coverAsked;
-    private bool _coverHolds;
-    private bool _uncoverAsked;
+    // The covers on screen, each with whether it holds the game, and those asked for or ended
+    // during this frame; two at once are two covers, and the game runs only when both are gone.
+    private readonly List<bool> _covers = [];
+    private readonly List<bool> _coversAsked = [];
+    private int _uncoversAsked;
     private readonly GameObject[] _overlayRoots;
     private readonly FrameFingerprint _fingerprint;
     private ulong _shownFingerprint;
@@ -132,8 +134,10 @@ public sealed class Engine
     /// </summary>
     public bool Held { get; private set; }
 
-    /// <summary>Set by the host when the window is asked to close.</summary>
-    public bool QuitRequested { get; private set; }
+    /// <summary>Set by the host when the window is asked to close, or by a quit signal from another thread.</summary>
+    public bool QuitRequested => Volatile.Read(ref _quitRequested);
+
+    private bool _quitRequested;
 
     public IReadOnlyList<GameObject> Roots => _roots;
 
@@ -238,7 +242,8 @@ public sealed class Engine
     /// <summary>Hands work to the main thread; it runs early in the next frame. Safe from any thread.</summary>
     public void Post(Action work) => _mainThreadQueue.Enqueue(work);
 
-    public void Quit() => QuitRequested = true;
+    /// <summary>Asks the frame loop to end after the current frame. Safe from any thread.</summary>
+    public void Quit() => Volatile.Write(ref _quitRequested, true);
 
     /// <summary>
     /// The end of a run: destroys every object now, the surviving ones and the overlay's
@@ -263,23 +268,28 @@ public sealed class Engine
     /// <summary>
     /// Something covers the whole screen from the end of this frame (a full-screen ad): the
     /// application pauses for <see cref="PauseReason.Ad"/> then, and with <paramref name="hold"/>
-    /// the game is <see cref="Held"/> until <see cref="EndCover"/>.
+    /// the game is <see cref="Held"/> until that cover's <see cref="EndCover"/>. Covers count:
+    /// while any holding one is still up, the game stays held.
     /// </summary>
-    public void BeginCover(bool hold)
-    {
-        _coverAsked = true;
-        _coverHolds = hold;
-    }
+    public void BeginCover(bool hold) => _coversAsked.Add(hold);
 
     /// <summary>
-    /// The cover is gone: the hold ends with this frame. The <see cref="PauseReason.Ad"/> resume
-    /// is the caller's to report, after the cover's own events have been handed over.
+    /// One cover is gone (the one asked for in this same frame, else the last one up): its hold
+    /// ends with this frame. The <see cref="PauseReason.Ad"/> resume is the caller's to report,
+    /// after the cover's own events have been handed over.
     /// </summary>
     public void EndCover()
     {
-        _uncoverAsked = true;
-        _coverAsked = false;
+        if (_coversAsked.Count > 0)
+        {
+            _coversAsked.RemoveAt(_coversAsked.Count - 1);
+            return;
+        }
+        _uncoversAsked++;
     }
+
+    /// <summary>Full-screen covers up now.</summary>
+    public int Covers => _covers.Count;
 
     /// <summary>Runs one frame of <paramref name="rawDelta"/> seconds of wall time.</summary>
     public void Frame(float rawDelta)
@@ -345,17 +355,16 @@ public sealed class Engine
     private void ApplyCover()
     {
         var wasHeld = Held;
-        if (_uncoverAsked)
+        var ends = Math.Min(_uncoversAsked, _covers.Count);
+        _covers.RemoveRange(_covers.Count - ends, ends);
+        _uncoversAsked = 0;
+        if (_coversAsked.Count > 0)
         {
-            _uncoverAsked = false;
-            Held = false;
-        }
-        if (_coverAsked)
-        {
-            _coverAsked = false;
-            Held = _coverHolds;
+            _covers.AddRange(_coversAsked);
+            _coversAsked.Clear();
             SetPaused(PauseReason.Ad, true);
         }
+        Held = _covers.Contains(true);
         if (Held != wasHeld)
         {
             Audio.SetHeld(Held);
@@ -405,8 +414,34 @@ public sealed class Engine
         return changed;
     }
 
-    /// <summary>Tells every active component that the application lost (true) or regained focus.</summary>
+    /// <summary>Tells every active component that the application went to the background (true) or came back.</summary>
     public void SetApplicationPaused(bool paused) => SetPaused(PauseReason.Focus, paused);
+
+    /// <summary>Whether the window has the player's focus; true until a host reports otherwise.</summary>
+    public bool WindowFocused { get; private set; } = true;
+
+    /// <summary>
+    /// The window lost (false) or regained the focus: every active component hears
+    /// <see cref="Component.OnApplicationFocus"/> between frames. A change of focus alone is no
+    /// pause of the application.
+    /// </summary>
+    public void SetWindowFocused(bool focused)
+    {
+        if (WindowFocused == focused)
+        {
+            return;
+        }
+        WindowFocused = focused;
+        var count = _components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (c.IsActiveAndEnabled)
+            {
+                Guard(() => c.OnApplicationFocus(focused));
+            }
+        }
+    }
 
     /// <summary>
     /// Sets or clears one reason for the application to be paused. Components hear a pause when

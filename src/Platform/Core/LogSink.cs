@@ -14,7 +14,9 @@ namespace Platform.Core;
 public sealed class LogSink
 {
     private readonly object _gate = new();
-    private readonly string? _filePath;
+    private string? _filePath;
+    // Stamped lines written before a file was attached, for a sink made to keep them; null once a file is attached.
+    private List<string>? _pending;
     private StreamWriter? _file;
     private readonly long _maxFileBytes;
     private long _fileBytes;
@@ -28,21 +30,51 @@ public sealed class LogSink
     /// <param name="echoToStderr">Also write each line to standard error.</param>
     /// <param name="captureLimit">How many of the latest lines <see cref="Captured"/> keeps; at least one.</param>
     /// <param name="maxFileBytes">The size the log file is kept under (a single longer line still goes in, alone).</param>
-    public LogSink(string? filePath, bool echoToStderr = true, int captureLimit = DefaultCaptureLimit, long maxFileBytes = MaxFileBytes)
+    /// <param name="bufferUntilFile">Without a file, keep the lines (up to <see cref="PendingLimit"/>) for the file <see cref="AttachFile"/> opens later.</param>
+    public LogSink(string? filePath, bool echoToStderr = true, int captureLimit = DefaultCaptureLimit, long maxFileBytes = MaxFileBytes,
+        bool bufferUntilFile = false)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(captureLimit, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(maxFileBytes, 1);
         _maxFileBytes = maxFileBytes;
         _captured = new LogEntry[captureLimit];
         EchoToStderr = echoToStderr;
-        _filePath = filePath;
         if (filePath != null)
         {
+            AttachFile(filePath);
+        }
+        else if (bufferUntilFile)
+        {
+            _pending = [];
+        }
+    }
+
+    /// <summary>Lines a buffering sink keeps for its file; past it the earliest are kept and the rest only counted.</summary>
+    public const int PendingLimit = 2000;
+
+    private int _pendingDropped;
+
+    /// <summary>
+    /// Opens <paramref name="filePath"/> (creating its folder) and writes into it first the lines
+    /// kept since the start, then every line after. A sink takes one file; a second call is ignored.
+    /// A file that cannot be opened is reported, and the log goes on without one.
+    /// </summary>
+    public void AttachFile(string filePath)
+    {
+        lock (_gate)
+        {
+            if (_filePath != null)
+            {
+                return;
+            }
+            _filePath = filePath;
+            var pending = _pending;
+            _pending = null;
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
                 // One earlier log is kept beside the current one, so the file never grows without end.
-                if (File.Exists(filePath) && new FileInfo(filePath).Length > maxFileBytes)
+                if (File.Exists(filePath) && new FileInfo(filePath).Length > _maxFileBytes)
                 {
                     File.Move(filePath, filePath + ".1", overwrite: true);
                 }
@@ -51,6 +83,18 @@ public sealed class LogSink
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 WriteToStderr($"log file {filePath} cannot be opened: {e.Message}");
+                return;
+            }
+            if (pending is { Count: > 0 })
+            {
+                if (_pendingDropped > 0)
+                {
+                    pending.Add($"{DateTime.Now:HH:mm:ss.fff} ({_pendingDropped} more lines went to standard error only)");
+                }
+                foreach (var stamped in pending)
+                {
+                    WriteStamped(stamped);
+                }
             }
         }
     }
@@ -98,30 +142,47 @@ public sealed class LogSink
             {
                 WriteToStderr(line);
             }
-            if (_file == null)
+            var stamped = $"{DateTime.Now:HH:mm:ss.fff} {line}";
+            if (_pending != null)
             {
+                if (_pending.Count < PendingLimit)
+                {
+                    _pending.Add(stamped);
+                }
+                else
+                {
+                    _pendingDropped++;
+                }
                 return;
             }
-            try
+            WriteStamped(stamped);
+        }
+    }
+
+    private void WriteStamped(string stamped)
+    {
+        if (_file == null)
+        {
+            return;
+        }
+        try
+        {
+            var bytes = Encoding.UTF8.GetByteCount(stamped) + Environment.NewLine.Length;
+            if (!_cannotRotate && _fileBytes > 0 && _fileBytes + bytes > _maxFileBytes)
             {
-                var stamped = $"{DateTime.Now:HH:mm:ss.fff} {line}";
-                var bytes = Encoding.UTF8.GetByteCount(stamped) + Environment.NewLine.Length;
-                if (!_cannotRotate && _fileBytes > 0 && _fileBytes + bytes > _maxFileBytes)
-                {
-                    Rotate();
-                }
-                _file!.WriteLine(stamped);
-                _fileBytes += bytes;
+                Rotate();
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
-            {
-                // The line that failed stays in the writer's buffer and would fail every flush
-                // after it, so the file is given up rather than retried line by line.
-                DropFile();
-                var report = $"log file {_filePath} cannot be written ({e.Message}); the log goes on without it";
-                Capture(new LogEntry(LogLevel.Error, report));
-                WriteToStderr("error: " + report);
-            }
+            _file!.WriteLine(stamped);
+            _fileBytes += bytes;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            // The line that failed stays in the writer's buffer and would fail every flush
+            // after it, so the file is given up rather than retried line by line.
+            DropFile();
+            var report = $"log file {_filePath} cannot be written ({e.Message}); the log goes on without it";
+            Capture(new LogEntry(LogLevel.Error, report));
+            WriteToStderr("error: " + report);
         }
     }
 

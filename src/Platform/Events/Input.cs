@@ -16,6 +16,12 @@ public static class Input
     /// <summary>Takes this frame's press of <paramref name="key"/> for the caller: components asking after it see none.</summary>
     public static void Use(Key key) => Engine.Current.Input.Use(key);
 
+    /// <inheritdoc cref="InputState.AnyKeyDown"/>
+    public static bool AnyKeyDown => Engine.Current.Input.AnyKeyDown();
+
+    /// <inheritdoc cref="InputState.UseAllKeyDowns"/>
+    public static void UseAllKeyDowns() => Engine.Current.Input.UseAllKeyDowns();
+
     /// <summary>True in the frame in which the primary pointer (mouse button or first touch) was pressed.</summary>
     public static bool PrimaryPointerDown => Engine.Current.Input.PointerWentDown(0);
 

@@ -84,6 +84,31 @@ public sealed class InputState
         _previousKeys[(int)key] = _keys[(int)key];
     }
 
+    /// <summary>Whether any key went down this frame and has not been taken.</summary>
+    public bool AnyKeyDown()
+    {
+        for (var i = 0; i < KeyCount; i++)
+        {
+            if (GetKeyDown((Key)i))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Takes every key press of this frame (see <see cref="Use"/>): one press that wakes a screen does nothing else.</summary>
+    public void UseAllKeyDowns()
+    {
+        for (var i = 0; i < KeyCount; i++)
+        {
+            if (GetKeyDown((Key)i))
+            {
+                _keysUsed[i] = true;
+            }
+        }
+    }
+
     public PointerSample Pointer(int id) => _pointers[id];
 
     /// <summary>The frame's presses and releases of every pointer, in the order they happened.</summary>

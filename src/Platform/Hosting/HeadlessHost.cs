@@ -59,6 +59,27 @@ public sealed class HeadlessHost : IDisposable
     public float FrameTime { get; set; }
     public string SettingsFolder { get; }
 
+    /// <summary>The window loses (false) or regains the focus, as the desktop host reports it, before the next frame.</summary>
+    public void SetFocused(bool focused) => Engine.SetWindowFocused(focused);
+
+    /// <summary>
+    /// The window is minimised (true) or restored, as the desktop host reports it: a minimised
+    /// window has no focus and the application is in the background.
+    /// </summary>
+    public void SetMinimised(bool minimised)
+    {
+        if (minimised)
+        {
+            Engine.SetWindowFocused(false);
+            Engine.SetApplicationPaused(true);
+        }
+        else
+        {
+            Engine.SetWindowFocused(true);
+            Engine.SetApplicationPaused(false);
+        }
+    }
+
     /// <summary>One frame, after every background worker has handed over what it had.</summary>
     public void Frame()
     {

@@ -6,7 +6,8 @@ namespace Platform.Resources;
 /// <summary>
 /// A read of one file of the data folder. It completes at once but reports done only from the
 /// next frame on, as a real request would; a routine waits with <c>Wait.Until(() => r.IsDone)</c>.
-/// A missing or unreadable file, or one outside the data folder, ends as a connection error.
+/// A missing or unreadable file, one outside the data folder, one that is not a regular file or
+/// one longer than <see cref="Storage.BoundedFile.DefaultCap"/> ends as a connection error.
 /// </summary>
 public sealed class DataRequest
 {
@@ -25,7 +26,8 @@ public sealed class DataRequest
         }
         try
         {
-            Bytes = File.ReadAllBytes(full);
+            // A list linked to an endless device, or a fifo, costs the cap at most, never the start.
+            Bytes = Storage.BoundedFile.ReadAllBytes(full);
             Result = DataRequestResult.Success;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

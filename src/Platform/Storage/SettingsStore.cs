@@ -13,10 +13,13 @@ namespace Platform.Storage;
 /// crash at any moment leaves the old file or the new one. Loading never throws and never costs
 /// more than it must:
 /// <list type="bullet">
-/// <item>a file that is not a settings file at all (not JSON, or its sections are not objects) is
-/// moved aside, logged, and the store starts empty;</item>
-/// <item>a value of the wrong type, out of range or repeated is dropped (it reads as its default)
-/// and logged, the others are kept, and the file as it was is copied aside;</item>
+/// <item>a file that is not a settings file at all (it holds no object, is longer than
+/// <see cref="MaxFileBytes"/>, or is a fifo or a device) is moved aside, logged, and the store
+/// starts empty;</item>
+/// <item>the rest is read section by section and value by value: a section or a value that does
+/// not read (wrong type, out of range, nested without end, a lone surrogate) is dropped and
+/// logged, a key given twice keeps its last copy, every other value is kept, and the file as it
+/// was is copied aside;</item>
 /// <item>a folder that cannot be listed or a file that cannot be read leaves the store playing
 /// without saving: it keeps what it could read, never writes, and says why once.</item>
 /// </list>
@@ -25,6 +28,9 @@ namespace Platform.Storage;
 public sealed class SettingsStore
 {
     public const string FileName = "settings.json";
+
+    /// <summary>Far more than any real settings file holds (a kept match and a year of statistics are a few kilobytes).</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
 
     private static readonly string[] SectionNames = ["ints", "floats", "texts"];
 
@@ -213,10 +219,17 @@ public sealed class SettingsStore
         string text;
         try
         {
-            text = File.ReadAllText(path, Encoding.UTF8);
+            text = BoundedFile.ReadAllText(path, MaxFileBytes);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
+            return;
+        }
+        catch (Exception e) when (e is FileTooLargeException or NotARegularFileException)
+        {
+            // No settings file is that long, nor a fifo or a device: whatever sits there is not
+            // the player's progress, and the first save puts a real file in its place.
+            MoveAside(path, e.Message);
             return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -229,15 +242,21 @@ public sealed class SettingsStore
 
         var values = new Dictionary<string, object>(StringComparer.Ordinal);
         var dropped = new List<string>();
+        bool isSettings;
         try
         {
-            Read(text, values, dropped);
+            isSettings = SettingsFileReader.Read(text, SectionNames, values, dropped);
         }
-        // Any file that does not read as a whole is moved aside, not just the failures foreseen
-        // here: an exception out of this constructor stops the game at launch.
+        // The reader passes over what it cannot read; should it still fail, the file goes aside
+        // rather than an exception out of this constructor stopping the game at launch.
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             MoveAside(path, e.Message);
+            return;
+        }
+        if (!isSettings)
+        {
+            MoveAside(path, "it does not hold an object");
             return;
         }
 
@@ -249,95 +268,10 @@ public sealed class SettingsStore
         {
             foreach (var problem in dropped)
             {
-                _log?.Error($"settings file {path}: {problem}; it reads as its default");
+                _log?.Error($"settings file {path}: {problem}");
             }
             CopyAside(path);
         }
-    }
-
-    /// <summary>
-    /// Reads the sections of a settings file into <paramref name="values"/>. A value that does not
-    /// read goes to <paramref name="dropped"/>, described; a file that is not a settings file throws.
-    /// </summary>
-    private static void Read(string text, Dictionary<string, object> values, List<string> dropped)
-    {
-        using var document = JsonDocument.Parse(text);
-        var root = document.RootElement;
-        if (root.ValueKind != JsonValueKind.Object)
-        {
-            throw new FormatException($"the file holds {Describe(root)}, not an object");
-        }
-        foreach (var name in SectionNames)
-        {
-            var found = root.EnumerateObject().Where(p => p.Name == name).ToList();
-            if (found.Count == 0)
-            {
-                continue;
-            }
-            if (found.Count > 1)
-            {
-                throw new FormatException($"the section \"{name}\" appears {found.Count} times");
-            }
-            var section = found[0].Value;
-            if (section.ValueKind != JsonValueKind.Object)
-            {
-                throw new FormatException($"the section \"{name}\" holds {Describe(section)}, not an object");
-            }
-            foreach (var entries in section.EnumerateObject().GroupBy(p => p.Name, StringComparer.Ordinal))
-            {
-                var count = entries.Count();
-                if (count > 1)
-                {
-                    // Which of them was meant cannot be told, so neither is taken.
-                    dropped.Add($"\"{entries.Key}\" appears {count} times in \"{name}\"");
-                    continue;
-                }
-                var value = entries.First().Value;
-                if (TryReadValue(name, value, out var read))
-                {
-                    values[entries.Key] = read;
-                }
-                else
-                {
-                    dropped.Add($"\"{entries.Key}\" in \"{name}\" holds {Describe(value)}, not {Expected(name)}");
-                }
-            }
-        }
-    }
-
-    private static bool TryReadValue(string section, JsonElement value, out object read)
-    {
-        read = null!;
-        switch (section)
-        {
-            case "ints" when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var i):
-                read = i;
-                return true;
-            // Floats are stored as invariant text, so a comma locale cannot corrupt them.
-            case "floats" when value.ValueKind == JsonValueKind.String
-                               && float.TryParse(value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var f):
-                read = f;
-                return true;
-            case "texts" when value.ValueKind == JsonValueKind.String:
-                read = value.GetString()!;
-                return true;
-            default:
-                return false;
-        }
-    }
-
-    private static string Expected(string section) => section switch
-    {
-        "ints" => "a whole number in the int range",
-        "floats" => "a number written as text",
-        _ => "a text",
-    };
-
-    private static string Describe(JsonElement value)
-    {
-        const int shown = 40;
-        var raw = value.GetRawText();
-        return raw.Length <= shown ? raw : raw[..shown] + "…";
     }
 
     private static string AsidePath(string path) => $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";

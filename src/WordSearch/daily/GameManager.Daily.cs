@@ -29,6 +29,7 @@ public sealed partial class GameManager
     private readonly List<KeptWord> _kept = [];
     private float _playTime;
     private float _keptAt;
+    private bool _finishRecorded;
 
     /// <summary>This match is the date's daily puzzle.</summary>
     public bool IsDaily => _daily;
@@ -46,6 +47,12 @@ public sealed partial class GameManager
         var resume = Prefs.GetInt(StoredKeys.ResumeMatch) == 1;
         Prefs.SetInt(StoredKeys.DailyMatch, 0);
         Prefs.SetInt(StoredKeys.ResumeMatch, 0);
+        if (daily || resume)
+        {
+            // Off on the disk too, before the board is built: a run lost now must not leave the
+            // flag to turn the next match into this one.
+            Prefs.Save();
+        }
         if (resume)
         {
             _resumed = ReadKept(logDrop: true);
@@ -195,7 +202,12 @@ public sealed partial class GameManager
         {
             _kept[i] = _kept[i] with { Colour = Math.Max(0, Array.IndexOf(_lineColors, colour)) };
         }
-        if (Keeps && _wordsToFind.Count > 0)
+        if (_wordsToFind.Count == 0)
+        {
+            RecordFinish();
+            Prefs.Save();
+        }
+        else if (Keeps)
         {
             SaveKept();
         }
@@ -205,13 +217,32 @@ public sealed partial class GameManager
         }
     }
 
-    private void CountFinish()
+    /// <summary>
+    /// The match is won: the finish, its statistics, the daily record and the theme step are
+    /// stored and the kept match dropped, all for one save, the caller's. That save is the last
+    /// find's own, so a close or a kill during the end sequence keeps the whole finish or, before
+    /// it, the match still to continue; never half of it. Once per match.
+    /// </summary>
+    private void RecordFinish()
     {
+        if (_finishRecorded)
+        {
+            return;
+        }
+        _finishRecorded = true;
+        // The rating gate reads the count this finish found; the prompt's own close counts it.
+        _rateDue = RateDue();
+        if (!_rateDue)
+        {
+            Prefs.SetInt(StoredKeys.Completitions, Prefs.GetInt(StoredKeys.Completitions) + 1);
+        }
         MatchStatistics.CountFinish(StatsMode, _diff, _playTime);
         if (_daily)
         {
             DailyRecord.Finish(_dailyDay, _dailyLanguage);
         }
+        ResultsProgress?.RecordStep();
+        _kept.Clear();
         Prefs.SetString(StoredKeys.KeptMatch, "");
     }
 
@@ -269,7 +300,7 @@ public sealed partial class GameManager
             _wordsToFind.Add(w.Word);
             _wordTokens[w.Word] = tiles;
         }
-        _wordTokensHints = _wordTokens;
+        _wordTokensHints = new Dictionary<string, List<Token>>(_wordTokens);
         var perColumn = _findGoal / 3;
         foreach (var column in (Word[][])[_columnA, _columnB, _columnC])
         {
@@ -308,6 +339,14 @@ public sealed partial class GameManager
             _wordTokensHints.Remove(w.Word);
         }
         _colorIdx = _lines.Count % _lineColors.Length;
+        // A new board is built behind the fade-in that lets go of the board; a kept one stands at
+        // once, so it takes traces as soon as it shows, while the fade goes on.
+        foreach (var group in (UIGroup[])[_canvasGroupBoard, _canvasGroupBoardGB, PlayPanel])
+        {
+            GroupShown(group, true);
+        }
+        var tilePanel = _diff switch { 0 => _group6, 1 => _group8, _ => _group10 };
+        tilePanel?.SetOn(true);
         RevealTime = Time.Now;
         Log.Info($"kept match continued: {_lines.Count} of {kept.Words.Count} words found, {kept.Time:0.0} s played");
         return true;

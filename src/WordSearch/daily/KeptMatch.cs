@@ -16,6 +16,14 @@ public sealed record KeptMatch(bool Daily, int Day, int Language, int Difficulty
 {
     private const string Version = "k1";
 
+    /// <summary>More play than any match takes (a hundred hours): a longer time is a damaged one.</summary>
+    private const float MaxTime = 100 * 3600;
+
+    private const int MaxCategoryLength = 64;
+
+    /// <summary>The most line colours any palette has: a colour index at or beyond it was never one of ours.</summary>
+    private static int LineColourCount => Math.Max(SafeLineColors.Lines.Length, ThemeCatalog.All.Max(t => t._lines.Length));
+
     public override string ToString()
     {
         var text = new StringBuilder();
@@ -44,24 +52,55 @@ public sealed record KeptMatch(bool Daily, int Day, int Language, int Difficulty
             return null;
         }
         var level = DifficultyLevel.All.FirstOrDefault(l => (int)l.Difficulty == difficulty);
-        if (level == null || level.Side != side || parts[7].Length != side * side || !float.IsFinite(time) || time < 0
-            || language is < 0 or >= IOParser.LanguageCount)
+        if (level == null || level.Side != side || parts[7].Length != side * side || language is < 0 or >= IOParser.LanguageCount)
         {
             why = "the board does not match its difficulty";
             return null;
         }
+        if (!float.IsFinite(time) || time is < 0 or > MaxTime)
+        {
+            why = "its play time is out of range";
+            return null;
+        }
+        if (day < 0 || day > DateOnly.MaxValue.DayNumber || (daily == 1 && day == 0))
+        {
+            why = "its date is out of range";
+            return null;
+        }
+        var category = parts[5];
+        if (category.Length is 0 or > MaxCategoryLength || category.Any(char.IsControl))
+        {
+            why = "its category is not a category name";
+            return null;
+        }
         var letters = parts[7];
+        if (!letters.All(char.IsLetter))
+        {
+            why = "its board holds a character that is not a letter";
+            return null;
+        }
+        var colours = LineColourCount;
         var words = new List<KeptWord>();
         foreach (var item in parts[8].Split(';'))
         {
             var f = item.Split(',');
             if (f.Length != 6 || f[0].Length == 0 || !Int(f[1], out var x) || !Int(f[2], out var y) || !Int(f[3], out var dx)
-                || !Int(f[4], out var dy) || !Int(f[5], out var colour) || dx is < -1 or > 1 || dy is < -1 or > 1 || colour < -1)
+                || !Int(f[4], out var dy) || !Int(f[5], out var colour) || dx is < -1 or > 1 || dy is < -1 or > 1)
             {
                 why = "a word does not read";
                 return null;
             }
+            if (colour < -1 || colour >= colours)
+            {
+                why = $"the word {f[0]} has no line colour of ours";
+                return null;
+            }
             var word = f[0];
+            if (word.Length < 2 || word.Length > side || (dx == 0 && dy == 0) || words.Any(w => w.Word == word))
+            {
+                why = $"the word {word} cannot lie on this board";
+                return null;
+            }
             for (var k = 0; k < word.Length; k++)
             {
                 var cx = x + dx * k;
@@ -79,7 +118,7 @@ public sealed record KeptMatch(bool Daily, int Day, int Language, int Difficulty
             why = "its words do not make a match still to play";
             return null;
         }
-        return new KeptMatch(daily == 1, day, language, difficulty, parts[5], side, letters, words, time);
+        return new KeptMatch(daily == 1, day, language, difficulty, category, side, letters, words, time);
     }
 
     private static bool Int(string s, out int value) => int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);

@@ -79,6 +79,11 @@ public sealed class ResumeOffer : Component
     public void Continue()
     {
         Show(false);
+        // The board is built for the stored difficulty: the kept match's own, whatever was played since.
+        if (GameManager.ReadKept(logDrop: true) is { } kept)
+        {
+            Prefs.SetInt(StoredKeys.Difficulty, kept.Difficulty);
+        }
         Prefs.SetInt(StoredKeys.ResumeMatch, 1);
         Prefs.Save();
         Scenes.Load(GameScenes.Match);

@@ -49,6 +49,8 @@ public sealed class MenuManager : Component
     {
         Prefs.SetInt(StoredKeys.Difficulty, _diffScroll.CurrentPanel);
         Prefs.SetInt(StoredKeys.GameMode, (int)Gamemode.classic);
+        // A daily flag that a lost run left behind is not this match's.
+        Prefs.SetInt(StoredKeys.DailyMatch, 0);
         Prefs.Save();
         LeaveForMatch();
     }

@@ -35,6 +35,7 @@ public sealed partial class GameManager
         _wordsInUse.Add(word);
         if (!_wordTokens.TryGetValue(word, out var tiles) || tiles.Count == 0)
         {
+            _wordsInUse.Remove(word);
             yield break;
         }
         var line = _lineTemplate(_boardTransform);
@@ -47,6 +48,11 @@ public sealed partial class GameManager
         for (var k = 1; k < tiles.Count; k++)
         {
             yield return Wait.RealSeconds(0.1f + Rng.Range(-0.02f, 0.02f));
+            // A trace under way finishes under a question, but stands still while the window is away.
+            while (_windowHeld)
+            {
+                yield return Wait.Frame;
+            }
             line.SetLastPos(tiles[k].GetPos());
             tiles[k].Pump();
         }
@@ -61,7 +67,6 @@ public sealed partial class GameManager
         }
         _wordsToFind.Remove(word);
         _wordsInUse.Remove(word);
-        _wordTokens.Remove(word);
         _wordTokensHints.Remove(word);
         Log.Info($"opponent {participant} found {word}");
         ScoreMultiplayer(participant);

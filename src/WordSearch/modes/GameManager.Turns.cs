@@ -80,6 +80,10 @@ public sealed partial class GameManager
             yield return TurnPause;
             _fillTurn.ColorTo(color, 0.1f);
         }
+        while (_windowHeld)
+        {
+            yield return Wait.Frame;
+        }
         _gameActive = true;
         TurnsStarted++;
         Log.Info($"turn of player {(_playerTurn ? 1 : 2)}");
@@ -92,6 +96,7 @@ public sealed partial class GameManager
         if (_changeTurnTween != null)
         {
             _changeTurnTween.Restart();
+            HoldTurnForWindow();
             return;
         }
         // Tests that drive the real window photograph the bar when half the turn has gone.
@@ -101,6 +106,7 @@ public sealed partial class GameManager
             .SetAutoKill(false)
             .SetLink(_fillTurn.GameObject)
             .OnComplete(TurnTimeOut);
+        HoldTurnForWindow();
     }
 
     private void TurnTimeOut()

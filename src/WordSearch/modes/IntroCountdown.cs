@@ -14,9 +14,9 @@ public sealed class IntroCountdown : Component
     public Color[] _multiplayerColors = [];
     public Label[] _numbers = [];
 
-    private static readonly Wait OneSecond = Wait.RealSeconds(1);
-    private static readonly Wait GoShown = Wait.RealSeconds(0.75f);
-    private static readonly Wait GoLeaving = Wait.RealSeconds(0.25f);
+    private float _due;
+    private Func<bool>? _dueCheck;
+
 
     public IEnumerator<Wait> StartCountdown(Gamemode mode)
     {
@@ -35,15 +35,33 @@ public sealed class IntroCountdown : Component
         }
         Log.Info("countdown started");
         _countdownScroll.NextPanel();
-        yield return OneSecond;
+        yield return Counted(1);
         _countdownScroll.NextPanel();
-        yield return OneSecond;
+        yield return Counted(1);
         _countdownScroll.NextPanel();
-        yield return OneSecond;
+        yield return Counted(1);
         _countdownScroll.NextPanel();
-        yield return GoShown;
+        yield return Counted(0.75f);
         _countdownScroll.NextPanel();
-        yield return GoLeaving;
+        yield return Counted(0.25f);
         Destroy(GameObject);
+    }
+
+    /// <summary>
+    /// Waits <paramref name="seconds"/> of real time that the window was there for: while the
+    /// match is held for the window, the due time moves on with the clock and the count-in stands.
+    /// </summary>
+    private Wait Counted(float seconds)
+    {
+        _due = Time.RealTime + seconds;
+        _dueCheck ??= () =>
+        {
+            if (GameManager.instance?.WindowHeld == true)
+            {
+                _due += Time.UnscaledDeltaTime;
+            }
+            return Time.RealTime >= _due;
+        };
+        return Wait.Until(_dueCheck);
     }
 }

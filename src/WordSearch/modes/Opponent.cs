@@ -23,9 +23,6 @@ public sealed class Opponent : Component
     /// <summary>Seconds of active play still to wait before the next attempt.</summary>
     public float TimeLeft => _timeToResolve - _timer;
 
-    /// <summary>Attempts that ended with the match inactive; after one, the opponent tries no more.</summary>
-    public bool Stopped { get; private set; }
-
     public void SetBotIdx(int idx, int diff)
     {
         _idx = idx;
@@ -33,28 +30,28 @@ public sealed class Opponent : Component
         _timeToResolve = Rng.Range(_range.X, _range.Y);
     }
 
+    /// <summary>
+    /// Waits and attempts for as long as the match lasts. An attempt that ends while the match is
+    /// held starts its next wait all the same: the wait only counts play time, so it runs out
+    /// after the hold, and a pause never takes an opponent out of the race.
+    /// </summary>
     public IEnumerator<Wait> NewWord()
     {
         var gm = GameManager.instance!;
-        while (_timer < _timeToResolve)
+        while (true)
         {
-            // Only play time counts: the countdown, a pause and the end sequence do not.
-            if (gm.IsGameActive())
+            while (_timer < _timeToResolve)
             {
-                _timer += Time.DeltaTime;
+                // Only play time counts: the countdown, a pause and the end sequence do not.
+                if (gm.IsGameActive())
+                {
+                    _timer += Time.DeltaTime;
+                }
+                yield return Wait.Frame;
             }
-            yield return Wait.Frame;
-        }
-        _timer = 0;
-        _timeToResolve = Rng.Range(_range.X, _range.Y);
-        yield return gm.StartRoutine(gm.SetWordBot(_idx));
-        if (gm.IsGameActive())
-        {
-            StartRoutine(NewWord());
-        }
-        else
-        {
-            Stopped = true;
+            _timer = 0;
+            _timeToResolve = Rng.Range(_range.X, _range.Y);
+            yield return gm.StartRoutine(gm.SetWordBot(_idx));
         }
     }
 }

@@ -80,6 +80,12 @@ public sealed partial class GameManager
         // Only the find that emptied the list ends the match: an earlier find whose letters are
         // still being coloured must not start a second end sequence (and count the match twice).
         var lastWord = _wordsToFind.Count == 0;
+        if (_gamemode == Gamemode.twoPlayers && !timeUp)
+        {
+            // The find passes the turn once its letters are coloured; the countdown stops now,
+            // or a word found in time would run out the clock meanwhile and show the time-out.
+            _changeTurnTween?.Pause();
+        }
         if (lastWord)
         {
             _gameActive = false;
@@ -117,6 +123,13 @@ public sealed partial class GameManager
     {
         _gameActive = false;
         BeginEnding();
+        // The player's last find has recorded the finish in its own save; an end without one
+        // (an opponent's find, the enter key) records it now, before anything else can be lost.
+        if (!_finishRecorded)
+        {
+            RecordFinish();
+            Prefs.Save();
+        }
         // A trace still held when the match ends (an opponent took the last word, or Return
         // ended it) would otherwise follow the pointer through the whole end sequence.
         if (_pressing)

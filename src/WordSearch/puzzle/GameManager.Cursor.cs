@@ -7,10 +7,10 @@ namespace WordSearchVarn;
 
 /// <summary>
 /// Keyboard play on the board: the arrows (or W, A, S, D) move a cursor over the tiles, Space
-/// (and Return, where Return does not end the match) starts a selection at the cursor and checks
-/// it, and Escape drops a selection that has not been checked. The cursor shows from the first
-/// move key and hides when the pointer is pressed, so Space keeps changing the theme for a
-/// player who never uses the keys.
+/// (and Return, where the developer keys do not make it end the match) starts a selection at the
+/// cursor and checks it, and Escape drops a selection that has not been checked. The cursor shows
+/// from the first move key and hides when the pointer is pressed, so with the developer keys on,
+/// Space keeps changing the theme for a player who never uses the keys.
 /// </summary>
 public sealed partial class GameManager
 {
@@ -30,7 +30,7 @@ public sealed partial class GameManager
 
     private void BoardKeys()
     {
-        if (!BoardReady || _wide <= 0)
+        if (!BoardReady || _wide <= 0 || _pause)
         {
             return;
         }
@@ -56,7 +56,7 @@ public sealed partial class GameManager
             // Tests that drive the real window wait for this line before they look or go on.
             Log.Info($"cursor on {_cursor}");
         }
-        if (!_cursorShown || !IsGameActive())
+        if (!_cursorShown || !BoardTakesInput)
         {
             return;
         }
@@ -70,7 +70,7 @@ public sealed partial class GameManager
             Input.Use(Key.KeypadEnter);
             CheckKeySelection();
         }
-        else if (!_pressing && (space || (enter && _gamemode != Gamemode.classic)))
+        else if (!_pressing && (space || (enter && (_gamemode != Gamemode.classic || !DebugKeys))))
         {
             Input.Use(Key.Return);
             Input.Use(Key.KeypadEnter);

@@ -57,7 +57,9 @@ public sealed partial class GameManager
                 Log.Info($"word {word} from {start} to {start + step * (word.Length - 1)}");
             }
         }
-        _wordTokensHints = _wordTokens;
+        // The hints keep their own map: a hint takes its word out of it, while the opponents
+        // still trace that word on the tiles of the full one.
+        _wordTokensHints = new Dictionary<string, List<Token>>(_wordTokens);
         Log.Info("Solucion en: " + introTimer.ToString(CultureInfo.InvariantCulture));
         if (introTimer < introTime)
         {

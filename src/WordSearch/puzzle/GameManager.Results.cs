@@ -19,13 +19,15 @@ public sealed partial class GameManager
         Finished = true;
         DestroyBanner();
         GameShow(false, 0);
+        if (!_finishRecorded)
+        {
+            RecordFinish();
+            Prefs.Save();
+        }
         if (RateFirst())
         {
             return;
         }
-        Prefs.SetInt(StoredKeys.Completitions, Prefs.GetInt(StoredKeys.Completitions) + 1);
-        CountFinish();
-        Prefs.Save();
         AudioManager.instance?.PlaySound(Sound.win);
         _canvasGroupBoard.FadeTo(0, 0.25f);
         ModeResult();

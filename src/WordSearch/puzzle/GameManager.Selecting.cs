@@ -31,7 +31,7 @@ public sealed partial class GameManager
     /// <summary>Starts a trace at <paramref name="tile"/>, unless the match takes none now or one is under way.</summary>
     internal bool BeginTrace(Token tile, TraceKind kind)
     {
-        if (!IsGameActive() || _pressing)
+        if (!BoardTakesInput || _pressing)
         {
             return false;
         }

@@ -136,6 +136,7 @@ public sealed partial class GameManager : Component
 
     protected override void Update()
     {
+        WakeFromWindowHold();
         CountPlayTime();
         if (_gameActive && !_pause)
         {
@@ -150,13 +151,13 @@ public sealed partial class GameManager : Component
         // Asked again: a release in this same frame may have found the last word, which has
         // already begun the end of the match. Return ends it only while no selection is under
         // way; the board keys have taken the press when it checked one.
-        if (_gameActive && !_pause && _gamemode == Gamemode.classic && !_pressing
+        if (DebugKeys && _gameActive && !_pause && _gamemode == Gamemode.classic && !_pressing
             && (Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.KeypadEnter)))
         {
             StartRoutine(ValidSolution());
         }
         UpdateHintButton();
-        if (Input.GetKeyDown(Key.Space) && ThemeManager.instance.IsLive())
+        if (DebugKeys && Input.GetKeyDown(Key.Space) && ThemeManager.instance.IsLive())
         {
             ThemeManager.instance.NextBg();
             _lineColors = CurrentLineColors();
@@ -174,12 +175,21 @@ public sealed partial class GameManager : Component
         }
     }
 
+    /// <summary>The developer keys are on for this run (see <see cref="GameOptions.DebugKeys"/>).</summary>
+    private bool DebugKeys => GameObject.Engine.Services.Get<GameOptions>()?.DebugKeys == true;
+
     public bool IsGameActive() => _gamemode switch
     {
         Gamemode.classic or Gamemode.multiplayer => _gameActive && !_pause,
         Gamemode.twoPlayers => _gameActive,
         _ => false,
     };
+
+    /// <summary>
+    /// The board takes keys and traces: the match is live and nothing holds it. Two players keep
+    /// the turn running under a question, but nobody plays the board beneath one.
+    /// </summary>
+    public bool BoardTakesInput => IsGameActive() && !_pause;
 
     /// <summary>Starts a board build, the one a match starts by itself when it begins; no screen calls it.</summary>
     public void StartGame() => StartRoutine(BuildBoard());
@@ -242,7 +252,10 @@ public sealed partial class GameManager : Component
         while (!restored)
         {
             categoriesTried++;
-            LoadWords();
+            foreach (var wait in LoadWords())
+            {
+                yield return wait;
+            }
             if (_words.Count >= _findGoal)
             {
                 yield return StartRoutine(GenerateBoard());
@@ -277,7 +290,11 @@ public sealed partial class GameManager : Component
         }
     }
 
-    private void LoadWords()
+    /// <summary>
+    /// The category's words for the board and for the word columns. A long category is filtered
+    /// a slice a frame, so the window goes on answering; a shipped one takes no frame at all.
+    /// </summary>
+    private IEnumerable<Wait> LoadWords()
     {
         _category = Prefs.GetString(StoredKeys.Category);
         _lineColors = CurrentLineColors();
@@ -286,11 +303,29 @@ public sealed partial class GameManager : Component
         if (_parser == null)
         {
             _words = [];
-            return;
+            yield break;
         }
-        _words = _daily ? DailyWords() : _random ? _parser.GetRandomWords(_wide, out _category) : _parser.GetWords(_category, _wide);
+        if (_daily)
+        {
+            _words = DailyWords();
+        }
+        else
+        {
+            var board = _random ? _parser.DrawRandomWords(_wide) : _parser.Words(_category, _wide);
+            while (!board.Step())
+            {
+                yield return Wait.Frame;
+            }
+            _words = board.Result;
+            _category = _random ? board.Category : _category;
+        }
         _categoryText.Text = _category.ToUpperInvariant();
-        var shuffle = _parser.GetWords(_category, 3 * _wide);
+        var columns = _parser.Words(_category, 3 * _wide);
+        while (!columns.Step())
+        {
+            yield return Wait.Frame;
+        }
+        var shuffle = columns.Result;
         var perColumn = _findGoal / 3;
         foreach (var column in (Word[][])[_columnA, _columnB, _columnC])
         {

@@ -1,4 +1,5 @@
 using Platform;
+using Platform.Services;
 
 namespace WordSearchVarn;
 
@@ -81,9 +82,52 @@ public sealed class IOParser : Component
     {
         if (_categoryName != "" && !_categories!.ContainsKey(_categoryName))
         {
+            LeaveOutUndrawable(_categoryName, _words);
             _categories.Add(_categoryName, _words);
             _words = [];
         }
+    }
+
+    /// <summary>
+    /// Drops the words with a character the loaded faces do not draw, one log line each: such a
+    /// word would show a '?' tile, and it is the word that gives way, not the game's faces.
+    /// </summary>
+    private void LeaveOutUndrawable(string category, List<string> words)
+    {
+        if (GameObject.Engine.Services.Get<IGlyphCoverage>() is not { } coverage)
+        {
+            return;
+        }
+        words.RemoveAll(word =>
+        {
+            foreach (var rune in word.EnumerateRunes())
+            {
+                if (!System.Text.Rune.IsControl(rune) && !coverage.Covers(rune.Value))
+                {
+                    Log.Info($"word list: \"{Printable(word)}\" is left out of {Printable(category)}: no face draws U+{rune.Value:X4}");
+                    return true;
+                }
+            }
+            return false;
+        });
+    }
+
+    /// <summary>A line of a word list as it can go in the log: control characters written out.</summary>
+    private static string Printable(string text)
+    {
+        var builder = new System.Text.StringBuilder(text.Length);
+        foreach (var c in text)
+        {
+            if (char.IsControl(c))
+            {
+                builder.Append(System.Globalization.CultureInfo.InvariantCulture, $"\\u{(int)c:X4}");
+            }
+            else
+            {
+                builder.Append(c);
+            }
+        }
+        return builder.ToString();
     }
 
     /// <summary>
@@ -94,19 +138,26 @@ public sealed class IOParser : Component
     /// </summary>
     public List<string> GetRandomWords(int maxSize, out string category)
     {
+        var run = DrawRandomWords(maxSize);
+        category = run.Category;
+        return run.Finish();
+    }
+
+    /// <summary><see cref="GetRandomWords"/> as a filter that the caller steps, a slice a frame.</summary>
+    public WordFilterRun DrawRandomWords(int maxSize)
+    {
         var map = DrawableMap(CurrentLanguage());
-        category = "";
         if (map == null)
         {
-            return [];
+            return new WordFilterRun([], maxSize, bothWays: true);
         }
-        category = LastHeader;
+        var category = LastHeader;
         while (category == LastHeader)
         {
             var p = Rng.Range(0, map.Count - 1);
             category = map.GetAt(p).Key;
         }
-        return Fitting(map[category], maxSize);
+        return new WordFilterRun(map[category], maxSize, bothWays: true, category);
     }
 
     /// <summary>
@@ -124,59 +175,29 @@ public sealed class IOParser : Component
         TryGetCategory(language, category, out var list) ? Fitting([.. list.Order(StringComparer.Ordinal)], maxSize) : [];
 
     /// <summary>Words of at most <paramref name="maxSize"/> letters; a word inside an accepted one, or holding one, is dropped.</summary>
-    private static List<string> Fitting(List<string> words, int maxSize)
-    {
-        var accepted = new List<string>();
-        foreach (var word in words)
-        {
-            var rejected = false;
-            foreach (var a in accepted)
-            {
-                if (word.Contains(a, StringComparison.Ordinal) || a.Contains(word, StringComparison.Ordinal))
-                {
-                    rejected = true;
-                    break;
-                }
-            }
-            if (!rejected && word.Length <= maxSize)
-            {
-                accepted.Add(word);
-            }
-        }
-        return accepted;
-    }
+    private static List<string> Fitting(List<string> words, int maxSize) => new WordFilterRun(words, maxSize, bothWays: true).Finish();
 
     /// <summary>
     /// The words of <paramref name="category"/> of at most <paramref name="maxSize"/> letters,
     /// dropping words that lie inside an accepted one. Shuffles the stored list in place.
     /// </summary>
-    public List<string> GetWords(string category, int maxSize)
+    public List<string> GetWords(string category, int maxSize) => Words(category, maxSize).Finish();
+
+    /// <summary><see cref="GetWords"/> as a filter that the caller steps; the list is shuffled at once.</summary>
+    public WordFilterRun Words(string category, int maxSize)
     {
         var language = CurrentLanguage();
-        var accepted = new List<string>();
         if (!TryGetCategory(language, category, out var list) && !TryGetCategory(0, category, out list))
         {
-            return accepted;
+            return new WordFilterRun([], maxSize, bothWays: false, category);
         }
         GameManager.Suffle(list);
-        foreach (var word in list)
-        {
-            var inside = false;
-            foreach (var a in accepted)
-            {
-                if (a.Contains(word, StringComparison.Ordinal))
-                {
-                    inside = true;
-                    break;
-                }
-            }
-            if (!inside && word.Length <= maxSize)
-            {
-                accepted.Add(word);
-            }
-        }
-        return accepted;
+        return new WordFilterRun(list, maxSize, bothWays: false, category);
     }
+
+    /// <summary>The stored words of a category, in the order the last draw left them.</summary>
+    internal List<string> StoredWords(int language, string category) =>
+        TryGetCategory(language, category, out var list) ? [.. list] : [];
 
     private bool TryGetCategory(int language, string category, out List<string> list)
     {

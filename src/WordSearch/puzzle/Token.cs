@@ -125,7 +125,7 @@ public sealed class Token : Component, IPointerDownHandler, IPointerEnterHandler
     {
         var gm = GameManager.instance;
         // Traces belong to the primary pointer: its release is what checks them.
-        if (gm == null || eventData.PointerId != 0 || !gm.IsGameActive())
+        if (gm == null || eventData.PointerId != 0 || !gm.BoardTakesInput)
         {
             return;
         }
@@ -147,7 +147,7 @@ public sealed class Token : Component, IPointerDownHandler, IPointerEnterHandler
     public void OnPointerEnter(PointerEventData eventData)
     {
         var gm = GameManager.instance;
-        if (gm == null || eventData.PointerId != 0 || _first || !gm.Dragging || !CheckValid(out var dir))
+        if (gm == null || eventData.PointerId != 0 || _first || !gm.Dragging || !gm.BoardTakesInput || !CheckValid(out var dir))
         {
             return;
         }

@@ -133,6 +133,8 @@ public static partial class MatchSceneData
         {
             PlayButtons(panel, home: Clicked(m => m.HomePopUp()), restart: Clicked(_ => restart.Show(true)));
         }
+        // Over the questions too: the window can go away with one of them open.
+        manager._pausedCard = PausedCardData.Build(canvas);
     }
 
     private static void Tapped(GameManager manager, string btnScreen, Action action)

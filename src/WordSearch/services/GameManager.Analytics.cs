@@ -9,6 +9,9 @@ public sealed partial class GameManager
     /// <summary>Finished matches at which the rating pop-up comes before the results.</summary>
     public const int RatePromptAt = 3;
 
+    private bool _rateDue;
+    private bool _rateShown;
+
     private string ModeText => _gamemode switch
     {
         Gamemode.twoPlayers => "two_players_mode",
@@ -52,13 +55,25 @@ public sealed partial class GameManager
     /// </summary>
     private bool RateFirst()
     {
-        if (_rate == null || Prefs.GetInt(StoredKeys.Completitions) != RatePromptAt || Prefs.GetInt(StoredKeys.Rated) != 0)
+        if (!_rateDue)
         {
             return false;
         }
-        Rate();
-        return true;
+        if (!_rateShown)
+        {
+            _rateShown = true;
+            Rate();
+            return true;
+        }
+        // The prompt has closed: this finish counts now, after the prompt's reset.
+        _rateDue = false;
+        Prefs.SetInt(StoredKeys.Completitions, Prefs.GetInt(StoredKeys.Completitions) + 1);
+        Prefs.Save();
+        return false;
     }
+
+    /// <summary>The prompt count is reached with no rating yet: this finish brings the prompt.</summary>
+    private bool RateDue() => _rate != null && Prefs.GetInt(StoredKeys.Completitions) == RatePromptAt && Prefs.GetInt(StoredKeys.Rated) == 0;
 
     private void Rate()
     {

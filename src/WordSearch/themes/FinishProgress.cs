@@ -36,7 +36,9 @@ public sealed class FinishProgress : Component
     public GameObject? _progressDotActive;
     public bool _achieved;
 
+    private bool _read;
     private bool _recorded;
+    private bool _played;
 
     /// <summary>The progress routine has begun and not yet ended.</summary>
     public bool Animating { get; private set; }
@@ -44,8 +46,15 @@ public sealed class FinishProgress : Component
     /// <summary>This display's match unlocked <see cref="_nextThemeIdx"/>.</summary>
     public bool Unlocks { get; private set; }
 
-    protected override void Start()
+    protected override void Start() => Read();
+
+    private void Read()
     {
+        if (_read)
+        {
+            return;
+        }
+        _read = true;
         var themes = ThemeManager.instance!;
         // A file edited by hand, or one from before the policy was accepted, may hold 0 or 1:
         // those themes are free, and counting towards them would unlock nothing.
@@ -71,9 +80,27 @@ public sealed class FinishProgress : Component
     }
 
     /// <summary>
-    /// Counts this match and shows it: the dots earned so far pop one by one, then the new one;
-    /// at the goal the dots give way to the new theme's preview. The count is stored and saved
-    /// before anything moves, so leaving the results at any moment keeps it. Waits are in real time.
+    /// Stores this match's step, with the unlock it brings, where the theme screen and the next
+    /// results read them; not saved here: the match puts it in the save that records its finish,
+    /// so the finish and its step reach the disk together or not at all. Once per match.
+    /// </summary>
+    public void RecordStep()
+    {
+        Read();
+        if (_achieved || _recorded)
+        {
+            return;
+        }
+        _recorded = true;
+        _progressActual++;
+        Unlocks = _progressActual >= _progressGoal;
+        Record();
+    }
+
+    /// <summary>
+    /// Shows this match's step: the dots earned so far pop one by one, then the new one; at the
+    /// goal the dots give way to the new theme's preview. A step not yet recorded is recorded and
+    /// saved before anything moves. Waits are in real time.
     /// </summary>
     public IEnumerator<Wait> Fisnih()
     {
@@ -85,15 +112,17 @@ public sealed class FinishProgress : Component
             yield break;
         }
         // One match, one step: a display asked again has nothing more to count or show.
-        if (_recorded)
+        if (_played)
         {
             Animating = false;
             yield break;
         }
-        _recorded = true;
-        _progressActual++;
-        Unlocks = _progressActual >= _progressGoal;
-        Record();
+        _played = true;
+        if (!_recorded)
+        {
+            RecordStep();
+            Prefs.Save();
+        }
         yield return Settle;
 
         // A count past the goal (a lowered goal, an edited file) still fills exactly the goal's dots.
@@ -132,7 +161,6 @@ public sealed class FinishProgress : Component
         Animating = false;
     }
 
-    /// <summary>Stores this match's step, with the unlock it brings, where the theme screen and the next results read them; saved at once.</summary>
     private void Record()
     {
         if (Unlocks)
@@ -145,7 +173,6 @@ public sealed class FinishProgress : Component
         {
             Prefs.SetInt(StoredKeys.ThemeProgress, _progressActual);
         }
-        Prefs.Save();
     }
 
     private static void Pop(Transform dot)

@@ -7,6 +7,7 @@ public sealed class FontLocatorTests
     private const string DejaVu = "/fonts/DejaVuSans.ttf";
     private const string DejaVuBold = "/fonts/DejaVuSans-Bold.ttf";
     private const string FontVariable = "TEST_FONT";
+    private static readonly SystemFontFolders NoSystemFonts = new([], () => null);
 
     /// <summary>A fontconfig that knows <paramref name="installed"/> (family: regular file, bold file) and answers DejaVu otherwise, as the real one does.</summary>
     /// <param name="variable">The variable the host names for a font file; the environment sets <paramref name="environmentFont"/> on <see cref="FontVariable"/>.</param>
@@ -22,7 +23,7 @@ public sealed class FontLocatorTests
             var (name, choice) = installed.TryGetValue(family, out var f) ? (family, f) : (FontLocator.FallbackFamily + ",DejaVu Sans Condensed", installed[FontLocator.FallbackFamily]);
             return new FontMatch(name, bold ? choice.Bold : choice.Regular);
         }
-        return new FontLocator(Match, key => key == FontVariable ? environmentFont : null, files.Contains, variable);
+        return new FontLocator(Match, key => key == FontVariable ? environmentFont : null, files.Contains, variable, system: NoSystemFonts);
     }
 
     [Theory]
@@ -49,7 +50,8 @@ public sealed class FontLocatorTests
                 ? new FontMatch("Comfortaa", "/fonts/Comfortaa.ttf")
                 : new FontMatch("DejaVu Sans", pattern.EndsWith("bold", StringComparison.Ordinal) ? DejaVuBold : DejaVu),
             _ => null,
-            _ => true);
+            _ => true,
+            system: NoSystemFonts);
 
         var comfortaa = locator.Candidates().Single(c => c.Family == "Comfortaa");
 
@@ -78,7 +80,7 @@ public sealed class FontLocatorTests
     public void Without_fontconfig_DejaVu_is_found_at_its_usual_path()
     {
         var usual = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
-        var locator = new FontLocator(_ => null, _ => null, path => path == usual);
+        var locator = new FontLocator(_ => null, _ => null, path => path == usual, system: NoSystemFonts);
 
         var candidates = locator.Candidates();
 

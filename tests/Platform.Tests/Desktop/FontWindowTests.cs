@@ -70,6 +70,39 @@ public sealed class FontWindowTests(DesktopDisplay display)
         Assert.InRange(spaces["U+202F"].Measure, bare + 5, plain.Measure + 0.01f);
     }
 
+    [WindowTheory]
+    [InlineData("damaged")]
+    [InlineData("collection")]
+    [InlineData("missing")]
+    public void With_no_face_at_all_the_game_stops_with_one_clear_line_and_never_draws_the_pixel_font(string shipped)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"shipped-{Guid.NewGuid():N}.ttf");
+        if (shipped == "damaged")
+        {
+            File.WriteAllBytes(path, File.ReadAllBytes(new DamagedFont().ScrambleOutlines(seed: 9).Save()));
+        }
+        else if (shipped == "collection")
+        {
+            File.WriteAllBytes(path, [.. "ttcf"u8.ToArray(), 0, 1, 0, 0, 0, 0, 0, 0]);
+        }
+        try
+        {
+            var result = Probe.Run(Environment(null), "nofont", path);
+
+            Assert.True(result.ExitCode == 3, result.ToString());
+            Assert.DoesNotContain("game started", result.Output);
+            var errors = result.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            var stop = Assert.Single(errors, l => l.StartsWith("error:", StringComparison.Ordinal));
+            Assert.Contains("no font file covers the characters the game shows", stop);
+            Assert.Single(errors, l => l.Contains(path, StringComparison.Ordinal));
+            Assert.DoesNotContain(errors, l => l.Contains("   at ", StringComparison.Ordinal));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
     private Dictionary<string, string?> Environment(string? font) => new()
     {
         ["DISPLAY"] = display.Name,

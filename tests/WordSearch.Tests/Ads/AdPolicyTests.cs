@@ -125,4 +125,62 @@ public class AdPolicyTests
         engine.SetApplicationPaused(false);
         game.WaitForAd(AdFormatKind.AppOpen, 1);
     }
+
+    /// <summary>
+    /// On the desktop only a minimised (or hidden) window is the application in the background:
+    /// four returns of focus, in a match and on the menu, bring no app-open ad; a return from
+    /// being minimised does.
+    /// </summary>
+    [Fact]
+    public void A_focus_change_shows_no_app_open_ad_and_a_restore_from_minimised_does()
+    {
+        using var game = AdGame.Launch();
+        var host = game.Host;
+        Assert.True(host.RunUntil(() => AdmobAdsManager.Instance!.IsAppOpenAdLoaded(), 3));
+        for (var i = 0; i < 4; i++)
+        {
+            host.SetFocused(false);
+            host.RunSeconds(0.5f);
+            host.SetFocused(true);
+            host.RunSeconds(1);
+            Assert.Null(game.Ads().Screen);
+        }
+        var gm = game.StartMatchPastAds(Difficulty.easy);
+        host.SetFocused(false);
+        host.RunSeconds(0.5f);
+        host.SetFocused(true);
+        host.RunSeconds(1);
+        Assert.Null(game.Ads().Screen);
+        Assert.True(gm.WindowHeld);
+
+        host.SetMinimised(true);
+        host.RunFrames(2);
+        host.SetMinimised(false);
+        game.WaitForAd(AdFormatKind.AppOpen, 1);
+    }
+
+    /// <summary>
+    /// A social button sends the player away (or, for a number with no page, means to): the
+    /// return from it shows no app-open ad, and the next return does.
+    /// </summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void The_return_from_a_social_page_shows_no_app_open_ad(int social)
+    {
+        using var game = AdGame.Launch();
+        var host = game.Host;
+        Assert.True(host.RunUntil(() => AdmobAdsManager.Instance!.IsAppOpenAdLoaded(), 3));
+        host.FindAll<OptionsManager>().Single().SocialMedia(social);
+        host.SetMinimised(true);
+        host.RunFrames(2);
+        host.SetMinimised(false);
+        host.RunSeconds(1);
+        Assert.Null(game.Ads().Screen);
+
+        host.SetMinimised(true);
+        host.RunFrames(2);
+        host.SetMinimised(false);
+        game.WaitForAd(AdFormatKind.AppOpen, 1);
+    }
 }

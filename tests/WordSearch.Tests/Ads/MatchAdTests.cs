@@ -50,6 +50,48 @@ public class MatchAdTests
         Assert.Equal(2, gm.HintMarkers.Count);
     }
 
+    /// <summary>
+    /// A return from minimised in the very frame that a match starts with an interstitial due:
+    /// one full-screen ad at a time, and once the screens are gone the game runs again.
+    /// </summary>
+    [Fact]
+    public void A_return_as_a_match_starts_with_an_interstitial_due_puts_up_one_ad_at_a_time()
+    {
+        using var game = AdGame.Launch();
+        var host = game.Host;
+        Assert.True(host.RunUntil(() => Quillbeck.Ads.AdmobAdsManager.Instance!.WillInterstitialBeShown()
+            && Quillbeck.Ads.AdmobAdsManager.Instance.IsAppOpenAdLoaded(), 40));
+        // The first finish allows the interstitials; this run has not had one.
+        AdsManager.instance!.AllowInterstitials();
+        host.SetMinimised(true);
+        host.Frame();
+        game.Engine.Settings.SetInt(StoredKeys.Difficulty, (int)Difficulty.easy);
+        game.Load(GameScenes.Match);
+        host.SetMinimised(false);
+        var shown = new List<Platform.AdSim.Screens.TestAdScreen>();
+        for (var i = 0; i < 40 * 60; i++)
+        {
+            host.Frame();
+            Assert.InRange(game.Engine.Covers, 0, 1);
+            if (game.Ads().Screen is { } screen)
+            {
+                if (!shown.Contains(screen))
+                {
+                    shown.Add(screen);
+                }
+                if (screen.Closable)
+                {
+                    host.Tap(screen.CloseButton);
+                }
+            }
+        }
+        Assert.Equal([Platform.AdSim.AdFormatKind.AppOpen], shown.Select(s => s.Format));
+        Assert.Null(game.Ads().Screen);
+        Assert.False(game.Engine.Held);
+        Assert.False(game.Engine.ApplicationPaused);
+        Assert.True(GameManager.instance!.BoardReady);
+    }
+
     [Fact]
     public void Leaving_by_the_question_takes_the_banner_down_at_once_and_the_menu_follows()
     {

@@ -57,6 +57,42 @@ public class SimulatedNetworkTests
         Assert.Null(rig.Network.Screen);
     }
 
+    /// <summary>
+    /// Two full-screen ads asked for in one frame: the second fails to show and stays ready, the
+    /// game stays held under the first, and once that closes the second can show.
+    /// </summary>
+    [Fact]
+    public void One_full_screen_ad_at_a_time()
+    {
+        using var rig = new AdRig(m => m.m_useAppOpenAd = false);
+        rig.RunUntil(() => rig.Network.Requests.Any(r => r.Format == AdFormatKind.Interstitial));
+        var first = rig.Network.CreateInterstitial("first");
+        var second = rig.Network.CreateInterstitial("second");
+        var failed = new List<string>();
+        second.FailedToShow += e => failed.Add(e.Message);
+        first.Load(rig.Network.BuildRequest());
+        second.Load(rig.Network.BuildRequest());
+        rig.RunUntil(() => first.IsLoaded() && second.IsLoaded());
+        first.Show();
+        second.Show();
+        rig.Host.RunFrames(2);
+        Assert.Equal([SimFullScreenAd.OtherOnScreenText], failed);
+        Assert.Equal(1, rig.Host.Engine.Covers);
+        Assert.True(second.IsLoaded());
+        var screen = rig.Network.Screen!;
+        rig.Host.RunSeconds(3.2f);
+        rig.Host.Tap(screen.CloseButton);
+        rig.Host.RunFrames(2);
+        Assert.Null(rig.Network.Screen);
+        Assert.False(rig.Host.Engine.Held);
+
+        second.Show();
+        rig.Host.RunFrames(2);
+        Assert.NotNull(rig.Network.Screen);
+        Assert.NotSame(screen, rig.Network.Screen);
+        Assert.True(rig.Host.Engine.Held);
+    }
+
     [Fact]
     public void A_destroyed_ad_closes_its_screen_and_raises_nothing_more()
     {

@@ -123,17 +123,19 @@ public class ContentTests
     }
 
     [Theory]
-    [InlineData("/usr/share/fonts/truetype/quicksand/Quicksand-Regular.ttf")]
-    [InlineData("/usr/share/fonts/truetype/quicksand/Quicksand-Bold.ttf")]
-    public void The_rounded_face_the_game_prefers_has_every_character_it_loads(string face)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_face_shipped_with_the_game_passes_the_game_s_font_check_with_its_licence_beside_it(bool bold)
     {
-        // A character the face lacks sends the whole game to the fallback face (.ci/run installs
-        // fonts-quicksand), so every text, name and word must stay within it.
-        var cmap = Platform.Desktop.Text.TrueTypeCmap.Load(face);
-        Assert.True(cmap != null, $"{face} is not installed (Debian package fonts-quicksand)");
+        // A character the face lacks, or a damaged outline, sends the whole game to whatever the
+        // system has, so every text, name and word must stay within the shipped face.
+        var shipped = WordSearch.Desktop.GameWindow.ShippedFont(AppContext.BaseDirectory);
+        var face = bold ? shipped.Bold : shipped.Regular;
+        Assert.True(File.Exists(face), $"{face} is not beside the game");
+        Assert.True(File.Exists(Path.Combine(Path.GetDirectoryName(face)!, "OFL.txt")), "the face's licence is not beside it");
         using var game = new GameHost();
         var table = LocalizationManager.LoadTable(game.Engine);
-        var missing = cmap.Missing(GameCharacters.Of(table, GameHost.DataFolder)).Select(c => $"U+{c:X4}").ToList();
-        Assert.Empty(missing);
+        var check = Platform.Desktop.Text.FontFileCheck.Run(face, Platform.Desktop.Text.CharacterSet.Of(GameCharacters.Of(table, GameHost.DataFolder)));
+        Assert.True(check.Problem == null, $"{face} {check.Problem}");
     }
 }

@@ -106,7 +106,7 @@ public class KeptMatchKillTests
                 }
                 else if (line.StartsWith("found ", StringComparison.Ordinal))
                 {
-                    found.Add(line["found ".Length..]);
+                    found.Add(line.Split(' ')[1]);
                     if (found.Count == killAfter)
                     {
                         break;

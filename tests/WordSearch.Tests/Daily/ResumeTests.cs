@@ -16,7 +16,7 @@ public class ResumeTests : IDisposable
     }
 
     // An easy board: rows are x, read along y; CAT found with the third line colour, the rest open.
-    private const string Sample = "k1|0|0|0|0|PETS|6|" + "CATxxx" + "DOGxxx" + "xxxxxx" + "xxxxxx" + "xxXYXX" + "xxCCAA"
+    internal const string Sample = "k1|0|0|0|0|PETS|6|" + "CATxxx" + "DOGxxx" + "xxxxxx" + "xxxxxx" + "xxXYXX" + "xxCCAA"
         + "|CAT,0,0,0,1,2;DOG,1,0,0,1,-1;AA,5,5,0,-1,-1;XX,4,5,0,-1,-1;CC,5,3,0,-1,-1;XY,4,2,0,1,-1|12.5";
 
     public static TheoryData<string, bool> Texts => new()
@@ -34,6 +34,21 @@ public class ResumeTests : IDisposable
         { Sample[..^20], false },
         // Every word already found: nothing left to continue.
         { Sample.Replace(",-1", ",0", StringComparison.Ordinal), false },
+        // Values that read as numbers but lie: a colour no palette has, a time of 1e30 s, a date
+        // before the calendar, a daily of day 0, a letter that is none, a word standing still or
+        // twice, a category that is not a name.
+        { Sample.Replace("CAT,0,0,0,1,2", "CAT,0,0,0,1,99", StringComparison.Ordinal), false },
+        { Sample.Replace("CAT,0,0,0,1,2", "CAT,0,0,0,1,-2", StringComparison.Ordinal), false },
+        { Sample.Replace("|12.5", "|1e30", StringComparison.Ordinal), false },
+        { Sample.Replace("k1|0|0|", "k1|0|-5|", StringComparison.Ordinal), false },
+        { Sample.Replace("k1|0|0|", "k1|1|0|", StringComparison.Ordinal), false },
+        { Sample.Replace("CATxxx", "CAT\u0007xx", StringComparison.Ordinal), false },
+        { Sample.Replace("DOGxxx", "DOG1xx", StringComparison.Ordinal), false },
+        { Sample.Replace("AA,5,5,0,-1,-1", "AA,5,4,0,0,-1", StringComparison.Ordinal), false },
+        { Sample.Replace("XY,4,2,0,1,-1", "DOG,1,0,0,1,-1", StringComparison.Ordinal), false },
+        { Sample.Replace("|PETS|", "||", StringComparison.Ordinal), false },
+        { Sample.Replace("|PETS|", "|PE\nTS|", StringComparison.Ordinal), false },
+        { Sample.Replace("|PETS|", "|" + new string('P', 65) + "|", StringComparison.Ordinal), false },
     };
 
     [Theory]
@@ -78,6 +93,32 @@ public class ResumeTests : IDisposable
         return (DailyGame.BoardText(gm), found, closed ? gm.PlayTime : atLastFind);
     }
 
+    /// <summary>A continued board takes a trace from the moment it shows, not only once its fade-in has ended.</summary>
+    [Theory]
+    [InlineData(0.0f)]
+    [InlineData(0.1f)]
+    [InlineData(0.25f)]
+    [InlineData(0.4f)]
+    public void A_continued_board_takes_a_trace_as_soon_as_it_shows(float after)
+    {
+        using var game = new GameHost(settingsFolder: _settings, preset: s =>
+        {
+            s.SetInt(StoredKeys.Policy, 1);
+            s.SetString(StoredKeys.KeptMatch, Sample);
+            s.SetInt(StoredKeys.ResumeMatch, 1);
+        });
+        game.Load(GameScenes.Match);
+        var gm = GameManager.instance!;
+        Assert.True(game.Host.RunUntil(() => gm.BoardReady, 5), "the kept board never stood");
+        Assert.True(gm.IsResumed);
+        game.Host.RunSeconds(after);
+
+        game.TraceWord(gm, "DOG");
+
+        Assert.DoesNotContain("DOG", gm.WordsToFind);
+        Assert.Equal(2, gm.Lines.Count);
+    }
+
     private static ResumeOffer OpenMenu(GameHost game)
     {
         game.Load(GameScenes.Menu);
@@ -117,6 +158,21 @@ public class ResumeTests : IDisposable
         // The words found before the close were counted then, the rest now.
         Assert.Equal(gm.FindGoal, MatchStatistics.Words(daily ? "daily" : "classic", (int)difficulty));
         Assert.Equal(daily, DailyRecord.IsDone(DailyPuzzle.DayOf(new DateTime(2026, 12, 24, 0, 0, 0, DateTimeKind.Utc)), 0));
+    }
+
+    /// <summary>A two-player match stores its own difficulty; the kept classic match is still continued on its own board.</summary>
+    [Fact]
+    public void A_kept_match_is_continued_on_its_own_board_whatever_difficulty_was_stored_since()
+    {
+        var (board, found, _) = PlayAndClose(Difficulty.hard, 2, closed: true);
+        using var game = new GameHost(seed: 79, settingsFolder: _settings, preset: s => s.SetInt(StoredKeys.Difficulty, (int)Difficulty.medium));
+        OpenMenu(game);
+        game.Host.Tap(SceneQuery.ButtonNamed("ResumeContinue").GameObject);
+        var gm = DailyGame.WaitForMatch(game);
+
+        Assert.True(gm.IsResumed);
+        Assert.Equal(board, DailyGame.BoardText(gm));
+        Assert.Equal(found.Count, gm.Lines.Count);
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public sealed partial class GameWindowTests
         using var game = RunningGame.Start("ads", (141, 160),
             // The launch before counted one: on this one the app-open ad is due.
             preset: s => s.SetInt(StoredKeys.TimesOpened, 1),
-            "--seed", "8", "--ad-init", "1.2", "--ad-latency", "0.1-0.1");
+            "--seed", "8", "--debug-keys", "--ad-init", "1.2", "--ad-latency", "0.1-0.1");
         var (x, log, window) = (game.X, game.Log, game.Window);
 
         log.WaitFor("launch cover shown");

@@ -39,7 +39,7 @@ public sealed partial class GameWindowTests
             ArgumentList =
             {
                 Path.Combine(AppContext.BaseDirectory, "WordSearch.Desktop.dll"), "--settings", settings, "--screenshots", shots,
-                "--window", $"{WindowWidth}x{WindowHeight}", "--seed", "7", "--debug-solution", "--no-ads",
+                "--window", $"{WindowWidth}x{WindowHeight}", "--seed", "7", "--debug-solution", "--debug-keys", "--no-ads",
             },
             Environment = { ["DISPLAY"] = display.Name },
             RedirectStandardError = true,

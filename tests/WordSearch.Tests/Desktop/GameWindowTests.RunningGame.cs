@@ -34,6 +34,12 @@ public sealed partial class GameWindowTests
         public XDo X { get; }
         public GameLog Log { get; }
 
+        /// <summary>The game's process, for the tests that end it from outside.</summary>
+        public Process Process => _game;
+
+        /// <summary>The private X server, for the tests that take it away.</summary>
+        public VirtualDisplay Display => _display;
+
         /// <summary>What the game stored, read from its file as the next run would.</summary>
         public SettingsStore Stored => new(Path.Combine(Settings, "settings.json"));
 

@@ -19,7 +19,7 @@ public sealed partial class GameWindowTests
             s.SetInt(StoredKeys.NextTheme, 2);
             s.SetInt(StoredKeys.ThemeProgress, 1);
             s.SetString(StoredKeys.Language, "EN");
-        }, "--seed", "6");
+        }, "--seed", "6", "--debug-keys");
         var (x, log, window) = (game.X, game.Log, game.Window);
 
         log.WaitFor("menu ready");

@@ -23,7 +23,7 @@ public sealed partial class GameWindowTests
     public void A_player_accepts_the_policy_starts_a_hard_match_and_traces_a_word()
     {
         var rateLater = MatchButton("RateLater");
-        using var game = RunningGame.Start("game", (121, 140), preset: null, "--seed", "5", "--debug-solution");
+        using var game = RunningGame.Start("game", (121, 140), preset: null, "--seed", "5", "--debug-solution", "--debug-keys");
         var (x, log, window) = (game.X, game.Log, game.Window);
 
         // The first run shows the policy card; its accept button sits at canvas (540, 1430).

@@ -63,6 +63,27 @@ public sealed class AppIconTests
     }
 
     [Fact]
+    public void The_shipped_mac_icon_holds_every_entry_as_the_painter_paints_it()
+    {
+        var icns = File.ReadAllBytes(Repository.PathOf("src", "WordSearch.Desktop", "icon", AppIcon.MacIconFileName));
+
+        Assert.Equal("icns"u8.ToArray(), icns[..4]);
+        Assert.Equal(icns.Length, BinaryPrimitives.ReadInt32BigEndian(icns.AsSpan(4)));
+        var entries = new List<(string, int)>();
+        for (var at = 8; at < icns.Length;)
+        {
+            var type = System.Text.Encoding.ASCII.GetString(icns, at, 4);
+            var length = BinaryPrimitives.ReadInt32BigEndian(icns.AsSpan(at + 4));
+            var (w, h, rgba) = PngPixels.Read(icns.AsSpan(at + 8, length - 8).ToArray());
+            Assert.Equal(w, h);
+            Assert.True(AppIcon.Paint(w).AsSpan().SequenceEqual(rgba), $"the {type} entry is not what the painter paints: run tools/IconExport");
+            entries.Add((type, w));
+            at += length;
+        }
+        Assert.Equal(AppIcon.MacSizes, entries);
+    }
+
+    [Fact]
     public void The_shipped_desktop_entry_picture_is_what_the_painter_paints()
     {
         var png = File.ReadAllBytes(Repository.PathOf("src", "WordSearch.Desktop", "icon", AppIcon.DesktopEntryIconFileName));

@@ -39,6 +39,8 @@ public class CommandLineTests
         Assert.True(options.DebugSolution);
         Assert.True(options.Game.DebugSolution);
         Assert.False(LaunchOptions.Parse([], out _)!.DebugSolution);
+        Assert.False(LaunchOptions.Parse([], out _)!.Game.DebugKeys);
+        Assert.True(LaunchOptions.Parse(["--debug-keys"], out _)!.Game.DebugKeys);
         Assert.Equal((600, 1000), (options.WindowWidth, options.WindowHeight));
         Assert.Equal(30, options.TargetFps);
         // No --fps leaves the rate to the window: the monitor's refresh rate.

@@ -82,15 +82,16 @@ public class OpponentTests
                 host.PressKey(Key.Escape);
                 Assert.True(gm._pause);
                 Assert.True(host.RunUntil(() => gm.MultiplayerPoints[1] == 1, 2), "the trace under way never scored");
-                var opponent = gm._opponents[0];
-                Assert.True(host.RunUntil(() => opponent.Stopped, 1));
+                // The attempt ended under the question; the next wait counts no time until it closes.
+                host.RunSeconds(3);
+                Assert.Empty(gm.WordsInUse);
+                Assert.Equal(1, gm.MultiplayerPoints[1]);
 
                 host.PressKey(Key.Escape);
                 Assert.False(gm._pause);
-                host.RunSeconds(10);
-                Assert.Equal(1, gm.MultiplayerPoints[1]);
-                Assert.Empty(gm.WordsInUse);
-                Assert.Equal(2, gm.WordsToFind.Count);
+                // Back in play the opponent races on: a new wait of half a second, then a new word.
+                Assert.True(host.RunUntil(() => gm.MultiplayerPoints[1] == 2, 3), "the opponent never tried again after the pause");
+                Assert.Single(gm.WordsToFind);
                 break;
             }
             case "an opponent's last word while the player holds a trace":
@@ -161,6 +162,52 @@ public class OpponentTests
             return;
         }
         Assert.Fail("no seed had both opponents pick the same word");
+    }
+
+    /// <summary>
+    /// One hint, an idle player and two fast opponents, over 60 boards: every race runs to its end.
+    /// A hinted word stays on the opponents' map, and a claim on a word that has no tiles there is
+    /// given back; otherwise the claims pile up to the open words and nobody tries again.
+    /// </summary>
+    [Fact]
+    public void After_a_hint_the_opponents_still_take_every_word_and_no_race_stalls()
+    {
+        var stalled = new List<int>();
+        for (var seed = 0; seed < 60; seed++)
+        {
+            using var game = new GameHost(seed: 1000 + seed);
+            var host = game.Host;
+            var gm = game.StartMode(Gamemode.multiplayer, Difficulty.medium, players: 3, setUp: g => ModeMatch.ShortOpponents(g, 0.3f, 0.6f));
+            host.Tap(gm._hintsButton.GameObject);
+            var hinted = Assert.Single(gm.HintMarkers).Key;
+            // 15 words at two attempts a second at most between them, with traces of a tenth of a second a tile.
+            if (!host.RunUntil(() => gm.WordsToFind.Count == 0, 40))
+            {
+                stalled.Add(seed);
+                continue;
+            }
+            Assert.True(gm.UsedWords.Single(w => w.CheckWord(hinted)).IsCrossed);
+            Assert.Equal(gm.FindGoal, gm.MultiplayerPoints[1] + gm.MultiplayerPoints[2]);
+        }
+        Assert.True(stalled.Count == 0, $"{stalled.Count} of 60 races stalled: seeds {string.Join(", ", stalled)}");
+    }
+
+    /// <summary>A word an opponent finds can no longer be hinted: the hint button counts only the words still open.</summary>
+    [Fact]
+    public void A_word_an_opponent_finds_leaves_the_hints()
+    {
+        using var game = new GameHost(seed: 54);
+        var host = game.Host;
+        var gm = Prepared(game, players: 2, left: 2);
+        Assert.Equal(gm.WordsToFind.Order(), gm.HintableWords.Order());
+        ModeMatch.ShortOpponents(gm, 0.3f, 0.3f);
+        Assert.True(host.RunUntil(() => gm.WordsToFind.Count == 1, 4));
+        Assert.Equal(gm.WordsToFind, gm.HintableWords);
+        // The free hint goes to the one word left, and then nothing is left to hint.
+        host.Tap(gm._hintsButton.GameObject);
+        Assert.Equal(gm.WordsToFind, gm.HintMarkers.Keys);
+        Assert.Empty(gm.HintableWords);
+        Assert.False(gm._hintsButton.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -58,6 +58,34 @@ public class SearchTests
         Assert.Equal(DifficultyLevel.All[difficulty].Side, gm.Side);
     }
 
+    /// <summary>
+    /// The pretend search waits 0.1 to 0.25 s for each opponent, the player not counted: over a
+    /// dozen searches every wait falls inside that range and both ends of it are reached.
+    /// </summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void The_search_waits_for_each_opponent_and_not_for_the_player(int players)
+    {
+        var waits = new List<double>();
+        for (var seed = 0; seed < 12; seed++)
+        {
+            using var game = new GameHost(seed: 200 + seed);
+            var host = game.Host;
+            var search = Menu(game);
+            Open(game, search);
+            Tap(game, $"Players{players}");
+            Assert.True(host.RunUntil(() => !search._close.ActiveSelf, 3));
+            var from = game.Engine.Clock.RealTime;
+            Assert.True(host.RunUntil(() => host.Log.Captured.Any(e => e.Message == "opponents found"), 3));
+            waits.Add(game.Engine.Clock.RealTime - from);
+        }
+        var opponents = players - 1;
+        var frame = 1.0 / 60;
+        Assert.All(waits, w => Assert.InRange(w, 0.1 * opponents - frame, 0.25 * opponents + frame));
+        Assert.True(waits.Min() < 0.16 * opponents && waits.Max() > 0.19 * opponents, string.Join(", ", waits));
+    }
+
     [Theory]
     [InlineData("the close button while the dots pulse")]
     [InlineData("Escape once the close button has gone")]

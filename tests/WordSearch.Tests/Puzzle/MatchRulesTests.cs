@@ -108,7 +108,7 @@ public class MatchRulesTests
         using var game = new GameHost(seed: 27);
         if (debug)
         {
-            game.Services.Register(new GameOptions { DebugSolution = true });
+            game.Services.Register(new GameOptions { DebugSolution = true, DebugKeys = true });
         }
         var gm = game.StartMatch(Difficulty.medium);
         var logged = game.Host.Log.Captured.Select(e => e.Message).ToList();

@@ -62,7 +62,7 @@ public class CrossPromotionTests
         await s.WriteAsync(Encoding.ASCII.GetBytes("{\"a\":\"" + new string('x', size) + "\"}"), t);
     };
 
-    /// <summary>The game with the menu loaded, the real HTTP services pointed at <paramref name="server"/>, and its cache folder.</summary>
+    /// <summary>The game with the menu loaded, the real HTTP services pointed at the given loopback server, and its cache folder.</summary>
     private sealed class Rig : IDisposable
     {
         public Rig(LoopbackServer? server, string cacheFolder, string? seedCache = null, IUrlOpener? opener = null, bool ads = false, int port = 0)

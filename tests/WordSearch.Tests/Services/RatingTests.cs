@@ -60,6 +60,23 @@ public class RatingTests
         Assert.Equal(2, game.Engine.Settings.GetInt(StoredKeys.Completitions));
     }
 
+    /// <summary>At the finish that would bring the prompt, a player who has rated already goes straight to the results.</summary>
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void The_prompt_asks_only_a_player_who_has_not_rated(int rated, bool prompted)
+    {
+        using var game = new GameHost(preset: s =>
+        {
+            NewInstall(s);
+            s.SetInt(StoredKeys.Rated, rated);
+        });
+        FinishMatch(game);
+        game.Host.RunSeconds(2);
+        Assert.Equal(prompted, Prompt.Shown);
+        Assert.Equal(!prompted, Logged(game, "results shown"));
+    }
+
     [Fact]
     public void Closing_finishes_the_match_once_when_its_fade_starts()
     {

@@ -16,7 +16,7 @@ public sealed class GameHost : IDisposable
 {
     public GameHost(int seed = 1, string systemLanguage = "English", string? settingsFolder = null,
         Action<Platform.Storage.SettingsStore>? preset = null, string? dataFolder = null, AdSimOptions? ads = null, IUrlOpener? opener = null,
-        IPictureDownloader? pictures = null, IRemoteConfig? remote = null)
+        IPictureDownloader? pictures = null, IRemoteConfig? remote = null, bool debugKeys = true)
     {
         Services = new ServiceRegistry
         {
@@ -29,6 +29,12 @@ public sealed class GameHost : IDisposable
         Services.Register<IAnalytics>(Analytics);
         Services.Register<IRemoteConfig>(RemoteConfig);
         Services.Register<IReviewService>(Review);
+        // Most tests end a classic match with Return, as a developer does; the ones about what a
+        // player's keys do start without the developer keys.
+        if (debugKeys)
+        {
+            Services.Register(new GameOptions { DebugKeys = true });
+        }
         Host = new HeadlessHost(seed, settingsFolder: settingsFolder, dataFolder: dataFolder ?? DataFolder,
             resources: [typeof(GameManager).Assembly], services: Services,
             canvasSize: GameInfo.CanvasSize, temporaryFolderPrefix: "wordsearch-test-");
