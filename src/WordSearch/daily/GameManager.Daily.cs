@@ -100,15 +100,16 @@ public sealed partial class GameManager
         {
             return;
         }
-        var culture = CultureInfo.InvariantCulture;
-        var daily = "daily";
-        if (LocalizationManager.Instance.IsLive())
-        {
-            culture = CultureInfo.GetCultureInfo(LocalizationManager.Instance.GetActualLanguage().ToString().ToLowerInvariant());
-            daily = LocalizationManager.Instance.GetLocalizedValue("daily");
-        }
-        var date = DateOnly.FromDayNumber(_dailyDay).ToString("d MMM yyyy", culture);
-        _dailyDate.Text = $"{daily} · {date}".ToUpper(culture);
+        // The month's name comes from the text table: the game follows no culture's rules (the
+        // Linux build has no culture data at all).
+        var texts = LocalizationManager.Instance;
+        var live = texts.IsLive();
+        var daily = live ? texts!.GetLocalizedValue("daily") : "daily";
+        var months = (live ? texts!.GetLocalizedValue("monthsShort") : "").Split(' ');
+        var day = DateOnly.FromDayNumber(_dailyDay);
+        var month = months.Length == 12 ? months[day.Month - 1] : day.Month.ToString(CultureInfo.InvariantCulture);
+        var date = string.Create(CultureInfo.InvariantCulture, $"{day.Day} {month} {day.Year}");
+        _dailyDate.Text = $"{daily} · {date}".ToUpperInvariant();
     }
 
     /// <summary>The kept match in the stored settings, or null; one that cannot be read is dropped with one log line.</summary>

@@ -14,9 +14,10 @@ public sealed class DailyBoardTests
 
     [Theory]
     [InlineData("English", "DAILY · 24 DEC 2026")]
-    [InlineData("Spanish", "DIARIO · 24")]
-    [InlineData("Italian", "DEL GIORNO · 24")]
-    public void The_daily_board_shows_its_date_where_other_boards_show_the_caption(string language, string starts)
+    [InlineData("Spanish", "DIARIO · 24 DIC 2026")]
+    [InlineData("French", "DU JOUR · 24 DÉC. 2026")]
+    [InlineData("Italian", "DEL GIORNO · 24 DIC 2026")]
+    public void The_daily_board_shows_its_date_where_other_boards_show_the_caption(string language, string shown)
     {
         using var game = new GameHost(seed: 3, systemLanguage: language, preset: s => s.SetInt(StoredKeys.Policy, 1));
         DailyGame.FixDate(game, Christmas);
@@ -24,8 +25,7 @@ public sealed class DailyBoardTests
         Assert.True(Header("DailyDate").ActiveInHierarchy);
         Assert.False(Header("CategoryCaption").ActiveInHierarchy);
         var date = Header("DailyDate").GetComponent<Label>()!.Text;
-        Assert.StartsWith(starts, date, StringComparison.Ordinal);
-        Assert.EndsWith("2026", date, StringComparison.Ordinal);
+        Assert.Equal(shown, date);
 
         game.StartMatch(Difficulty.hard);
         Assert.False(Header("DailyDate").ActiveInHierarchy);
