@@ -138,11 +138,6 @@ try
     }
     Shot("classic-results-confetti", 2.2f);
 
-    // The daily board, with its date in the header.
-    engine.Settings.SetInt(StoredKeys.DailyMatch, 1);
-    Match(Gamemode.classic, Difficulty.hard);
-    Shot("daily-board", 0.3f);
-
     // The rating prompt, at the finish that asks for it.
     engine.Settings.SetInt(StoredKeys.Completitions, GameManager.RatePromptAt);
     var rated = Match(Gamemode.classic, Difficulty.easy);
@@ -152,6 +147,18 @@ try
     }
     Frames(4);
     Shot("rating-prompt", 0.5f);
+
+    // The daily board with its date in the header; three words found, then the window "lost":
+    // the menu of the next visit offers the kept puzzle by name.
+    engine.Settings.SetInt(StoredKeys.DailyMatch, 1);
+    var daily = Match(Gamemode.classic, Difficulty.hard);
+    for (var i = 0; i < 3; i++)
+    {
+        Trace(daily, daily.WordsToFind[0]);
+    }
+    Shot("daily-board", 0.3f);
+    engine.LoadSceneNow(GameScenes.Menu);
+    Shot("resume-offer", 1.0f);
 
     // The tutorial's first page (its keyboard line), and the theme screen with a locked theme in use.
     engine.Settings.SetInt(StoredKeys.Theme, 7);
@@ -164,12 +171,6 @@ try
     Frames(0.5f);
     engine.FindAll<ThemeSelector>().Single().ThemeSelectorShow(true);
     Shot("themes-locked-in-use", 1.0f);
-    engine.Settings.SetInt(StoredKeys.Theme, 0);
-
-    engine.Settings.SetString(StoredKeys.KeptMatch, "k1|1|0|0|2|ANIMALS|10|" + new string('X', 100)
-        + "|" + string.Join(';', Enumerable.Range(0, 12).Select(i => $"XX{new string('X', 0)},{i % 10},0,0,1,{(i < 4 ? 0 : -1)}")) + "|62.5");
-    engine.LoadSceneNow(GameScenes.Menu);
-    Shot("resume-offer", 1.0f);
     return 0;
 }
 finally

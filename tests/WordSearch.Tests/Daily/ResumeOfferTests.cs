@@ -24,7 +24,7 @@ public sealed class ResumeOfferTests
         { Classic, "English", "Classic · Easy · PETS · 1 of 6 words found" },
         { Classic.Replace("CAT,0,0,0,1,2;DOG,1,0,0,1,-1", "CAT,0,0,0,1,2;DOG,1,0,0,1,0", StringComparison.Ordinal), "Spanish",
             "Clásico · Fácil · PETS · 2 de 6 palabras encontradas" },
-        { Classic.Replace("k1|0|", "k1|1|", StringComparison.Ordinal), "French", "Du jour · Facile · PETS · 1 mots trouvés sur 6" },
+        { Classic.Replace("k1|0|0|", "k1|1|739000|", StringComparison.Ordinal), "French", "Du jour · Facile · PETS · 1 mots trouvés sur 6" },
     };
 
     [Theory]
