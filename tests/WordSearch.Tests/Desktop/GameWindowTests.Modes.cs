@@ -68,7 +68,7 @@ public sealed partial class GameWindowTests
         log.WaitUntil(lines => Count(lines, "menu ready") > menus, "the menu again");
         x.Click(window, Canvas(780, 1443));
         log.WaitFor("search shown");
-        x.Click(window, Canvas(540, 1047));
+        x.Click(window, MenuButton("Players3"));
         log.WaitFor("opponents found");
         Shot(x, log);
         var boards = Count(log, "board revealed");
