@@ -1,3 +1,4 @@
+using System.Globalization;
 using Platform;
 using Platform.UI;
 
@@ -15,6 +16,10 @@ public sealed partial class GameManager
     // time is written this often while the match runs (seconds of play): often enough that a
     // lost process loses little, seldom enough that a waiting match stays quiet.
     private const float KeepEvery = 10f;
+
+    // Scene data: the header's caption, and the daily board's date shown in its place.
+    public Label _categoryCaption = null!;
+    public Label _dailyDate = null!;
 
     private bool _daily;
     private int _dailyDay;
@@ -74,6 +79,37 @@ public sealed partial class GameManager
                 _dailyRandom = DailyPuzzle.Stream(_dailyDay, _dailyLanguage);
             }
         }
+    }
+
+    /// <summary>The restart question confirmed: a new board, except on the daily, which has one board a day.</summary>
+    public void RestartMatch()
+    {
+        if (_daily)
+        {
+            Prefs.SetInt(StoredKeys.DailyMatch, 1);
+        }
+        NextChallenge();
+    }
+
+    /// <summary>The daily board's date, in the interface language, where the category's caption stands on other boards.</summary>
+    private void ShowDailyDate()
+    {
+        _categoryCaption.GameObject.SetActive(!_daily);
+        _dailyDate.GameObject.SetActive(_daily);
+        if (!_daily)
+        {
+            return;
+        }
+        // The month's name comes from the text table: the game follows no culture's rules (the
+        // Linux build has no culture data at all).
+        var texts = LocalizationManager.Instance;
+        var live = texts.IsLive();
+        var daily = live ? texts!.GetLocalizedValue("daily") : "daily";
+        var months = (live ? texts!.GetLocalizedValue("monthsShort") : "").Split(' ');
+        var day = DateOnly.FromDayNumber(_dailyDay);
+        var month = months.Length == 12 ? months[day.Month - 1] : day.Month.ToString(CultureInfo.InvariantCulture);
+        var date = string.Create(CultureInfo.InvariantCulture, $"{day.Day} {month} {day.Year}");
+        _dailyDate.Text = $"{daily} · {date}".ToUpperInvariant();
     }
 
     /// <summary>The kept match in the stored settings, or null; one that cannot be read is dropped with one log line.</summary>
@@ -139,6 +175,7 @@ public sealed partial class GameManager
     /// <summary>The board stands: note where its words lie and keep the match from here on.</summary>
     private void OnBoardReady()
     {
+        ShowDailyDate();
         if (!Keeps)
         {
             return;

@@ -1,16 +1,19 @@
+using System.Globalization;
 using Platform;
 using Platform.UI;
 using WordSearchVarn;
 
 /// <summary>
 /// The pop-up the menu shows when a classic or daily match was left running (a closed window, a
-/// lost process): continue it, or drop it and start fresh. A kept match that cannot be read is
-/// dropped with one log line and the pop-up never shows.
+/// lost process): it names the puzzle, and continues it or starts a new game in its place; Escape
+/// leaves the choice for later. A kept match that cannot be read is dropped with one log line and
+/// the pop-up never shows.
 /// </summary>
 public sealed class ResumeOffer : Component
 {
     public UIGroup _canvasGroup = null!;
     public MenuManager _menu = null!;
+    public Label _puzzle = null!;
 
     private bool _offered;
 
@@ -18,17 +21,37 @@ public sealed class ResumeOffer : Component
 
     protected override void Update()
     {
-        // Offered once the menu stands (after the policy card, over the menu's entrance).
-        if (_offered || !_menu._canvasGroup.Interactable)
+        // Offered in the menu's first frame once the policy is accepted, before the menu's entrance
+        // ends: a click meant for the menu cannot land on the offer that comes up over it.
+        if (!_offered && Prefs.GetInt(StoredKeys.Policy) != 0)
         {
+            _offered = true;
+            var kept = GameManager.ReadKept(logDrop: true);
+            if (kept != null)
+            {
+                _puzzle.Text = Describe(kept);
+                Show(true);
+            }
             return;
         }
-        _offered = true;
-        if (GameManager.ReadKept(logDrop: true) != null)
+        if (Showing && _canvasGroup.Interactable && Input.GetKeyDown(Key.Escape))
         {
-            Show(true);
+            Input.ConsumeKeyDown(Key.Escape);
+            Later();
         }
     }
+
+    /// <summary>The kept puzzle in one line: its mode, difficulty, category and the words found so far.</summary>
+    public static string Describe(KeptMatch kept)
+    {
+        var level = DifficultyLevel.All.First(l => (int)l.Difficulty == kept.Difficulty);
+        var found = kept.Words.Count(w => w.Colour >= 0);
+        var words = string.Format(CultureInfo.InvariantCulture, Text("resumeWords"), found, kept.Words.Count);
+        return $"{Text(kept.Daily ? "daily" : "classicMode")} · {Text(level.NameCode)} · {kept.Category.ToUpperInvariant()} · {words}";
+    }
+
+    private static string Text(string code) =>
+        LocalizationManager.Instance.IsLive() ? LocalizationManager.Instance.GetLocalizedValue(code) : code;
 
     public void Show(bool goIn)
     {
@@ -66,13 +89,20 @@ public sealed class ResumeOffer : Component
         Scenes.Load(GameScenes.Match);
     }
 
-    /// <summary>Drops the kept match and leaves the player on the menu.</summary>
+    /// <summary>Drops the kept match and starts a new game as PLAY does, at the menu's difficulty.</summary>
     public void Fresh()
     {
         Prefs.SetString(StoredKeys.KeptMatch, "");
         Prefs.Save();
         Show(false);
-        _menu._canvasGroup.SetOn(true);
         Log.Info("kept match dropped for a fresh start");
+        _menu.NewMatchClassic();
+    }
+
+    /// <summary>The back key: the offer goes and the match stays kept, offered again at the next visit to the menu.</summary>
+    public void Later()
+    {
+        Show(false);
+        _menu.MainMenuShow(true);
     }
 }

@@ -19,6 +19,16 @@ public sealed class StatisticsCard : Component
     // By row: the name and the four figures (finished, best, average, words).
     public Label[][] _cells = [];
     public Label _streak = null!;
+    public Button _back = null!;
+
+    protected override void Update()
+    {
+        if (_canvasGroup.Interactable && Input.GetKeyDown(Key.Escape))
+        {
+            Input.ConsumeKeyDown(Key.Escape);
+            _back.Press();
+        }
+    }
 
     public void StatisticsShow(bool goIn)
     {

@@ -15,13 +15,13 @@ public sealed partial class GameManager
     private readonly HashSet<UIGroup> _groupsIn = [];
     private bool _ending;
     private int _backFrame = -1;
-    private PopUp? _backTarget;
+    private Component? _backTarget;
 
     /// <summary>The pop-ups open now, the topmost last.</summary>
     public IReadOnlyList<PopUp> OpenPopUps => _popUps;
 
-    /// <summary>Opens the leave-match question.</summary>
-    public void HomePopUp() => _home.Show(true);
+    /// <summary>Opens the leave-match question; once the puzzle is done it only asks, as nothing is lost.</summary>
+    public void HomePopUp() => _home.Ask(puzzleDone: _ending);
 
     /// <summary>The leave-match question confirmed: the banner goes, then the way back to the menu.</summary>
     public void Home()
@@ -56,15 +56,17 @@ public sealed partial class GameManager
     }
 
     /// <summary>
-    /// The pop-up the back key goes to in this frame: the topmost open one, else the home one.
-    /// Worked out once a frame, so that a pop-up the key closes does not hand the same press on.
+    /// The pop-up the back key goes to in this frame: the topmost one in sight. The questions draw
+    /// over the rating prompt, which takes the key from its opening to the end of its closing fade;
+    /// with nothing in sight, the home question. Worked out once a frame, so that a pop-up the key
+    /// closes does not hand the same press on.
     /// </summary>
-    internal PopUp? BackTarget()
+    internal Component? BackTarget()
     {
         if (_backFrame != Time.FrameCount)
         {
             _backFrame = Time.FrameCount;
-            _backTarget = _popUps.Count > 0 ? _popUps[^1] : _home;
+            _backTarget = _popUps.Count > 0 ? _popUps[^1] : _rate is { InSight: true } ? _rate : _home;
         }
         return _backTarget;
     }

@@ -10,6 +10,7 @@ public sealed class MenuManager : Component
     public Transform _policy = null!;
     public ScrollSnap _diffScroll = null!;
     public WordSearchVarn.PopUpSearch _search = null!;
+    public ResumeOffer? _resume;
 
     protected override void Awake()
     {
@@ -20,9 +21,29 @@ public sealed class MenuManager : Component
         }
     }
 
-    public void MainMenuShow(bool goIn) => PanelFade.Show(_canvasGroup, goIn, shownLine: "menu ready");
+    // The offer of a kept match answers first: the menu under it takes no input until it goes.
+    public void MainMenuShow(bool goIn) => PanelFade.Show(_canvasGroup, goIn, shownLine: "menu ready", held: () => _resume is { Showing: true });
 
     public void MainMenuShowIntro() => MainMenuShow(true);
+
+    /// <summary>
+    /// Opens one of the menu's panels. One panel at a time: the menu stops taking presses at once,
+    /// before any fade, and takes them again only when a panel's way back shows it again. A panel
+    /// drawn over the menu (<paramref name="hideMenu"/> false) leaves the menu in sight under it.
+    /// </summary>
+    public void OpenPanel(Action open, bool hideMenu = true)
+    {
+        if (!_canvasGroup.Interactable)
+        {
+            return;
+        }
+        _canvasGroup.SetOn(false);
+        if (hideMenu)
+        {
+            MainMenuShow(false);
+        }
+        open();
+    }
 
     public void NewMatchClassic()
     {

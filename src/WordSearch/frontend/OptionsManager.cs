@@ -33,6 +33,7 @@ public sealed class OptionsManager : Component
     {
         if (_canvasGroup.Interactable && Input.GetKeyDown(Key.Escape))
         {
+            Input.ConsumeKeyDown(Key.Escape);
             _back.Press();
         }
         // Tests that drive the real window wait for the list to stand still before a picture.

@@ -10,8 +10,11 @@ public static class PanelFade
 {
     public const float Duration = 0.15f;
 
-    /// <summary>Fades <paramref name="group"/> in or out; <paramref name="shownLine"/> is logged once it stands (window tests wait for it).</summary>
-    public static Tween Show(UIGroup group, bool goIn, string? shownLine = null)
+    /// <summary>
+    /// Fades <paramref name="group"/> in or out; <paramref name="shownLine"/> is logged once it stands
+    /// (window tests wait for it). A group faded in stays without input while <paramref name="held"/> says so.
+    /// </summary>
+    public static Tween Show(UIGroup group, bool goIn, string? shownLine = null, Func<bool>? held = null)
     {
         if (!goIn)
         {
@@ -22,6 +25,10 @@ public static class PanelFade
             .Append(group.FadeTo(1, Duration))
             .OnComplete(() =>
             {
+                if (held?.Invoke() == true)
+                {
+                    return;
+                }
                 group.SetOn(true);
                 if (shownLine != null)
                 {

@@ -35,6 +35,7 @@ public sealed class TutorialManager : Component
     {
         if (_canvasGroup.Interactable && Input.GetKeyDown(Key.Escape))
         {
+            Input.ConsumeKeyDown(Key.Escape);
             _back.Press();
         }
         // Tests that drive the real window wait for the page to stand still before a picture.

@@ -100,7 +100,7 @@ public sealed partial class GameManager
         {
             return;
         }
-        if (_wordTokensHints.Count > 0)
+        if (!_ending && _wordTokensHints.Count > 0)
         {
             _hintsButton.GameObject.SetActive(true);
         }
@@ -114,12 +114,12 @@ public sealed partial class GameManager
 
     /// <summary>
     /// The button shows exactly while a hint can be given: a word has no marker yet, and a free
-    /// hint is left or a rewarded ad is ready. Asked every frame, so an ad that loads or goes is
-    /// followed at once.
+    /// hint is left or a rewarded ad is ready, until the end of the match begins (words may still be
+    /// open when it is ended at once). Asked every frame, so an ad that loads or goes is followed at once.
     /// </summary>
     private void UpdateHintButton()
     {
-        var show = _wordTokensHints.Count > 0 && (_hints > 0 || (Policy?.IsRewardedReady() ?? false));
+        var show = !_ending && _wordTokensHints.Count > 0 && (_hints > 0 || (Policy?.IsRewardedReady() ?? false));
         if (_hintsButton.GameObject.ActiveSelf != show)
         {
             _hintsButton.GameObject.SetActive(show);

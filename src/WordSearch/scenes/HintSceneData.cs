@@ -10,7 +10,8 @@ public static class HintSceneData
     /// <summary>Builds the button at the top right of <paramref name="canvas"/>; its press calls <paramref name="press"/>.</summary>
     public static (Button Button, Label Label) Button(Transform canvas, Action press)
     {
-        var face = Ui.Panel("HintButton", canvas, at: (462, -800), size: (150, 150), color: Palette.Card, radius: 75, raycast: true);
+        // Far enough from the right edge that its count badge, which stands out of its corner, stays whole.
+        var face = Ui.Panel("HintButton", canvas, at: (445, MatchSceneData.HeaderRowY), size: (150, 150), color: Palette.Card, radius: 75, raycast: true);
         face.BorderWidth = 6;
         face.BorderColor = Palette.Accent;
         // A bulb: a round glass and its base.

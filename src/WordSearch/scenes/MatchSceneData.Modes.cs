@@ -10,12 +10,14 @@ using WordSearchVarn;
 /// </summary>
 public static partial class MatchSceneData
 {
-    /// <summary>The scoreboard strip below the word list, in canvas units from the centre.</summary>
-    private const float ScoreboardY = 888;
+    private const float ScoreboardHeight = 118;
+
+    /// <summary>The room above a results card for the top half of its badge (240 across) and a margin.</summary>
+    private const float ResultsBadgeClear = 160;
 
     private static readonly string[] PlayerNames = ["player1", "player2", "player3", "player4"];
 
-    private static void BuildModes(GameManager manager, Transform canvas, Transform background, Image boardBack, UIGroup finish,
+    private static void BuildModes(GameManager manager, Transform canvas, Transform background, Image boardBack, float scoreboardTop, UIGroup finish,
         Action next, Action menu)
     {
         var colors = Palette.Participants;
@@ -28,8 +30,9 @@ public static partial class MatchSceneData
         boardBack.Transform.SetAsLastSibling();
         bgTurn.GameObject.SetActive(false);
 
-        var twoPlayers = TwoPlayersPanel(canvas, colors, out var fillTurn, out var points, out var splash, out var splashAnimator);
-        var multiplayer = MultiplayerPanel(canvas, colors, out var icons, out var scores);
+        var scoreboardY = scoreboardTop + ScoreboardHeight / 2;
+        var twoPlayers = TwoPlayersPanel(canvas, colors, scoreboardY, out var fillTurn, out var points, out var splash, out var splashAnimator);
+        var multiplayer = MultiplayerPanel(canvas, colors, scoreboardY, out var icons, out var scores);
         var opponents = new Opponent[3];
         for (var i = 0; i < opponents.Length; i++)
         {
@@ -43,11 +46,7 @@ public static partial class MatchSceneData
         var twoResults = TwoPlayersResults(finish.Transform, colors, next, menu, out var icon, out var twoMessage, out var twoProgress);
         var multiResults = MultiplayerResults(finish.Transform, colors, next, menu, out var finishIcons, out var crowns, out var ranks,
             out var multiMessage, out var congrats, out var multiProgress);
-        // The confetti falls over every results card.
-        foreach (var emitter in finish.GameObject.GetComponentsInChildrenList<ParticleEmitter>())
-        {
-            emitter.Transform.SetAsLastSibling();
-        }
+        ConfettiUnderButtons(finish, [SceneCard(finish, "ClassicResults"), twoResults, multiResults]);
 
         manager._bg = background;
         manager._twoPlayerColors = [colors[0], colors[1]];
@@ -77,12 +76,52 @@ public static partial class MatchSceneData
         manager._congratulations = [congrats];
     }
 
+    private static UIGroup SceneCard(UIGroup finish, string name)
+    {
+        var t = finish.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            if (t.GetChild(i).GameObject.Name == name)
+            {
+                return t.GetChild(i).GameObject.GetComponent<UIGroup>()!;
+            }
+        }
+        throw new InvalidOperationException($"no results card {name}");
+    }
+
+    /// <summary>
+    /// The confetti falls over every results card but under its buttons: each card's buttons move
+    /// to a layer of their own after a slot for the confetti, in the card's group, where they were.
+    /// </summary>
+    private static void ConfettiUnderButtons(UIGroup finish, UIGroup[] cards)
+    {
+        var slots = new Transform[cards.Length];
+        for (var c = 0; c < cards.Length; c++)
+        {
+            var group = cards[c].Transform;
+            var card = group.GetChild(0);
+            slots[c] = Ui.Fill("Confetti", group).Transform;
+            var buttons = Ui.Fill("Buttons", group).Transform;
+            foreach (var root in card.GameObject.GetComponentsInChildrenList<DisabledLook>().Select(d => d.Transform).ToList())
+            {
+                root.SetParent(buttons);
+                root.AnchoredPosition += card.AnchoredPosition;
+            }
+        }
+        finish.GameObject.AddComponent<ConfettiUnderButtons>(u =>
+        {
+            u._confetti = [.. finish.GameObject.GetComponentsInChildrenList<ParticleEmitter>()];
+            u._cards = cards;
+            u._slots = slots;
+        });
+    }
+
     /// <summary>The two players' points either side of the turn bar, and the splash a time-out plays.</summary>
-    private static UIGroup TwoPlayersPanel(Transform canvas, Color[] colors, out Image fillTurn, out Label[] points, out Image[] splash,
+    private static UIGroup TwoPlayersPanel(Transform canvas, Color[] colors, float scoreboardY, out Image fillTurn, out Label[] points, out Image[] splash,
         out Animator splashAnimator)
     {
         var group = Ui.Group("TwoPlayersPanel", canvas, visible: false);
-        var card = Ui.Panel("Scoreboard", group.Transform, at: (0, ScoreboardY), size: (1000, 118), color: Palette.Card.WithAlpha(0.94f),
+        var card = Ui.Panel("Scoreboard", group.Transform, at: (0, scoreboardY), size: (1000, ScoreboardHeight), color: Palette.Card.WithAlpha(0.94f),
             radius: 59);
         points = new Label[2];
         var chips = new Transform[2];
@@ -125,10 +164,10 @@ public static partial class MatchSceneData
     }
 
     /// <summary>Four score icons under the word list, one per participant; the match hides the absent ones.</summary>
-    private static UIGroup MultiplayerPanel(Transform canvas, Color[] colors, out GameObject[] icons, out Label[] scores)
+    private static UIGroup MultiplayerPanel(Transform canvas, Color[] colors, float scoreboardY, out GameObject[] icons, out Label[] scores)
     {
         var group = Ui.Group("MultiplayerPanel", canvas, visible: false);
-        var card = Ui.Panel("Scoreboard", group.Transform, at: (0, ScoreboardY), size: (1000, 118), color: Palette.Card.WithAlpha(0.94f),
+        var card = Ui.Panel("Scoreboard", group.Transform, at: (0, scoreboardY), size: (1000, ScoreboardHeight), color: Palette.Card.WithAlpha(0.94f),
             radius: 59);
         card.GameObject.AddComponent<ScoreRowLayout>(r => r.Spacing = 24);
         icons = new GameObject[GameManager.MaxParticipants];
@@ -207,7 +246,9 @@ public static partial class MatchSceneData
         float height, Action next, Action menu)
     {
         var group = Ui.Group(name, finish, visible: false);
-        var card = Ui.Panel("Card", group.Transform, at: (0, -40), size: (900, height), color: Palette.Card, radius: 64);
+        // A tall card moves down so that its badge, which stands half out of its top, stays on the screen.
+        var y = MathF.Max(-40, -1920 / 2f + ResultsBadgeClear + height / 2);
+        var card = Ui.Panel("Card", group.Transform, at: (0, y), size: (900, height), color: Palette.Card, radius: 64);
         var badge = Badge(card);
         // Named apart from the classic card's buttons, which tests and tools look up by name.
         var nextPuzzle = Ui.Button("NextMatch", card.Transform, text: "nextPuzzle", size: (680, 170), font: 70, color: Palette.Accent,

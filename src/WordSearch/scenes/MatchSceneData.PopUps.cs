@@ -11,8 +11,8 @@ public static partial class MatchSceneData
 {
     /// <summary>The play panel's round buttons: their diameter and their centres, left of the category header.</summary>
     private const float PlayButtonSize = 112;
-    private static readonly (float X, float Y) HomeButtonAt = (-472, -800);
-    private static readonly (float X, float Y) RestartButtonAt = (-346, -800);
+    private static readonly (float X, float Y) HomeButtonAt = (-472, HeaderRowY);
+    private static readonly (float X, float Y) RestartButtonAt = (-346, HeaderRowY);
 
     /// <summary>Builds both pop-ups over everything else of <paramref name="canvas"/>; the buttons click before they act.</summary>
     private static (PopUpHome Home, PopUpRestart Restart) PopUps(Transform canvas, GameManager manager, Func<Action<GameManager>, Action> clicked)
@@ -20,9 +20,10 @@ public static partial class MatchSceneData
         var home = Question<PopUpHome>("HomePopUp", canvas, title: "goHome", message: "goHomeText", confirm: "yes", cancel: "no",
             icon: HomeIcon, clicked: clicked);
         home._confirm = () => manager.Home();
+        home._message = home.GameObject.GetComponentsInChildrenList<Label>().First(l => l.GameObject.Name == "Message").GameObject;
         var restart = Question<PopUpRestart>("RestartPopUp", canvas, title: "restartQuestion", message: "restartText",
             confirm: "restart", cancel: "cancel", icon: RestartIcon, clicked: clicked);
-        restart._confirm = () => manager.NextChallenge();
+        restart._confirm = () => manager.RestartMatch();
         return (home, restart);
     }
 

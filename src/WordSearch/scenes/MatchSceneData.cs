@@ -12,6 +12,12 @@ public static partial class MatchSceneData
     /// <summary>The board's side in canvas units; line widths are made for cells of 960 / side.</summary>
     public const float BoardSize = 960;
 
+    /// <summary>The top of the header row: the category and the round buttons either side of it.</summary>
+    internal const float HeaderTop = 60;
+
+    /// <summary>The centre line of the header row (150 tall), from the centre of the 1920-tall canvas, where its round buttons sit.</summary>
+    internal const float HeaderRowY = -1920 / 2 + HeaderTop + 75;
+
     /// <summary>The word list's three columns hold the most words that a board hides.</summary>
     private static readonly int SlotsPerColumn = DifficultyLevel.All.Max(l => l.Words) / 3;
 
@@ -25,16 +31,19 @@ public static partial class MatchSceneData
         // Board backdrop, category and word list: everything that frames the board.
         var frame = Ui.Group("BoardFrame", canvas, visible: false);
         var header = Ui.Panel("Header", frame.Transform, size: (540, 150), color: Palette.Card.WithAlpha(0.92f), radius: 75);
-        Ui.Text("CategoryCaption", header.Transform, text: "category", at: (0, -38), size: (480, 50), font: 36, color: Palette.SoftInk,
-            bold: true, upper: true);
+        var caption = Ui.Text("CategoryCaption", header.Transform, text: "category", at: (0, -38), size: (480, 50), font: 36,
+            color: Palette.SoftInk, bold: true, upper: true);
+        // The daily board says so in the caption's place, with its date.
+        var dailyDate = Ui.Text("DailyDate", header.Transform, at: (0, -38), size: (480, 50), font: 36, color: Palette.Violet, bold: true);
+        dailyDate.GameObject.SetActive(false);
         var category = Ui.Text("Category", header.Transform, at: (0, 22), size: (480, 80), font: 64, color: Palette.Ink, bold: true);
         var boardBack = Ui.Panel("BoardBack", frame.Transform, size: (BoardSize + 40, BoardSize + 40), color: Palette.Card.WithAlpha(0.94f),
             radius: 56);
         boardBack.BorderWidth = 4;
         boardBack.BorderColor = Palette.Ink.WithAlpha(0.08f);
         // The bubble's layout puts the slots in rows and columns, as many rows as the board shows.
-        var bubble = Ui.Panel("WordBubble", frame.Transform, size: (1000, 380), color: Palette.Card, radius: 56);
-        bubble.GameObject.AddComponent<WordListLayout>();
+        var bubble = Ui.Panel("WordBubble", frame.Transform, size: (1000, 340), color: Palette.Card, radius: 56);
+        bubble.GameObject.AddComponent<WordListLayout>(l => l.RowSpacing = 78);
         var columns = new Word[3][];
         for (var c = 0; c < 3; c++)
         {
@@ -59,11 +68,12 @@ public static partial class MatchSceneData
         var cursorRing = CursorRing(boardArea.Transform);
 
         // The screen from the top down: each space is the gap above that element. The tiles lie
-        // on the board's backdrop.
-        StackLayout.Down(canvas, padding: 85)
+        // on the board's backdrop. Everything a mode shows, its scoreboard last, ends above the
+        // banner's strip at the bottom.
+        var stack = StackLayout.Down(canvas, padding: HeaderTop)
             .Add(header)
-            .AddSideBySide(space: 75, boardBack.Transform, boardArea.Transform)
-            .Add(bubble, space: 85);
+            .AddSideBySide(space: 40, boardBack.Transform, boardArea.Transform)
+            .Add(bubble, space: 32);
 
         var classic = Ui.Group("ClassicPanel", canvas, visible: false);
 
@@ -94,6 +104,8 @@ public static partial class MatchSceneData
             g._lineTemplate = LineTemplate;
             g._boardTransform = lines;
             g._categoryText = category;
+            g._categoryCaption = caption;
+            g._dailyDate = dailyDate;
             g._themeManager = theme;
             g._canvasGroupClassic = classic;
             g._canvasGroupBoard = board;
@@ -111,7 +123,7 @@ public static partial class MatchSceneData
             g._rate = rate;
         });
         theme._wordBubble = bubble;
-        BuildModes(manager, canvas, theme.Transform, boardBack, finish, next: Clicked(m => Tapped(m, "next-results", m.NextChallenge)),
+        BuildModes(manager, canvas, theme.Transform, boardBack, scoreboardTop: stack.End + 14, finish, next: Clicked(m => Tapped(m, "next-results", m.NextChallenge)),
             menu: Clicked(m => Tapped(m, "menu-results", () => m.MenuScene(false))));
         RateSceneData.Build(canvas, rate, click: () => manager.BtnSound());
         // The questions come after the rating prompt: it takes the back key first while it is open.

@@ -13,7 +13,7 @@ public static partial class MenuSceneData
     {
         var group = Ui.Group("Search", canvas, visible: false);
         Ui.Cover("Dim", group.Transform, Palette.Shade.WithAlpha(0.45f), raycast: true);
-        var card = Ui.Panel("Card", group.Transform, at: (0, -40), size: (860, 900), color: Palette.Card, radius: 64);
+        var card = Ui.Panel("Card", group.Transform, at: (0, -40), size: (860, 1040), color: Palette.Card, radius: 64);
         PopUpSearch search = null!;
 
         var choose = Ui.Group("Choose", card.Transform, visible: false);
@@ -25,11 +25,15 @@ public static partial class MenuSceneData
             counts[p - 2] = Ui.Button($"Players{p}", choose.Transform, text: $"players{p}", size: (600, 150), font: 60,
                 color: Palette.Participants[p - 1], textColor: Palette.OnColor, onClick: Clicked(manager, () => search.SelectPlayers(players)));
         }
-        StackLayout.Down(card.Transform, padding: 110)
+        // The question has its own way back for the mouse, as the search after it does.
+        var chooseBack = Ui.Button("ChooseBack", choose.Transform, text: "cancel", size: (460, 130), font: 54, color: Palette.Quiet,
+            textColor: Palette.Ink, onClick: Clicked(manager, () => search.Back()));
+        StackLayout.Down(card.Transform, padding: 80)
             .Add(heading)
-            .Add(counts[0], space: 60)
-            .Add(counts[1], space: 40)
-            .Add(counts[2], space: 40);
+            .Add(counts[0], space: 50)
+            .Add(counts[1], space: 34)
+            .Add(counts[2], space: 34)
+            .Add(chooseBack, space: 60);
 
         var searching = Ui.Group("Searching", card.Transform, visible: false);
         var title = Ui.Text("Title", searching.Transform, text: "playOnline", size: (780, 120), font: 70, color: Palette.Ink, bold: true);
@@ -43,7 +47,7 @@ public static partial class MenuSceneData
         StackLayout.CenteredRow(spacing: 40, dots);
         var close = Ui.Button("Close", searching.Transform, text: "cancel", size: (460, 140), font: 56, color: Palette.Quiet,
             textColor: Palette.Ink, onClick: Clicked(manager, () => search.Back()));
-        StackLayout.Down(card.Transform, padding: 150)
+        StackLayout.Down(card.Transform, padding: 220)
             .Add(title)
             .Add(status, space: 40)
             .Add(dotsRow.Transform, space: 70)

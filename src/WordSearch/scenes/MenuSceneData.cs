@@ -33,7 +33,7 @@ public static partial class MenuSceneData
         var rate = Ui.Button("Rate", menu.Transform, text: "rateUs", size: (300, 130), font: 44, color: Palette.Card,
             textColor: Palette.Ink, onClick: Clicked(manager, () => Tapped(manager, "rate-menu", manager.Rate)));
         PromoButton(menu.Transform, manager);
-        var themes = ThemeSelectorData.Build(canvas, menu.Transform, click: manager.BtnSound, buttonSize: (300, 120), buttonFont: 40);
+        var themes = ThemeSelectorData.Build(canvas, menu.Transform, manager, click: manager.BtnSound, buttonSize: (300, 120), buttonFont: 40);
 
         var options = OptionsSceneData.Build(canvas, manager.BtnSound, back: () => manager.MainMenuShow(true));
         var tutorial = TutorialSceneData.Build(canvas, manager.BtnSound, back: () => manager.MainMenuShow(true));
@@ -63,7 +63,7 @@ public static partial class MenuSceneData
 
         manager._search = SearchPopUp(canvas, manager);
         manager._policy = PolicyCard(canvas, manager);
-        ResumeOfferData.Build(canvas, manager);
+        manager._resume = ResumeOfferData.Build(canvas, manager);
 
         var first = new GameObject("FirstScreen").AddComponent<FirstScreen>(f => f._menuManager = manager);
         // The gate runs once the scene stands, the way a scene-loaded event would call it.
@@ -71,11 +71,7 @@ public static partial class MenuSceneData
     }
 
     /// <summary>Hides the main menu and opens one of its panels in its place.</summary>
-    private static void OpenFromMenu(MenuManager manager, Action open)
-    {
-        manager.MainMenuShow(false);
-        open();
-    }
+    private static void OpenFromMenu(MenuManager manager, Action open) => manager.OpenPanel(open);
 
     /// <summary>A button's action, after the click that every menu button makes.</summary>
     private static Action Clicked(MenuManager manager, Action action) => () =>
@@ -118,6 +114,13 @@ public static partial class MenuSceneData
         var next = Ui.ArrowButton("Next", card.Transform, left: false, diameter: 110, color: Palette.Quiet, stroke: Palette.Ink,
             onClick: Clicked(manager, scroll.NextPanel));
 
+        card.GameObject.AddComponent<EndArrows>(e =>
+        {
+            e._scroll = scroll;
+            e._previous = previous.GameObject.GetComponent<Button>()!;
+            e._next = next.GameObject.GetComponent<Button>()!;
+            e._count = DifficultyLevel.All.Length;
+        });
         StackLayout.CenteredRow(spacing: 15, previous, viewport.Transform, next);
         StackLayout.Down(card.Transform, padding: 20)
             .Add(heading)

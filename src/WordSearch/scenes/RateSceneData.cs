@@ -53,19 +53,11 @@ public static class RateSceneData
         prompt._canvasGroup = group;
     }
 
-    /// <summary>A five-pointed star from strokes between its points.</summary>
+    /// <summary>A filled five-pointed star in the badge.</summary>
     private static void Star(Transform parent)
     {
-        const float r = 78;
-        var points = new (float X, float Y)[5];
-        for (var i = 0; i < 5; i++)
-        {
-            var a = -MathF.PI / 2 + i * 2 * MathF.PI / 5;
-            points[i] = (r * MathF.Cos(a), r * MathF.Sin(a) + 6);
-        }
-        for (var i = 0; i < 5; i++)
-        {
-            Ui.Stroke("Ray", parent, from: points[i], to: points[(i + 2) % 5], width: 18, color: Palette.OnColor);
-        }
+        var star = Ui.Panel("Star", parent, size: (168, 168), color: Palette.OnColor);
+        star.Sprite = StarPicture.Sprite;
+        star.RaycastTarget = false;
     }
 }

@@ -55,6 +55,7 @@ public static class StatisticsCardData
             s._canvasGroup = group;
             s._cells = cells;
             s._streak = streak;
+            s._back = backButton.GameObject.GetComponentsInChildrenList<Button>()[0];
         });
         return statistics;
     }

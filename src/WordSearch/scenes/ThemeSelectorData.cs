@@ -22,10 +22,15 @@ public static class ThemeSelectorData
     /// Builds the theme screen over the menu (under <paramref name="canvas"/>) and the menu's
     /// button that opens it (under <paramref name="menu"/>); returns that button for the menu to lay out.
     /// </summary>
-    public static Transform Build(Transform canvas, Transform menu, Action click, (float W, float H) buttonSize, float buttonFont)
+    public static Transform Build(Transform canvas, Transform menu, MenuManager manager, Action click, (float W, float H) buttonSize, float buttonFont)
     {
         var group = Ui.Group("ThemeSelector", canvas, visible: false);
-        var selector = group.GameObject.AddComponent<ThemeSelector>(s => s._canvasGroup = group);
+        var selector = group.GameObject.AddComponent<ThemeSelector>(s =>
+        {
+            s._canvasGroup = group;
+            // The menu stays in sight under the theme screen and takes presses again once it closes.
+            s._closed = () => manager.MainMenuShow(true);
+        });
         Ui.Cover("Shade", group.Transform, Palette.Shade.WithAlpha(0.72f), raycast: true);
 
         var header = Ui.Panel("Header", group.Transform, at: (0, -845), size: (1000, 150), color: Palette.Card.WithAlpha(0.96f), radius: 75);
@@ -54,7 +59,7 @@ public static class ThemeSelectorData
             onClick: () =>
             {
                 click();
-                selector.ThemeSelectorShow(true);
+                manager.OpenPanel(() => selector.ThemeSelectorShow(true), hideMenu: false);
             });
     }
 

@@ -21,7 +21,7 @@ public static class TutorialSceneData
     public static TutorialManager Build(Transform canvas, Action click, Action back)
     {
         var group = Ui.Group("Tutorial", canvas, visible: false);
-        var card = Ui.Panel("Card", group.Transform, size: (940, 1780), color: Palette.Card, radius: 64);
+        var card = Ui.Panel("Card", group.Transform, size: (940, 1880), color: Palette.Card, radius: 64);
         var title = Ui.Text("Title", card.Transform, text: "tutorial", size: (820, 130), font: 88, color: Palette.Ink, bold: true, upper: true);
 
         var viewport = Ui.Panel("Pages", card.Transform, size: (880, 1120), color: Palette.Card.WithAlpha(0), raycast: true);
@@ -95,15 +95,17 @@ public static class TutorialSceneData
             });
 
         // The keys for playing without a pointer, under every page.
-        var keys = Ui.Text("Keys", card.Transform, text: "tutorialKeys", size: (860, 110), font: 36, color: Palette.SoftInk);
+        // Room for the longest language at a size that reads like the pages' own text, never shrunk below it.
+        var keys = Ui.Text("Keys", card.Transform, text: "tutorialKeys", size: (860, 220), font: 40, color: Palette.SoftInk);
         keys.Wrap = true;
+        keys.MinFontSize = 40;
 
         StackLayout.Down(card.Transform, padding: 50)
             .Add(title)
             .Add(viewport, space: 10)
             .AddSideBySide(space: 10, dotRow.Transform, left, right)
-            .Add(keys, space: 16)
-            .Add(backButton, space: 24);
+            .Add(keys, space: 10)
+            .Add(backButton, space: 16);
 
         tutorial = group.GameObject.AddComponent<TutorialManager>(t =>
         {

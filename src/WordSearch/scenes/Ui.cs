@@ -121,7 +121,9 @@ public static class Ui
         var face = Panel("Face", root.Transform, size: size, color: color, radius: h / 2, raycast: true);
         Text("Label", face.Transform, text: text, at: (0, -2), size: (w - h * 0.6f, h * 0.8f), font: font, color: textColor,
             bold: true, upper: true);
-        face.GameObject.AddComponent<Button>().Click += onClick;
+        var button = face.GameObject.AddComponent<Button>();
+        button.Click += onClick;
+        Dims(root, button);
         return root.Transform;
     }
 
@@ -136,8 +138,21 @@ public static class Ui
         {
             Stroke("Stroke", image.Transform, from: (tip.X, tip.Y), to: (end.X, end.Y), width: diameter * 0.11f, color: stroke);
         }
-        image.GameObject.AddComponent<Button>().Click += onClick;
+        var button = image.GameObject.AddComponent<Button>();
+        button.Click += onClick;
+        Dims(image.GameObject, button);
         return image.Transform;
+    }
+
+    /// <summary>Gives <paramref name="root"/> the dimmed look while <paramref name="button"/> cannot be pressed.</summary>
+    private static void Dims(GameObject root, Button button)
+    {
+        var group = root.AddComponent<UIGroup>();
+        root.AddComponent<DisabledLook>(d =>
+        {
+            d._button = button;
+            d._group = group;
+        });
     }
 
     /// <summary>A round-capped stroke from <paramref name="from"/> to <paramref name="to"/>, in its object's units (the object sits at <paramref name="at"/>).</summary>

@@ -16,15 +16,20 @@ public sealed class PopUpRate : Component
     public UIGroup _canvasGroup = null!;
 
     private bool _shown;
+    private bool _closing;
     private Tween? _fade;
 
     public bool Shown => _shown;
 
+    /// <summary>In sight: from the start of its opening to the end of its closing fade, its delay included.</summary>
+    public bool InSight => _shown || _closing;
+
     protected override void Update()
     {
-        if (_shown && Input.GetKeyDown(Key.Escape))
+        var match = GameManager.instance;
+        if (Input.GetKeyDown(Key.Escape) && match.IsLive() && match.BackTarget() == this)
         {
-            // The press is this pop-up's alone: the match beneath would read it as a wish to leave.
+            // The press is this pop-up's alone, closing or not: the match beneath would read it as a wish to leave.
             Input.ConsumeKeyDown(Key.Escape);
             RateShow(false, 0);
         }
@@ -53,6 +58,7 @@ public sealed class PopUpRate : Component
             return;
         }
         _shown = false;
+        _closing = true;
         _fade?.Kill();
         _fade = Tweens.Sequence()
             .AppendInterval(delay)
@@ -65,7 +71,8 @@ public sealed class PopUpRate : Component
                     match._canvasGroupClassic.SetOn(true);
                     match.Finish();
                 }
-            }));
+            }))
+            .OnComplete(() => _closing = false);
     }
 
     /// <summary>Records the rating, saved before the store page opens, and opens it. The pop-up stays.</summary>

@@ -72,6 +72,12 @@ public sealed class ThemeButton : Component
     public void SetProgress(bool compl)
     {
         _lock.Enabled = true;
+        // A locked theme can still be the one in use: its marker takes the card's foot, and the
+        // name keeps the short box above it.
+        if (_inUse.ActiveSelf)
+        {
+            return;
+        }
         if (!compl)
         {
             _textRect.SizeDelta = new Vector2(_textRect.SizeDelta.X, TallName);

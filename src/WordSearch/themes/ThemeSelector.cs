@@ -15,6 +15,9 @@ public sealed class ThemeSelector : Component
     public ThemeButton[] _buttons = [];
     public ThemeButton? _lastTheme;
 
+    /// <summary>Runs when the screen starts to close: the menu under it comes back.</summary>
+    public Action? _closed;
+
     private Tween? _fade;
 
     /// <summary>Open, or opening: what Escape closes.</summary>
@@ -39,12 +42,17 @@ public sealed class ThemeSelector : Component
     {
         if (IsShown && Input.GetKeyDown(Key.Escape))
         {
+            Input.ConsumeKeyDown(Key.Escape);
             ThemeSelectorShow(false);
         }
     }
 
     public void ThemeSelectorShow(bool goIn)
     {
+        if (!goIn && IsShown)
+        {
+            _closed?.Invoke();
+        }
         IsShown = goIn;
         // A close asked for while the screen still fades in wins, and the other way round.
         _fade?.Kill();

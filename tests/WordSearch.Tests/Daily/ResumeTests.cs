@@ -176,19 +176,19 @@ public class ResumeTests : IDisposable
     }
 
     [Fact]
-    public void A_fresh_start_drops_the_kept_match_and_leaves_the_menu_open()
+    public void New_game_drops_the_kept_match_and_starts_a_fresh_one()
     {
-        PlayAndClose(Difficulty.medium, 2);
+        var (board, _, _) = PlayAndClose(Difficulty.medium, 2);
         using (var game = new GameHost(seed: 78, settingsFolder: _settings))
         {
             var offer = OpenMenu(game);
             Assert.True(offer.Showing);
             game.Host.Tap(SceneQuery.ButtonNamed("ResumeFresh").GameObject);
-            Assert.True(game.Host.RunUntil(() => MenuManager.instance!._canvasGroup.Interactable, 2));
-            Assert.False(offer.Showing);
-            Assert.Equal("", game.Engine.Settings.GetString(StoredKeys.KeptMatch));
-            game.Host.Tap(SceneQuery.ButtonNamed("Play").GameObject);
-            Assert.False(DailyGame.WaitForMatch(game).IsResumed);
+            var gm = DailyGame.WaitForMatch(game);
+            Assert.False(gm.IsResumed);
+            Assert.False(gm.IsDaily);
+            Assert.NotEqual(board, DailyGame.BoardText(gm));
+            Assert.Empty(gm.Lines);
         }
     }
 

@@ -137,8 +137,8 @@ public sealed partial class GameWindowTests
         Assert.Equal("", store.GetString(StoredKeys.KeptMatch));
     }
 
-    /// <summary>Window pixels of a tile of the easy board (six tiles of 160 units, centred 150 above the middle).</summary>
-    private static (int X, int Y) EasyCell(int x, int y) => Canvas(540 + (x - 2.5f) * 160, 810 + (y - 2.5f) * 160);
+    /// <summary>Window pixels of a tile of the easy board (six tiles of 160 units).</summary>
+    private static (int X, int Y) EasyCell(int x, int y) => Canvas(540 + (x - 2.5f) * 160, BoardCentreY.Value + (y - 2.5f) * 160);
 
     [DllImport("libc", EntryPoint = "kill")]
     private static extern int SendSignal(int pid, int signal);

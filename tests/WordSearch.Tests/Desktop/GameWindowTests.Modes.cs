@@ -68,7 +68,7 @@ public sealed partial class GameWindowTests
         log.WaitUntil(lines => Count(lines, "menu ready") > menus, "the menu again");
         x.Click(window, Canvas(780, 1443));
         log.WaitFor("search shown");
-        x.Click(window, Canvas(540, 1047));
+        x.Click(window, MenuButton("Players3"));
         log.WaitFor("opponents found");
         Shot(x, log);
         var boards = Count(log, "board revealed");
@@ -128,8 +128,8 @@ public sealed partial class GameWindowTests
     private static HashSet<string> Found(IEnumerable<string> lines) =>
         lines.Select(l => FoundLine().Match(l)).Where(m => m.Success).Select(m => m.Groups[1].Value).ToHashSet();
 
-    /// <summary>Window pixels of a tile of the medium board (eight tiles of 120 units, centred 150 above the middle).</summary>
-    private static (int X, int Y) MediumCell(int x, int y) => Canvas(540 + (x - 3.5f) * 120, 810 + (y - 3.5f) * 120);
+    /// <summary>Window pixels of a tile of the medium board (eight tiles of 120 units).</summary>
+    private static (int X, int Y) MediumCell(int x, int y) => Canvas(540 + (x - 3.5f) * 120, BoardCentreY.Value + (y - 3.5f) * 120);
 
     /// <summary>A slide from one tile to another, paced like a hand.</summary>
     private static void Slide(XDo x, string window, (int X, int Y) fromCell, (int X, int Y) toCell, Func<int, int, (int X, int Y)> cell)

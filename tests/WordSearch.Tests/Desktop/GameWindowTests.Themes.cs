@@ -28,6 +28,8 @@ public sealed partial class GameWindowTests
         Shot(x, log);
         x.Key("Escape");
         log.WaitFor("theme selector closed");
+        // The menu takes presses again once the closing panel is gone.
+        log.WaitUntil(lines => lines.Count(l => l.Contains("menu ready", StringComparison.Ordinal)) == 2, "the menu again");
 
         x.Click(window, Canvas(540, 1220));
         log.WaitFor("board revealed");

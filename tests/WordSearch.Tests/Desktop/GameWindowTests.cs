@@ -109,8 +109,16 @@ public sealed partial class GameWindowTests
         return Canvas(center.X, center.Y);
     }
 
-    /// <summary>Window pixels of a tile of the hard board (960 units wide, centred 150 above the middle).</summary>
-    private static (int X, int Y) Cell(int x, int y) => Canvas(540 + (x - 4.5f) * 96, 810 + (y - 4.5f) * 96);
+    /// <summary>The canvas height of the board's centre, as the game lays the match out.</summary>
+    private static readonly Lazy<float> BoardCentreY = new(() =>
+    {
+        using var layout = new WordSearch.Tests.Support.GameHost();
+        layout.StartMatch(Difficulty.easy);
+        return WordSearch.Tests.Support.SceneQuery.Named("BoardArea").Transform.WorldCenter.Y;
+    });
+
+    /// <summary>Window pixels of a tile of the hard board (960 units wide, ten tiles).</summary>
+    private static (int X, int Y) Cell(int x, int y) => Canvas(540 + (x - 4.5f) * 96, BoardCentreY.Value + (y - 4.5f) * 96);
 
     internal static string RepositoryRoot()
     {

@@ -90,13 +90,21 @@ public class SearchTests
     [InlineData("the close button while the dots pulse")]
     [InlineData("Escape once the close button has gone")]
     [InlineData("Escape during the fade after the choice")]
+    [InlineData("the back button of the players question")]
     public void Backing_out_stops_the_search_and_no_match_loads(string way)
     {
         using var game = new GameHost(seed: 64);
         var host = game.Host;
         var search = Menu(game);
         Open(game, search);
-        Tap(game, "Players3");
+        if (way == "the back button of the players question")
+        {
+            game.Host.Tap(ModeMatch.ButtonIn("Search", "ChooseBack").GameObject);
+        }
+        else
+        {
+            Tap(game, "Players3");
+        }
         switch (way)
         {
             case "the close button while the dots pulse":

@@ -1,0 +1,182 @@
+// Saves a picture of each mode's match with the simulated banner on, the hint button, the
+// multiplayer results, the resume offer and the tutorial, under artifacts/modes/ (or the folder
+// given). Starts its own X server when no display is set. Run: dotnet run --project tools/ModeTour [folder]
+using Platform.Ads;
+using Platform.AdSim;
+using Platform.Core;
+using Platform.Desktop.Hosting;
+using Platform.Events;
+using Platform.Resources;
+using Platform.Storage;
+using WordSearch.Desktop;
+using WordSearchVarn;
+
+var folder = args.Length > 0 ? args[0] : Path.Combine("artifacts", "modes");
+Directory.CreateDirectory(folder);
+
+if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+{
+    using var display = VirtualDisplay.Start(first: 141, last: 160);
+    var self = new System.Diagnostics.ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false };
+    foreach (var a in Environment.GetCommandLineArgs().Skip(Environment.ProcessPath!.EndsWith("dotnet") ? 0 : 1))
+    {
+        self.ArgumentList.Add(a);
+    }
+    if (self.ArgumentList.Count == 0)
+    {
+        self.ArgumentList.Add(folder);
+    }
+    self.Environment["DISPLAY"] = display.Name;
+    using var child = System.Diagnostics.Process.Start(self)!;
+    child.WaitForExit();
+    return child.ExitCode;
+}
+var settingsFolder = Path.Combine(Path.GetTempPath(), "ws-modes-" + Guid.NewGuid().ToString("N"));
+try
+{
+    var table = LocalizationManager.LoadTable(new TextResources([typeof(GameScenes).Assembly]));
+    var window = GameWindow.Options(table, Path.Combine(AppContext.BaseDirectory, "data"));
+    using var host = DesktopHost.Open(window with { VSync = false, TargetFps = 0, Audio = false });
+    var input = new ScriptedInput();
+    var log = new LogSink(null, echoToStderr: false);
+    var engine = host.CreateEngine(new EngineOptions
+    {
+        Input = input,
+        Seed = 4,
+        Log = log,
+        Settings = new SettingsStore(Path.Combine(settingsFolder, SettingsStore.FileName), log),
+        ResourceAssemblies = [typeof(GameScenes).Assembly],
+    });
+    engine.Services.Register(SoundBank.Silent());
+    // Every ad fills at once, so the banner stands from the first frames of a match; no
+    // interstitial comes within the tour's few seconds.
+    var network = new SimulatedAdNetwork(engine, new AdSimOptions { LatencyMin = 0.05, LatencyMax = 0.1, InitDelay = 0.05, Seed = 1 });
+    engine.Services.Register<IAdSdk>(network);
+    engine.Services.AddWorker(network);
+    engine.Settings.SetInt(StoredKeys.Policy, 1);
+    GameScenes.Register(engine);
+
+    void Shot(string name, float seconds = 0)
+    {
+        host.RunFramesAndSaveScreenshot(engine, Math.Max(1, (int)(seconds * 60)), Path.Combine(folder, $"{name}.png"));
+        Console.WriteLine(Path.Combine(folder, $"{name}.png"));
+    }
+    void Frames(float seconds)
+    {
+        for (var f = 0; f < (int)(seconds * 60); f++)
+        {
+            host.RunFrames(engine, 1);
+            // A full-screen ad that comes in the tour is closed as soon as it lets itself be.
+            if (network.Screen is { Closable: true } ad)
+            {
+                input.Press(ad.CloseButton.Transform.WorldCenter);
+                host.RunFrames(engine, 1);
+                input.Release();
+            }
+        }
+    }
+    void Trace(GameManager gm, string word)
+    {
+        var tiles = gm.WordTokens[word];
+        input.Press(tiles[0].Transform.WorldCenter);
+        Frames(0.05f);
+        input.Move(tiles[^1].Transform.WorldCenter);
+        Frames(0.05f);
+        input.Release();
+        Frames(0.6f);
+    }
+    GameManager Match(Gamemode mode, Difficulty difficulty, int players = 2)
+    {
+        engine.Settings.SetInt(StoredKeys.GameMode, (int)mode);
+        engine.Settings.SetInt(StoredKeys.Difficulty, (int)difficulty);
+        engine.Settings.SetInt(StoredKeys.Players, players);
+        engine.LoadSceneNow(GameScenes.Match);
+        var gm = GameManager.instance!;
+        while (!gm.BoardReady || (mode != Gamemode.classic && !gm.MatchStarted))
+        {
+            Frames(0.1f);
+        }
+        Frames(1.0f);
+        return gm;
+    }
+
+    engine.LoadSceneNow(GameScenes.Logo);
+    Frames(1);
+    AdSceneData.BuildAds();
+    Frames(1);
+
+    var classic = Match(Gamemode.classic, Difficulty.hard);
+    Trace(classic, classic.WordsToFind[0]);
+    Shot("classic-banner", 0.5f);
+    Match(Gamemode.twoPlayers, Difficulty.medium);
+    Shot("two-players-banner", 0.2f);
+    var multi = Match(Gamemode.multiplayer, Difficulty.hard, players: 4);
+    Shot("multiplayer-banner", 0.2f);
+    foreach (var word in multi.WordsToFind.ToList())
+    {
+        if (multi.WordsToFind.Contains(word))
+        {
+            Trace(multi, word);
+        }
+    }
+    Frames(4);
+    Shot("multiplayer-results", 1.0f);
+
+    Match(Gamemode.twoPlayers, Difficulty.medium);
+    var two = GameManager.instance!;
+    while (two.WordsToFind.Count > 0 && !two.Finished)
+    {
+        Trace(two, two.WordsToFind[0]);
+    }
+    Frames(4);
+    Shot("two-players-results", 1.0f);
+
+    var easy = Match(Gamemode.classic, Difficulty.easy);
+    foreach (var word in easy.WordsToFind.ToList())
+    {
+        Trace(easy, word);
+    }
+    Shot("classic-results-confetti", 2.2f);
+
+    // The rating prompt, at the finish that asks for it.
+    engine.Settings.SetInt(StoredKeys.Completitions, GameManager.RatePromptAt);
+    var rated = Match(Gamemode.classic, Difficulty.easy);
+    foreach (var word in rated.WordsToFind.ToList())
+    {
+        Trace(rated, word);
+    }
+    Frames(4);
+    Shot("rating-prompt", 0.5f);
+
+    // The daily board with its date in the header; three words found, then the window "lost":
+    // the menu of the next visit offers the kept puzzle by name.
+    engine.Settings.SetInt(StoredKeys.DailyMatch, 1);
+    var daily = Match(Gamemode.classic, Difficulty.hard);
+    for (var i = 0; i < 3; i++)
+    {
+        Trace(daily, daily.WordsToFind[0]);
+    }
+    Shot("daily-board", 0.3f);
+    engine.LoadSceneNow(GameScenes.Menu);
+    Shot("resume-offer", 1.0f);
+
+    // The tutorial's first page (its keyboard line), and the theme screen with a locked theme in use.
+    engine.Settings.SetInt(StoredKeys.Theme, 7);
+    engine.Settings.SetString(StoredKeys.KeptMatch, "");
+    engine.LoadSceneNow(GameScenes.Menu);
+    Frames(1);
+    engine.FindAll<TutorialManager>().Single().TutorialShow(true);
+    Shot("tutorial", 1.0f);
+    engine.FindAll<TutorialManager>().Single().TutorialShow(false);
+    Frames(0.5f);
+    engine.FindAll<ThemeSelector>().Single().ThemeSelectorShow(true);
+    Shot("themes-locked-in-use", 1.0f);
+    return 0;
+}
+finally
+{
+    if (Directory.Exists(settingsFolder))
+    {
+        Directory.Delete(settingsFolder, recursive: true);
+    }
+}
