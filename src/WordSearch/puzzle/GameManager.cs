@@ -275,6 +275,16 @@ public sealed partial class GameManager : Component
 
         BoardReady = true;
         OnBoardReady();
+        if (GameObject.Engine.Services.Get<GameOptions>()?.DebugSolution == true)
+        {
+            // With the solution, where its cells are: a script that drives the window finds the
+            // tiles from this line, whatever the layout of the match.
+            var first = TileAt(new Coord(0, 0)).Transform.WorldCenter;
+            var last = TileAt(new Coord(_wide - 1, _wide - 1)).Transform.WorldCenter;
+            var centre = (first + last) / 2;
+            var tile = _wide > 1 ? MathF.Abs(last.X - first.X) / (_wide - 1) : 0;
+            Log.Info(FormattableString.Invariant($"board centre ({centre.X:0}, {centre.Y:0}) tile {tile:0.#}"));
+        }
         // Tests that drive the real window wait for this line before they trace.
         Log.Info("board revealed");
         switch (_gamemode)
