@@ -13,7 +13,7 @@ namespace MatchKeeper;
 /// each word it traces, with a stretch of play between finds; after the last find, or after the
 /// number of finds it is given, it plays on at the pace of the clock. It ends as the game does,
 /// with the run's last save, on a quit signal or on "close" read from its input, and prints
-/// "saved". The match keeps itself in the settings file of the folder it is given, as the game does.
+/// "saved". Its saves go through a writer thread, as the game's do. The match keeps itself in the settings file of the folder it is given, as the game does.
 /// </summary>
 public static class Program
 {
@@ -33,6 +33,8 @@ public static class Program
         using var host = new HeadlessHost(seed, settingsFolder: args[0], dataFolder: Path.Combine(AppContext.BaseDirectory, "data"),
             resources: [typeof(GameManager).Assembly], services: services, canvasSize: GameInfo.CanvasSize);
         GameScenes.Register(host.Engine);
+        // Saves go off the frame thread, as the game's do: what the kill tests prove holds for them.
+        host.Engine.Settings.SaveThrough(new Platform.Storage.StorageWriter());
         host.Engine.Settings.SetInt(StoredKeys.Difficulty, int.Parse(args[2], CultureInfo.InvariantCulture));
         host.Engine.Settings.SetInt(StoredKeys.GameMode, (int)Gamemode.classic);
         host.Engine.LoadSceneNow(GameScenes.Match);
