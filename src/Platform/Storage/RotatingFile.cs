@@ -50,8 +50,10 @@ public sealed class RotatingFile : IDisposable
     /// <summary>The open file, or null before <see cref="Open"/> or after a failed rotation.</summary>
     public FileStream? Stream { get; private set; }
 
-    /// <summary>Bytes in the current file, as this writer has written them.</summary>
-    public long Length => Stream?.Position ?? 0;
+    /// <summary>Bytes in the current file, as this writer has written them (counted, for a fifo or a device in the file's place).</summary>
+    public long Length => Stream is { CanSeek: true } stream ? stream.Position : _written;
+
+    private long _written;
 
     /// <summary>The file of generation <paramref name="generation"/>: 0 the one written now, then older ones.</summary>
     public string PathOf(int generation)
@@ -75,14 +77,19 @@ public sealed class RotatingFile : IDisposable
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
         Stream = OpenAppend();
-        if (Stream.Length > MaxBytes)
+        _written = 0;
+        if (Length > MaxBytes)
         {
             Rotate();
         }
     }
 
     /// <summary>Writes into <paramref name="stream"/>, opened by the caller on <see cref="FilePath"/> and placed where writing goes on.</summary>
-    public void Adopt(FileStream stream) => Stream = stream;
+    public void Adopt(FileStream stream)
+    {
+        Stream = stream;
+        _written = 0;
+    }
 
     /// <summary>
     /// Whether <paramref name="bytes"/> more, after <paramref name="pending"/> bytes not yet written,
@@ -108,6 +115,7 @@ public sealed class RotatingFile : IDisposable
             throw new IOException($"{FilePath} is not open");
         }
         Stream.Write(bytes);
+        _written += bytes.Length;
     }
 
     /// <summary>Moves the current file one generation up (and each older one) and opens a new one.</summary>
@@ -134,6 +142,7 @@ public sealed class RotatingFile : IDisposable
             _report?.Invoke($"{FilePath} cannot be moved aside ({e.Message}); it goes on growing");
         }
         Stream = OpenAppend();
+        _written = 0;
     }
 
     private FileStream OpenAppend() => new(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
