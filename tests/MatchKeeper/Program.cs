@@ -9,8 +9,8 @@ namespace MatchKeeper;
 
 /// <summary>
 /// Plays a classic match on the headless host until it is killed: it prints "board" with the
-/// category and letters once the board stands, then "found WORD SECONDS" (the play time) after
-/// each word it traces, with a stretch of play between finds; after the last find, or after the
+/// category and letters once the board stands, then "found WORD SECONDS" (the play time) once
+/// each word it traces is saved, with a stretch of play between finds; after the last find, or after the
 /// number of finds it is given, it plays on at the pace of the clock. It ends as the game does,
 /// with the run's last save, on a quit signal or on "close" read from its input, and prints
 /// "saved". Its saves go through a writer thread, as the game's do. The match keeps itself in the settings file of the folder it is given, as the game does.
@@ -53,6 +53,9 @@ public static class Program
         foreach (var word in words.Take(finds))
         {
             host.Trace([.. gm.WordTokens[word].Select(t => t.GameObject)]);
+            // "found" tells the test the find is on disk: the save the find asked for has been
+            // written, as it was within the frame before saves went to the writer.
+            host.Engine.Settings.WaitForSaves(TimeSpan.FromSeconds(30));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"found {word} {gm.PlayTime:0.000}"));
             if (word == words[finds - 1])
             {
