@@ -128,6 +128,43 @@ public sealed class StorageWriterTests
     }
 
     [Fact]
+    public async Task Lines_logged_while_the_log_file_stalls_return_at_once_and_reach_it_in_order()
+    {
+        using var folder = new TempFolder();
+        // A fifo nobody reads: opening the log to write waits, as a stalled disk does.
+        var path = folder.File("game.log");
+        MakeFifo(path);
+        using var writer = new StorageWriter();
+        var log = new LogSink(null, echoToStderr: false);
+        log.WriteThrough(writer);
+        var logging = Task.Run(() =>
+        {
+            log.AttachFile(path);
+            for (var i = 0; i < 100; i++)
+            {
+                log.Info($"line {i}");
+            }
+        });
+        var returned = await Within(logging);
+        // The disk moves again: cat reads the fifo, taking no lock on it.
+        using var cat = Process.Start(new ProcessStartInfo("cat", [path]) { RedirectStandardOutput = true })!;
+        try
+        {
+            Assert.True(returned, "logging waited for the stalled file");
+            var lines = new List<string>();
+            while (lines.Count < 100 && await cat.StandardOutput.ReadLineAsync().WaitAsync(Generous) is { } line)
+            {
+                lines.Add(line[13..]);
+            }
+            Assert.Equal(Enumerable.Range(0, 100).Select(i => $"line {i}"), lines);
+        }
+        finally
+        {
+            cat.Kill();
+        }
+    }
+
+    [Fact]
     public void Lines_from_many_threads_keep_each_threads_order_in_the_file()
     {
         using var folder = new TempFolder();
