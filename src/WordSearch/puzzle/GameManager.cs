@@ -143,7 +143,7 @@ public sealed partial class GameManager : Component, IBoardKeys, IKeptBoard
             ResultsProgress.Enabled = true;
         }
         _showWords = Prefs.GetInt(StoredKeys.ShowWords) == 0;
-        // A stored number outside the table shows no board (see BuildBoard), yet asks the goals of the nearest row.
+        // A difficulty outside the table has no board built (see MatchSetup), yet asks the goals of the nearest row.
         var level = _setup.Level;
         _findGoal = level.Words;
         _minOverlaps = level.Crossings;

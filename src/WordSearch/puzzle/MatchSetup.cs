@@ -67,6 +67,15 @@ public sealed record MatchSetup(Gamemode Mode, int Difficulty, DifficultyLevel L
         {
             dailyBoard = null;
         }
-        return new MatchSetup(mode, difficulty, DifficultyLevel.Nearest(difficulty), dailyBoard, kept, null, []);
+        var level = DifficultyLevel.Nearest(difficulty);
+        // A file edited by hand can hold anything. The search stores a race's difficulty beside
+        // its players, and a race plays one off the table on its nearest row, said once in the log;
+        // other modes build no board for it.
+        if (mode == Gamemode.multiplayer && (int)level.Difficulty != difficulty)
+        {
+            Log.Info($"stored Difficulty {difficulty} read as {(int)level.Difficulty}");
+            difficulty = (int)level.Difficulty;
+        }
+        return new MatchSetup(mode, difficulty, level, dailyBoard, kept, null, []);
     }
 }
