@@ -26,7 +26,7 @@ public sealed class ResumeOffer : Component
         if (!_offered && Prefs.GetInt(StoredKeys.Policy) != 0)
         {
             _offered = true;
-            var kept = GameManager.ReadKept(logDrop: true);
+            var kept = MatchKeeping.ReadKept(logDrop: true);
             if (kept != null)
             {
                 _puzzle.Text = Describe(kept);
@@ -79,11 +79,7 @@ public sealed class ResumeOffer : Component
     public void Continue()
     {
         Show(false);
-        // The board is built for the stored difficulty: the kept match's own, whatever was played since.
-        if (GameManager.ReadKept(logDrop: true) is { } kept)
-        {
-            Prefs.SetInt(StoredKeys.Difficulty, kept.Difficulty);
-        }
+        // The match's setup takes the kept match's own difficulty; the menu's choice stays as it is.
         Prefs.SetInt(StoredKeys.ResumeMatch, 1);
         Prefs.Save();
         Scenes.Load(GameScenes.Match);

@@ -173,6 +173,8 @@ public class ResumeTests : IDisposable
         Assert.True(gm.IsResumed);
         Assert.Equal(board, DailyGame.BoardText(gm));
         Assert.Equal(found.Count, gm.Lines.Count);
+        // The menu's choice is left as it was: the kept match brought its own difficulty.
+        Assert.Equal((int)Difficulty.medium, game.Engine.Settings.GetInt(StoredKeys.Difficulty));
     }
 
     [Fact]

@@ -196,7 +196,8 @@ public class ModeMatchTests
         Assert.Equal(Math.Max(0, participants - 1), gm._opponents.Count(o => o.GameObject.ActiveSelf));
         game.Host.RunSeconds(6);
         var lines = game.Host.Log.Captured.Select(e => e.Message).Where(m => m.StartsWith("stored ", StringComparison.Ordinal)).ToList();
-        Assert.Equal(new[] { playersLine, difficultyLine }.OfType<string>(), lines);
+        // The difficulty is read as the scene is built, the players when the controller wakes.
+        Assert.Equal(new[] { difficultyLine, playersLine }.OfType<string>(), lines);
         if (participants > 1)
         {
             Assert.True(gm.MultiplayerPoints.Skip(1).Sum() > 0, "no opponent ever scored");
