@@ -17,6 +17,8 @@ public sealed class SystemUrlOpener : IUrlOpener
     /// <param name="start">Starts a process and says whether it started; tests pass a recorder.</param>
     public SystemUrlOpener(Func<ProcessStartInfo, bool>? start = null) => _start = start ?? StartProcess;
 
+    public event Action<string>? OpenFailed;
+
     public bool Open(string url)
     {
         if (!UrlPolicy.IsAllowed(url))
@@ -38,7 +40,34 @@ public sealed class SystemUrlOpener : IUrlOpener
         {
             Log.Info($"links: {info.FileName} could not be started for {UrlPolicy.ForLog(url)}: {e.Message}");
         }
+        OpenFailed?.Invoke(url);
         return false;
+    }
+
+    /// <summary>
+    /// The opener that ran and gave up (xdg-open's "no method available", open's "no
+    /// application") exits with a failure; explorer.exe says nothing by its code, so on Windows
+    /// only a failed start counts.
+    /// </summary>
+    private void WatchExit(Process process, string url)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            process.Dispose();
+            return;
+        }
+        _ = Task.Run(async () =>
+        {
+            using (process)
+            {
+                await process.WaitForExitAsync().ConfigureAwait(false);
+                if (process.ExitCode != 0)
+                {
+                    Log.Info($"links: {process.StartInfo.FileName} found nothing to open {UrlPolicy.ForLog(url)} with (exit code {process.ExitCode})");
+                    OpenFailed?.Invoke(url);
+                }
+            }
+        });
     }
 
     /// <summary>The process that opens <paramref name="url"/> on this system: no shell, the address as its one argument.</summary>
@@ -54,9 +83,14 @@ public sealed class SystemUrlOpener : IUrlOpener
         return info;
     }
 
-    private static bool StartProcess(ProcessStartInfo info)
+    private bool StartProcess(ProcessStartInfo info)
     {
-        using var process = Process.Start(info);
-        return process != null;
+        var process = Process.Start(info);
+        if (process == null)
+        {
+            return false;
+        }
+        WatchExit(process, info.ArgumentList[0]);
+        return true;
     }
 }

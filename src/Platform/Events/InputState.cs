@@ -30,7 +30,19 @@ public sealed class InputState
         Array.Clear(_keysPressed);
         Array.Clear(_keysUsed);
         _buttonEvents.Clear();
+        _secondaryPressed = false;
     }
+
+    private bool _secondaryPressed;
+
+    /// <summary>Records that the mouse's second button (right, or middle) went down during the frame.</summary>
+    public void PressSecondaryButton() => _secondaryPressed = true;
+
+    /// <summary>
+    /// A second button went down this frame: the mouse's right or middle button, or a second
+    /// touch joining the first.
+    /// </summary>
+    public bool SecondaryWentDown => _secondaryPressed || PointerWentDown(1);
 
     public void SetKey(Key key, bool down) => _keys[(int)key] = down;
 

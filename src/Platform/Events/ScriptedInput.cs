@@ -19,6 +19,7 @@ public sealed class ScriptedInput : IInputSource
     private readonly List<PointerButtonEvent> _burst = [];
     private readonly Queue<Action> _deferred = new();
     private bool _changedThisFrame;
+    private bool _secondaryTapped;
 
     public void Press(Vector2 position, int pointer = 0) => Change(() => _pointers[pointer] = new PointerSample { Present = true, IsDown = true, Position = position });
 
@@ -33,6 +34,9 @@ public sealed class ScriptedInput : IInputSource
         _burst.Add(new PointerButtonEvent(pointer, Down: false, release));
         _pointers[pointer] = new PointerSample { Present = true, IsDown = false, Position = release };
     });
+
+    /// <summary>A click of the mouse's right button, seen by the next frame.</summary>
+    public void ClickSecondary() => Change(() => _secondaryTapped = true);
 
     /// <summary>A key pressed and released before the next frame, which sees it go down but never held.</summary>
     public void TapKey(Key key) => Change(() => _tapped.Add(key));
@@ -68,6 +72,11 @@ public sealed class ScriptedInput : IInputSource
             }
         }
         _tapped.Clear();
+        if (_secondaryTapped)
+        {
+            state.PressSecondaryButton();
+            _secondaryTapped = false;
+        }
         foreach (var e in _burst)
         {
             state.AddPointerButton(e.Pointer, e.Down, e.Position);
