@@ -144,6 +144,8 @@ public sealed partial class GameManager : Component
             {
                 ReleaseDrag();
             }
+            SecondButtonDrops();
+            FollowPointer();
         }
         ReadingKeys();
         ApplyReading();

@@ -175,6 +175,7 @@ public static partial class MatchSceneData
         {
             t._letter = letter;
             t._img = tile;
+            t._hoverColor = Palette.TileHover;
             t._normalColor = Palette.Ink;
             t._correctColor = Palette.OnColor;
         });
@@ -220,7 +221,11 @@ public static partial class MatchSceneData
         {
             var go = Ui.Node("Line", parent, size: (BoardSize, BoardSize));
             var widget = go.AddComponent<LineWidget>();
-            return go.AddComponent<Line>(l => l._line = widget);
+            return go.AddComponent<Line>(l =>
+            {
+                l._line = widget;
+                l._missColor = Palette.Miss;
+            });
         });
     }
 
