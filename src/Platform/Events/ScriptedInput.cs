@@ -23,7 +23,12 @@ public sealed class ScriptedInput : IInputSource
 
     public void Press(Vector2 position, int pointer = 0) => Change(() => _pointers[pointer] = new PointerSample { Present = true, IsDown = true, Position = position });
 
-    public void Move(Vector2 position, int pointer = 0) => Change(() => _pointers[pointer].Position = position, pointerMoveOnly: true);
+    /// <summary>Moves pointer <paramref name="pointer"/>, held or not; a mouse that moves is over the window.</summary>
+    public void Move(Vector2 position, int pointer = 0) => Change(() =>
+    {
+        _pointers[pointer].Position = position;
+        _pointers[pointer].Present = true;
+    }, pointerMoveOnly: true);
 
     public void Release(int pointer = 0) => Change(() => _pointers[pointer].IsDown = false);
 
