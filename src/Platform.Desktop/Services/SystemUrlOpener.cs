@@ -13,9 +13,15 @@ namespace Platform.Desktop.Services;
 public sealed class SystemUrlOpener : IUrlOpener
 {
     private readonly Func<ProcessStartInfo, bool> _start;
+    private readonly string? _program;
 
     /// <param name="start">Starts a process and says whether it started; tests pass a recorder.</param>
-    public SystemUrlOpener(Func<ProcessStartInfo, bool>? start = null) => _start = start ?? StartProcess;
+    /// <param name="program">Another opener program in place of the system's, which is given the address the same way; for tests.</param>
+    public SystemUrlOpener(Func<ProcessStartInfo, bool>? start = null, string? program = null)
+    {
+        _start = start ?? StartProcess;
+        _program = program;
+    }
 
     public event Action<string>? OpenFailed;
 
@@ -26,7 +32,7 @@ public sealed class SystemUrlOpener : IUrlOpener
             Log.Info($"links: refused to open {UrlPolicy.ForLog(url)}: only http and https addresses without user information are opened");
             return false;
         }
-        var info = StartInfoFor(url);
+        var info = StartInfoFor(url, _program);
         try
         {
             if (_start(info))
@@ -51,11 +57,14 @@ public sealed class SystemUrlOpener : IUrlOpener
     /// </summary>
     private void WatchExit(Process process, string url)
     {
-        if (OperatingSystem.IsWindows())
+        if (OperatingSystem.IsWindows() && _program == null)
         {
             process.Dispose();
             return;
         }
+        // The wait is on a worker: the log line goes back to the engine's thread, where the log is kept.
+        var engine = Engine.CurrentOrNull;
+        var program = process.StartInfo.FileName;
         _ = Task.Run(async () =>
         {
             using (process)
@@ -63,7 +72,8 @@ public sealed class SystemUrlOpener : IUrlOpener
                 await process.WaitForExitAsync().ConfigureAwait(false);
                 if (process.ExitCode != 0)
                 {
-                    Log.Info($"links: {process.StartInfo.FileName} found nothing to open {UrlPolicy.ForLog(url)} with (exit code {process.ExitCode})");
+                    var line = $"links: {program} found nothing to open {UrlPolicy.ForLog(url)} with (exit code {process.ExitCode})";
+                    engine?.Post(() => Log.Info(line));
                     OpenFailed?.Invoke(url);
                 }
             }
@@ -71,9 +81,9 @@ public sealed class SystemUrlOpener : IUrlOpener
     }
 
     /// <summary>The process that opens <paramref name="url"/> on this system: no shell, the address as its one argument.</summary>
-    public static ProcessStartInfo StartInfoFor(string url)
+    public static ProcessStartInfo StartInfoFor(string url, string? program = null)
     {
-        var opener = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        var opener = program ?? (OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open");
         var info = new ProcessStartInfo(opener)
         {
             UseShellExecute = false,

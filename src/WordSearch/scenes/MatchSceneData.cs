@@ -135,6 +135,7 @@ public static partial class MatchSceneData
         }
         // Over the questions too: the window can go away with one of them open.
         manager._pausedCard = PausedCardData.Build(canvas);
+        LinkNoteData.Build(canvas);
     }
 
     private static void Tapped(GameManager manager, string btnScreen, Action action)
