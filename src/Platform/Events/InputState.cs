@@ -39,10 +39,10 @@ public sealed class InputState
     public void PressSecondaryButton() => _secondaryPressed = true;
 
     /// <summary>
-    /// A second button went down this frame: the mouse's right or middle button, or a second
-    /// touch joining the first.
+    /// The mouse's right or middle button went down this frame. A second touch is not one: it
+    /// is a finger resting on the glass, which a trace in progress ignores.
     /// </summary>
-    public bool SecondaryWentDown => _secondaryPressed || PointerWentDown(1);
+    public bool SecondaryWentDown => _secondaryPressed;
 
     public void SetKey(Key key, bool down) => _keys[(int)key] = down;
 

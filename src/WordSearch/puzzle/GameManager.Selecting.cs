@@ -152,7 +152,7 @@ public sealed partial class GameManager
         ReleaseCheck(false);
     }
 
-    /// <summary>The mouse's second button (or a second touch) drops any selection under way.</summary>
+    /// <summary>The mouse's second button (right, or middle) drops any selection under way.</summary>
     private void SecondButtonDrops()
     {
         if (_pressing && Input.SecondaryPointerDown)
