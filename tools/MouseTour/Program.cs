@@ -1,4 +1,4 @@
-// The mouse in a real window, with scripted input: a hovered button (and the pointer shape the
+// The mouse in a real window, with scripted input: a link that nothing opens, a hovered button (and the pointer shape the
 // window was asked for), a hovered tile, the line after a first tap following the pointer, and a
 // wrong word's miss; a picture of each under artifacts/mouse/ (or the folder given). Starts its
 // own X server when no display is set. Run: dotnet run --project tools/MouseTour [folder]
@@ -50,7 +50,6 @@ try
         ResourceAssemblies = [typeof(GameScenes).Assembly],
     });
     engine.Services.Register(SoundBank.Silent());
-    engine.Settings.SetInt(StoredKeys.Policy, 1);
     engine.Settings.SetInt(StoredKeys.Rated, 1);
     engine.Settings.SetString(StoredKeys.Language, "EN");
     GameScenes.Register(engine);
@@ -62,7 +61,23 @@ try
     }
     void Frames(float seconds) => host.RunFrames(engine, (int)(seconds * 60));
 
+    // The policy card's Terms link, on a system where nothing opens a web page.
     engine.LoadSceneNow(GameScenes.Menu);
+    Frames(1.5f);
+    var policy = GameObject.Find("PolicyText")!.GetComponent<RichLabel>()!;
+    var piece = policy.Layout.Placed.First(p => p.Link == GameLinks.Current.TermsOfUse);
+    var link = Vector2.Transform(new Vector2(piece.X + piece.Width / 2, piece.Y + piece.Height / 2), policy.Transform.LocalToWorld);
+    input.Move(link);
+    Frames(0.1f);
+    input.PressAndRelease(link, link);
+    var note = engine.Roots.SelectMany(r => r.GetComponentsInChildrenList<LinkNote>()).Single();
+    for (var i = 0; i < 300 && !note.Shown; i++)
+    {
+        Frames(1 / 60f);
+    }
+    Shot("00-link-note", 0.3f);
+    engine.Settings.SetInt(StoredKeys.Policy, 1);
+    MenuManager.instance!.OkPolicy();
     Frames(1);
     var play = engine.Roots.SelectMany(r => r.GetComponentsInChildrenList<Button>()).First(b => b.GameObject.Name == "Play" || b.Transform.Parent?.GameObject.Name == "Play");
     input.Move(play.Transform.WorldCenter + new Vector2(200, 0));
@@ -110,7 +125,7 @@ try
     Shot("06-wrong-word-miss", 0.12f);
     Frames(0.5f);
     Shot("07-after-miss", 0.1f);
-    foreach (var e in log.Captured.Where(e => e.Message.StartsWith("pointer: ", StringComparison.Ordinal)))
+    foreach (var e in log.Captured.Where(e => e.Message.StartsWith("pointer: ", StringComparison.Ordinal) || e.Message.StartsWith("links: ", StringComparison.Ordinal)))
     {
         Console.WriteLine(e.Message);
     }
