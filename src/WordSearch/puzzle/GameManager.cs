@@ -173,6 +173,8 @@ public sealed partial class GameManager : Component, IBoardKeys, IKeptBoard
             {
                 ReleaseDrag();
             }
+            SecondButtonDrops();
+            FollowPointer();
         }
         _reading.ReadingKeys();
         ApplyReading();

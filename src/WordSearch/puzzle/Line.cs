@@ -12,6 +12,15 @@ public sealed class Line : Component
     /// <summary>The curve a line vanishes along when asked for the flash ease.</summary>
     public Func<float, float> _customCurve = Ease.Curve((0.2f, 0.6f), (0.4f, 0.2f), (0.6f, 0.8f), (0.8f, 0.4f));
 
+    /// <summary>The colour a wrong word's line turns to as it shakes and goes.</summary>
+    public Color _missColor = new(0.9f, 0.28f, 0.3f, 1f);
+
+    /// <summary>How long a wrong word's line shows the miss before it goes (real seconds).</summary>
+    public const float MissSeconds = 0.3f;
+
+    /// <summary>How far a wrong word's line swings across itself at first, in canvas units.</summary>
+    public const float MissShakeReach = 14f;
+
     private static readonly Wait OneFrame = Wait.Frame;
 
     public void EnableLine(bool v) => _line.Enabled = v;
@@ -32,6 +41,35 @@ public sealed class Line : Component
     public Color GetColor() => _line.Color;
 
     public Vector2 Point1 => _line.Point1;
+
+    /// <summary>
+    /// A wrong word: the line turns to the miss colour and, when <paramref name="shake"/>, swings
+    /// across itself a few times, fading out, over <see cref="MissSeconds"/>; then its object
+    /// goes. Without the shake it only flashes, which is all a player who asks for less motion
+    /// should get.
+    /// </summary>
+    public IEnumerator<Wait> Miss(bool shake)
+    {
+        var a = _line.Point0;
+        var b = _line.Point1;
+        var from = _line.Color;
+        var along = b - a;
+        // A dot (a tap that reached no second tile) swings sideways.
+        var across = along.LengthSquared() > 1e-3f ? Vector2.Normalize(new Vector2(-along.Y, along.X)) : Vector2.UnitX;
+        float elapsed = 0;
+        while (elapsed < MissSeconds)
+        {
+            var t = elapsed / MissSeconds;
+            // The tint arrives in the first third and holds: the flash is the miss's signal.
+            _line.Color = Color.Lerp(from, _missColor, MathF.Min(1f, t * 3f));
+            var offset = shake ? across * (MathF.Sin(t * MathF.PI * 6f) * MissShakeReach * (1f - t)) : Vector2.Zero;
+            _line.Point0 = a + offset;
+            _line.Point1 = b + offset;
+            yield return OneFrame;
+            elapsed += Time.UnscaledDeltaTime;
+        }
+        Destroy(GameObject);
+    }
 
     /// <summary>Shrinks the line to its midpoint with the close-line sound, then vanishes it.</summary>
     public IEnumerator<Wait> CloseLine()

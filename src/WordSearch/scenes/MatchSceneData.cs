@@ -137,6 +137,7 @@ public static partial class MatchSceneData
         }
         // Over the questions too: the window can go away with one of them open.
         manager._pausedCard = PausedCardData.Build(canvas);
+        LinkNoteData.Build(canvas);
     }
 
     private static void Tapped(GameManager manager, string btnScreen, Action action)
@@ -177,6 +178,7 @@ public static partial class MatchSceneData
         {
             t._letter = letter;
             t._img = tile;
+            t._hoverColor = Palette.TileHover;
             t._normalColor = Palette.Ink;
             t._correctColor = Palette.OnColor;
         });
@@ -222,7 +224,11 @@ public static partial class MatchSceneData
         {
             var go = Ui.Node("Line", parent, size: (BoardSize, BoardSize));
             var widget = go.AddComponent<LineWidget>();
-            return go.AddComponent<Line>(l => l._line = widget);
+            return go.AddComponent<Line>(l =>
+            {
+                l._line = widget;
+                l._missColor = Palette.Miss;
+            });
         });
     }
 

@@ -149,6 +149,8 @@ public class TracingTests
         Assert.Null(gm.ActiveLine);
         Assert.Contains(word, gm.WordsToFind);
         Assert.All(gm.Tokens, t => Assert.False(t.IsMarked));
+        // The missed line shows the miss on its own for a moment, then goes.
+        game.Host.RunSeconds(Line.MissSeconds + 0.1f);
         Assert.DoesNotContain(game.Engine.Roots.SelectMany(r => r.GetComponentsInChildrenList<Line>()),
             l => l.GameObject.Transform.Parent?.GameObject.Name == "Lines");
     }
