@@ -43,10 +43,10 @@ public sealed partial class GameManager
     /// <summary>Reads the one-shot daily and resume flags the menu left for this match.</summary>
     private void ReadMatchKind()
     {
-        var daily = Prefs.GetInt(StoredKeys.DailyMatch) == 1;
-        var resume = Prefs.GetInt(StoredKeys.ResumeMatch) == 1;
-        Prefs.SetInt(StoredKeys.DailyMatch, 0);
-        Prefs.SetInt(StoredKeys.ResumeMatch, 0);
+        var daily = GameConfig.DailyMatch.Value == 1;
+        var resume = GameConfig.ResumeMatch.Value == 1;
+        GameConfig.DailyMatch.Value = 0;
+        GameConfig.ResumeMatch.Value = 0;
         if (daily || resume)
         {
             // Off on the disk too, before the board is built: a run lost now must not leave the
@@ -86,7 +86,7 @@ public sealed partial class GameManager
     {
         if (_daily)
         {
-            Prefs.SetInt(StoredKeys.DailyMatch, 1);
+            GameConfig.DailyMatch.Value = 1;
         }
         NextChallenge();
     }
@@ -115,7 +115,7 @@ public sealed partial class GameManager
     /// <summary>The kept match in the stored settings, or null; one that cannot be read is dropped with one log line.</summary>
     public static KeptMatch? ReadKept(bool logDrop)
     {
-        var text = Prefs.GetString(StoredKeys.KeptMatch);
+        var text = GameConfig.KeptMatch.Value;
         if (text == "")
         {
             return null;
@@ -127,7 +127,7 @@ public sealed partial class GameManager
             {
                 Log.Info($"kept match dropped: {why}");
             }
-            Prefs.SetString(StoredKeys.KeptMatch, "");
+            GameConfig.KeptMatch.Value = "";
             Prefs.Save();
         }
         return kept;
@@ -235,7 +235,7 @@ public sealed partial class GameManager
         _rateDue = RateDue();
         if (!_rateDue)
         {
-            Prefs.SetInt(StoredKeys.Completitions, Prefs.GetInt(StoredKeys.Completitions) + 1);
+            GameConfig.Completitions.Value = GameConfig.Completitions.Value + 1;
         }
         MatchStatistics.CountFinish(StatsMode, _diff, _playTime);
         if (_daily)
@@ -244,7 +244,7 @@ public sealed partial class GameManager
         }
         ResultsProgress?.RecordStep();
         _kept.Clear();
-        Prefs.SetString(StoredKeys.KeptMatch, "");
+        GameConfig.KeptMatch.Value = "";
     }
 
     /// <summary>The match is left for the menu on purpose: nothing is kept to continue.</summary>
@@ -253,7 +253,7 @@ public sealed partial class GameManager
         _kept.Clear();
         if (Keeps)
         {
-            Prefs.SetString(StoredKeys.KeptMatch, "");
+            GameConfig.KeptMatch.Value = "";
             Prefs.Save();
         }
     }
@@ -267,7 +267,7 @@ public sealed partial class GameManager
             letters[c] = _tokens[c].GetChar();
         }
         var kept = new KeptMatch(_daily, _dailyDay, _dailyLanguage, _diff, _category, _wide, new string(letters), [.. _kept], _playTime);
-        Prefs.SetString(StoredKeys.KeptMatch, kept.ToString());
+        GameConfig.KeptMatch.Value = kept.ToString();
         Prefs.Save();
     }
 

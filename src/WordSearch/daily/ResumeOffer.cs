@@ -23,7 +23,7 @@ public sealed class ResumeOffer : Component
     {
         // Offered in the menu's first frame once the policy is accepted, before the menu's entrance
         // ends: a click meant for the menu cannot land on the offer that comes up over it.
-        if (!_offered && Prefs.GetInt(StoredKeys.Policy) != 0)
+        if (!_offered && GameConfig.Policy.Value != 0)
         {
             _offered = true;
             var kept = GameManager.ReadKept(logDrop: true);
@@ -82,9 +82,9 @@ public sealed class ResumeOffer : Component
         // The board is built for the stored difficulty: the kept match's own, whatever was played since.
         if (GameManager.ReadKept(logDrop: true) is { } kept)
         {
-            Prefs.SetInt(StoredKeys.Difficulty, kept.Difficulty);
+            GameConfig.Difficulty.Value = kept.Difficulty;
         }
-        Prefs.SetInt(StoredKeys.ResumeMatch, 1);
+        GameConfig.ResumeMatch.Value = 1;
         Prefs.Save();
         Scenes.Load(GameScenes.Match);
     }
@@ -92,7 +92,7 @@ public sealed class ResumeOffer : Component
     /// <summary>Drops the kept match and starts a new game as PLAY does, at the menu's difficulty.</summary>
     public void Fresh()
     {
-        Prefs.SetString(StoredKeys.KeptMatch, "");
+        GameConfig.KeptMatch.Value = "";
         Prefs.Save();
         Show(false);
         Log.Info("kept match dropped for a fresh start");

@@ -47,10 +47,10 @@ public sealed class MenuManager : Component
 
     public void NewMatchClassic()
     {
-        Prefs.SetInt(StoredKeys.Difficulty, _diffScroll.CurrentPanel);
-        Prefs.SetInt(StoredKeys.GameMode, (int)Gamemode.classic);
+        GameConfig.Difficulty.Value = _diffScroll.CurrentPanel;
+        GameConfig.GameMode.Value = (int)Gamemode.classic;
         // A daily flag that a lost run left behind is not this match's.
-        Prefs.SetInt(StoredKeys.DailyMatch, 0);
+        GameConfig.DailyMatch.Value = 0;
         Prefs.Save();
         LeaveForMatch();
     }
@@ -58,17 +58,17 @@ public sealed class MenuManager : Component
     /// <summary>Today's daily puzzle: a classic match on the daily board, which the match reads from the flag.</summary>
     public void NewMatchDaily()
     {
-        Prefs.SetInt(StoredKeys.Difficulty, (int)WordSearchVarn.DailyPuzzle.Level);
-        Prefs.SetInt(StoredKeys.GameMode, (int)Gamemode.classic);
-        Prefs.SetInt(StoredKeys.DailyMatch, 1);
+        GameConfig.Difficulty.Value = (int)WordSearchVarn.DailyPuzzle.Level;
+        GameConfig.GameMode.Value = (int)Gamemode.classic;
+        GameConfig.DailyMatch.Value = 1;
         Prefs.Save();
         LeaveForMatch();
     }
 
     public void NewMatch2Players()
     {
-        Prefs.SetInt(StoredKeys.Difficulty, (int)Difficulty.medium);
-        Prefs.SetInt(StoredKeys.GameMode, (int)Gamemode.twoPlayers);
+        GameConfig.Difficulty.Value = (int)Difficulty.medium;
+        GameConfig.GameMode.Value = (int)Gamemode.twoPlayers;
         Prefs.Save();
         LeaveForMatch();
     }
@@ -78,7 +78,7 @@ public sealed class MenuManager : Component
 
     public void NewMatchOnline()
     {
-        Prefs.SetInt(StoredKeys.GameMode, (int)Gamemode.multiplayer);
+        GameConfig.GameMode.Value = (int)Gamemode.multiplayer;
         Prefs.Save();
         LeaveForMatch();
     }
@@ -105,8 +105,8 @@ public sealed class MenuManager : Component
     public void OkPolicy()
     {
         ShowPolicy(false);
-        Prefs.SetInt(StoredKeys.NextTheme, 2);
-        Prefs.SetInt(StoredKeys.Policy, 1);
+        GameConfig.NextTheme.Value = 2;
+        GameConfig.Policy.Value = 1;
         Prefs.Save();
         MainMenuShow(true);
     }

@@ -68,8 +68,8 @@ public sealed class PopUpSearch : Component
     public void SelectPlayers(int p)
     {
         _players = p;
-        Prefs.SetInt(StoredKeys.Players, p);
-        Prefs.SetInt(StoredKeys.Difficulty, p - 2);
+        GameConfig.Players.Value = p;
+        GameConfig.Difficulty.Value = p - 2;
         Prefs.Save();
         // The fade is kept so that a Back during it can call the search off before it begins.
         _choiceFade?.Kill();

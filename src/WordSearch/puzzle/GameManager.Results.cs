@@ -33,7 +33,7 @@ public sealed partial class GameManager
         ModeResult();
         SendLevelEnd();
         FinishShow(true);
-        Prefs.SetString(StoredKeys.SavedGameInfo, "");
+        GameConfig.SavedGameInfo.Value = "";
         Prefs.Save();
     }
 

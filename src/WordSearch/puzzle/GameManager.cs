@@ -104,16 +104,16 @@ public sealed partial class GameManager : Component
             Destroy(this);
             return;
         }
-        _diff = Prefs.GetInt(StoredKeys.Difficulty);
+        _diff = GameConfig.Difficulty.Value;
         _selectedDifficulty = (Difficulty)_diff;
-        _gamemode = (Gamemode)Prefs.GetInt(StoredKeys.GameMode);
+        _gamemode = (Gamemode)GameConfig.GameMode.Value;
         ReadMatchKind();
         // Each results panel carries a progress display, built disabled; only this mode's counts.
         if (ResultsProgress != null)
         {
             ResultsProgress.Enabled = true;
         }
-        _showWords = Prefs.GetInt(StoredKeys.ShowWords) == 0;
+        _showWords = GameConfig.ShowWords.Value == 0;
         // A stored number outside the table shows no board (see BuildBoard), yet asks the goals of the nearest row.
         var level = DifficultyLevel.Nearest(_diff);
         _findGoal = level.Words;
@@ -306,7 +306,7 @@ public sealed partial class GameManager : Component
     /// </summary>
     private IEnumerable<Wait> LoadWords()
     {
-        _category = Prefs.GetString(StoredKeys.Category);
+        _category = GameConfig.Category.Value;
         _lineColors = CurrentLineColors();
         _confettiGradient = _themeManager.GetColorGradient();
         _darkestColor = _themeManager.GetDarkestColor();

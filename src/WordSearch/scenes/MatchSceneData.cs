@@ -61,7 +61,7 @@ public static partial class MatchSceneData
         var hints = Ui.Node("Hints", boardArea.Transform, size: (BoardSize, BoardSize)).Transform;
         // Only the stored difficulty's panel is built: a match never changes it, and the tiles of a
         // hidden panel would flicker unseen for the whole match.
-        var chosen = (int)DifficultyLevel.Nearest(Prefs.GetInt(StoredKeys.Difficulty)).Difficulty;
+        var chosen = (int)DifficultyLevel.Nearest(GameConfig.Difficulty.Value).Difficulty;
         var (group6, tokens6) = TilePanel(boardArea.Transform, DifficultyLevel.Of(Difficulty.easy), chosen);
         var (group8, tokens8) = TilePanel(boardArea.Transform, DifficultyLevel.Of(Difficulty.medium), chosen);
         var (group10, tokens10) = TilePanel(boardArea.Transform, DifficultyLevel.Of(Difficulty.hard), chosen);

@@ -78,7 +78,7 @@ public sealed class PopUpRate : Component
     /// <summary>Records the rating, saved before the store page opens, and opens it. The pop-up stays.</summary>
     public void Rate()
     {
-        Prefs.SetInt(StoredKeys.Rated, 1);
+        GameConfig.Rated.Value = 1;
         Prefs.Save();
         AdsManager.instance?.PauseInternally();
         AndroidRate.Instance?.RateAndroid();
@@ -87,7 +87,7 @@ public sealed class PopUpRate : Component
     /// <summary>Records that the player does not want to be asked again. The pop-up stays.</summary>
     public void DontAskAgain()
     {
-        Prefs.SetInt(StoredKeys.Rated, 1);
+        GameConfig.Rated.Value = 1;
         Prefs.Save();
     }
 
