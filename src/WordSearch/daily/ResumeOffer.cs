@@ -60,7 +60,7 @@ public sealed class ResumeOffer : Component
         {
             _menu._canvasGroup.SetOn(false);
             Tweens.Sequence()
-                .Append(_canvasGroup.FadeTo(1, 0.15f))
+                .Append(_canvasGroup.FadeTo(1, PanelFade.Duration))
                 .OnComplete(() =>
                 {
                     _canvasGroup.SetOn(true);
@@ -71,7 +71,7 @@ public sealed class ResumeOffer : Component
         {
             // Off at once: the menu under it takes the very next tap.
             _canvasGroup.SetOn(false);
-            _canvasGroup.FadeTo(0, 0.15f);
+            _canvasGroup.FadeTo(0, PanelFade.Duration);
         }
     }
 

@@ -25,7 +25,8 @@ public sealed class FirstScreen : Component
             Intro();
             return;
         }
-        GameConfig.Completitions.Value = 3;
+        // A first start counts as due: the first finished match asks for a rating.
+        GameConfig.Completitions.Value = WordSearchVarn.GameManager.RatePromptAt;
         Prefs.Save();
         _menuManager.ShowPolicy(true);
     }

@@ -85,7 +85,7 @@ public sealed class MenuManager : Component
 
     private void LeaveForMatch()
     {
-        _canvasGroup.FadeTo(0, 0.15f)
+        _canvasGroup.FadeTo(0, PanelFade.Duration)
             .OnStart(() => _canvasGroup.SetOn(false))
             .OnComplete(() => Scenes.Load(GameScenes.Match));
     }
