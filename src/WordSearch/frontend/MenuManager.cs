@@ -98,7 +98,8 @@ public sealed class MenuManager : Component
         }
         else
         {
-            _policy.ScaleTo(0, 0.15f).SetEase(Ease.InBack);
+            // Gone in the rest the menu's fade-in waits before it starts.
+            _policy.ScaleTo(0, PanelFade.Duration).SetEase(Ease.InBack);
         }
     }
 
