@@ -98,8 +98,8 @@ string Measure(bool queued)
         host.Log.WriteThrough(writer);
         host.Engine.Settings.SaveThrough(writer);
     }
-    host.Engine.Settings.SetInt(StoredKeys.Difficulty, (int)Difficulty.hard);
-    host.Engine.Settings.SetInt(StoredKeys.GameMode, (int)Gamemode.classic);
+    host.Engine.Settings.SetInt(GameConfig.Difficulty.Key, (int)Difficulty.hard);
+    host.Engine.Settings.SetInt(GameConfig.GameMode.Key, (int)Gamemode.classic);
     GameScenes.Register(host.Engine);
     host.Engine.LoadSceneNow(GameScenes.Match);
     var gm = GameManager.instance!;
@@ -178,7 +178,7 @@ string Measure(bool queued)
     settingsReader.Kill();
     logReader.Kill();
     var found = new SettingsStore(settingsPath, new LogSink(null, echoToStderr: false));
-    if (found.GetString(StoredKeys.KeptMatch) == "")
+    if (found.GetString(GameConfig.KeptMatch.Key) == "")
     {
         throw new InvalidOperationException("the kept match never reached the disk");
     }

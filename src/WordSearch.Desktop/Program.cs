@@ -73,7 +73,7 @@ if (singleCopy.State == SingleCopyState.Unlocked)
 // Work the first frames need but not the window: it runs while the window opens. The logo
 // scene reads the menu's background for its closing colour, and the sound bank its effects.
 SoundBank.RenderEffectsAhead();
-var storedTheme = ThemeCatalog.All[Math.Clamp(settings.GetInt(StoredKeys.Theme), 0, ThemeCatalog.All.Length - 1)];
+var storedTheme = ThemeCatalog.All[Math.Clamp(GameConfig.Theme.Get(settings), 0, ThemeCatalog.All.Length - 1)];
 _ = Task.Run(() => storedTheme._bg);
 var dataFolder = Path.Combine(AppContext.BaseDirectory, "data");
 var engineOptions = new EngineOptions

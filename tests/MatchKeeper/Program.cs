@@ -35,8 +35,8 @@ public static class Program
         GameScenes.Register(host.Engine);
         // Saves go off the frame thread, as the game's do: what the kill tests prove holds for them.
         host.Engine.Settings.SaveThrough(new Platform.Storage.StorageWriter());
-        host.Engine.Settings.SetInt(StoredKeys.Difficulty, int.Parse(args[2], CultureInfo.InvariantCulture));
-        host.Engine.Settings.SetInt(StoredKeys.GameMode, (int)Gamemode.classic);
+        host.Engine.Settings.SetInt(GameConfig.Difficulty.Key, int.Parse(args[2], CultureInfo.InvariantCulture));
+        host.Engine.Settings.SetInt(GameConfig.GameMode.Key, (int)Gamemode.classic);
         host.Engine.LoadSceneNow(GameScenes.Match);
         var gm = GameManager.instance!;
         if (!host.RunUntil(() => gm.BoardReady, 30))

@@ -50,8 +50,8 @@ try
         ResourceAssemblies = [typeof(GameScenes).Assembly],
     });
     engine.Services.Register(SoundBank.Silent());
-    engine.Settings.SetInt(StoredKeys.Rated, 1);
-    engine.Settings.SetString(StoredKeys.Language, "EN");
+    engine.Settings.SetInt(GameConfig.Rated.Key, 1);
+    engine.Settings.SetString(GameConfig.Language.Key, "EN");
     GameScenes.Register(engine);
 
     void Shot(string name, float seconds = 0)
@@ -76,7 +76,7 @@ try
         Frames(1 / 60f);
     }
     Shot("00-link-note", 0.3f);
-    engine.Settings.SetInt(StoredKeys.Policy, 1);
+    engine.Settings.SetInt(GameConfig.Policy.Key, 1);
     MenuManager.instance!.OkPolicy();
     Frames(1);
     var play = engine.Roots.SelectMany(r => r.GetComponentsInChildrenList<Button>()).First(b => b.GameObject.Name == "Play" || b.Transform.Parent?.GameObject.Name == "Play");
@@ -85,7 +85,7 @@ try
     input.Move(new Vector2(40, 40));
     Shot("02-button-rest", 0.4f);
 
-    engine.Settings.SetInt(StoredKeys.Difficulty, 1);
+    engine.Settings.SetInt(GameConfig.Difficulty.Key, 1);
     engine.LoadSceneNow(GameScenes.Match);
     var gm = GameManager.instance!;
     while (!gm.BoardReady || !gm.IsGameActive())

@@ -47,7 +47,7 @@ internal sealed class MatchKeeping : IMatchKeeping
     /// <summary>The kept match in the stored settings, or null; one that cannot be read is dropped with one log line.</summary>
     public static KeptMatch? ReadKept(bool logDrop)
     {
-        var text = Prefs.GetString(StoredKeys.KeptMatch);
+        var text = GameConfig.KeptMatch.Value;
         if (text == "")
         {
             return null;
@@ -59,7 +59,7 @@ internal sealed class MatchKeeping : IMatchKeeping
             {
                 Log.Info($"kept match dropped: {why}");
             }
-            Prefs.SetString(StoredKeys.KeptMatch, "");
+            GameConfig.KeptMatch.Value = "";
             Prefs.Save();
         }
         return kept;
@@ -135,7 +135,7 @@ internal sealed class MatchKeeping : IMatchKeeping
             DailyRecord.Finish(daily.Day, daily.Language);
         }
         _kept.Clear();
-        Prefs.SetString(StoredKeys.KeptMatch, "");
+        GameConfig.KeptMatch.Value = "";
     }
 
     public void Drop()
@@ -143,7 +143,7 @@ internal sealed class MatchKeeping : IMatchKeeping
         _kept.Clear();
         if (Keeps)
         {
-            Prefs.SetString(StoredKeys.KeptMatch, "");
+            GameConfig.KeptMatch.Value = "";
             Prefs.Save();
         }
     }
@@ -153,7 +153,7 @@ internal sealed class MatchKeeping : IMatchKeeping
         _keptAt = _board.PlayTime;
         var kept = new KeptMatch(_daily != null, _daily?.Day ?? 0, _daily?.Language ?? 0, _diff, _board.Category, _board.Side, _board.Letters(), [.. _kept],
             _board.PlayTime);
-        Prefs.SetString(StoredKeys.KeptMatch, kept.ToString());
+        GameConfig.KeptMatch.Value = kept.ToString();
         Prefs.Save();
     }
 }

@@ -65,7 +65,7 @@ public sealed partial class GameManager
     /// </summary>
     private void ReadParticipants()
     {
-        var stored = Prefs.GetInt(StoredKeys.Players);
+        var stored = GameConfig.Players.Value;
         _nMultiplayers = Math.Clamp(stored, 0, Math.Min(MaxParticipants, _opponents.Length + 1));
         if (_nMultiplayers != stored)
         {

@@ -142,7 +142,7 @@ public sealed partial class GameManager : Component, IBoardKeys, IKeptBoard
         {
             ResultsProgress.Enabled = true;
         }
-        _showWords = Prefs.GetInt(StoredKeys.ShowWords) == 0;
+        _showWords = GameConfig.ShowWords.Value == 0;
         // A difficulty outside the table has no board built (see MatchSetup), yet asks the goals of the nearest row.
         var level = _setup.Level;
         _findGoal = level.Words;
@@ -330,7 +330,7 @@ public sealed partial class GameManager : Component, IBoardKeys, IKeptBoard
     /// </summary>
     private IEnumerable<Wait> LoadWords()
     {
-        _category = Prefs.GetString(StoredKeys.Category);
+        _category = GameConfig.Category.Value;
         _lineColors = _reading.LineColors();
         _confettiGradient = _themeManager.GetColorGradient();
         _darkestColor = _themeManager.GetDarkestColor();
@@ -424,7 +424,7 @@ public sealed partial class GameManager : Component, IBoardKeys, IKeptBoard
     {
         if (_keeping.IsDaily)
         {
-            Prefs.SetInt(StoredKeys.DailyMatch, 1);
+            GameConfig.DailyMatch.Value = 1;
         }
         NextChallenge();
     }
@@ -509,7 +509,7 @@ public sealed partial class GameManager : Component, IBoardKeys, IKeptBoard
         _rateDue = RateDue();
         if (!_rateDue)
         {
-            Prefs.SetInt(StoredKeys.Completitions, Prefs.GetInt(StoredKeys.Completitions) + 1);
+            GameConfig.Completitions.Value = GameConfig.Completitions.Value + 1;
         }
         _tally.CountFinish();
         _keeping.Finish();

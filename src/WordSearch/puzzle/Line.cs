@@ -42,6 +42,9 @@ public sealed class Line : Component
 
     public Vector2 Point1 => _line.Point1;
 
+    /// <summary>Seconds the closing line takes to shrink to its midpoint, and then to thin away.</summary>
+    private const float CloseStep = 0.15f;
+
     /// <summary>
     /// A wrong word: the line turns to the miss colour and, when <paramref name="shake"/>, swings
     /// across itself a few times, fading out, over <see cref="MissSeconds"/>; then its object
@@ -78,20 +81,20 @@ public sealed class Line : Component
         var b = _line.Point1;
         var target = (a + b) / 2;
         float xA = a.X, yA = a.Y, xB = b.X, yB = b.Y;
-        Tweens.To(() => xA, v => xA = v, target.X, 0.15f).SetEase(Ease.Linear).SetLink(GameObject);
-        Tweens.To(() => xB, v => xB = v, target.X, 0.15f).SetEase(Ease.Linear).SetLink(GameObject);
-        Tweens.To(() => yA, v => yA = v, target.Y, 0.15f).SetEase(Ease.Linear).SetLink(GameObject);
-        Tweens.To(() => yB, v => yB = v, target.Y, 0.15f).SetEase(Ease.Linear).SetLink(GameObject);
+        Tweens.To(() => xA, v => xA = v, target.X, CloseStep).SetEase(Ease.Linear).SetLink(GameObject);
+        Tweens.To(() => xB, v => xB = v, target.X, CloseStep).SetEase(Ease.Linear).SetLink(GameObject);
+        Tweens.To(() => yA, v => yA = v, target.Y, CloseStep).SetEase(Ease.Linear).SetLink(GameObject);
+        Tweens.To(() => yB, v => yB = v, target.Y, CloseStep).SetEase(Ease.Linear).SetLink(GameObject);
         AudioManager.instance?.PlaySound(Sound.closeLine);
         float elapsed = 0;
-        while (elapsed < 0.15f + 0.1f)
+        while (elapsed < CloseStep + 0.1f)
         {
             _line.Point0 = new Vector2(xA, yA);
             _line.Point1 = new Vector2(xB, yB);
             yield return OneFrame;
             elapsed += Time.DeltaTime;
         }
-        yield return StartRoutine(ClearLine(0.15f, Ease.Flash));
+        yield return StartRoutine(ClearLine(CloseStep, Ease.Flash));
     }
 
     /// <summary>Thins the line to nothing over <paramref name="vanish"/> seconds, then hides it.</summary>

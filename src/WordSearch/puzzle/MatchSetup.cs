@@ -33,12 +33,12 @@ public sealed record MatchSetup(Gamemode Mode, int Difficulty, DifficultyLevel L
     /// </summary>
     public static MatchSetup Choose(Engine engine)
     {
-        var difficulty = Prefs.GetInt(StoredKeys.Difficulty);
-        var mode = (Gamemode)Prefs.GetInt(StoredKeys.GameMode);
-        var daily = Prefs.GetInt(StoredKeys.DailyMatch) == 1;
-        var resume = Prefs.GetInt(StoredKeys.ResumeMatch) == 1;
-        Prefs.SetInt(StoredKeys.DailyMatch, 0);
-        Prefs.SetInt(StoredKeys.ResumeMatch, 0);
+        var difficulty = GameConfig.Difficulty.Value;
+        var mode = (Gamemode)GameConfig.GameMode.Value;
+        var daily = GameConfig.DailyMatch.Value == 1;
+        var resume = GameConfig.ResumeMatch.Value == 1;
+        GameConfig.DailyMatch.Value = 0;
+        GameConfig.ResumeMatch.Value = 0;
         if (daily || resume)
         {
             // Off on the disk too, before the board is built: a run lost now must not leave the

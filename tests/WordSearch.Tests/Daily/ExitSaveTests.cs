@@ -22,7 +22,7 @@ public class ExitSaveTests
         ExitSave.Run(game.Engine);
 
         var path = Path.Combine(game.Host.SettingsFolder, SettingsStore.FileName);
-        var kept = KeptMatch.Parse(new SettingsStore(path, new LogSink(null, echoToStderr: false)).GetString(StoredKeys.KeptMatch), out var why);
+        var kept = KeptMatch.Parse(new SettingsStore(path, new LogSink(null, echoToStderr: false)).GetString(GameConfig.KeptMatch.Key), out var why);
         Assert.True(kept != null, why);
         Assert.Equal(gm.PlayTime, kept.Time);
         Assert.Single(kept.Words, w => w.Colour >= 0);

@@ -14,11 +14,11 @@ public class MatchSetupTests
     {
         // flag, stored difficulty, stored mode; the board's side, the match's mode, daily, continued
         { "", Difficulty.medium, Gamemode.classic, 8, Gamemode.classic, false, false },
-        { StoredKeys.ResumeMatch, Difficulty.hard, Gamemode.classic, 6, Gamemode.classic, false, true },
-        { StoredKeys.ResumeMatch, Difficulty.medium, Gamemode.multiplayer, 6, Gamemode.classic, false, true },
-        { StoredKeys.DailyMatch, Difficulty.easy, Gamemode.classic, DifficultyLevel.Of(DailyPuzzle.Level).Side, Gamemode.classic, true, false },
+        { GameConfig.ResumeMatch.Key, Difficulty.hard, Gamemode.classic, 6, Gamemode.classic, false, true },
+        { GameConfig.ResumeMatch.Key, Difficulty.medium, Gamemode.multiplayer, 6, Gamemode.classic, false, true },
+        { GameConfig.DailyMatch.Key, Difficulty.easy, Gamemode.classic, DifficultyLevel.Of(DailyPuzzle.Level).Side, Gamemode.classic, true, false },
         // The daily is a classic board: a daily flag under another mode plays that mode.
-        { StoredKeys.DailyMatch, Difficulty.medium, Gamemode.twoPlayers, 8, Gamemode.twoPlayers, false, false },
+        { GameConfig.DailyMatch.Key, Difficulty.medium, Gamemode.twoPlayers, 8, Gamemode.twoPlayers, false, false },
     };
 
     [Theory]
@@ -28,11 +28,11 @@ public class MatchSetupTests
     {
         using var game = new GameHost(preset: s =>
         {
-            s.SetInt(StoredKeys.Policy, 1);
-            s.SetInt(StoredKeys.Difficulty, (int)stored);
-            s.SetInt(StoredKeys.GameMode, (int)storedMode);
-            s.SetInt(StoredKeys.Players, 3);
-            s.SetString(StoredKeys.KeptMatch, ResumeTests.Sample);
+            s.SetInt(GameConfig.Policy.Key, 1);
+            s.SetInt(GameConfig.Difficulty.Key, (int)stored);
+            s.SetInt(GameConfig.GameMode.Key, (int)storedMode);
+            s.SetInt(GameConfig.Players.Key, 3);
+            s.SetString(GameConfig.KeptMatch.Key, ResumeTests.Sample);
             if (flag != "")
             {
                 s.SetInt(flag, 1);
@@ -50,6 +50,6 @@ public class MatchSetupTests
         Assert.Equal(daily, gm.IsDaily);
         Assert.Equal(resumed, gm.IsResumed);
         Assert.Equal(mode == Gamemode.classic, gm._canvasGroupClassic.Alpha > 0.5f);
-        Assert.Equal((int)stored, game.Engine.Settings.GetInt(StoredKeys.Difficulty));
+        Assert.Equal((int)stored, game.Engine.Settings.GetInt(GameConfig.Difficulty.Key));
     }
 }

@@ -122,7 +122,7 @@ public class TracingTests
     public void A_press_before_the_board_is_ready_starts_nothing()
     {
         using var game = new GameHost(seed: 9);
-        game.Engine.Settings.SetInt(StoredKeys.Difficulty, 0);
+        game.Engine.Settings.SetInt(GameConfig.Difficulty.Key, 0);
         game.Load(GameScenes.Match);
         game.Host.RunFrames(5);
         var gm = GameManager.instance!;
