@@ -31,12 +31,14 @@ public static partial class MatchSceneData
         // Board backdrop, category and word list: everything that frames the board.
         var frame = Ui.Group("BoardFrame", canvas, visible: false);
         var header = Ui.Panel("Header", frame.Transform, size: (540, 150), color: Palette.Card.WithAlpha(0.92f), radius: 75);
-        var caption = Ui.Text("CategoryCaption", header.Transform, text: "category", at: (0, -38), size: (480, 50), font: 36,
+        // The caption row's ends hold the time and the count: the caption keeps the middle.
+        var caption = Ui.Text("CategoryCaption", header.Transform, text: "category", at: (0, -38), size: (250, 50), font: 36,
             color: Palette.SoftInk, bold: true, upper: true);
         // The daily board says so in the caption's place, with its date.
-        var dailyDate = Ui.Text("DailyDate", header.Transform, at: (0, -38), size: (480, 50), font: 36, color: Palette.Violet, bold: true);
+        var dailyDate = Ui.Text("DailyDate", header.Transform, at: (0, -38), size: (250, 50), font: 36, color: Palette.Violet, bold: true);
         dailyDate.GameObject.SetActive(false);
         var category = Ui.Text("Category", header.Transform, at: (0, 22), size: (480, 80), font: 64, color: Palette.Ink, bold: true);
+        MatchHudData.Build(header.Transform, rowY: -38);
         var boardBack = Ui.Panel("BoardBack", frame.Transform, size: (BoardSize + 40, BoardSize + 40), color: Palette.Card.WithAlpha(0.94f),
             radius: 56);
         boardBack.BorderWidth = 4;
