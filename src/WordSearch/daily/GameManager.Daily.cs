@@ -237,7 +237,7 @@ public sealed partial class GameManager
         {
             Prefs.SetInt(StoredKeys.Completitions, Prefs.GetInt(StoredKeys.Completitions) + 1);
         }
-        MatchStatistics.CountFinish(StatsMode, _diff, _playTime);
+        _newBest = MatchStatistics.CountFinish(StatsMode, _diff, _playTime);
         if (_daily)
         {
             DailyRecord.Finish(_dailyDay, _dailyLanguage);

@@ -35,13 +35,14 @@ public static class MatchStatistics
         Prefs.SetInt(key, Prefs.GetInt(key) + 1);
     }
 
-    public static void CountFinish(string mode, int difficulty, float seconds)
+    /// <summary>Counts a finish in <paramref name="seconds"/>; true when it is the new best time of its mode and difficulty.</summary>
+    public static bool CountFinish(string mode, int difficulty, float seconds)
     {
         var finished = Key(mode, difficulty, "Finished");
         Prefs.SetInt(finished, Prefs.GetInt(finished) + 1);
         if (!IsTimed(mode))
         {
-            return;
+            return false;
         }
         var total = Key(mode, difficulty, "Time");
         Prefs.SetFloat(total, Prefs.GetFloat(total) + seconds);
@@ -50,7 +51,9 @@ public static class MatchStatistics
         if (previous <= 0 || seconds < previous)
         {
             Prefs.SetFloat(best, seconds);
+            return true;
         }
+        return false;
     }
 
     public static string Key(string mode, int difficulty, string figure) =>
