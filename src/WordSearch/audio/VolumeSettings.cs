@@ -25,7 +25,8 @@ public static class VolumeSettings
     /// <summary>
     /// The percent stored under <paramref name="key"/>: a number outside the range reads as its
     /// nearest end, a fraction as the nearest whole percent, anything else (a text, nothing) as
-    /// <paramref name="fallback"/>. A value read otherwise than stored says so in one line.
+    /// <paramref name="fallback"/>. A value read otherwise than stored is put right in the
+    /// settings and said in one line.
     /// </summary>
     public static int Read(string key, int fallback)
     {
@@ -51,6 +52,8 @@ public static class VolumeSettings
             read = float.IsFinite(fraction) ? (int)MathF.Round(Math.Clamp(fraction, Min, Max)) : fallback;
             stored = float.IsNaN(fraction) ? $"\"{Prefs.GetString(key)}\"" : fraction.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
+        // Written back in range: the next read is a plain one, and the log says it once.
+        Prefs.SetInt(key, read);
         Log.Info($"stored {key} {stored} read as {read}");
         return read;
     }
