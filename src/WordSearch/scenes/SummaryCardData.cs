@@ -29,7 +29,7 @@ public static class SummaryCardData
         var newBest = Ui.Text("NewBest", bestRow.Transform, text: "newBest", at: (Width / 8, 0), size: (Width / 4, 50), font: 40,
             color: Palette.Accent, bold: true);
         var hints = Row("HintsRow", "resultHints", out _);
-        var streak = Row("StreakRow", "resultStreak", out var streakRow);
+        var streak = Row("StreakRow", "statsStreak", out var streakRow);
         return block.GameObject.AddComponent<SummaryCard>(s =>
         {
             s._time = time;
