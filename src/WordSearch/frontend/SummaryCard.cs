@@ -16,6 +16,11 @@ public sealed class SummaryCard : Component
     public GameObject _newBest = null!;
     public GameObject _streakRow = null!;
 
+    /// <summary>The rows above the streak's, moved down by half a row when it is hidden so that the block stays balanced.</summary>
+    public Transform[] _rowsAbove = [];
+
+    private bool _shifted;
+
     /// <summary>The match this card shows, once it has been filled.</summary>
     public MatchSummary? Shown { get; private set; }
 
@@ -28,6 +33,16 @@ public sealed class SummaryCard : Component
         _hints.Text = summary.HintsUsed.ToString(CultureInfo.InvariantCulture);
         _newBest.SetActive(summary.NewBest);
         _streakRow.SetActive(summary.Streak != null);
+        var shift = summary.Streak == null;
+        if (shift != _shifted)
+        {
+            _shifted = shift;
+            var half = _streakRow.Transform.RectSize.Y / 2 * (shift ? 1 : -1);
+            foreach (var row in _rowsAbove)
+            {
+                row.AnchoredPosition += new System.Numerics.Vector2(0, half);
+            }
+        }
         _streak.Text = (summary.Streak ?? 0).ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -23,12 +23,12 @@ public static class SummaryCardData
             stack.Add(row.Transform);
             return value;
         }
-        var time = Row("TimeRow", "resultTime", out _);
-        var words = Row("WordsRow", "resultWords", out _);
+        var time = Row("TimeRow", "resultTime", out var timeRow);
+        var words = Row("WordsRow", "resultWords", out var wordsRow);
         var best = Row("BestRow", "resultBest", out var bestRow);
         var newBest = Ui.Text("NewBest", bestRow.Transform, text: "newBest", at: (Width / 8, 0), size: (Width / 4, 50), font: 40,
             color: Palette.Accent, bold: true);
-        var hints = Row("HintsRow", "resultHints", out _);
+        var hints = Row("HintsRow", "resultHints", out var hintsRow);
         var streak = Row("StreakRow", "statsStreak", out var streakRow);
         return block.GameObject.AddComponent<SummaryCard>(s =>
         {
@@ -39,6 +39,7 @@ public static class SummaryCardData
             s._streak = streak;
             s._newBest = newBest.GameObject;
             s._streakRow = streakRow;
+            s._rowsAbove = [timeRow.Transform, wordsRow.Transform, bestRow.Transform, hintsRow.Transform];
         });
     }
 }
