@@ -51,10 +51,19 @@ public sealed class MatchHud : Component
         }
     }
 
+    // The first hour's readings, made once: a match waiting for the player then allocates
+    // nothing as its clock ticks.
+    private static readonly string[] FirstHour = [.. Enumerable.Range(0, 3600).Select(Format)];
+
     /// <summary>Whole seconds as the clock shows them: 0:07, 12:34, 1:02:03.</summary>
     public static string Clock(int seconds)
     {
         seconds = Math.Max(0, seconds);
+        return seconds < FirstHour.Length ? FirstHour[seconds] : Format(seconds);
+    }
+
+    private static string Format(int seconds)
+    {
         var h = seconds / 3600;
         var m = seconds / 60 % 60;
         var s = seconds % 60;
