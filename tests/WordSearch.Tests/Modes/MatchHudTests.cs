@@ -91,6 +91,36 @@ public class MatchHudTests
         Assert.True(Hud.Shown);
     }
 
+    /// <summary>
+    /// A full-screen ad over the match: one that holds the game stops the scene under it; one that
+    /// does not leaves the scene running, and the time and count hide themselves while it is up.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_full_screen_ad_stops_the_clock_and_hides_the_time_and_count(bool holds)
+    {
+        using var game = new GameHost(seed: 74);
+        var host = game.Host;
+        var gm = game.StartMatch(Difficulty.easy);
+        host.Frame();
+        Assert.True(Hud.Shown);
+        game.Engine.BeginCover(hold: holds);
+        host.Frame();
+        var covered = gm.PlayTime;
+        host.RunSeconds(2);
+        Assert.Equal(covered, gm.PlayTime);
+        if (!holds)
+        {
+            Assert.False(Hud.Shown);
+        }
+        game.Engine.EndCover();
+        game.Engine.SetPaused(Platform.Core.PauseReason.Ad, false);
+        host.RunSeconds(0.5f);
+        Assert.True(Hud.Shown);
+        Assert.True(gm.PlayTime > covered);
+    }
+
     [Fact]
     public void The_time_and_count_go_with_the_match_at_its_end()
     {
