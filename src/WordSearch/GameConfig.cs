@@ -21,6 +21,12 @@ public static class GameConfig
     /// <summary>Index of the music track to start with.</summary>
     public static readonly Setting<int> MusicCont = SetDefault("MusicCont", 0);
 
+    /// <summary>The music's volume in whole percent, 0 to 100; full is the mix the game always had. An odd stored value reads as <see cref="VolumeSettings.Read"/> says.</summary>
+    public static readonly Setting<int> MusicVolume = SetDefault("MusicVolume", 100);
+
+    /// <summary>The effects' volume in whole percent, 0 to 100, read as <see cref="MusicVolume"/> is.</summary>
+    public static readonly Setting<int> SoundVolume = SetDefault("SoundVolume", 100);
+
     /// <summary>The <c>Gamemode</c> value: mode of the next match.</summary>
     public static readonly Setting<int> GameMode = SetDefault("GameMode", 0);
 

@@ -122,6 +122,23 @@ try
     Frames(4);
     Shot("multiplayer-results", 1.0f);
 
+    // A race of two kept level to the end: the ranking shows the shared first place and its rule.
+    var level = Match(Gamemode.multiplayer, Difficulty.easy, players: 2);
+    while (level.WordsToFind.Count > 0 && !level.Finished)
+    {
+        var free = level.WordsToFind.FirstOrDefault(w => !level.WordsInUse.Contains(w));
+        if (level.MultiplayerPoints[0] < level.MultiplayerPoints[1] && free != null)
+        {
+            Trace(level, free);
+        }
+        else
+        {
+            Frames(0.05f);
+        }
+    }
+    Frames(4);
+    Shot("multiplayer-results-tie", 1.0f);
+
     Match(Gamemode.twoPlayers, Difficulty.medium);
     var two = GameManager.instance!;
     while (two.WordsToFind.Count > 0 && !two.Finished)
@@ -131,12 +148,16 @@ try
     Frames(4);
     Shot("two-players-results", 1.0f);
 
+    // Far from the rating prompt's count, which the races above have moved on.
+    engine.Settings.SetInt(GameConfig.Completitions.Key, 0);
     var easy = Match(Gamemode.classic, Difficulty.easy);
     foreach (var word in easy.WordsToFind.ToList())
     {
         Trace(easy, word);
     }
     Shot("classic-results-confetti", 2.2f);
+    Frames(3);
+    Shot("classic-results-summary", 0.5f);
 
     // The rating prompt, at the finish that asks for it.
     engine.Settings.SetInt(GameConfig.Completitions.Key, GameManager.RatePromptAt);

@@ -82,6 +82,15 @@ try
     themes.ThemeSelectorShow(true);
     Shot("themes", 0.5f);
     themes.ThemeSelectorShow(false);
+    // The options with the two volumes apart.
+    Frames(0.5f);
+    engine.Settings.SetInt(VolumeSettings.MusicKey, 70);
+    engine.Settings.SetInt(VolumeSettings.SoundKey, 35);
+    var options = engine.FindAll<OptionsManager>().Single();
+    options.OptionsShow(true);
+    Shot("options", 0.6f);
+    options.OptionsShow(false);
+    Frames(0.5f);
 
     foreach (var difficulty in new[] { Difficulty.easy, Difficulty.medium, Difficulty.hard })
     {

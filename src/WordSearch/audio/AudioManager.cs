@@ -43,12 +43,12 @@ public sealed class AudioManager : Component
         var sound = GameConfig.Sound.Value;
         if (sound != 0)
         {
-            _sfxJuke.Volume = sound;
+            _sfxJuke.Volume = sound > 0 ? SfxLevel : sound;
         }
         else
         {
             GameConfig.Sound.Value = 1;
-            _sfxJuke.Volume = SfxOnVolume;
+            _sfxJuke.Volume = SfxLevel;
         }
 
         var music = GameConfig.Music.Value;
@@ -58,7 +58,7 @@ public sealed class AudioManager : Component
         }
         else
         {
-            _musicJuke.Volume = MusicOnVolume;
+            _musicJuke.Volume = MusicLevel;
             if (music == 0)
             {
                 GameConfig.Music.Value = 1;
@@ -168,14 +168,14 @@ public sealed class AudioManager : Component
     public void ToggleMusic(bool v)
     {
         PlaySound(Sound.button);
-        _musicJuke.Volume = v ? MusicOnVolume : Off;
+        _musicJuke.Volume = v ? MusicLevel : Off;
     }
 
     public void ToggleSFX(bool v)
     {
         if (v)
         {
-            _sfxJuke.Volume = SfxOnVolume;
+            _sfxJuke.Volume = SfxLevel;
             PlaySound(Sound.button);
         }
         else
@@ -229,6 +229,28 @@ public sealed class AudioManager : Component
     /// <summary>Takes a kind of music and a delay and changes nothing: the tracks rotate on their own.</summary>
     public void SwitchMusic(Music m, float delay)
     {
+    }
+
+    /// <summary>The music's level with its switch on: the full mix scaled by the stored volume.</summary>
+    private static float MusicLevel => MusicOnVolume * VolumeSettings.Music / VolumeSettings.Max;
+
+    private static float SfxLevel => SfxOnVolume * VolumeSettings.Sound / VolumeSettings.Max;
+
+    /// <summary>
+    /// A volume slider moved: the level is stored and heard at once, unless its switch is off,
+    /// which keeps the source silent until it is switched on again at the new level.
+    /// </summary>
+    public void SetVolume(string key, int percent)
+    {
+        VolumeSettings.Write(key, percent);
+        if (key == VolumeSettings.MusicKey && GameConfig.Music.Value != -1)
+        {
+            _musicJuke.Volume = MusicLevel;
+        }
+        else if (key == VolumeSettings.SoundKey && GameConfig.Sound.Value != -1)
+        {
+            _sfxJuke.Volume = SfxLevel;
+        }
     }
 
     public float MusicVolume => _musicJuke.Volume;

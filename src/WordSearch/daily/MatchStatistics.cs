@@ -36,19 +36,22 @@ public static class MatchStatistics
         words.Value++;
     }
 
-    public static void CountFinish(string mode, int difficulty, float seconds)
+    /// <summary>Counts a finish in <paramref name="seconds"/>; true when it is the new best time of its mode and difficulty.</summary>
+    public static bool CountFinish(string mode, int difficulty, float seconds)
     {
         Count(mode, difficulty, "Finished").Value++;
         if (!IsTimed(mode))
         {
-            return;
+            return false;
         }
         Seconds(mode, difficulty, "Time").Value += seconds;
         var best = Seconds(mode, difficulty, "Best");
         if (best.Value <= 0 || seconds < best.Value)
         {
             best.Value = seconds;
+            return true;
         }
+        return false;
     }
 
     public static string Key(string mode, int difficulty, string figure) => Count(mode, difficulty, figure).Key;

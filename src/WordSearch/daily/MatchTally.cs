@@ -14,7 +14,9 @@ internal sealed class MatchTally(string mode, int difficulty, float playTime) : 
 
     public void CountWord() => MatchStatistics.CountWord(mode, difficulty);
 
-    public void CountFinish() => MatchStatistics.CountFinish(mode, difficulty, PlayTime);
+    public string Mode => mode;
+
+    public bool CountFinish() => MatchStatistics.CountFinish(mode, difficulty, PlayTime);
 }
 
 /// <summary>The statistics of a match as the match controller reaches them.</summary>
@@ -28,6 +30,9 @@ internal interface IMatchTally
 
     void CountWord();
 
-    /// <summary>The match is won, in the play time counted.</summary>
-    void CountFinish();
+    /// <summary>The statistics' name of the match's mode (the daily apart from classic).</summary>
+    string Mode { get; }
+
+    /// <summary>The match is won, in the play time counted; true when that is the best time of its mode and difficulty.</summary>
+    bool CountFinish();
 }

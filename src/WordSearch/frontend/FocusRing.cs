@@ -32,7 +32,8 @@ public sealed class FocusRing : Component
 
     protected override void Update()
     {
-        if (_focused != null && (!Reachable(_focused) || Input.PrimaryPointerDown || MoveKey()))
+        // The arrow keys are a focused slider's own: they move it, not the focus away.
+        if (_focused != null && (!Reachable(_focused) || Input.PrimaryPointerDown || (MoveKey() && !HoldsSlider(_focused))))
         {
             SetFocus(null);
         }
@@ -103,7 +104,15 @@ public sealed class FocusRing : Component
 
     private void SetFocus(Button? button)
     {
+        if (_focused != null && _focused.GetComponent<Slider>() is { } left)
+        {
+            left.HasFocus = false;
+        }
         _focused = button;
+        if (button?.GetComponent<Slider>() is { } slider)
+        {
+            slider.HasFocus = true;
+        }
         _ring.Enabled = button != null;
         if (button != null)
         {
@@ -143,6 +152,8 @@ public sealed class FocusRing : Component
         var scale = r.Width > 0 ? (max.X - min.X) / r.Width : 1;
         _ring.CornerRadius = face == null ? Margin : face.CornerRadius * scale + Margin;
     }
+
+    private static bool HoldsSlider(Button b) => b.GetComponent<Slider>() != null;
 
     private static bool MoveKey() =>
         Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.Up) || Input.GetKeyDown(Key.Down);

@@ -48,6 +48,16 @@ public sealed class SetText : Component
         CheckAndChangeText();
     }
 
+    /// <summary>What takes the place of "{0}" in the text (a name), or null for a text that has none.</summary>
+    public string? argument;
+
+    /// <summary>Shows text <paramref name="code"/> with <paramref name="arg"/> in its "{0}".</summary>
+    public void SetId(string code, string arg)
+    {
+        argument = arg;
+        SetId(code);
+    }
+
     public void CheckAndChangeText()
     {
         var manager = LocalizationManager.Instance;
@@ -58,6 +68,10 @@ public sealed class SetText : Component
         textComponent ??= GetComponent<Label>();
         language_ = manager.actualLanguage;
         var text = manager.texts_.GetText(language_, textCode);
+        if (argument != null)
+        {
+            text = text.Replace("{0}", argument, StringComparison.Ordinal);
+        }
         if (toUpperCase)
         {
             text = text.ToUpperInvariant();

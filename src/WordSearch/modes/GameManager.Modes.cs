@@ -40,6 +40,7 @@ public sealed partial class GameManager
             case Gamemode.multiplayer:
                 _countdown.GameObject.SetActive(true);
                 ReadParticipants();
+                NameParticipants();
                 for (var i = 0; i < _multiplayerIconsScore.Length; i++)
                 {
                     var present = i < _nMultiplayers;
@@ -104,13 +105,19 @@ public sealed partial class GameManager
         switch (_gamemode)
         {
             case Gamemode.twoPlayers:
-                // The scene's texts and icon colour are the first player's result; a tie keeps them.
+                // The scene's texts and icon colour are the first player's result; a tie says so
+                // and leaves the icon the first player's.
                 if (_twoplayersPoints[1] > _twoplayersPoints[0])
                 {
                     _winnerMessage[0].SetId("winner1");
                     _congratulations[0].SetId("winner1");
                     _twoPlayersIcon.Color = _twoPlayerColors[1];
                 }
+                else if (_twoplayersPoints[1] == _twoplayersPoints[0])
+                {
+                    _winnerMessage[0].SetId("tiedFirst");
+                }
+                ShowFinalPoints(_twoplayersPoints, _twoPlayersFinishPoints);
                 break;
             case Gamemode.multiplayer:
                 var ranking = MultiplayerRanking.Of(_multiplayerPoints, _nMultiplayers);
@@ -119,7 +126,8 @@ public sealed partial class GameManager
                 {
                     _congratulations[0].SetId(ranking.CongratulationsId);
                 }
-                _winnerMessage[1].SetId(ranking.WinnerId);
+                _winnerMessage[1].SetId(ranking.WinnerId, _participantNames[ranking.Winner] ?? "");
+                ShowFinalPoints(_multiplayerPoints, _multiplayerFinishPoints);
                 for (var i = 0; i < _multiplayersRanking.Length && i < ranking.Ranks.Length; i++)
                 {
                     if (ranking.Ranks[i] != "")

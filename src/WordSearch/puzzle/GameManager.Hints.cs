@@ -65,6 +65,7 @@ public sealed partial class GameManager
     /// <summary>Gives one hint: a marker on the first letter of a word still to be found that has none.</summary>
     public void SolveRewarded()
     {
+        _hintsUsed++;
         AudioManager.instance?.PlaySound(Sound.hint);
         // One draw among the words that can take a marker, each as likely as the others.
         _hintable.Clear();

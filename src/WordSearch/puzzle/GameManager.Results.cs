@@ -29,6 +29,7 @@ public sealed partial class GameManager
         AudioManager.instance?.PlaySound(Sound.win);
         _canvasGroupBoard.FadeTo(0, 0.25f);
         ModeResult();
+        ShowSummary();
         SendLevelEnd();
         FinishShow(true);
         GameConfig.SavedGameInfo.Value = "";

@@ -511,7 +511,7 @@ public sealed partial class GameManager : Component, IBoardKeys, IKeptBoard
         {
             GameConfig.Completitions.Value = GameConfig.Completitions.Value + 1;
         }
-        _tally.CountFinish();
+        _newBest = _tally.CountFinish();
         _keeping.Finish();
         ResultsProgress?.RecordStep();
     }

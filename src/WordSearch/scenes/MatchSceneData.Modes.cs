@@ -32,7 +32,7 @@ public static partial class MatchSceneData
 
         var scoreboardY = scoreboardTop + ScoreboardHeight / 2;
         var twoPlayers = TwoPlayersPanel(canvas, colors, scoreboardY, out var fillTurn, out var points, out var splash, out var splashAnimator);
-        var multiplayer = MultiplayerPanel(canvas, colors, scoreboardY, out var icons, out var scores);
+        var multiplayer = MultiplayerPanel(canvas, colors, scoreboardY, out var icons, out var scores, out var chipNames);
         var opponents = new Opponent[3];
         for (var i = 0; i < opponents.Length; i++)
         {
@@ -43,9 +43,10 @@ public static partial class MatchSceneData
         var countdown = Countdown(canvas, colors);
         var nextPlayer = NextPlayerCard(canvas);
 
-        var twoResults = TwoPlayersResults(finish.Transform, colors, next, menu, out var icon, out var twoMessage, out var twoProgress);
+        var twoResults = TwoPlayersResults(finish.Transform, colors, next, menu, out var icon, out var twoMessage, out var twoProgress,
+            out var twoPoints);
         var multiResults = MultiplayerResults(finish.Transform, colors, next, menu, out var finishIcons, out var crowns, out var ranks,
-            out var multiMessage, out var congrats, out var multiProgress);
+            out var multiMessage, out var congrats, out var multiProgress, out var finishNames, out var finishPoints);
         ConfettiUnderButtons(finish, [SceneCard(finish, "ClassicResults"), twoResults, multiResults]);
 
         manager._bg = background;
@@ -74,6 +75,10 @@ public static partial class MatchSceneData
         manager._multiplayersRanking = ranks;
         manager._winnerMessage = [twoMessage, multiMessage];
         manager._congratulations = [congrats];
+        manager._multiplayerNames = chipNames;
+        manager._multiplayerFinishNames = finishNames;
+        manager._multiplayerFinishPoints = finishPoints;
+        manager._twoPlayersFinishPoints = twoPoints;
     }
 
     private static UIGroup SceneCard(UIGroup finish, string name)
@@ -164,7 +169,8 @@ public static partial class MatchSceneData
     }
 
     /// <summary>Four score icons under the word list, one per participant; the match hides the absent ones.</summary>
-    private static UIGroup MultiplayerPanel(Transform canvas, Color[] colors, float scoreboardY, out GameObject[] icons, out Label[] scores)
+    private static UIGroup MultiplayerPanel(Transform canvas, Color[] colors, float scoreboardY, out GameObject[] icons, out Label[] scores,
+        out Label[] names)
     {
         var group = Ui.Group("MultiplayerPanel", canvas, visible: false);
         var card = Ui.Panel("Scoreboard", group.Transform, at: (0, scoreboardY), size: (1000, ScoreboardHeight), color: Palette.Card.WithAlpha(0.94f),
@@ -172,10 +178,12 @@ public static partial class MatchSceneData
         card.GameObject.AddComponent<ScoreRowLayout>(r => r.Spacing = 24);
         icons = new GameObject[GameManager.MaxParticipants];
         scores = new Label[GameManager.MaxParticipants];
+        names = new Label[GameManager.MaxParticipants];
         for (var i = 0; i < icons.Length; i++)
         {
             var chip = Ui.Panel($"Participant{i + 1}", card.Transform, size: (220, 90), color: colors[i], radius: 45);
-            Ui.Text("Name", chip.Transform, text: PlayerNames[i], at: (-34, 0), size: (130, 60), font: 30, color: Palette.OnColor, bold: true);
+            names[i] = Ui.Text("Name", chip.Transform, text: PlayerNames[i], at: (-34, 0), size: (130, 60), font: 30, color: Palette.OnColor,
+                bold: true);
             scores[i] = Ui.Text("Points", chip.Transform, at: (66, 0), size: (70, 70), font: 52, color: Palette.OnColor, bold: true);
             scores[i].Text = "0";
             icons[i] = chip.GameObject;
@@ -268,9 +276,9 @@ public static partial class MatchSceneData
     }
 
     private static UIGroup TwoPlayersResults(Transform finish, Color[] colors, Action next, Action menu, out Image icon,
-        out SetText message, out FinishProgress progress)
+        out SetText message, out FinishProgress progress, out Label[] points)
     {
-        var (group, card, badge, nextPuzzle, toMenu) = ResultsCard(finish, "TwoPlayersResults", 1420, next, menu);
+        var (group, card, badge, nextPuzzle, toMenu) = ResultsCard(finish, "TwoPlayersResults", 1560, next, menu);
         // The icon takes the winner's colour: the first player's unless the second leads.
         badge.Color = colors[0];
         icon = badge;
@@ -278,10 +286,23 @@ public static partial class MatchSceneData
         var title = Ui.Text("Winner", card.Transform, text: "player1Wins", size: (820, 140), font: 88, color: Palette.Ink, bold: true);
         var congrats = Ui.Text("Congrats", card.Transform, text: "congratulations", size: (820, 90), font: 56, color: Palette.SoftInk);
         message = title.GetComponent<SetText>()!;
+        // Each player's points in the player's colour, side by side.
+        points = new Label[2];
+        var chips = new Transform[2];
+        for (var p = 0; p < 2; p++)
+        {
+            var chip = Ui.Panel($"FinalPlayer{p + 1}", card.Transform, size: (340, 110), color: colors[p], radius: 55);
+            Ui.Text("Name", chip.Transform, text: PlayerNames[p], at: (-55, 0), size: (200, 60), font: 36, color: Palette.OnColor, bold: true);
+            points[p] = Ui.Text("Points", chip.Transform, at: (105, 0), size: (120, 70), font: 44, color: Palette.OnColor, bold: true);
+            points[p].Text = "";
+            chips[p] = chip.Transform;
+        }
+        StackLayout.CenteredRow(spacing: 40, chips);
         progress = ThemeProgressData.Build(card.Transform);
         StackLayout.Down(card.Transform, padding: 180)
             .Add(title)
             .Add(congrats, space: 25)
+            .AddSideBySide(space: 40, chips)
             .Add(progress, space: 45)
             .Add(nextPuzzle, space: 60)
             .Add(toMenu, space: 47);
@@ -289,37 +310,45 @@ public static partial class MatchSceneData
     }
 
     private static UIGroup MultiplayerResults(Transform finish, Color[] colors, Action next, Action menu, out GameObject[] icons,
-        out GameObject[] crowns, out Label[] ranks, out SetText message, out SetText congratulations, out FinishProgress progress)
+        out GameObject[] crowns, out Label[] ranks, out SetText message, out SetText congratulations, out FinishProgress progress,
+        out Label[] names, out Label[] points)
     {
-        var (group, card, badge, nextPuzzle, toMenu) = ResultsCard(finish, "MultiplayerResults", 1640, next, menu);
+        var (group, card, badge, nextPuzzle, toMenu) = ResultsCard(finish, "MultiplayerResults", 1700, next, menu);
         Trophy(badge.Transform);
         var title = Ui.Text("Winner", card.Transform, text: "winner0", size: (820, 130), font: 84, color: Palette.Ink, bold: true);
-        var congrats = Ui.Text("Congrats", card.Transform, text: "congratulations", size: (820, 80), font: 52, color: Palette.SoftInk);
+        // Two lines' room: where first place is shared it says who takes the crown.
+        var congrats = Ui.Text("Congrats", card.Transform, text: "congratulations", size: (820, 110), font: 46, color: Palette.SoftInk);
+        congrats.Wrap = true;
         message = title.GetComponent<SetText>()!;
         congratulations = congrats.GetComponent<SetText>()!;
 
-        // One column per participant: crown, icon with the player's number, name and rank.
-        var row = Ui.Node("Ranking", card.Transform, size: (820, 330));
+        // One column per participant: crown, icon with the player's number, name, rank and points.
+        var row = Ui.Node("Ranking", card.Transform, size: (820, 390));
         icons = new GameObject[GameManager.MaxParticipants];
         crowns = new GameObject[GameManager.MaxParticipants];
         ranks = new Label[GameManager.MaxParticipants];
+        names = new Label[GameManager.MaxParticipants];
+        points = new Label[GameManager.MaxParticipants];
         var columns = new Transform[GameManager.MaxParticipants];
         for (var i = 0; i < icons.Length; i++)
         {
-            var column = Ui.Node($"Participant{i + 1}", row.Transform, size: (190, 330));
-            var crown = Ui.Node("Crown", column.Transform, at: (0, -130), size: (120, 70));
+            var column = Ui.Node($"Participant{i + 1}", row.Transform, size: (190, 390));
+            var crown = Ui.Node("Crown", column.Transform, at: (0, -160), size: (120, 70));
             Ui.Stroke("Band", crown.Transform, from: (-40, 20), to: (40, 20), width: 22, color: Palette.Crown);
             Ui.Stroke("Left", crown.Transform, from: (-40, 20), to: (-46, -22), width: 16, color: Palette.Crown);
             Ui.Stroke("Middle", crown.Transform, from: (0, 16), to: (0, -30), width: 16, color: Palette.Crown);
             Ui.Stroke("Right", crown.Transform, from: (40, 20), to: (46, -22), width: 16, color: Palette.Crown);
             crown.Transform.LocalScale = Vector2.Zero;
             crowns[i] = crown;
-            var disc = Ui.Panel("Icon", column.Transform, at: (0, -30), size: (130, 130), color: colors[i], radius: 65);
+            var disc = Ui.Panel("Icon", column.Transform, at: (0, -60), size: (130, 130), color: colors[i], radius: 65);
             var number = Ui.Text("Number", disc.Transform, size: (110, 110), font: 70, color: Palette.OnColor, bold: true);
             number.Text = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            Ui.Text("Name", column.Transform, text: PlayerNames[i], at: (0, 65), size: (190, 50), font: 34, color: Palette.SoftInk, bold: true);
-            ranks[i] = Ui.Text("Rank", column.Transform, at: (0, 125), size: (190, 70), font: 56, color: Palette.Ink, bold: true);
+            names[i] = Ui.Text("Name", column.Transform, text: PlayerNames[i], at: (0, 35), size: (190, 50), font: 34, color: Palette.SoftInk,
+                bold: true);
+            ranks[i] = Ui.Text("Rank", column.Transform, at: (0, 95), size: (190, 70), font: 56, color: Palette.Ink, bold: true);
             ranks[i].Text = "";
+            points[i] = Ui.Text("Points", column.Transform, at: (0, 160), size: (190, 54), font: 40, color: Palette.SoftInk, bold: true);
+            points[i].Text = "";
             icons[i] = column;
             columns[i] = column.Transform;
         }

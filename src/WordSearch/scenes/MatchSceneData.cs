@@ -31,12 +31,14 @@ public static partial class MatchSceneData
         // Board backdrop, category and word list: everything that frames the board.
         var frame = Ui.Group("BoardFrame", canvas, visible: false);
         var header = Ui.Panel("Header", frame.Transform, size: (540, 150), color: Palette.Card.WithAlpha(0.92f), radius: 75);
-        var caption = Ui.Text("CategoryCaption", header.Transform, text: "category", at: (0, -38), size: (480, 50), font: 36,
+        // The caption row's ends hold the time and the count: the caption keeps the middle.
+        var caption = Ui.Text("CategoryCaption", header.Transform, text: "category", at: (0, -38), size: (250, 50), font: 36,
             color: Palette.SoftInk, bold: true, upper: true);
         // The daily board says so in the caption's place, with its date.
-        var dailyDate = Ui.Text("DailyDate", header.Transform, at: (0, -38), size: (480, 50), font: 36, color: Palette.Violet, bold: true);
+        var dailyDate = Ui.Text("DailyDate", header.Transform, at: (0, -38), size: (250, 50), font: 36, color: Palette.Violet, bold: true);
         dailyDate.GameObject.SetActive(false);
         var category = Ui.Text("Category", header.Transform, at: (0, 22), size: (480, 80), font: 64, color: Palette.Ink, bold: true);
+        MatchHudData.Build(header.Transform, rowY: -38);
         var boardBack = Ui.Panel("BoardBack", frame.Transform, size: (BoardSize + 40, BoardSize + 40), color: Palette.Card.WithAlpha(0.94f),
             radius: 56);
         boardBack.BorderWidth = 4;
@@ -86,7 +88,7 @@ public static partial class MatchSceneData
             action(manager);
         };
         // The arguments of the tap reports: the button's name, "-", the screen's.
-        var (finish, classicResults, classicProgress, confetti) = Results(canvas, next: Clicked(m => Tapped(m, "next-results", m.NextChallenge)),
+        var (finish, classicResults, classicProgress, confetti, summary) = Results(canvas, next: Clicked(m => Tapped(m, "next-results", m.NextChallenge)),
             menu: Clicked(m => Tapped(m, "menu-results", () => m.MenuScene(false))));
         var noWords = NoWordsCard(canvas, menu: Clicked(m => m.MenuScene(false)));
         var (hintButton, hintLabel) = HintSceneData.Button(canvas, press: Clicked(m => Tapped(m, "hint-game", m.PressHint)));
@@ -115,6 +117,7 @@ public static partial class MatchSceneData
             g._canvasGroupFinish = finish;
             g._classic = classicResults;
             g._classicFinish = classicProgress;
+            g._summary = summary;
             g._confettiParti = confetti;
             g._canvasGroupNoWords = noWords;
             g._hintsButton = hintButton;
@@ -267,20 +270,22 @@ public static partial class MatchSceneData
         return group;
     }
 
-    private static (UIGroup Finish, UIGroup Classic, FinishProgress Progress, ParticleEmitter[] Confetti) Results(Transform canvas, Action next,
-        Action menu)
+    private static (UIGroup Finish, UIGroup Classic, FinishProgress Progress, ParticleEmitter[] Confetti, SummaryCard Summary) Results(
+        Transform canvas, Action next, Action menu)
     {
         var finish = Ui.Group("Results", canvas, visible: false);
         Ui.Cover("Dim", finish.Transform, Palette.Shade.WithAlpha(0.35f), raycast: true);
 
         var classic = Ui.Group("ClassicResults", finish.Transform, visible: false);
-        var card = Ui.Panel("Card", classic.Transform, at: (0, -10), size: (900, 1420), color: Palette.Card, radius: 64);
+        // Low enough that the badge, half out of the top, stays on the screen.
+        var card = Ui.Panel("Card", classic.Transform, at: (0, 65), size: (900, 1730), color: Palette.Card, radius: 64);
         var badge = Badge(card);
         // A tick drawn with two round strokes: the puzzle is done.
         Ui.Stroke("Tick", badge.Transform, from: (-58, 4), to: (-14, 48), width: 30, color: Palette.OnColor);
         Ui.Stroke("Tick", badge.Transform, from: (-14, 48), to: (62, -40), width: 30, color: Palette.OnColor);
         var title = Ui.Text("Title", card.Transform, text: "puzzleComplete", size: (820, 140), font: 88, color: Palette.Ink, bold: true);
         var congrats = Ui.Text("Congrats", card.Transform, text: "congratulations", size: (820, 90), font: 56, color: Palette.SoftInk);
+        var summary = SummaryCardData.Build(card.Transform);
         var progress = ThemeProgressData.Build(card.Transform);
         var nextPuzzle = Ui.Button("NextPuzzle", card.Transform, text: "nextPuzzle", size: (680, 170), font: 70, color: Palette.Accent,
             textColor: Palette.OnColor, onClick: next);
@@ -290,10 +295,11 @@ public static partial class MatchSceneData
         // The card from the top down, below its badge: each space is the gap above that element.
         StackLayout.Down(card.Transform, padding: 180)
             .Add(title)
-            .Add(congrats, space: 25)
-            .Add(progress, space: 45)
-            .Add(nextPuzzle, space: 60)
-            .Add(toMenu, space: 47);
+            .Add(congrats, space: 15)
+            .Add(summary, space: 30)
+            .Add(progress, space: 30)
+            .Add(nextPuzzle, space: 40)
+            .Add(toMenu, space: 35);
 
         var confetti = new ParticleEmitter[2];
         for (var i = 0; i < 2; i++)
@@ -315,6 +321,6 @@ public static partial class MatchSceneData
             emitter.GameObject.SetActive(false);
             confetti[i] = emitter;
         }
-        return (finish, classic, progress, confetti);
+        return (finish, classic, progress, confetti, summary);
     }
 }

@@ -50,7 +50,9 @@ public static class OptionsSceneData
 
         var music = Toggle(card.Transform, "MusicToggle", GameConfig.Music, "music", MusicIcon, click);
         var sound = Toggle(card.Transform, "SoundToggle", GameConfig.Sound, "sound", SpeakerIcon, click);
-        StackLayout.CenteredRow(spacing: 140, music, sound);
+        VolumeSliderData.Build(music, "MusicVolume", VolumeSettings.MusicKey, at: (0, ToggleSliderY));
+        VolumeSliderData.Build(sound, "SoundVolume", VolumeSettings.SoundKey, at: (0, ToggleSliderY));
+        StackLayout.CenteredRow(spacing: 40, music, sound);
         var reading = ReadingOptionsData.Build(card.Transform, click);
         StackLayout.CenteredRow(spacing: 40, reading);
 
@@ -107,16 +109,19 @@ public static class OptionsSceneData
     private static Label Caption(Transform parent, string name, string code) =>
         Ui.Text(name, parent, text: code, size: (700, 70), font: 46, color: Palette.SoftInk, bold: true, upper: true);
 
-    /// <summary>A round switch with its icon, the "off" slash that grows over it, and its name below.</summary>
+    /// <summary>Where a toggle's volume slider sits, below its name.</summary>
+    private const float ToggleSliderY = 125;
+
+    /// <summary>A round switch with its icon, the "off" slash that grows over it, its name below, and room for its volume under that.</summary>
     private static Transform Toggle(Transform parent, string name, Setting<int> stored, string code, Action<Transform> icon, Action click)
     {
-        var root = Ui.Node(name, parent, size: (240, 260));
-        var face = Ui.Panel("Face", root.Transform, at: (0, -40), size: (170, 170), color: Palette.Quiet, radius: 85, raycast: true);
+        var root = Ui.Node(name, parent, size: (420, 330));
+        var face = Ui.Panel("Face", root.Transform, at: (0, -75), size: (150, 150), color: Palette.Quiet, radius: 75, raycast: true);
         icon(face.Transform);
-        var slash = Ui.Panel("Off", face.Transform, size: (150, 16), color: Palette.Accent, radius: 8);
+        var slash = Ui.Panel("Off", face.Transform, size: (132, 16), color: Palette.Accent, radius: 8);
         slash.Transform.LocalRotation = 45;
         slash.RaycastTarget = false;
-        Ui.Text("Name", root.Transform, text: code, at: (0, 90), size: (240, 64), font: 44, color: Palette.Ink, bold: true);
+        Ui.Text("Name", root.Transform, text: code, at: (0, 40), size: (400, 60), font: 42, color: Palette.Ink, bold: true);
         var toggle = face.GameObject.AddComponent<BinariToggle>(t =>
         {
             t._propertyName = stored.Key;

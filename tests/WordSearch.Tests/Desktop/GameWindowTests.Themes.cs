@@ -38,9 +38,9 @@ public sealed partial class GameWindowTests
         log.WaitFor("theme 2 unlocked");
         Shot(x, log);
 
-        // The new theme's preview sits in the middle of the results card, at canvas (540, 975).
+        // The new theme's preview sits below the figures on the results card, at canvas (540, 1235).
         log.WaitUntil(lines => lines.Count(l => l.StartsWith("screenshot ", StringComparison.Ordinal)) == 2, "two screenshots");
-        x.Click(window, Canvas(540, 975));
+        x.Click(window, Canvas(540, 1235));
         log.WaitFor("theme 2 applied");
         Shot(x, log);
 

@@ -88,7 +88,30 @@ public sealed class MatchLayoutTests
             ("hint count", Box(SceneQuery.Named(hint, "Badge").Transform)),
             ("home button", Box(SceneQuery.Named(panel, "HomeButton").Transform)),
             ("restart button", Box(SceneQuery.Named(panel, "RestartButton").Transform)),
+            ("time", Box(SceneQuery.Named("Time").Transform)),
+            ("found count", Box(SceneQuery.Named("Found").Transform)),
         ]).ToList();
+        // The time and the count share the header's caption row with the caption, each apart.
+        var captionRow = new (string Name, RectF Box)[]
+        {
+            ("time", Box(SceneQuery.Named("Time").Transform)),
+            ("caption", Box(SceneQuery.Named("CategoryCaption").Transform)),
+            ("daily date", Box(SceneQuery.Named("DailyDate").Transform)),
+            ("found count", Box(SceneQuery.Named("Found").Transform)),
+        };
+        var header = stack[0].Box;
+        foreach (var (name, box) in captionRow)
+        {
+            Assert.True(Inside(box, header), $"the {name} ({box}) leaves the header ({header})");
+        }
+        foreach (var side in (string[])["time", "found count"])
+        {
+            var a = captionRow.First(p => p.Name == side).Box;
+            foreach (var (other, box) in captionRow.Where(p => p.Name is "caption" or "daily date"))
+            {
+                Assert.False(Overlap(a, box), $"the {side} and the {other} overlap");
+            }
+        }
         if (mode == Gamemode.twoPlayers)
         {
             parts.Add(("turn bar", Box(SceneQuery.Named(panel, "TurnTrack").Transform)));

@@ -81,6 +81,7 @@ public class ModeMatchTests
         Assert.Equal(0f, gm._classic.Alpha);
         Assert.Equal(0f, gm._multiplayer.Alpha);
         Assert.Equal("player1Wins", gm._winnerMessage[0].textCode);
+        Assert.Equal(["5 pts", "4 pts"], gm._twoPlayersFinishPoints.Select(l => l.Text));
         Assert.Equal(First, gm._twoPlayersIcon.Color);
         Assert.All(gm._confettiParti, p => Assert.Equal(First, p.StartColor));
         Assert.All(gm._confettiParti, p => Assert.Null(p.Colors));
@@ -108,12 +109,14 @@ public class ModeMatchTests
     }
 
     [Fact]
-    public void Two_players_level_on_points_keep_the_first_players_message_and_throw_the_second_players_confetti()
+    public void Two_players_level_on_points_are_told_a_tie_with_their_points_and_throw_the_second_players_confetti()
     {
         using var game = new GameHost(seed: 82);
         var gm = game.StartMode(Gamemode.twoPlayers, Difficulty.easy);
         PlayTwoPlayers(game, gm, "121212");
-        Assert.Equal("player1Wins", gm._winnerMessage[0].textCode);
+        Assert.Equal("tiedFirst", gm._winnerMessage[0].textCode);
+        Assert.Equal("Tied for first!", SceneQuery.Named(SceneQuery.Named("TwoPlayersResults"), "Winner").GetComponent<Platform.UI.Label>()!.Text);
+        Assert.Equal(["3 pts", "3 pts"], gm._twoPlayersFinishPoints.Select(l => l.Text));
         Assert.Equal("congratulations", gm._congratulations[0].textCode);
         Assert.Equal(First, gm._twoPlayersIcon.Color);
         Assert.All(gm._confettiParti, p => Assert.Equal(Second, p.StartColor));
@@ -152,7 +155,7 @@ public class ModeMatchTests
         Assert.Equal(ranking.Winner, gm.MultiplayerWinner);
         Assert.Equal(1f, gm._multiplayer.Alpha);
         Assert.Equal(ranking.WinnerId, gm._winnerMessage[1].textCode);
-        Assert.Equal(ranking.PlayerWon ? "congratulations" : "lose", gm._congratulations[0].textCode);
+        Assert.Equal(ranking.CongratulationsId ?? "congratulations", gm._congratulations[0].textCode);
         Assert.Equal(ranking.PlayerWon, gm.PlayerWon);
         for (var i = 0; i < GameManager.MaxParticipants; i++)
         {

@@ -5,33 +5,36 @@ namespace WordSearch.Tests.Modes;
 
 public class RankingTests
 {
-    public static TheoryData<int[], int, int, string[], string?, bool> Cases => new()
+    public static TheoryData<int[], int, int, string[], string, string?, bool> Cases => new()
     {
-        // points per slot, participants → winner, ranks per slot, congratulations id, player won
-        { [3, 1, 0, 0], 2, 0, ["1º", "2º", "", ""], null, true },
-        // The player wins a tie for first place and ranks above the tied opponent.
-        { [2, 2, 1, 0], 3, 0, ["1º", "2º", "3º", ""], null, true },
-        // Two opponents tied ahead of the player: the lower index wins.
-        { [1, 3, 3, 0], 3, 1, ["3º", "1º", "2º", ""], "lose", false },
-        { [0, 2, 5, 1], 4, 2, ["4º", "2º", "1º", "3º"], "lose", false },
+        // points per slot, participants → winner, ranks per slot, title id, congratulations id, player won
+        { [3, 1, 0, 0], 2, 0, ["1º", "2º", "", ""], "winner0", null, true },
+        // A tie for first is shown as one, and the card says who takes the crown: the lower index, here the player.
+        { [2, 2, 1, 0], 3, 0, ["1º", "1º", "3º", ""], "tiedFirst", "tieRule", true },
+        // Two opponents tied ahead of the player: the lower index takes the crown.
+        { [1, 3, 3, 0], 3, 1, ["3º", "1º", "1º", ""], "tiedFirst", "tieRule", false },
+        { [0, 2, 5, 1], 4, 2, ["4º", "2º", "1º", "3º"], "nameWins", "lose", false },
+        // A tie behind the winner shares its rank and breaks nothing.
+        { [4, 1, 1, 0], 3, 0, ["1º", "2º", "2º", ""], "winner0", null, true },
         // Two participants: only the first two slots are ranked.
-        { [0, 4, 0, 0], 2, 1, ["2º", "1º", "", ""], "lose", false },
-        // Nobody scored: ranks in index order, the player first.
-        { [0, 0, 0, 0], 4, 0, ["1º", "2º", "3º", "4º"], null, true },
-        { [2, 3, 3, 3], 4, 1, ["4º", "1º", "2º", "3º"], "lose", false },
+        { [0, 4, 0, 0], 2, 1, ["2º", "1º", "", ""], "nameWins", "lose", false },
+        // Nobody scored: everyone shares first, the player takes the crown.
+        { [0, 0, 0, 0], 4, 0, ["1º", "1º", "1º", "1º"], "tiedFirst", "tieRule", true },
+        { [2, 3, 3, 3], 4, 1, ["4º", "1º", "1º", "1º"], "tiedFirst", "tieRule", false },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_multiplayer_match_is_ranked_by_points_with_ties_to_the_lower_index(int[] points, int participants, int winner,
-        string[] ranks, string? congratulations, bool won)
+    public void A_multiplayer_match_is_ranked_by_points_with_ties_shown_and_the_crown_to_the_lower_index(int[] points, int participants,
+        int winner, string[] ranks, string title, string? congratulations, bool won)
     {
         var ranking = MultiplayerRanking.Of(points, participants);
         Assert.Equal(winner, ranking.Winner);
         Assert.Equal(ranks, ranking.Ranks);
-        Assert.Equal("winner" + winner, ranking.WinnerId);
+        Assert.Equal(title, ranking.WinnerId);
         Assert.Equal(congratulations, ranking.CongratulationsId);
         Assert.Equal(won, ranking.PlayerWon);
+        Assert.Equal(title == "tiedFirst", ranking.Tied);
     }
 
     [Fact]
