@@ -87,6 +87,7 @@ var hostOptions = GameWindow.Options(table, dataFolder) with
 
 Engine? running = null;
 OnlineServices? online = null;
+JsonlAnalytics? diagnostics = null;
 QuitSignals? signals = null;
 var exitCode = DesktopHost.RunGame(hostOptions, engineOptions, (engine, host) =>
 {
@@ -98,12 +99,17 @@ var exitCode = DesktopHost.RunGame(hostOptions, engineOptions, (engine, host) =>
     {
         WordSearchVarn.ExitSave.Run(engine);
         online?.Dispose();
+        diagnostics?.Dispose();
     }, log);
     engine.Services.Register(options.Game);
     engine.Services.Register(SoundBank.WithMusic(engine, rendered: MemoryTrim.Now));
     StartupTimeline.Mark("sounds");
     GameScenes.Register(engine);
     online = OnlineServices.Register(engine, options.NoAnalytics(engine.Settings), Path.GetDirectoryName(settingsPath)!);
+    if (options.DiagnosticsFolder is { } diagnosticsFolder)
+    {
+        diagnostics = DiagnosticsFile.Open(engine, diagnosticsFolder);
+    }
     if (!options.NoAds(engine.Settings))
     {
         // The ad network the game runs with: a local simulation, registered before the first scene.
@@ -133,4 +139,5 @@ if (running != null)
 signals?.Dispose();
 // The analytics writer gets its moment to drain the queue.
 online?.Dispose();
+diagnostics?.Dispose();
 return exitCode;

@@ -350,6 +350,7 @@ public sealed partial class GameManager
         tilePanel?.SetOn(true);
         RevealTime = Time.Now;
         Log.Info($"kept match continued: {_lines.Count} of {kept.Words.Count} words found, {kept.Time:0.0} s played");
+        Diagnostics.Emit("kept match continued", ("found", _lines.Count), ("words", kept.Words.Count));
         return true;
     }
 }

@@ -53,6 +53,7 @@ public sealed class PopUpSearch : Component
                 {
                     _canvasGroup.SetOn(true);
                     Log.Info("search shown");
+                    Diagnostics.Emit("search shown");
                 });
             _selectCanvasGroup.FadeTo(1, Fade).OnStart(() => _selectCanvasGroup.SetOn(true));
         }
@@ -101,6 +102,7 @@ public sealed class PopUpSearch : Component
         _opponentFound.SetId("foundOpponent");
         AudioManager.instance?.PlaySound(Sound.hint);
         Log.Info("opponents found");
+        Diagnostics.Emit("opponents found");
         yield return FoundPause;
         SearchShow(false);
         yield return ClosePause;

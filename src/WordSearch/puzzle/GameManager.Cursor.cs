@@ -55,6 +55,7 @@ public sealed partial class GameManager
             ExtendTo(_cursor);
             // Tests that drive the real window wait for this line before they look or go on.
             Log.Info($"cursor on {_cursor}");
+            Diagnostics.Emit("cursor on", ("x", _cursor.X), ("y", _cursor.Y));
         }
         if (!_cursorShown || !BoardTakesInput)
         {
@@ -77,6 +78,7 @@ public sealed partial class GameManager
             if (BeginTrace(TileAt(_cursor), TraceKind.Keys))
             {
                 Log.Info($"key selection from {_cursor}");
+                Diagnostics.Emit("key selection", ("x", _cursor.X), ("y", _cursor.Y));
             }
         }
     }

@@ -13,7 +13,8 @@ namespace WordSearchVarn;
 /// </summary>
 public sealed partial class GameManager : Component
 {
-    public static GameManager? instance;
+    /// <summary>The current engine's GameManager.</summary>
+    public static GameManager? instance { get => Singleton.Of<GameManager>(); set => Singleton.Set(value); }
 
     // Scene data: the board panels (only the stored difficulty's is built), the word columns, the
     // line template and the panels.
@@ -99,7 +100,7 @@ public sealed partial class GameManager : Component
 
     protected override void Awake()
     {
-        if (!Singleton.Claim(ref instance, this))
+        if (!Singleton.Claim(this))
         {
             Destroy(this);
             return;
@@ -277,6 +278,7 @@ public sealed partial class GameManager : Component
         OnBoardReady();
         // Tests that drive the real window wait for this line before they trace.
         Log.Info("board revealed");
+        Diagnostics.Emit("board revealed", ("side", _wide));
         switch (_gamemode)
         {
             case Gamemode.classic:

@@ -66,6 +66,7 @@ public sealed class ThemeSelector : Component
                     _canvasGroup.SetOn(true);
                     // Tests that drive the real window wait for this line.
                     Log.Info("theme selector shown");
+                    Diagnostics.Emit("theme selector shown");
                 });
         }
         else
@@ -74,6 +75,7 @@ public sealed class ThemeSelector : Component
             {
                 _canvasGroup.SetOn(false);
                 Log.Info("theme selector closed");
+                Diagnostics.Emit("theme selector closed");
             });
         }
     }
