@@ -582,7 +582,8 @@ public class CrossPromotionTests
             rig.FramesUntil(() => rig.Remote.LastFetchStatus == RemoteFetchStatus.Failure, "the fetch did not fail");
 
             var host = new Uri(target.Replace("{port}", "1", StringComparison.Ordinal)).Host;
-            Assert.True(rig.Logged($"failed: a redirect from a public host to the local host {host}"), $"no refusal of {host}");
+            Assert.True(rig.Logged($"failed: a redirect from a public host to the local host {host}"),
+                $"no refusal of {host} in: " + string.Join(" | ", rig.Log.Captured.Select(e => e.Message)));
             Assert.Equal(0, server.Requests("/hop4"));
             Assert.Equal(SeededCache, rig.Cache);
         }
