@@ -54,15 +54,6 @@ public static class Singleton
         return true;
     }
 
-    /// <summary>Clears the instance if it is still <paramref name="leaving"/>.</summary>
-    public static void Release<T>(T leaving) where T : Component
-    {
-        if (Of<T>() == leaving)
-        {
-            Set<T>(null);
-        }
-    }
-
     /// <summary>
     /// For a manager that lives for the whole run: claims the instance and keeps the object across
     /// scene loads, or removes the duplicate (its whole object, or only itself).
