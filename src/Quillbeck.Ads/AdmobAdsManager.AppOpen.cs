@@ -59,7 +59,7 @@ public sealed partial class AdmobAdsManager
         ad.Paid += _ => OnMainThread(() => Log("[AppOpenAd.OnPaidEvent]", context));
         Log("[AppOpenAd.OnLoadedEvent]", context);
         RaiseAdStateChanged(AdFormat.APP_OPEN_AD, true);
-        Raise(OnAppOpenAdLoaded, nameof(OnAppOpenAdLoaded), context);
+        Raise(s_onAppOpenAdLoaded.Listeners, nameof(OnAppOpenAdLoaded), context);
         AddMetric(AdFormat.APP_OPEN_AD, AdMetric.FILL);
         m_appOpenAdRequested = false;
     }
@@ -109,7 +109,7 @@ public sealed partial class AdmobAdsManager
     private void OnAppOpenAdDismissed()
     {
         Log("[AppOpenAd.OnOnDismissEvent]", AdLogContext.APP_OPEN_AD);
-        Raise(OnAppOpenAdClosed, nameof(OnAppOpenAdClosed), AdLogContext.APP_OPEN_AD);
+        Raise(s_onAppOpenAdClosed.Listeners, nameof(OnAppOpenAdClosed), AdLogContext.APP_OPEN_AD);
         m_appOpenAd = null;
         m_isShowingAppOpenAd = false;
         m_appOpenShowing = false;

@@ -112,6 +112,6 @@ public sealed partial class AdmobAdsManager
         Log("[Interstitial.OnClosedEvent]", AdLogContext.INTERSTITIAL);
         m_lastTimeFullScreenAdShown = Time.Now;
         m_interstitialShowing = false;
-        Raise(OnInterstitialClosed, nameof(OnInterstitialClosed), AdLogContext.INTERSTITIAL);
+        Raise(s_onInterstitialClosed.Listeners, nameof(OnInterstitialClosed), AdLogContext.INTERSTITIAL);
     }
 }

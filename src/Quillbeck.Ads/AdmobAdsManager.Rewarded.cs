@@ -71,7 +71,7 @@ public sealed partial class AdmobAdsManager
     {
         Log("[Rewarded.OnLoadedEvent]", AdLogContext.REWARDED);
         RaiseAdStateChanged(AdFormat.REWARDED, true);
-        Raise(OnRewardedLoaded, nameof(OnRewardedLoaded), AdLogContext.REWARDED);
+        Raise(s_onRewardedLoaded.Listeners, nameof(OnRewardedLoaded), AdLogContext.REWARDED);
         AddMetric(AdFormat.REWARDED, AdMetric.FILL);
         m_rewardedRequested = false;
     }
@@ -100,7 +100,7 @@ public sealed partial class AdmobAdsManager
     {
         m_rewardedShowing = false;
         Log("[Rewarded.OnUserEarnedRewardEvent]", AdLogContext.REWARDED);
-        Raise(OnRewardEarned, nameof(OnRewardEarned), AdLogContext.REWARDED);
+        Raise(s_onRewardEarned.Listeners, nameof(OnRewardEarned), AdLogContext.REWARDED);
     }
 
     private void OnRewardedClosed()

@@ -54,7 +54,7 @@ public sealed partial class AdmobAdsManager
         ad.Paid += _ => OnMainThread(() => Log("[RewardedInterstitial.OnPaidEvent]", context));
         Log("[RewardedInterstitial.OnLoadedEvent]", context);
         RaiseAdStateChanged(AdFormat.REWARDED_INTERSTITIAL, true);
-        Raise(OnRewardedInterstitialLoaded, nameof(OnRewardedInterstitialLoaded), context);
+        Raise(s_onRewardedInterstitialLoaded.Listeners, nameof(OnRewardedInterstitialLoaded), context);
         AddMetric(AdFormat.REWARDED_INTERSTITIAL, AdMetric.FILL);
         m_rewardedInterstitialRequested = false;
     }
@@ -99,7 +99,7 @@ public sealed partial class AdmobAdsManager
     {
         m_rewardedInterstitialShowing = false;
         Log("[RewardedInterstitial.OnUserEarnedRewardEvent]", AdLogContext.REWARDED_INTERSTITIAL);
-        Raise(OnRewardEarned, nameof(OnRewardEarned), AdLogContext.REWARDED_INTERSTITIAL);
+        Raise(s_onRewardEarned.Listeners, nameof(OnRewardEarned), AdLogContext.REWARDED_INTERSTITIAL);
     }
 
     private void OnRewardedInterstitialDismissed()

@@ -68,7 +68,20 @@ public sealed partial class AdmobAdsManager : Component
     /// <summary>An app-open ad this old or older counts as not loaded.</summary>
     public static readonly TimeSpan AppOpenAdMaxAge = TimeSpan.FromHours(4);
 
-    public static AdmobAdsManager? Instance { get; private set; }
+    /// <summary>The current engine's manager.</summary>
+    public static AdmobAdsManager? Instance { get => s_instance.Value; private set => s_instance.Value = value; }
+
+    // The instance and the listeners belong to the engine: two games side by side keep their own.
+    private static readonly EngineLocal<AdmobAdsManager> s_instance = new();
+    private static readonly EngineEvent<LogSent> s_onLogSent = new();
+    private static readonly EngineEvent<InterstitialClosed> s_onInterstitialClosed = new();
+    private static readonly EngineEvent<RewardEarned> s_onRewardEarned = new();
+    private static readonly EngineEvent<RewardedLoaded> s_onRewardedLoaded = new();
+    private static readonly EngineEvent<RewardedInterstitialLoaded> s_onRewardedInterstitialLoaded = new();
+    private static readonly EngineEvent<AdStateChanged> s_onAdStateChanged = new();
+    private static readonly EngineEvent<MetricsUpdated> s_onMetricsUpdated = new();
+    private static readonly EngineEvent<AppOpenAdLoaded> s_onAppOpenAdLoaded = new();
+    private static readonly EngineEvent<AppOpenAdClosed> s_onAppOpenAdClosed = new();
 
     public static string m_interstitialID = "";
     public static string m_bannerID = "";
@@ -76,15 +89,15 @@ public sealed partial class AdmobAdsManager : Component
     public static string m_rewardedInterstitialID = "";
     public static string m_appOpenAdID = "";
 
-    public static event LogSent? OnLogSent;
-    public static event InterstitialClosed? OnInterstitialClosed;
-    public static event RewardEarned? OnRewardEarned;
-    public static event RewardedLoaded? OnRewardedLoaded;
-    public static event RewardedInterstitialLoaded? OnRewardedInterstitialLoaded;
-    public static event AdStateChanged? OnAdStateChanged;
-    public static event MetricsUpdated? OnMetricsUpdated;
-    public static event AppOpenAdLoaded? OnAppOpenAdLoaded;
-    public static event AppOpenAdClosed? OnAppOpenAdClosed;
+    public static event LogSent? OnLogSent { add => s_onLogSent.Add(value); remove => s_onLogSent.Remove(value); }
+    public static event InterstitialClosed? OnInterstitialClosed { add => s_onInterstitialClosed.Add(value); remove => s_onInterstitialClosed.Remove(value); }
+    public static event RewardEarned? OnRewardEarned { add => s_onRewardEarned.Add(value); remove => s_onRewardEarned.Remove(value); }
+    public static event RewardedLoaded? OnRewardedLoaded { add => s_onRewardedLoaded.Add(value); remove => s_onRewardedLoaded.Remove(value); }
+    public static event RewardedInterstitialLoaded? OnRewardedInterstitialLoaded { add => s_onRewardedInterstitialLoaded.Add(value); remove => s_onRewardedInterstitialLoaded.Remove(value); }
+    public static event AdStateChanged? OnAdStateChanged { add => s_onAdStateChanged.Add(value); remove => s_onAdStateChanged.Remove(value); }
+    public static event MetricsUpdated? OnMetricsUpdated { add => s_onMetricsUpdated.Add(value); remove => s_onMetricsUpdated.Remove(value); }
+    public static event AppOpenAdLoaded? OnAppOpenAdLoaded { add => s_onAppOpenAdLoaded.Add(value); remove => s_onAppOpenAdLoaded.Remove(value); }
+    public static event AppOpenAdClosed? OnAppOpenAdClosed { add => s_onAppOpenAdClosed.Add(value); remove => s_onAppOpenAdClosed.Remove(value); }
 
     // Scene values: the manager only reads them.
     public bool m_testMode;
@@ -303,10 +316,10 @@ public sealed partial class AdmobAdsManager : Component
     /// <summary>How many listeners each event has (tests read it to see that owners let go).</summary>
     internal static int ListenerCount(string eventName) => (eventName switch
     {
-        nameof(OnRewardedLoaded) => OnRewardedLoaded,
-        nameof(OnRewardEarned) => OnRewardEarned,
-        nameof(OnAppOpenAdLoaded) => OnAppOpenAdLoaded,
-        nameof(OnAppOpenAdClosed) => (Delegate?)OnAppOpenAdClosed,
+        nameof(OnRewardedLoaded) => s_onRewardedLoaded.Listeners,
+        nameof(OnRewardEarned) => s_onRewardEarned.Listeners,
+        nameof(OnAppOpenAdLoaded) => s_onAppOpenAdLoaded.Listeners,
+        nameof(OnAppOpenAdClosed) => (Delegate?)s_onAppOpenAdClosed.Listeners,
         _ => null,
     })?.GetInvocationList().Length ?? 0;
 
@@ -320,7 +333,7 @@ public sealed partial class AdmobAdsManager : Component
         var requests = m.GetValue(AdMetric.REQUEST);
         var fills = m.GetValue(AdMetric.FILL);
         var noFills = m.GetValue(AdMetric.NOFILL);
-        var listeners = OnMetricsUpdated;
+        var listeners = s_onMetricsUpdated.Listeners;
         if (listeners == null)
         {
             return;
@@ -340,7 +353,7 @@ public sealed partial class AdmobAdsManager : Component
 
     private void Log(string text, AdLogContext context)
     {
-        var listeners = OnLogSent;
+        var listeners = s_onLogSent.Listeners;
         if (listeners == null)
         {
             return;
@@ -383,7 +396,7 @@ public sealed partial class AdmobAdsManager : Component
 
     private void RaiseAdStateChanged(AdFormat format, bool available)
     {
-        var listeners = OnAdStateChanged;
+        var listeners = s_onAdStateChanged.Listeners;
         if (listeners == null)
         {
             return;

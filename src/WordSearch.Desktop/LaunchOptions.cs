@@ -25,6 +25,8 @@ public sealed class LaunchOptions
               --settings DIR          keep the stored settings in DIR (also: {GameWindow.SettingsEnvironmentVariable})
               --window WIDTHxHEIGHT   initial window size in pixels (default {defaults.WindowWidth}x{defaults.WindowHeight})
               --screenshots DIR       save a screenshot into DIR each time F12 is pressed
+              --diagnostics DIR       write the events that tests wait for into DIR/events.jsonl,
+                                      one JSON object a line
               --fps N                 frames per second to aim at (default: the monitor's refresh
                                       rate, 60 where it reports none)
               --msaa on|off           smooth edges by multisampling (costs CPU without a GPU);
@@ -48,6 +50,9 @@ public sealed class LaunchOptions
     public int WindowWidth { get; private set; } = DefaultScreen.Width;
     public int WindowHeight { get; private set; } = DefaultScreen.Height;
     public string? ScreenshotFolder { get; private set; }
+
+    /// <summary>--diagnostics: the folder of the diagnostics events; null writes none.</summary>
+    public string? DiagnosticsFolder { get; private set; }
 
     /// <summary>--fps; null for the monitor's refresh rate.</summary>
     public int? TargetFps { get; private set; }
@@ -135,7 +140,7 @@ public sealed class LaunchOptions
                     }
                     options.Seed = n;
                     break;
-                case "--settings" or "--screenshots":
+                case "--settings" or "--screenshots" or "--diagnostics":
                     var folder = Value();
                     if (string.IsNullOrWhiteSpace(folder))
                     {
@@ -146,9 +151,13 @@ public sealed class LaunchOptions
                     {
                         options.SettingsFolder = folder;
                     }
-                    else
+                    else if (arg == "--screenshots")
                     {
                         options.ScreenshotFolder = folder;
+                    }
+                    else
+                    {
+                        options.DiagnosticsFolder = folder;
                     }
                     break;
                 case "--window":

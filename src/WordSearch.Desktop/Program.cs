@@ -94,6 +94,7 @@ var hostOptions = GameWindow.Options(table, dataFolder) with
 
 Engine? running = null;
 OnlineServices? online = null;
+JsonlAnalytics? diagnostics = null;
 QuitSignals? signals = null;
 var exitCode = DesktopHost.RunGame(hostOptions, engineOptions, (engine, host) =>
 {
@@ -105,12 +106,17 @@ var exitCode = DesktopHost.RunGame(hostOptions, engineOptions, (engine, host) =>
     {
         WordSearchVarn.ExitSave.Run(engine);
         online?.Dispose();
+        diagnostics?.Dispose();
     }, log);
     engine.Services.Register(options.Game);
     engine.Services.Register(SoundBank.WithMusic(engine, rendered: MemoryTrim.Now));
     StartupTimeline.Mark("sounds");
     GameScenes.Register(engine);
     online = OnlineServices.Register(engine, options.NoAnalytics(engine.Settings), Path.GetDirectoryName(settingsPath)!);
+    if (options.DiagnosticsFolder is { } diagnosticsFolder)
+    {
+        diagnostics = DiagnosticsFile.Open(engine, diagnosticsFolder);
+    }
     if (!options.NoAds(engine.Settings))
     {
         // The ad network the game runs with: a local simulation, registered before the first scene.
@@ -140,4 +146,5 @@ if (running != null)
 signals?.Dispose();
 // The analytics writer gets its moment to drain the queue.
 online?.Dispose();
+diagnostics?.Dispose();
 return exitCode;

@@ -32,23 +32,25 @@ public sealed class GameLinks
     /// <inheritdoc cref="Facebook"/>
     public string TikTok { get; init; } = "";
 
-    private static GameLinks? s_loaded;
+    // The folder and its links as one pair, so that two engines on two threads with two data
+    // folders never pair one folder with the other's links.
+    private static (string Root, GameLinks Links)? s_loaded;
 
     /// <summary>The links of the running game, read once from the data folder.</summary>
     public static GameLinks Current
     {
         get
         {
-            if (s_loaded == null || s_loadedFrom != Engine.Current.Data.Root)
+            var root = Engine.Current.Data.Root;
+            var loaded = s_loaded;
+            if (loaded is not { } pair || pair.Root != root)
             {
-                s_loaded = Load(Engine.Current.Data.PathOf("links.json"));
-                s_loadedFrom = Engine.Current.Data.Root;
+                pair = (root, Load(Engine.Current.Data.PathOf("links.json")));
+                s_loaded = pair;
             }
-            return s_loaded;
+            return pair.Links;
         }
     }
-
-    private static string? s_loadedFrom;
 
     public static GameLinks Load(string path)
     {

@@ -1,20 +1,56 @@
+using System.Runtime.CompilerServices;
 using Platform;
 
-/// <summary>The game's managers each keep one live instance in a static field.</summary>
+/// <summary>
+/// The game's managers each keep one live instance, reached as <c>Manager.instance</c>. The
+/// instance belongs to an engine, not to the process: each engine (one per thread) sees its own,
+/// so two games running side by side on two threads never reach each other's managers.
+/// </summary>
 public static class Singleton
 {
-    /// <summary>
-    /// Makes <paramref name="candidate"/> the instance unless a live one already exists (an
-    /// instance left over from an engine that has gone does not count). Returns whether it did;
-    /// the caller then removes the duplicate, its component or its whole object as the manager wants.
-    /// </summary>
-    public static bool Claim<T>(ref T? instance, T candidate) where T : Component
+    // Weak on the engine: an engine that has gone takes its managers with it.
+    private static readonly ConditionalWeakTable<Engine, Dictionary<Type, Component>> s_slots = new();
+
+    private static Dictionary<Type, Component>? Slots(bool create)
     {
+        var engine = Engine.CurrentOrNull;
+        if (engine == null)
+        {
+            return null;
+        }
+        return create ? s_slots.GetValue(engine, _ => []) : s_slots.TryGetValue(engine, out var slots) ? slots : null;
+    }
+
+    /// <summary>The instance of <typeparamref name="T"/> in the current engine; null without one, or on a thread without an engine.</summary>
+    public static T? Of<T>() where T : Component =>
+        Slots(create: false) is { } slots && slots.TryGetValue(typeof(T), out var c) ? (T)c : null;
+
+    /// <summary>Makes <paramref name="value"/> the current engine's instance of <typeparamref name="T"/>; null clears it.</summary>
+    public static void Set<T>(T? value) where T : Component
+    {
+        if (value == null)
+        {
+            Slots(create: false)?.Remove(typeof(T));
+        }
+        else
+        {
+            Slots(create: true)![typeof(T)] = value;
+        }
+    }
+
+    /// <summary>
+    /// Makes <paramref name="candidate"/> the instance unless a live one already exists. Returns
+    /// whether it did; the caller then removes the duplicate, its component or its whole object as
+    /// the manager wants.
+    /// </summary>
+    public static bool Claim<T>(T candidate) where T : Component
+    {
+        var instance = Of<T>();
         if (instance.IsLive() && instance != candidate)
         {
             return false;
         }
-        instance = candidate;
+        Set(candidate);
         return true;
     }
 
@@ -22,9 +58,9 @@ public static class Singleton
     /// For a manager that lives for the whole run: claims the instance and keeps the object across
     /// scene loads, or removes the duplicate (its whole object, or only itself).
     /// </summary>
-    public static bool ClaimForRun<T>(ref T? instance, T candidate, bool removeWholeObject) where T : Component
+    public static bool ClaimForRun<T>(T candidate, bool removeWholeObject) where T : Component
     {
-        if (!Claim(ref instance, candidate))
+        if (!Claim(candidate))
         {
             if (removeWholeObject)
             {

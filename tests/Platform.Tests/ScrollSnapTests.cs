@@ -108,4 +108,62 @@ public sealed class ScrollSnapTests
         Assert.Equal(expectedChanges, string.Join(',', changes));
         Assert.Equal(expectedPanel, snap.Position, 0.01f);
     }
+
+    /// <summary>
+    /// The list tells when it comes to rest, once a rest and with the panel it rests on: never
+    /// while it is still moving, again after a drag that lets it fall back where it was.
+    /// </summary>
+    [Theory]
+    [InlineData("next", "2")]
+    [InlineData("next,next", "3")]
+    [InlineData("jump 0", "0")]
+    [InlineData("drag -60", "1")]
+    [InlineData("next,wait,prev", "2,1")]
+    [InlineData("wait", "")]
+    public void Coming_to_rest_is_told_once_each_time_with_the_panel(string actions, string expectedRests)
+    {
+        using var host = new HeadlessHost();
+        var (snap, _) = List(host, startPanel: 1);
+        host.RunSeconds(0.5f);
+        var rests = new List<int>();
+        var positions = new List<float>();
+        snap.Settled += panel =>
+        {
+            rests.Add(panel);
+            positions.Add(snap.Position);
+        };
+
+        foreach (var action in actions.Split(','))
+        {
+            switch (action.Split(' '))
+            {
+                case ["next"]:
+                    snap.NextPanel();
+                    break;
+                case ["prev"]:
+                    snap.PreviousPanel();
+                    break;
+                case ["jump", var panel]:
+                    snap.GoToPanelInstantly(int.Parse(panel, System.Globalization.CultureInfo.InvariantCulture));
+                    break;
+                case ["drag", var dx]:
+                    var start = HeadlessHost.CenterOf(snap.GameObject);
+                    host.Press(start);
+                    host.Frame();
+                    host.MoveTo(start + new Vector2(float.Parse(dx, System.Globalization.CultureInfo.InvariantCulture), 0));
+                    host.Frame();
+                    host.Release();
+                    break;
+                case ["wait"]:
+                    host.RunSeconds(1.5f);
+                    break;
+            }
+            host.Frame();
+        }
+        host.RunSeconds(1.5f);
+
+        Assert.Equal(expectedRests, string.Join(',', rests));
+        // Told only once the list stands exactly on the panel.
+        Assert.Equal(rests.Select(p => (float)p), positions);
+    }
 }

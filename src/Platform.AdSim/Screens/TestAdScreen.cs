@@ -71,6 +71,7 @@ public sealed class TestAdScreen : Component
             network.Screen = screen;
             // Tests that drive the real window wait for these lines.
             engine.LogSink.Info($"test ad {ad.Format} shown");
+            Diagnostics.Emit(engine, "test ad shown", ("format", ad.Format));
             return screen;
         });
     }
@@ -152,11 +153,13 @@ public sealed class TestAdScreen : Component
         {
             _halfSaid = true;
             GameObject.Engine.LogSink.Info($"test ad {Format} half watched");
+            Diagnostics.Emit(GameObject.Engine, "test ad half watched", ("format", Format));
         }
         if (!_closableSaid && Closable)
         {
             _closableSaid = true;
             GameObject.Engine.LogSink.Info($"test ad {Format} closable");
+            Diagnostics.Emit(GameObject.Engine, "test ad closable", ("format", Format));
         }
         if (Input.GetKeyDown(Key.Escape))
         {
@@ -194,6 +197,7 @@ public sealed class TestAdScreen : Component
         }
         _done = true;
         GameObject.Engine.LogSink.Info($"test ad {Format} closed");
+        Diagnostics.Emit(GameObject.Engine, "test ad closed", ("format", Format));
         Dismiss();
         _ad.ScreenClosed();
     }

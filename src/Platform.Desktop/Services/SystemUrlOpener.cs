@@ -32,6 +32,7 @@ public sealed class SystemUrlOpener : IUrlOpener
             Log.Info($"links: refused to open {UrlPolicy.ForLog(url)}: only http and https addresses without user information are opened");
             return false;
         }
+        Diagnostics.Emit("link asked", ("url", url));
         var info = StartInfoFor(url, _program);
         try
         {

@@ -35,6 +35,7 @@ internal sealed class X11ScreenSaver(string? display = null) : IScreenSaverSwitc
         XFlush(_display);
         _suspended = suspend;
         Log.Info(suspend ? "screen: the screen saver is held off" : "screen: the screen saver runs again");
+        Diagnostics.Emit(suspend ? "screen saver held off" : "screen saver runs again");
     }
 
     private bool Connect()

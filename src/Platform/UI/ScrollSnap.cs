@@ -40,6 +40,15 @@ public sealed class ScrollSnap : Component, IBeginDragHandler, IDragHandler, IEn
 
     public event Action<int>? PanelChanged;
 
+    /// <summary>
+    /// Fires once each time the list comes to rest on a panel (the first rest after it starts
+    /// included), with that panel: after a snap, a drag that ends where it began, or a jump.
+    /// </summary>
+    public event Action<int>? Settled;
+
+    // False from a move (a new target, a drag) until the list is at rest and Settled has fired.
+    private bool _resting;
+
     protected internal override void Start()
     {
         _offset = _target = CurrentPanel * PanelSpacing;
@@ -62,6 +71,7 @@ public sealed class ScrollSnap : Component, IBeginDragHandler, IDragHandler, IEn
         }
         index = Math.Clamp(index, 0, PanelCount - 1);
         _target = index * PanelSpacing;
+        _resting = false;
         if (instant)
         {
             _offset = _target;
@@ -77,6 +87,7 @@ public sealed class ScrollSnap : Component, IBeginDragHandler, IDragHandler, IEn
     public void OnBeginDrag(PointerEventData eventData)
     {
         _dragging = true;
+        _resting = false;
         _velocity = 0;
     }
 
@@ -121,6 +132,11 @@ public sealed class ScrollSnap : Component, IBeginDragHandler, IDragHandler, IEn
         else
         {
             _offset = _target;
+            if (!_resting)
+            {
+                _resting = true;
+                Settled?.Invoke(CurrentPanel);
+            }
         }
         Apply();
     }

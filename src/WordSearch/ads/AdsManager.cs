@@ -9,7 +9,8 @@ using WordSearchVarn;
 /// </summary>
 public sealed class AdsManager : Component
 {
-    public static AdsManager? instance;
+    /// <summary>The current engine's AdsManager.</summary>
+    public static AdsManager? instance { get => Singleton.Of<AdsManager>(); set => Singleton.Set(value); }
 
     private MyRewards _pendantReward;
     internal bool _showInterstitials;
@@ -20,7 +21,7 @@ public sealed class AdsManager : Component
 
     protected override void Awake()
     {
-        if (!Singleton.Claim(ref instance, this))
+        if (!Singleton.Claim(this))
         {
             Destroy(this);
         }

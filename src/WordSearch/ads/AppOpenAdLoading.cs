@@ -77,6 +77,7 @@ public sealed class AppOpenAdLoading : Component
         m_loadingCover.SetActive(true);
         // Tests that drive the real window wait for this line.
         Log.Info("launch cover shown");
+        Diagnostics.Emit("launch cover shown");
     }
 
     private IEnumerator<Wait> WaitAndHide(bool isFake, bool appOpenAdLoaded)

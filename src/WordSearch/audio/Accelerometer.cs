@@ -7,7 +7,8 @@ using Platform;
 /// </summary>
 public sealed class Accelerometer : Component
 {
-    public static Accelerometer? instance;
+    /// <summary>The current engine's Accelerometer.</summary>
+    public static Accelerometer? instance { get => Singleton.Of<Accelerometer>(); set => Singleton.Set(value); }
 
     public event Action? OnShake;
 
@@ -19,7 +20,7 @@ public sealed class Accelerometer : Component
 
     protected override void Awake()
     {
-        Singleton.ClaimForRun(ref instance, this, removeWholeObject: true);
+        Singleton.ClaimForRun(this, removeWholeObject: true);
     }
 
     protected override void Start()

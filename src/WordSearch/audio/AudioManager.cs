@@ -14,7 +14,8 @@ public sealed class AudioManager : Component
     public const float SfxOnVolume = 1f;
     public const float Off = -1f;
 
-    public static AudioManager? instance;
+    /// <summary>The current engine's AudioManager.</summary>
+    public static AudioManager? instance { get => Singleton.Of<AudioManager>(); set => Singleton.Set(value); }
 
     public AudioSource _musicJuke = null!;
     public AudioSource _sfxJuke = null!;
@@ -35,7 +36,7 @@ public sealed class AudioManager : Component
 
     protected override void Awake()
     {
-        Singleton.ClaimForRun(ref instance, this, removeWholeObject: true);
+        Singleton.ClaimForRun(this, removeWholeObject: true);
     }
 
     protected override void Start()

@@ -65,6 +65,7 @@ public sealed class ResumeOffer : Component
                 {
                     _canvasGroup.SetOn(true);
                     Log.Info("resume offered");
+                    Diagnostics.Emit("resume offered");
                 });
         }
         else

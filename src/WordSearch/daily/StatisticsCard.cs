@@ -42,6 +42,7 @@ public sealed class StatisticsCard : Component
                 {
                     _canvasGroup.SetOn(true);
                     Log.Info("statistics shown");
+                    Diagnostics.Emit("statistics shown");
                 });
         }
         else

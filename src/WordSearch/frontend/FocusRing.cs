@@ -11,7 +11,8 @@ using Platform.UI;
 /// </summary>
 public sealed class FocusRing : Component
 {
-    public static FocusRing? instance;
+    /// <summary>The current engine's FocusRing.</summary>
+    public static FocusRing? instance { get => Singleton.Of<FocusRing>(); set => Singleton.Set(value); }
 
     /// <summary>How far the ring stands out from the button's edge, in canvas units.</summary>
     private const float Margin = 14;
@@ -27,7 +28,7 @@ public sealed class FocusRing : Component
 
     protected override void Awake()
     {
-        Singleton.ClaimForRun(ref instance, this, removeWholeObject: true);
+        Singleton.ClaimForRun(this, removeWholeObject: true);
     }
 
     protected override void Update()
@@ -49,6 +50,7 @@ public sealed class FocusRing : Component
             Input.Use(Key.KeypadEnter);
             var button = _focused;
             Log.Info($"focus pressed {Name(button)}");
+            Diagnostics.Emit("focus pressed", ("name", Name(button)));
             button.Press();
         }
         if (_focused != null)
@@ -125,6 +127,7 @@ public sealed class FocusRing : Component
             Place(button);
             // Tests that drive the real window wait for this line before they look.
             Log.Info($"focus on {Name(button)}");
+            Diagnostics.Emit("focus on", ("name", Name(button)));
         }
     }
 

@@ -4,7 +4,8 @@ using Platform.UI;
 /// <summary>The main menu: the policy panel, the difficulty selector and the buttons that start a match.</summary>
 public sealed class MenuManager : Component
 {
-    public static MenuManager? instance;
+    /// <summary>The current engine's MenuManager.</summary>
+    public static MenuManager? instance { get => Singleton.Of<MenuManager>(); set => Singleton.Set(value); }
 
     public UIGroup _canvasGroup = null!;
     public Transform _policy = null!;
@@ -14,7 +15,7 @@ public sealed class MenuManager : Component
 
     protected override void Awake()
     {
-        if (!Singleton.Claim(ref instance, this))
+        if (!Singleton.Claim(this))
         {
             Destroy(this);
             return;
@@ -94,7 +95,11 @@ public sealed class MenuManager : Component
     {
         if (enter)
         {
-            _policy.ScaleTo(1, 0.5f).SetEase(Ease.OutBack).OnComplete(() => Log.Info("policy card shown"));
+            _policy.ScaleTo(1, 0.5f).SetEase(Ease.OutBack).OnComplete(() =>
+            {
+                Log.Info("policy card shown");
+                Diagnostics.Emit("policy card shown");
+            });
         }
         else
         {

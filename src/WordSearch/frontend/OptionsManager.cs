@@ -15,10 +15,9 @@ public sealed class OptionsManager : Component
     public Button _back = null!;
     public Button _rightArrowLanguage = null!;
 
-    private int _settledPanel = -1;
-
     protected override void Awake()
     {
+        _languageScroll.Settled += panel => Diagnostics.Emit("language list on", ("panel", panel));
         var manager = LocalizationManager.Instance;
         if (manager == null)
         {
@@ -35,13 +34,6 @@ public sealed class OptionsManager : Component
         {
             Input.ConsumeKeyDown(Key.Escape);
             _back.Press();
-        }
-        // Tests that drive the real window wait for the list to stand still before a picture.
-        var panel = _languageScroll.CurrentPanel;
-        if (panel != _settledPanel && MathF.Abs(_languageScroll.Position - panel) < 0.001f)
-        {
-            _settledPanel = panel;
-            Log.Info($"language list on {panel}");
         }
     }
 

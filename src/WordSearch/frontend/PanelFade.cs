@@ -33,6 +33,7 @@ public static class PanelFade
                 if (shownLine != null)
                 {
                     Log.Info(shownLine);
+                    Diagnostics.Emit(shownLine);
                 }
             });
     }

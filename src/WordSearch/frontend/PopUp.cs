@@ -50,6 +50,7 @@ public abstract class PopUp : Component
                     _canvasGroup.SetOn(true);
                     // Tests that drive the real window wait for these lines before they photograph or tap.
                     Log.Info($"{GameObject.Name} shown");
+                    Diagnostics.Emit("pop-up shown", ("name", GameObject.Name));
                 });
         }
         else
@@ -60,6 +61,7 @@ public abstract class PopUp : Component
                 {
                     _canvasGroup.SetOn(false);
                     Log.Info($"{GameObject.Name} closed");
+                    Diagnostics.Emit("pop-up closed", ("name", GameObject.Name));
                     // Only the close that ends an opening lets go: a second cancel has nothing to release.
                     if (_holding)
                     {

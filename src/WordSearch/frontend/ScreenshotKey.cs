@@ -24,5 +24,6 @@ public sealed class ScreenshotKey : Component
         var path = Path.Combine(Folder, "shot-" + _count.ToString("000", CultureInfo.InvariantCulture) + ".png");
         Capture(path);
         Log.Info("screenshot " + path);
+        Diagnostics.Emit("screenshot", ("path", path));
     }
 }

@@ -21,10 +21,9 @@ public sealed class TutorialManager : Component
     /// <summary>Runs each time the panel opens: the pictures take the theme in use.</summary>
     public Action? _onShow;
 
-    private int _settledPage = -1;
-
     protected override void Awake()
     {
+        _scollSnap.Settled += page => Diagnostics.Emit("tutorial page", ("page", page + 1));
         _scollSnap.PanelChanged += _ => UpdateDots();
         SetDots();
         _leftArrow.Interactable = _cont > 0;
@@ -37,13 +36,6 @@ public sealed class TutorialManager : Component
         {
             Input.ConsumeKeyDown(Key.Escape);
             _back.Press();
-        }
-        // Tests that drive the real window wait for the page to stand still before a picture.
-        var page = _scollSnap.CurrentPanel;
-        if (page != _settledPage && MathF.Abs(_scollSnap.Position - page) < 0.001f)
-        {
-            _settledPage = page;
-            Log.Info($"tutorial page {page + 1}");
         }
     }
 

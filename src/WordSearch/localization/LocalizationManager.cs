@@ -12,7 +12,8 @@ public sealed class LocalizationManager : Component
     /// <summary>Selector position to language code and back: the table swaps French and Portuguese.</summary>
     private static readonly int[] PositionTable = [1, 3, 2, 4];
 
-    public static LocalizationManager? Instance;
+    /// <summary>The current engine's LocalizationManager.</summary>
+    public static LocalizationManager? Instance { get => Singleton.Of<LocalizationManager>(); set => Singleton.Set(value); }
 
     private ScrollSnap? _scroll;
 
@@ -21,7 +22,7 @@ public sealed class LocalizationManager : Component
 
     protected override void Awake()
     {
-        if (!Singleton.ClaimForRun(ref Instance, this, removeWholeObject: false))
+        if (!Singleton.ClaimForRun(this, removeWholeObject: false))
         {
             return;
         }

@@ -85,6 +85,7 @@ public sealed partial class GameManager
         _gameActive = true;
         MatchStarted = true;
         Log.Info("match started");
+        Diagnostics.Emit("match started");
         if (_gamemode == Gamemode.twoPlayers)
         {
             StartRoutine(ChangeTurn(false, true));

@@ -45,6 +45,7 @@ public sealed partial class GameManager
         line.SetFirstPos(tiles[0].GetPos());
         line.SetLastPos(tiles[0].GetPos());
         Log.Info($"opponent {participant} traces {word}");
+        Diagnostics.Emit("opponent traces", ("opponent", participant), ("word", word));
         for (var k = 1; k < tiles.Count; k++)
         {
             yield return Wait.RealSeconds(0.1f + Rng.Range(-0.02f, 0.02f));
@@ -69,6 +70,7 @@ public sealed partial class GameManager
         _wordsInUse.Remove(word);
         _wordTokensHints.Remove(word);
         Log.Info($"opponent {participant} found {word}");
+        Diagnostics.Emit("found", ("word", word), ("opponent", participant));
         ScoreMultiplayer(participant);
         foreach (var slot in _usedWords)
         {

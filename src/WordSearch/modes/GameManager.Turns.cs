@@ -87,6 +87,7 @@ public sealed partial class GameManager
         _gameActive = true;
         TurnsStarted++;
         Log.Info($"turn of player {(_playerTurn ? 1 : 2)}");
+        Diagnostics.Emit("turn", ("player", _playerTurn ? 1 : 2));
         _fillTurnTransform.SizeTo(TurnBarFull, 0.1f).SetEase(Ease.Linear).OnComplete(StartTurnCountdown);
     }
 
@@ -102,7 +103,11 @@ public sealed partial class GameManager
         // Tests that drive the real window photograph the bar when half the turn has gone.
         _changeTurnTween = Tweens.Sequence()
             .Append(_fillTurnTransform.SizeTo(TurnBarEmpty, _turnTime).SetEase(Ease.Linear))
-            .InsertCallback(_turnTime / 2, () => Log.Info("half the turn gone"))
+            .InsertCallback(_turnTime / 2, () =>
+            {
+                Log.Info("half the turn gone");
+                Diagnostics.Emit("half the turn gone");
+            })
             .SetAutoKill(false)
             .SetLink(_fillTurn.GameObject)
             .OnComplete(TurnTimeOut);
@@ -119,6 +124,7 @@ public sealed partial class GameManager
         }
         _splashAnimator.SetTrigger("Splash");
         Log.Info("turn timed out");
+        Diagnostics.Emit("turn timed out");
         _fillTurnTransform.SizeTo(Vector2.Zero, 0.25f).SetEase(Ease.InBack).OnComplete(() => StartRoutine(ChangeTurn(true, false)));
     }
 

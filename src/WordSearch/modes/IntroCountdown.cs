@@ -34,6 +34,7 @@ public sealed class IntroCountdown : Component
             }
         }
         Log.Info("countdown started");
+        Diagnostics.Emit("countdown started");
         _countdownScroll.NextPanel();
         yield return Counted(1);
         _countdownScroll.NextPanel();

@@ -51,6 +51,7 @@ public sealed class PopUpSearch : Component
                 {
                     _canvasGroup.SetOn(true);
                     Log.Info("search shown");
+                    Diagnostics.Emit("search shown");
                 });
             _selectCanvasGroup.FadeTo(1, PanelFade.Duration).OnStart(() => _selectCanvasGroup.SetOn(true));
         }
@@ -99,6 +100,7 @@ public sealed class PopUpSearch : Component
         _opponentFound.SetId("foundOpponent");
         AudioManager.instance?.PlaySound(Sound.hint);
         Log.Info("opponents found");
+        Diagnostics.Emit("opponents found");
         yield return FoundPause;
         SearchShow(false);
         yield return ClosePause;

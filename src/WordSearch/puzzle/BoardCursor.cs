@@ -55,6 +55,7 @@ internal sealed class BoardCursor(IBoardKeys board, Image? ring) : IBoardCursor
             board.ExtendTo(_cursor);
             // Tests that drive the real window wait for this line before they look or go on.
             Log.Info($"cursor on {_cursor}");
+            Diagnostics.Emit("cursor on", ("x", _cursor.X), ("y", _cursor.Y));
         }
         if (!_cursorShown || !board.BoardTakesInput)
         {
@@ -77,6 +78,7 @@ internal sealed class BoardCursor(IBoardKeys board, Image? ring) : IBoardCursor
             if (board.BeginKeyTrace(_cursor))
             {
                 Log.Info($"key selection from {_cursor}");
+                Diagnostics.Emit("key selection", ("x", _cursor.X), ("y", _cursor.Y));
             }
         }
     }

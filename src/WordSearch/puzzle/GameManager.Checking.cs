@@ -27,6 +27,7 @@ public sealed partial class GameManager
             var found = _wordsToFind.Contains(backward) ? backward : forward;
             _wordsToFind.Remove(found);
             Log.Info($"found {found}");
+            Diagnostics.Emit("found", ("word", found));
             CountFound(found, _activeLine?.GetColor() ?? _activeColor);
             // The cross colour and the scorer are both taken now: by the time the letters have
             // been coloured a turn may have passed, and the word belongs to whoever traced it.

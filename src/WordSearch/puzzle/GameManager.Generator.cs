@@ -54,7 +54,9 @@ public sealed partial class GameManager
             // window) can find every word, while a player's log gives nothing away.
             foreach (var (word, start, step) in generator.Placed)
             {
-                Log.Info($"word {word} from {start} to {start + step * (word.Length - 1)}");
+                var end = start + step * (word.Length - 1);
+                Log.Info($"word {word} from {start} to {end}");
+                Diagnostics.Emit("word", ("word", word), ("fromX", start.X), ("fromY", start.Y), ("toX", end.X), ("toY", end.Y));
             }
         }
         // The hints keep their own map: a hint takes its word out of it, while the opponents

@@ -84,7 +84,11 @@ public sealed partial class GameManager
             var marker = _hintObject(_hintsParent);
             marker.Transform.AnchoredPosition = _hintsParent.WorldToLocal(first.Transform.WorldCenter);
             // Tests that drive the real window wait for the marker's last line.
-            marker.Transform.ScaleTo(1, MarkerTween).SetEase(Ease.OutBack).OnComplete(() => Log.Info("hint marker placed"));
+            marker.Transform.ScaleTo(1, MarkerTween).SetEase(Ease.OutBack).OnComplete(() =>
+            {
+                Log.Info("hint marker placed");
+                Diagnostics.Emit("hint marker placed");
+            });
             var color = _lineColors[Rng.Range(0, _lineColors.Length)];
             marker.Color = color.WithAlpha(0.22f);
             marker.BorderColor = color;

@@ -75,6 +75,7 @@ public sealed partial class GameManager
                     _canvasGroupFinish.SetOn(true);
                     FinalAnimation(true);
                     Log.Info("results shown");
+                    Diagnostics.Emit("results shown");
                 });
         }
         else
@@ -115,7 +116,11 @@ public sealed partial class GameManager
             Tweens.Sequence()
                 .AppendInterval(0.5f)
                 .Append(crown.ScaleTo(1, 0.25f).SetEase(Ease.OutBack))
-                .OnComplete(() => Log.Info("crown shown"));
+                .OnComplete(() =>
+                {
+                    Log.Info("crown shown");
+                    Diagnostics.Emit("crown shown");
+                });
         }
     }
 

@@ -24,7 +24,8 @@ namespace WordSearchVarn;
 /// </summary>
 public sealed partial class GameManager : Component, IBoardKeys, IKeptBoard
 {
-    public static GameManager? instance;
+    /// <summary>The current engine's GameManager.</summary>
+    public static GameManager? instance { get => Singleton.Of<GameManager>(); set => Singleton.Set(value); }
 
     /// <summary>Scene data: what this match is, and the board panel built for it.</summary>
     public MatchSetup _setup = null!;
@@ -125,7 +126,7 @@ public sealed partial class GameManager : Component, IBoardKeys, IKeptBoard
 
     protected override void Awake()
     {
-        if (!Singleton.Claim(ref instance, this))
+        if (!Singleton.Claim(this))
         {
             Destroy(this);
             return;
@@ -311,6 +312,7 @@ public sealed partial class GameManager : Component, IBoardKeys, IKeptBoard
         }
         // Tests that drive the real window wait for this line before they trace.
         Log.Info("board revealed");
+        Diagnostics.Emit("board revealed", ("side", _wide));
         switch (_gamemode)
         {
             case Gamemode.classic:
@@ -597,6 +599,7 @@ public sealed partial class GameManager : Component, IBoardKeys, IKeptBoard
         _setup.Panel?.SetOn(true);
         RevealTime = Time.Now;
         Log.Info($"kept match continued: {_lines.Count} of {kept.Words.Count} words found, {kept.Time:0.0} s played");
+        Diagnostics.Emit("kept match continued", ("found", _lines.Count), ("words", kept.Words.Count));
         return true;
     }
 

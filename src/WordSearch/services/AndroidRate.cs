@@ -8,7 +8,8 @@ using Platform.Services;
 /// </summary>
 public sealed class AndroidRate : Component
 {
-    public static AndroidRate? Instance;
+    /// <summary>The current engine's AndroidRate.</summary>
+    public static AndroidRate? Instance { get => Singleton.Of<AndroidRate>(); set => Singleton.Set(value); }
 
     /// <summary>A setting: the address that the application's identifier follows when the in-app review fails.</summary>
     public string androidRateUrl = "";
@@ -20,7 +21,7 @@ public sealed class AndroidRate : Component
 
     protected override void Awake()
     {
-        if (!Singleton.Claim(ref Instance, this))
+        if (!Singleton.Claim(this))
         {
             Destroy(this);
         }

@@ -1,6 +1,7 @@
 using Platform;
 using Platform.Core;
 using Platform.Services;
+using System.Runtime.CompilerServices;
 
 /// <summary>
 /// The game's one sender of analytics events. Before its first frame it starts the service's
@@ -12,10 +13,54 @@ using Platform.Services;
 /// </summary>
 public sealed class FirebaseManager : Component
 {
-    public static FirebaseManager? Instance;
+    /// <summary>The current engine's FirebaseManager.</summary>
+    public static FirebaseManager? Instance { get => Singleton.Of<FirebaseManager>(); set => Singleton.Set(value); }
 
-    /// <summary>Raised once, on a worker thread, when the service has become ready.</summary>
-    public static event FirebaseInitilized? OnFirebaseInitialized;
+    /// <summary>
+    /// Raised once, on a worker thread, when the current engine's service has become ready. The
+    /// listeners are kept per engine, like the instance: one game's readiness never reaches another's.
+    /// </summary>
+    public static event FirebaseInitilized? OnFirebaseInitialized
+    {
+        add => Listeners(Engine.Current).Add(value);
+        remove => Listeners(Engine.Current).Remove(value);
+    }
+
+    private static readonly ConditionalWeakTable<Engine, ReadyListeners> s_listeners = new();
+
+    private static ReadyListeners Listeners(Engine engine) => s_listeners.GetValue(engine, _ => new ReadyListeners());
+
+    private sealed class ReadyListeners
+    {
+        private readonly Lock _gate = new();
+        private FirebaseInitilized? _handlers;
+
+        public void Add(FirebaseInitilized? handler)
+        {
+            lock (_gate)
+            {
+                _handlers += handler;
+            }
+        }
+
+        public void Remove(FirebaseInitilized? handler)
+        {
+            lock (_gate)
+            {
+                _handlers -= handler;
+            }
+        }
+
+        public void Raise()
+        {
+            FirebaseInitilized? handlers;
+            lock (_gate)
+            {
+                handlers = _handlers;
+            }
+            handlers?.Invoke();
+        }
+    }
 
     /// <summary>One-parameter events waiting for readiness; the oldest go past this many.</summary>
     public const int MaxQueued = 1000;
@@ -29,6 +74,7 @@ public sealed class FirebaseManager : Component
     private readonly Lock _gate = new();
     private IAnalytics? _service;
     private LogSink _log = null!;
+    private Engine _engine = null!;
     private bool _overflowReported;
     private readonly AnalyticsParameter[] _parameters = new AnalyticsParameter[MaxParameters];
 
@@ -38,7 +84,7 @@ public sealed class FirebaseManager : Component
     protected override void Awake()
     {
         // The sender lives on the services object, which removes a whole duplicate itself.
-        if (!Singleton.Claim(ref Instance, this))
+        if (!Singleton.Claim(this))
         {
             Destroy(this);
         }
@@ -46,8 +92,9 @@ public sealed class FirebaseManager : Component
 
     protected override void Start()
     {
-        _log = GameObject.Engine.LogSink;
-        _service = GameObject.Engine.Services.Get<IAnalytics>();
+        _engine = GameObject.Engine;
+        _log = _engine.LogSink;
+        _service = _engine.Services.Get<IAnalytics>();
         if (_service == null)
         {
             return;
@@ -97,7 +144,7 @@ public sealed class FirebaseManager : Component
             }
             eventList.Clear();
         }
-        OnFirebaseInitialized?.Invoke();
+        Listeners(_engine).Raise();
     }
 
     private void ReadinessFailed(string status) =>

@@ -47,6 +47,7 @@ public sealed class PopUpRate : Component
                 {
                     _canvasGroup.SetOn(true);
                     Log.Info("rating shown");
+                    Diagnostics.Emit("rating shown");
                 });
             return;
         }

@@ -12,7 +12,8 @@ public sealed class RemoteConfigManager : Component
 {
     public const string NotConfigured = "DEFAULT";
 
-    public static RemoteConfigManager? Instance { get; private set; }
+    /// <summary>The current engine's RemoteConfigManager.</summary>
+    public static RemoteConfigManager? Instance { get => Singleton.Of<RemoteConfigManager>(); private set => Singleton.Set(value); }
 
     // Scene data.
     public CrossPromoData m_crossPromo_Android = new() { m_image = "cross_promo_image", m_link = "cross_promo_link" };
@@ -169,6 +170,7 @@ public sealed class RemoteConfigManager : Component
         m_cross_promo_linkURL = link;
         m_crossPromoInfoLoaded = true;
         Log.Info("cross promotion: remote picture loaded");
+        Diagnostics.Emit("remote picture loaded");
     }
 
     /// <summary>The first button to see the published flag clears it and starts the download; true for that one.</summary>

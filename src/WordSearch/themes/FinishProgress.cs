@@ -158,6 +158,7 @@ public sealed class FinishProgress : Component
         _nextBG.Interactable = true;
         // Tests that drive the real window wait for this line: the unlock is on screen and its preview answers.
         Log.Info($"theme {_nextThemeIdx} unlocked");
+        Diagnostics.Emit("theme unlocked", ("theme", _nextThemeIdx));
         Animating = false;
     }
 
@@ -186,5 +187,6 @@ public sealed class FinishProgress : Component
     {
         ThemeManager.instance?.SetBg(_nextThemeIdx);
         Log.Info($"theme {_nextThemeIdx} applied");
+        Diagnostics.Emit("theme applied", ("theme", _nextThemeIdx));
     }
 }

@@ -5,7 +5,6 @@ using Platform.UI;
 public sealed class Theme
 {
     private readonly Func<Texture> _paint;
-    private Texture? _texture;
     private Texture? _preview;
 
     public Theme(string name, Func<Texture> paint)
@@ -38,8 +37,18 @@ public sealed class Theme
     /// <summary>How many painted backgrounds are kept, across all themes: the one shown and the one before.</summary>
     public const int KeptBackgrounds = 2;
 
-    // Themes whose picture is painted, the one asked for last at the end.
-    private static readonly List<Theme> s_painted = [];
+    // The painted pictures, the one asked for last at the end. The themes are shared by the whole
+    // process, the pictures are kept per engine: a game's backgrounds are released by its own
+    // theme changes, never by another game's that runs beside it.
+    private static readonly EngineLocal<List<(Theme Theme, Texture Picture)>> s_painted = new();
+    private static readonly List<(Theme Theme, Texture Picture)> s_paintedWithoutEngine = [];
+    private static readonly Lock s_gate = new();
+
+    private static List<(Theme Theme, Texture Picture)> Painted() =>
+        Engine.CurrentOrNull == null ? s_paintedWithoutEngine : s_painted.Value ??= [];
+
+    private Texture? PaintedPicture(List<(Theme Theme, Texture Picture)> painted) =>
+        painted.FindIndex(p => p.Theme == this) is var i and >= 0 ? painted[i].Picture : null;
 
     /// <summary>
     /// The background picture, painted on first use. Only the last <see cref="KeptBackgrounds"/>
@@ -50,22 +59,18 @@ public sealed class Theme
     {
         get
         {
-            lock (s_painted)
+            lock (s_gate)
             {
-                if (_texture == null)
+                var painted = Painted();
+                var picture = PaintedPicture(painted) ?? _paint();
+                painted.RemoveAll(p => p.Theme == this);
+                painted.Add((this, picture));
+                while (painted.Count > KeptBackgrounds)
                 {
-                    _texture = _paint();
+                    painted[0].Picture.Release();
+                    painted.RemoveAt(0);
                 }
-                s_painted.Remove(this);
-                s_painted.Add(this);
-                while (s_painted.Count > KeptBackgrounds)
-                {
-                    var oldest = s_painted[0];
-                    s_painted.RemoveAt(0);
-                    oldest._texture?.Release();
-                    oldest._texture = null;
-                }
-                return _texture;
+                return picture;
             }
         }
     }
@@ -75,9 +80,9 @@ public sealed class Theme
     {
         get
         {
-            lock (s_painted)
+            lock (s_gate)
             {
-                return _texture != null;
+                return PaintedPicture(Painted()) != null;
             }
         }
     }
@@ -91,9 +96,9 @@ public sealed class Theme
     {
         get
         {
-            lock (s_painted)
+            lock (s_gate)
             {
-                return _preview ??= HalfSize(_texture ?? _paint());
+                return _preview ??= HalfSize(PaintedPicture(Painted()) ?? _paint());
             }
         }
     }

@@ -7,7 +7,8 @@ using Platform.UI;
 /// </summary>
 public sealed class ThemeManager : Component
 {
-    public static ThemeManager? instance;
+    /// <summary>The current engine's ThemeManager.</summary>
+    public static ThemeManager? instance { get => Singleton.Of<ThemeManager>(); set => Singleton.Set(value); }
 
     public Theme[] _themes = ThemeCatalog.All;
     public Image? _bg;
@@ -25,7 +26,7 @@ public sealed class ThemeManager : Component
     protected override void Awake()
     {
         // A duplicate removes its object but still applies the theme to what it was given.
-        if (!Singleton.Claim(ref instance, this))
+        if (!Singleton.Claim(this))
         {
             Destroy(GameObject);
         }

@@ -64,6 +64,7 @@ public sealed class ThemeSelector : Component
                     _canvasGroup.SetOn(true);
                     // Tests that drive the real window wait for this line.
                     Log.Info("theme selector shown");
+                    Diagnostics.Emit("theme selector shown");
                 });
         }
         else
@@ -72,6 +73,7 @@ public sealed class ThemeSelector : Component
             {
                 _canvasGroup.SetOn(false);
                 Log.Info("theme selector closed");
+                Diagnostics.Emit("theme selector closed");
             });
         }
     }

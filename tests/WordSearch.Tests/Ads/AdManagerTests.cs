@@ -157,10 +157,9 @@ public class AdManagerTests
     {
         var updates = new List<(AdFormat, int, int, int)>();
         MetricsUpdated record = (f, r, fi, n) => updates.Add((f, r, fi, n));
-        OnMetricsUpdated += record;
         try
         {
-            using var rig = new AdRig();
+            using var rig = new AdRig(listen: () => OnMetricsUpdated += record);
             rig.UntilReady();
             rig.Ads.ShowBanner();
             rig.Host.RunSeconds(61);
@@ -202,11 +201,13 @@ public class AdManagerTests
         var heard = 0;
         RewardedLoaded thrower = () => throw new InvalidOperationException("listener broke");
         RewardedLoaded counter = () => heard++;
-        OnRewardedLoaded += thrower;
-        OnRewardedLoaded += counter;
         try
         {
-            using var rig = new AdRig();
+            using var rig = new AdRig(listen: () =>
+            {
+                OnRewardedLoaded += thrower;
+                OnRewardedLoaded += counter;
+            });
             rig.RunUntil(rig.Ads.IsRewardedAdLoaded);
             rig.Host.Frame();
             Assert.Equal(1, heard);
@@ -240,10 +241,9 @@ public class AdManagerTests
             heardOn = Environment.CurrentManagedThreadId;
             heardInFrame = Time.FrameCount;
         };
-        OnRewardedLoaded += listener;
         try
         {
-            using var rig = new AdRig();
+            using var rig = new AdRig(listen: () => OnRewardedLoaded += listener);
             var spy = new ThreadSpy(rig.Network, rig.Host.Engine, (thread, frame) =>
             {
                 raisedOn = thread;

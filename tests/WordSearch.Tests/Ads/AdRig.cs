@@ -19,9 +19,12 @@ public sealed class AdRig : IDisposable
 
     private readonly LogSent _onLog;
 
-    public AdRig(Action<AdmobAdsManager>? configure = null, AdSimOptions? sim = null, int seed = 5)
+    /// <param name="listen">Runs once the rig's engine is made and before the manager starts: the
+    /// manager's static events belong to the engine, so a listener is added here, not before.</param>
+    public AdRig(Action<AdmobAdsManager>? configure = null, AdSimOptions? sim = null, int seed = 5, Action? listen = null)
     {
         Host = new HeadlessHost(seed, FrameTime);
+        listen?.Invoke();
         Network = new SimulatedAdNetwork(Host.Engine, (sim ?? Quick) with { Seed = seed });
         Host.Engine.Services.Register<IAdSdk>(Network);
         Host.Engine.Services.AddWorker(Network);

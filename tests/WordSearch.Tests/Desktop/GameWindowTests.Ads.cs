@@ -18,49 +18,49 @@ public sealed partial class GameWindowTests
             // The launch before counted one: on this one the app-open ad is due.
             preset: s => s.SetInt(GameConfig.TimesOpened.Key, 1),
             "--seed", "8", "--debug-keys", "--ad-init", "1.2", "--ad-latency", "0.1-0.1");
-        var (x, log, window) = (game.X, game.Log, game.Window);
+        var (x, events, window) = (game.X, game.Events, game.Window);
 
-        log.WaitFor("launch cover shown");
-        Shot(x, log);
-        log.WaitFor("test ad AppOpen shown");
-        Shot(x, log);
+        events.WaitFor("launch cover shown");
+        Shot(x, events);
+        events.WaitFor("test ad shown", Is("format", "AppOpen"));
+        Shot(x, events);
         x.Click(window, Canvas(540, 1590));
-        log.WaitFor("test ad AppOpen closed");
+        events.WaitFor("test ad closed", Is("format", "AppOpen"));
 
-        log.WaitFor("policy card shown");
+        events.WaitFor("policy card shown");
         x.Click(window, Canvas(540, 1430));
-        log.WaitFor("menu ready");
+        events.WaitFor("menu ready");
         x.Click(window, Canvas(540, 1220));
-        log.WaitFor("board revealed");
+        events.WaitFor("board revealed");
         x.Click(window, Canvas(1002, 160));
-        log.WaitFor("hint marker placed");
-        Shot(x, log);
+        events.WaitFor("hint marker placed");
+        Shot(x, events);
 
         x.Key("Return");
         // The first finish of a new install asks for a rating before the results.
-        log.WaitFor("rating shown");
+        events.WaitFor("rating shown");
         x.Click(window, rateLater);
-        log.WaitFor("results shown");
+        events.WaitFor("results shown");
         x.Click(window, nextPuzzle);
-        log.WaitFor("test ad Interstitial shown");
-        Shot(x, log);
-        log.WaitFor("test ad Interstitial closable");
+        events.WaitFor("test ad shown", Is("format", "Interstitial"));
+        Shot(x, events);
+        events.WaitFor("test ad closable", Is("format", "Interstitial"));
         x.Click(window, Canvas(910, 90));
-        log.WaitFor("test ad Interstitial closed");
+        events.WaitFor("test ad closed", Is("format", "Interstitial"));
 
-        log.WaitUntil(lines => lines.Count(l => l.Contains("board revealed", StringComparison.Ordinal)) == 2, "a second board");
+        events.WaitUntil(_ => events.Count("board revealed") == 2, "a second board");
         x.Click(window, Canvas(1002, 160));
-        log.WaitUntil(lines => lines.Count(l => l.Contains("hint marker placed", StringComparison.Ordinal)) == 2, "a second marker");
+        events.WaitUntil(_ => events.Count("hint marker placed") == 2, "a second marker");
         x.Click(window, Canvas(1002, 160));
-        log.WaitFor("test ad Rewarded shown");
-        log.WaitFor("test ad Rewarded half watched");
-        Shot(x, log);
+        events.WaitFor("test ad shown", Is("format", "Rewarded"));
+        events.WaitFor("test ad half watched", Is("format", "Rewarded"));
+        Shot(x, events);
         // Closed early, it asks first; its question's close button leaves without the reward.
         x.Click(window, Canvas(910, 90));
         x.Click(window, Canvas(540, 1020));
-        log.WaitFor("test ad Rewarded closed");
+        events.WaitFor("test ad closed", Is("format", "Rewarded"));
 
-        Assert.DoesNotContain(log.Lines, l => l.StartsWith("error:", StringComparison.Ordinal));
+        Assert.DoesNotContain(game.Log.Lines, l => l.StartsWith("error:", StringComparison.Ordinal));
         Assert.Equal(5, Directory.GetFiles(game.Artifacts, "shot-*.png").Length);
     }
 }

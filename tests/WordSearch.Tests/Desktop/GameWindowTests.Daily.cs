@@ -34,12 +34,16 @@ public sealed partial class GameWindowTests
         // Each run numbers its pictures from one: the lost run keeps its own folder.
         var lostRun = Path.Combine(artifacts, "lost-run");
         Directory.CreateDirectory(lostRun);
+        // Each run sends its events to a folder of its own.
+        var diagnostics = Path.Combine(settings + "-events", "run");
+        var runs = 0;
         ProcessStartInfo Start(string shots) => new("dotnet")
         {
             ArgumentList =
             {
                 Path.Combine(AppContext.BaseDirectory, "WordSearch.Desktop.dll"), "--settings", settings, "--screenshots", shots,
                 "--window", $"{WindowWidth}x{WindowHeight}", "--seed", "7", "--debug-solution", "--debug-keys", "--no-ads",
+                "--diagnostics", diagnostics + ++runs,
             },
             Environment = { ["DISPLAY"] = display.Name },
             RedirectStandardError = true,
@@ -55,17 +59,18 @@ public sealed partial class GameWindowTests
         {
             game = Process.Start(AlsaNullDevice.Apply(Start(lostRun)))!;
             var log = new GameLog(game);
+            var events = new GameEvents(diagnostics + runs, game, log.ToString, Deadline);
             var x = new XDo(display.Name);
             var window = x.FindWindow(GameInfo.Title, Deadline) ?? throw new Xunit.Sdk.XunitException("the game window never appeared\n" + log);
             x.Run("windowfocus", window);
-            log.WaitFor("menu ready");
-            Shot(x, log);
+            events.WaitFor("menu ready");
+            Shot(x, events);
 
             x.Click(window, dailyButton);
-            log.WaitFor("board revealed");
-            var word = log.Lines.Select(l => WordLine().Match(l)).First(m => m.Success);
-            var from = Cell(int.Parse(word.Groups[2].Value), int.Parse(word.Groups[3].Value));
-            var to = Cell(int.Parse(word.Groups[4].Value), int.Parse(word.Groups[5].Value));
+            events.WaitFor("board revealed");
+            var word = Solution(events, 0)[0];
+            var from = Cell(word.From.X, word.From.Y);
+            var to = Cell(word.To.X, word.To.Y);
             x.MoveTo(window, from);
             x.Run("mousedown", "1");
             for (var i = 1; i <= 12; i++)
@@ -74,33 +79,33 @@ public sealed partial class GameWindowTests
                 x.Run("mousemove", "--window", window, $"{(int)(from.X + (to.X - from.X) * t)}", $"{(int)(from.Y + (to.Y - from.Y) * t)}", "sleep", "0.03");
             }
             x.Run("mouseup", "1");
-            log.WaitFor($"found {word.Groups[1].Value}");
+            events.WaitFor("found", Is("word", word.Word));
             // The picture is taken frames after the find, so the match has been written by then.
-            Shot(x, log);
+            Shot(x, events);
             game.Kill(entireProcessTree: true);
             game.WaitForExit(5000);
 
             game = Process.Start(AlsaNullDevice.Apply(Start(artifacts)))!;
             log = new GameLog(game);
+            events = new GameEvents(diagnostics + runs, game, log.ToString, Deadline);
             window = x.FindWindow(GameInfo.Title, Deadline) ?? throw new Xunit.Sdk.XunitException("the game window never came back\n" + log);
             x.Run("windowfocus", window);
-            log.WaitFor("resume offered");
-            Shot(x, log);
+            events.WaitFor("resume offered");
+            Shot(x, events);
             x.Click(window, continueButton);
-            log.WaitFor("kept match continued: 1 of 12 words found");
-            log.WaitFor("board revealed");
+            events.WaitFor("kept match continued", e => e.Int("found") == 1 && e.Int("words") == 12);
+            events.WaitFor("board revealed");
             x.Key("Return");
-            log.WaitFor("results shown");
-            Shot(x, log);
+            events.WaitFor("results shown");
+            Shot(x, events);
 
-            static int MenuReady(IEnumerable<string> lines) => lines.Count(l => l.Contains("menu ready", StringComparison.Ordinal));
-            var menus = MenuReady(log.Lines);
+            var menus = events.Count("menu ready");
             x.Click(window, menuButton);
-            log.WaitUntil(lines => MenuReady(lines) > menus, "the menu again");
-            Shot(x, log);
+            events.WaitForMore("menu ready", menus);
+            Shot(x, events);
             x.Click(window, statisticsButton);
-            log.WaitFor("statistics shown");
-            Shot(x, log);
+            events.WaitFor("statistics shown");
+            Shot(x, events);
 
             Assert.DoesNotContain(log.Lines, l => l.StartsWith("error:", StringComparison.Ordinal));
             game.Kill(entireProcessTree: true);
@@ -117,9 +122,12 @@ public sealed partial class GameWindowTests
                 game.Kill(entireProcessTree: true);
             }
             game?.WaitForExit(5000);
-            if (Directory.Exists(settings))
+            foreach (var folder in (string[])[settings, settings + "-events"])
             {
-                Directory.Delete(settings, recursive: true);
+                if (Directory.Exists(folder))
+                {
+                    Directory.Delete(folder, recursive: true);
+                }
             }
         }
     }

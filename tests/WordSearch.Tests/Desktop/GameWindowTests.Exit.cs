@@ -17,11 +17,11 @@ public sealed partial class GameWindowTests
     /// <summary>Starts a classic match from the menu and returns its kept time on disk once the board has stood for a picture.</summary>
     private static float StartKeptMatch(RunningGame game)
     {
-        game.Log.WaitFor("menu ready");
+        game.WaitFor("menu ready");
         game.X.Click(game.Window, MenuButton("Play"));
-        game.Log.WaitFor("board revealed");
+        game.WaitFor("board revealed");
         // Frames go by for the picture, play time with them.
-        Shot(game.X, game.Log);
+        Shot(game.X, game.Events);
         return KeptTime(game);
     }
 
@@ -71,7 +71,7 @@ public sealed partial class GameWindowTests
         }
         else
         {
-            game.Log.WaitFor("menu ready");
+            game.WaitFor("menu ready");
         }
 
         game.Display.Dispose();
@@ -103,16 +103,16 @@ public sealed partial class GameWindowTests
             PlayedBefore(s);
             s.SetInt(GameConfig.NextTheme.Key, 2);
         }, "--seed", "8", "--no-ads", "--debug-solution");
-        var (x, log, window) = (game.X, game.Log, game.Window);
-        log.WaitFor("menu ready");
+        var (x, events, window) = (game.X, game.Events, game.Window);
+        events.WaitFor("menu ready");
         x.Click(window, MenuButton("Play"));
-        log.WaitFor("board revealed");
-        var words = Solution(log, 0);
+        events.WaitFor("board revealed");
+        var words = Solution(events, 0);
         Assert.Equal(6, words.Count);
         foreach (var word in words)
         {
             Slide(x, window, word.From, word.To, EasyCell);
-            log.WaitFor($"found {word.Word}");
+            events.WaitFor("found", Is("word", word.Word));
         }
         // The moment into the end sequence is what is tested, not a wait for the game.
         Thread.Sleep(TimeSpan.FromSeconds(after));

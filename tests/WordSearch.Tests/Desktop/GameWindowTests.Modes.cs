@@ -1,13 +1,9 @@
-using System.Text.RegularExpressions;
 using TestSupport;
 
 namespace WordSearch.Tests.Desktop;
 
 public sealed partial class GameWindowTests
 {
-    [GeneratedRegex(@"^(?:info: )?(?:opponent \d )?found (\w+)$")]
-    private static partial Regex FoundLine();
-
     /// <summary>
     /// The two competitive modes in the real window with the real pointer: a two-player match
     /// (the count-in, a turn half gone, a time-out's splash, every word traced in turn, the
@@ -22,82 +18,82 @@ public sealed partial class GameWindowTests
         using var game = RunningGame.Start("modes", (141, 160), preset: null, "--seed", "11", "--debug-solution",
             // The ads have their own window test; here they would only stand between the two matches.
             "--no-ads");
-        var (x, log, window) = (game.X, game.Log, game.Window);
-        log.WaitFor("policy card shown");
+        var (x, events, window) = (game.X, game.Events, game.Window);
+        events.WaitFor("policy card shown");
         x.Click(window, Canvas(540, 1430));
-        log.WaitFor("menu ready");
-        Shot(x, log);
+        events.WaitFor("menu ready");
+        Shot(x, events);
 
         // Two players: the button left of the pair under Play.
         x.Click(window, Canvas(300, 1443));
-        log.WaitFor("board revealed");
-        var words = Solution(log, since: 0);
+        events.WaitFor("board revealed");
+        var words = Solution(events, since: 0);
         Assert.Equal(9, words.Count);
-        log.WaitFor("countdown started");
-        Shot(x, log);
-        log.WaitFor("turn of player 1");
-        log.WaitFor("half the turn gone");
-        Shot(x, log);
-        log.WaitFor("turn timed out");
-        Shot(x, log);
+        events.WaitFor("countdown started");
+        Shot(x, events);
+        events.WaitFor("turn", Is("player", 1));
+        events.WaitFor("half the turn gone");
+        Shot(x, events);
+        events.WaitFor("turn timed out");
+        Shot(x, events);
 
         // Every word, each in the turn after the last find. A turn that runs out under a slow
         // slide checks the half-traced word as a miss; the slide is then made again.
         var turnsWanted = 2;
         foreach (var word in words)
         {
-            for (var attempt = 0; !Found(log).Contains(word.Word); attempt++)
+            for (var attempt = 0; !Found(events.All).Contains(word.Word); attempt++)
             {
-                Assert.True(attempt < 3, $"{word.Word} was never found\n{log}");
-                log.WaitUntil(lines => Count(lines, "turn of player") >= turnsWanted, $"turn {turnsWanted}");
-                var timeOuts = Count(log, "turn timed out");
+                Assert.True(attempt < 3, $"{word.Word} was never found\n{game.Log}");
+                events.WaitUntil(_ => events.Count("turn") >= turnsWanted, $"turn {turnsWanted}");
+                var timeOuts = events.Count("turn timed out");
                 Slide(x, window, word.From, word.To, MediumCell);
-                log.WaitUntil(lines => Found(lines).Contains(word.Word) || Count(lines, "turn timed out") > timeOuts, $"{word.Word} or a time-out");
-                turnsWanted = Count(log, "turn of player") + 1;
+                events.WaitUntil(all => Found(all).Contains(word.Word) || events.Count("turn timed out") > timeOuts, $"{word.Word} or a time-out");
+                turnsWanted = events.Count("turn") + 1;
             }
         }
         // The first finish of a new install asks for a rating before the results.
-        log.WaitFor("rating shown");
+        events.WaitFor("rating shown");
         x.Click(window, rateLater);
-        log.WaitFor("results shown");
-        Shot(x, log);
+        events.WaitFor("results shown");
+        Shot(x, events);
 
         // Back to the menu, and a race of three from the multiplayer button.
-        var menus = Count(log, "menu ready");
+        var menu = game.Next("menu ready");
         x.Click(window, twoPlayersMenu);
-        log.WaitUntil(lines => Count(lines, "menu ready") > menus, "the menu again");
+        menu();
         x.Click(window, Canvas(780, 1443));
-        log.WaitFor("search shown");
+        events.WaitFor("search shown");
         x.Click(window, MenuButton("Players3"));
-        log.WaitFor("opponents found");
-        Shot(x, log);
-        var boards = Count(log, "board revealed");
-        log.WaitUntil(lines => Count(lines, "board revealed") > boards, "the race's board");
-        var race = Solution(log, since: boards);
-        var raceStart = log.Lines.Count;
+        events.WaitFor("opponents found");
+        Shot(x, events);
+        var boards = events.Count("board revealed");
+        events.WaitForMore("board revealed", boards);
+        var race = Solution(events, since: boards);
+        var raceStart = events.All.Count;
         Assert.Equal(9, race.Count);
-        log.WaitFor("match started");
+        events.WaitFor("match started");
         // A trace takes a tenth of a second a tile: shots in a row catch its line on the way.
-        log.WaitFor("opponent 1 traces");
-        Shot(x, log);
-        Shot(x, log);
-        Shot(x, log);
+        events.WaitFor("opponent traces", Is("opponent", 1));
+        Shot(x, events);
+        Shot(x, events);
+        Shot(x, events);
 
         // The player traces what the opponents leave; a word they take meanwhile is skipped.
         foreach (var word in race)
         {
-            if (Found(log.Lines.Skip(raceStart)).Contains(word.Word))
+            if (Found(events.All.Skip(raceStart)).Contains(word.Word))
             {
                 continue;
             }
             Slide(x, window, word.From, word.To, MediumCell);
-            log.WaitUntil(lines => Found(lines.Skip(raceStart)).Contains(word.Word), $"{word.Word} found by someone");
+            events.WaitUntil(all => Found(all.Skip(raceStart)).Contains(word.Word), $"{word.Word} found by someone");
         }
-        log.WaitFor("results shown");
-        log.WaitFor("crown shown");
-        Shot(x, log);
+        events.WaitFor("results shown");
+        events.WaitFor("crown shown");
+        Shot(x, events);
 
-        Assert.DoesNotContain(log.Lines, l => l.StartsWith("error:", StringComparison.Ordinal));
+        Assert.DoesNotContain(game.Log.Lines, l => l.StartsWith("error:", StringComparison.Ordinal));
         var store = game.Stored;
         Assert.Equal(3, store.GetInt(GameConfig.Players.Key));
         Assert.Equal(1, store.GetInt(GameConfig.Difficulty.Key));
@@ -106,27 +102,20 @@ public sealed partial class GameWindowTests
 
     private sealed record PlacedWord(string Word, (int X, int Y) From, (int X, int Y) To);
 
-    /// <summary>The words the debug option logged for the board revealed the <paramref name="since"/>-th time (0 the first).</summary>
-    private static List<PlacedWord> Solution(GameLog log, int since)
+    /// <summary>The words the debug option sent for the board revealed the <paramref name="since"/>-th time (0 the first).</summary>
+    private static List<PlacedWord> Solution(GameEvents events, int since)
     {
-        var lines = log.Lines;
-        var boards = lines.Select((l, i) => (l, i)).Where(p => p.l.Contains("board revealed", StringComparison.Ordinal)).Select(p => p.i).ToList();
+        var all = events.All;
+        var boards = all.Select((e, i) => (e, i)).Where(p => p.e.Name == "board revealed").Select(p => p.i).ToList();
         var end = boards[since];
         var begin = since == 0 ? 0 : boards[since - 1];
-        return lines.Skip(begin).Take(end - begin).Select(l => WordLine().Match(l)).Where(m => m.Success)
-            .Select(m => new PlacedWord(m.Groups[1].Value, (int.Parse(m.Groups[2].Value), int.Parse(m.Groups[3].Value)),
-                (int.Parse(m.Groups[4].Value), int.Parse(m.Groups[5].Value))))
+        return all.Skip(begin).Take(end - begin).Where(e => e.Name == "word")
+            .Select(e => new PlacedWord(e["word"], (e.Int("fromX"), e.Int("fromY")), (e.Int("toX"), e.Int("toY"))))
             .ToList();
     }
 
-    private static int Count(GameLog log, string text) => Count(log.Lines, text);
-
-    private static int Count(IEnumerable<string> lines, string text) => lines.Count(l => l.Contains(text, StringComparison.Ordinal));
-
-    private static HashSet<string> Found(GameLog log) => Found(log.Lines);
-
-    private static HashSet<string> Found(IEnumerable<string> lines) =>
-        lines.Select(l => FoundLine().Match(l)).Where(m => m.Success).Select(m => m.Groups[1].Value).ToHashSet();
+    /// <summary>The words found, by the player or by an opponent.</summary>
+    private static HashSet<string> Found(IEnumerable<GameEvent> events) => events.Where(e => e.Name == "found").Select(e => e["word"]).ToHashSet();
 
     /// <summary>Window pixels of a tile of the medium board (eight tiles of 120 units).</summary>
     private static (int X, int Y) MediumCell(int x, int y) => Canvas(540 + (x - 3.5f) * 120, BoardCentreY.Value + (y - 3.5f) * 120);

@@ -23,45 +23,45 @@ public sealed partial class GameWindowTests
             s.SetInt(GameConfig.SafeLines.Key, 1);
             s.SetString(GameConfig.Language.Key, "EN");
         }, "--seed", "8", "--debug-solution", "--no-ads");
-        var (x, log, window) = (game.X, game.Log, game.Window);
-        log.WaitFor("menu ready");
+        var (x, events, window) = (game.X, game.Events, game.Window);
+        events.WaitFor("menu ready");
 
         void TabTo(string name)
         {
-            for (var i = 0; i < 20 && !log.Lines.LastOrDefault(l => l.Contains("focus on ", StringComparison.Ordinal), "").EndsWith(name, StringComparison.Ordinal); i++)
+            for (var i = 0; i < 20 && events.All.LastOrDefault(e => e.Name == "focus on")?["name"] != name; i++)
             {
-                var before = log.Lines.Count(l => l.Contains("focus on ", StringComparison.Ordinal));
+                var step = game.Next("focus on");
                 x.Key("Tab");
-                log.WaitUntil(lines => lines.Count(l => l.Contains("focus on ", StringComparison.Ordinal)) > before, "a focus step");
+                step();
             }
         }
         // Hard is two steps right on the difficulty selector.
         TabTo("Next");
         x.Key("Return");
-        log.WaitFor("focus pressed Next");
+        events.WaitFor("focus pressed", Is("name", "Next"));
         x.Key("Return");
-        log.WaitUntil(lines => lines.Count(l => l.Contains("focus pressed Next", StringComparison.Ordinal)) >= 2, "a second step");
+        events.WaitUntil(_ => events.Count("focus pressed", Is("name", "Next")) >= 2, "a second step");
         TabTo("Play");
-        Shot(x, log);
+        Shot(x, events);
         x.Key("Return");
-        log.WaitFor("board revealed");
-        Shot(x, log);
+        events.WaitFor("board revealed");
+        Shot(x, events);
 
-        var words = log.Lines.Select(l => WordLine().Match(l)).Where(m => m.Success).ToList();
+        var words = Solution(events, 0);
         Assert.Equal(12, words.Count);
         var cursor = (X: 0, Y: 0);
         void Press(string key, (int X, int Y) to)
         {
-            // The same cell may have been logged before: wait for this step's own line.
-            var before = log.Lines.Count(l => l.Contains("cursor on ", StringComparison.Ordinal));
+            // The same cell may have been sent before: wait for this step's own event.
+            var step = game.Next("cursor on");
             x.Key(key);
-            log.WaitUntil(lines => lines.Count(l => l.Contains("cursor on ", StringComparison.Ordinal)) > before, $"the cursor on ({to.X}, {to.Y})");
-            Assert.EndsWith($"cursor on ({to.X}, {to.Y})", log.Lines.Last(l => l.Contains("cursor on ", StringComparison.Ordinal)));
+            var on = step();
+            Assert.Equal(to, (on.Int("x"), on.Int("y")));
             cursor = to;
         }
         void MoveTo((int X, int Y) target)
         {
-            if (!log.Lines.Any(l => l.Contains("cursor on", StringComparison.Ordinal)))
+            if (events.Count("cursor on") == 0)
             {
                 Press("Left", (0, 0));
             }
@@ -80,25 +80,24 @@ public sealed partial class GameWindowTests
         for (var w = 0; w < 4; w++)
         {
             var word = words[w];
-            var from = (int.Parse(word.Groups[2].Value), int.Parse(word.Groups[3].Value));
-            var to = (int.Parse(word.Groups[4].Value), int.Parse(word.Groups[5].Value));
+            var (from, to) = (word.From, word.To);
             MoveTo(from);
             if (w == 0)
             {
-                Shot(x, log);
+                Shot(x, events);
             }
             x.Key("space");
-            log.WaitFor($"key selection from ({from.Item1}, {from.Item2})");
+            events.WaitFor("key selection", e => e.Int("x") == from.Item1 && e.Int("y") == from.Item2);
             MoveTo(to);
             if (w == 0)
             {
-                Shot(x, log);
+                Shot(x, events);
             }
             x.Key("space");
-            log.WaitFor($"found {word.Groups[1].Value}");
+            events.WaitFor("found", Is("word", word.Word));
         }
-        Shot(x, log);
+        Shot(x, events);
 
-        Assert.DoesNotContain(log.Lines, l => l.StartsWith("error:", StringComparison.Ordinal));
+        Assert.DoesNotContain(game.Log.Lines, l => l.StartsWith("error:", StringComparison.Ordinal));
     }
 }

@@ -22,35 +22,35 @@ public sealed partial class GameWindowTests
             s.SetInt(GameConfig.Rated.Key, 1);
             s.SetString(GameConfig.Language.Key, "EN");
         }, "--seed", "7", "--no-ads");
-        var (x, log, window) = (game.X, game.Log, game.Window);
-        log.WaitFor("menu ready");
+        var (x, events, window) = (game.X, game.Events, game.Window);
+        events.WaitFor("menu ready");
         x.Click(window, Canvas(540, 1220));
-        log.WaitFor("board revealed");
-        Shot(x, log);
+        events.WaitFor("board revealed");
+        Shot(x, events);
 
         x.Key("Escape");
-        log.WaitFor("HomePopUp shown");
-        Shot(x, log);
+        events.WaitFor("pop-up shown", Is("name", "HomePopUp"));
+        Shot(x, events);
         x.Key("Escape");
-        log.WaitFor("HomePopUp closed");
+        events.WaitFor("pop-up closed", Is("name", "HomePopUp"));
 
         x.Click(window, restartButton);
-        log.WaitFor("RestartPopUp shown");
-        Shot(x, log);
+        events.WaitFor("pop-up shown", Is("name", "RestartPopUp"));
+        Shot(x, events);
         // One press closes the restart question, and only that one.
         x.Key("Escape");
-        log.WaitFor("RestartPopUp closed");
+        events.WaitFor("pop-up closed", Is("name", "RestartPopUp"));
         x.Click(window, restartButton);
-        log.WaitUntil(lines => Count(lines, "RestartPopUp shown") == 2, "the restart question again");
+        events.WaitUntil(_ => events.Count("pop-up shown", Is("name", "RestartPopUp")) == 2, "the restart question again");
         x.Click(window, restartConfirm);
-        log.WaitUntil(lines => Count(lines, "board revealed") == 2, "a new board");
+        events.WaitUntil(_ => events.Count("board revealed") == 2, "a new board");
 
         x.Click(window, homeButton);
-        log.WaitUntil(lines => Count(lines, "HomePopUp shown") == 2, "the leave-match question again");
+        events.WaitUntil(_ => events.Count("pop-up shown", Is("name", "HomePopUp")) == 2, "the leave-match question again");
         x.Click(window, homeConfirm);
-        log.WaitUntil(lines => Count(lines, "menu ready") == 2, "the menu again");
+        events.WaitUntil(_ => events.Count("menu ready") == 2, "the menu again");
 
-        Assert.Equal(1, Count(log, "HomePopUp closed"));
-        Assert.DoesNotContain(log.Lines, l => l.StartsWith("error:", StringComparison.Ordinal));
+        Assert.Equal(1, events.Count("pop-up closed", Is("name", "HomePopUp")));
+        Assert.DoesNotContain(game.Log.Lines, l => l.StartsWith("error:", StringComparison.Ordinal));
     }
 }

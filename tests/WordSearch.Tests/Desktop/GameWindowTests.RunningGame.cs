@@ -9,16 +9,19 @@ public sealed partial class GameWindowTests
 {
     /// <summary>
     /// The built game in its window on a private X server, with a settings folder of its own and
-    /// its screenshots going to artifacts/NAME (emptied first). Disposing ends the game, the server
-    /// and the folder.
+    /// its screenshots going to artifacts/NAME (emptied first). The steps wait on its diagnostics
+    /// <see cref="Events"/> (<see cref="WaitFor"/>); its <see cref="Log"/> is for what a person
+    /// reads. Disposing ends the game, the server and the folders.
     /// </summary>
     internal sealed class RunningGame : IDisposable
     {
         private readonly VirtualDisplay _display;
         private readonly Process _game;
+        private string _diagnostics = "";
 
-        private RunningGame(VirtualDisplay display, Process game, string settings, string artifacts, string window, XDo x, GameLog log)
+        private RunningGame(VirtualDisplay display, Process game, string settings, string artifacts, string window, XDo x, GameLog log, GameEvents events)
         {
+            Events = events;
             _display = display;
             _game = game;
             Settings = settings;
@@ -33,6 +36,20 @@ public sealed partial class GameWindowTests
         public string Window { get; }
         public XDo X { get; }
         public GameLog Log { get; }
+
+        /// <summary>What the game tells the test: its diagnostics events.</summary>
+        public GameEvents Events { get; }
+
+        /// <summary>Waits for an event named <paramref name="name"/> (one sent before included) that passes <paramref name="where"/>.</summary>
+        public GameEvent WaitFor(string name, Func<GameEvent, bool>? where = null) => Events.WaitFor(name, where);
+
+        /// <summary>Waits for one more event named <paramref name="name"/> than there are now, that passes <paramref name="where"/>.</summary>
+        /// <returns>A wait to call after the step: <c>var next = game.Next("menu ready"); press(); next();</c></returns>
+        public Func<GameEvent> Next(string name, Func<GameEvent, bool>? where = null)
+        {
+            var before = Events.Count(name, where);
+            return () => Events.WaitForMore(name, before, where);
+        }
 
         /// <summary>The game's process, for the tests that end it from outside.</summary>
         public Process Process => _game;
@@ -73,16 +90,19 @@ public sealed partial class GameWindowTests
                 RedirectStandardOutput = true,
                 UseShellExecute = false,
             };
+            // Out of the settings folder: a test that starts a second copy on the same settings gives it its own.
+            var diagnostics = Path.Combine(Path.GetTempPath(), $"ws-events-{artifacts}-" + Guid.NewGuid().ToString("N"));
             foreach (var arg in (string[])[Path.Combine(AppContext.BaseDirectory, "WordSearch.Desktop.dll"), "--settings", settings,
-                         "--screenshots", shots, "--window", $"{WindowWidth}x{WindowHeight}", .. args])
+                         "--screenshots", shots, "--window", $"{WindowWidth}x{WindowHeight}", "--diagnostics", diagnostics, .. args])
             {
                 start.ArgumentList.Add(arg);
             }
             var game = Process.Start(AlsaNullDevice.Apply(start))!;
             var log = new GameLog(game);
+            var events = new GameEvents(diagnostics, game, log.ToString, Deadline);
             var x = new XDo(display.Name);
             var window = x.FindWindow(GameInfo.Title, Deadline);
-            var running = new RunningGame(display, game, settings, shots, window ?? "", x, log);
+            var running = new RunningGame(display, game, settings, shots, window ?? "", x, log, events) { _diagnostics = diagnostics };
             if (window == null)
             {
                 running.Dispose();
@@ -100,9 +120,12 @@ public sealed partial class GameWindowTests
             }
             _game.WaitForExit(5000);
             _display.Dispose();
-            if (Directory.Exists(Settings))
+            foreach (var folder in (string[])[Settings, _diagnostics])
             {
-                Directory.Delete(Settings, recursive: true);
+                if (Directory.Exists(folder))
+                {
+                    Directory.Delete(folder, recursive: true);
+                }
             }
         }
     }

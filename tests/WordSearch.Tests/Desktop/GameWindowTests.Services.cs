@@ -33,11 +33,11 @@ public sealed partial class GameWindowTests
             s.SetString(GameConfig.Language.Key, "EN");
             s.SetString(GameConfig.RemoteConfigUrl.Key, server.Url("/config"));
         }, "--seed", "3", "--no-ads");
-        var (x, log, window) = (game.X, game.Log, game.Window);
+        var (x, events, window) = (game.X, game.Events, game.Window);
 
-        log.WaitFor("menu ready");
-        log.WaitFor("cross promotion: remote picture loaded");
-        Shot(x, log);
+        events.WaitFor("menu ready");
+        events.WaitFor("remote picture loaded");
+        Shot(x, events);
 
         var shot = Directory.GetFiles(game.Artifacts, "shot-*.png").Single();
         var decoded = Platform.Desktop.Rendering.ImageDecoder.Decode(File.ReadAllBytes(shot))!;
@@ -48,7 +48,7 @@ public sealed partial class GameWindowTests
         Assert.InRange(rgba[at + 1], 0, 60);
         Assert.InRange(rgba[at + 2], 110, 170);
         Assert.Equal(1, server.Requests("/promo.png"));
-        Assert.DoesNotContain(log.Lines, l => l.StartsWith("error:", StringComparison.Ordinal));
+        Assert.DoesNotContain(game.Log.Lines, l => l.StartsWith("error:", StringComparison.Ordinal));
         Assert.True(File.Exists(Path.Combine(game.Settings, "analytics", "events.jsonl")));
     }
 }

@@ -20,31 +20,31 @@ public sealed partial class GameWindowTests
             s.SetInt(GameConfig.ThemeProgress.Key, 1);
             s.SetString(GameConfig.Language.Key, "EN");
         }, "--seed", "6", "--debug-keys");
-        var (x, log, window) = (game.X, game.Log, game.Window);
+        var (x, events, window) = (game.X, game.Events, game.Window);
 
-        log.WaitFor("menu ready");
+        events.WaitFor("menu ready");
         x.Click(window, themesButton);
-        log.WaitFor("theme selector shown");
-        Shot(x, log);
+        events.WaitFor("theme selector shown");
+        Shot(x, events);
         x.Key("Escape");
-        log.WaitFor("theme selector closed");
+        events.WaitFor("theme selector closed");
         // The menu takes presses again once the closing panel is gone.
-        log.WaitUntil(lines => lines.Count(l => l.Contains("menu ready", StringComparison.Ordinal)) == 2, "the menu again");
+        events.WaitUntil(_ => events.Count("menu ready") == 2, "the menu again");
 
         x.Click(window, Canvas(540, 1220));
-        log.WaitFor("board revealed");
+        events.WaitFor("board revealed");
         x.Key("Return");
-        log.WaitFor("results shown");
-        log.WaitFor("theme 2 unlocked");
-        Shot(x, log);
+        events.WaitFor("results shown");
+        events.WaitFor("theme unlocked", Is("theme", 2));
+        Shot(x, events);
 
         // The new theme's preview sits below the figures on the results card, at canvas (540, 1235).
-        log.WaitUntil(lines => lines.Count(l => l.StartsWith("screenshot ", StringComparison.Ordinal)) == 2, "two screenshots");
+        events.WaitUntil(_ => events.Count("screenshot") == 2, "two screenshots");
         x.Click(window, Canvas(540, 1235));
-        log.WaitFor("theme 2 applied");
-        Shot(x, log);
+        events.WaitFor("theme applied", Is("theme", 2));
+        Shot(x, events);
 
-        Assert.DoesNotContain(log.Lines, l => l.StartsWith("error:", StringComparison.Ordinal));
+        Assert.DoesNotContain(game.Log.Lines, l => l.StartsWith("error:", StringComparison.Ordinal));
         var store = game.Stored;
         Assert.Equal(3, store.GetInt(GameConfig.NextTheme.Key));
         Assert.Equal(0, store.GetInt(GameConfig.ThemeProgress.Key));

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text.RegularExpressions;
 using TestSupport;
 
 namespace WordSearch.Tests.Desktop;
@@ -8,42 +7,40 @@ namespace WordSearch.Tests.Desktop;
 /// The real game in a real window under a private X server, driven by real pointer input
 /// (xdotool): accept the policy, start a hard match, trace a word, finish, and keep screenshots
 /// of the menu, the board after the trace and the results under artifacts/. Every step waits for
-/// the line the game logs when it is ready for the next one, so a busy machine only makes it slower.
+/// the event the game sends when it is ready for the next one, so a busy machine only makes it slower.
 /// </summary>
+[Collection(GameWindowCollection.Name)]
 public sealed partial class GameWindowTests
 {
     private const int WindowWidth = 540;
     private const int WindowHeight = 960;
     private const float Deadline = 90;
 
-    [GeneratedRegex(@"word (\w+) from \((\d+), (\d+)\) to \((\d+), (\d+)\)")]
-    private static partial Regex WordLine();
-
     [Fact]
     public void A_player_accepts_the_policy_starts_a_hard_match_and_traces_a_word()
     {
         var rateLater = MatchButton("RateLater");
         using var game = RunningGame.Start("game", (121, 140), preset: null, "--seed", "5", "--debug-solution", "--debug-keys");
-        var (x, log, window) = (game.X, game.Log, game.Window);
+        var (x, events, window) = (game.X, game.Events, game.Window);
 
         // The first run shows the policy card; its accept button sits at canvas (540, 1430).
-        log.WaitFor("policy card shown");
+        events.WaitFor("policy card shown");
         x.Click(window, Canvas(540, 1430));
-        log.WaitFor("menu ready");
-        Shot(x, log);
+        events.WaitFor("menu ready");
+        Shot(x, events);
         // Hard is two steps right on the difficulty selector.
         x.Click(window, Canvas(910, 880));
         x.Click(window, Canvas(910, 880));
         x.Click(window, Canvas(540, 1220));
 
-        log.WaitFor("board revealed");
-        var words = log.Lines.Select(l => WordLine().Match(l)).Where(m => m.Success).ToList();
+        events.WaitFor("board revealed");
+        var words = Solution(events, 0);
         Assert.Equal(12, words.Count);
 
         // A slide from the first letter to the last, paced like a hand.
         var word = words[0];
-        var from = Cell(int.Parse(word.Groups[2].Value), int.Parse(word.Groups[3].Value));
-        var to = Cell(int.Parse(word.Groups[4].Value), int.Parse(word.Groups[5].Value));
+        var from = Cell(word.From.X, word.From.Y);
+        var to = Cell(word.To.X, word.To.Y);
         x.MoveTo(window, from);
         x.Run("mousedown", "1");
         for (var i = 1; i <= 12; i++)
@@ -52,19 +49,19 @@ public sealed partial class GameWindowTests
             x.Run("mousemove", "--window", window, $"{(int)(from.X + (to.X - from.X) * t)}", $"{(int)(from.Y + (to.Y - from.Y) * t)}", "sleep", "0.03");
         }
         x.Run("mouseup", "1");
-        log.WaitFor($"found {word.Groups[1].Value}");
-        Shot(x, log);
+        events.WaitFor("found", Is("word", word.Word));
+        Shot(x, events);
 
         // Return ends a classic match. The first finish of a new install asks for a rating
         // first; the results follow when the pop-up is put off.
         x.Key("Return");
-        log.WaitFor("rating shown");
-        Shot(x, log);
+        events.WaitFor("rating shown");
+        Shot(x, events);
         x.Click(window, rateLater);
-        log.WaitFor("results shown");
-        Shot(x, log);
+        events.WaitFor("results shown");
+        Shot(x, events);
 
-        Assert.DoesNotContain(log.Lines, l => l.StartsWith("error:", StringComparison.Ordinal));
+        Assert.DoesNotContain(game.Log.Lines, l => l.StartsWith("error:", StringComparison.Ordinal));
         var store = game.Stored;
         Assert.Equal(1, store.GetInt(GameConfig.Policy.Key));
         Assert.Equal(2, store.GetInt(GameConfig.Difficulty.Key));
@@ -72,17 +69,19 @@ public sealed partial class GameWindowTests
         Assert.Equal(1, store.GetInt(GameConfig.Completitions.Key));
     }
 
-    /// <summary>F12, then the wait for the game to name the picture and for the picture to be written.</summary>
-    private static void Shot(XDo x, GameLog log)
+    /// <summary>F12, then the wait for the game to name the picture and for the picture to be written; returns its path.</summary>
+    internal static string Shot(XDo x, GameEvents events)
     {
-        static List<string> Shots(IEnumerable<string> lines) =>
-            lines.Where(l => l.StartsWith("screenshot ", StringComparison.Ordinal)).Select(l => l["screenshot ".Length..]).ToList();
-        var before = Shots(log.Lines).Count;
+        var before = events.Count("screenshot");
         x.Key("F12");
-        log.WaitUntil(lines => Shots(lines).Count > before, "a screenshot");
-        var path = Shots(log.Lines)[before];
-        log.WaitUntil(_ => File.Exists(path) && new FileInfo(path).Length > 0, $"a screenshot written to {path}");
+        var path = events.WaitForMore("screenshot", before)["path"];
+        events.WaitUntil(_ => File.Exists(path) && new FileInfo(path).Length > 0, $"a screenshot written to {path}");
+        return path;
     }
+
+    /// <summary>Whether an event's <paramref name="key"/> is <paramref name="value"/> (written as the game writes values).</summary>
+    internal static Func<GameEvent, bool> Is(string key, object value) =>
+        e => e.Values.TryGetValue(key, out var v) && v == Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Window pixels of a canvas point (the window shows the whole canvas at half size).</summary>
     private static (int X, int Y) Canvas(float x, float y) => ((int)(x * WindowWidth / 1080f), (int)(y * WindowHeight / 1920f));

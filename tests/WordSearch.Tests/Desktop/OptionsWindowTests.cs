@@ -16,6 +16,7 @@ namespace WordSearch.Tests.Desktop;
 /// pictures (and one of the menu) are kept under artifacts/options/. With the server's screen saver set to two
 /// seconds, it stays off while the game runs and comes on once the game is gone.
 /// </summary>
+[Collection(GameWindowCollection.Name)]
 public sealed class OptionsWindowTests
 {
     // Wider than the canvas's shape: the canvas is drawn 540 wide between two bars of 90.
@@ -38,6 +39,7 @@ public sealed class OptionsWindowTests
         }
         var places = Places();
         var settings = Path.Combine(Path.GetTempPath(), "ws-options-window-" + Guid.NewGuid().ToString("N"));
+        var diagnostics = settings + "-events";
         Directory.CreateDirectory(settings);
         var store = new SettingsStore(Path.Combine(settings, SettingsStore.FileName));
         store.SetInt(GameConfig.Policy.Key, 1);
@@ -58,7 +60,7 @@ public sealed class OptionsWindowTests
             ArgumentList =
             {
                 Path.Combine(AppContext.BaseDirectory, "WordSearch.Desktop.dll"), "--settings", settings, "--screenshots", artifacts,
-                "--window", $"{WindowWidth}x{WindowHeight}", "--seed", "5",
+                "--window", $"{WindowWidth}x{WindowHeight}", "--seed", "5", "--diagnostics", diagnostics,
             },
             Environment = { ["DISPLAY"] = display.Name },
             RedirectStandardError = true,
@@ -67,10 +69,11 @@ public sealed class OptionsWindowTests
         };
         var game = Process.Start(AlsaNullDevice.Apply(start))!;
         var log = new GameWindowTests.GameLog(game);
+        var events = new GameEvents(diagnostics, game, log.ToString, Deadline);
         try
         {
-            log.WaitFor("screen: the screen saver is held off");
-            log.WaitFor("menu ready");
+            events.WaitFor("screen saver held off");
+            events.WaitFor("menu ready");
             // Five seconds of the server's own timing, untouched by input: more than twice its timeout.
             var awake = Stopwatch.StartNew();
             while (awake.Elapsed.TotalSeconds < 5)
@@ -83,34 +86,34 @@ public sealed class OptionsWindowTests
             var window = x.FindWindow(GameInfo.Title, Deadline) ?? throw new Xunit.Sdk.XunitException("the game window never appeared\n" + log);
             x.Run("windowfocus", window);
 
-            Shot(x, log, artifacts, "menu.png");
+            Shot(x, events, artifacts, "menu.png");
             x.Click(window, places["OptionsButton"]);
-            log.WaitFor("options shown");
-            log.WaitFor("language list on 4");
-            Shot(x, log, artifacts, "options-italian.png");
+            events.WaitFor("options shown");
+            events.WaitFor("language list on", Is("panel", 4));
+            Shot(x, events, artifacts, "options-italian.png");
 
-            var settled = Count(log, "language list on 0");
+            var settled = events.Count("language list on", Is("panel", 0));
             x.Click(window, places["LanguageRight"]);
-            log.WaitUntil(lines => Count(lines, "language list on 0") > settled, "the list settled on English");
-            Shot(x, log, artifacts, "options-english.png");
+            events.WaitForMore("language list on", settled, Is("panel", 0));
+            Shot(x, events, artifacts, "options-english.png");
             Assert.Equal("EN", new SettingsStore(Path.Combine(settings, SettingsStore.FileName)).GetString(GameConfig.Language.Key));
 
             x.Click(window, places["Privacy"]);
-            log.WaitFor(GameLinks.Load(Path.Combine(GameHost.DataFolder, "links.json")).PrivacyPolicy);
+            events.WaitFor("link asked", Is("url", GameLinks.Load(Path.Combine(GameHost.DataFolder, "links.json")).PrivacyPolicy));
 
-            var shown = Count(log, "menu ready");
+            var shown = events.Count("menu ready");
             x.Key("Escape");
-            log.WaitUntil(lines => Count(lines, "menu ready") > shown, "the menu again after Escape");
+            events.WaitForMore("menu ready", shown);
 
             x.Click(window, places["TutorialButton"]);
-            log.WaitFor("tutorial shown");
-            log.WaitFor("tutorial page 1");
-            Shot(x, log, artifacts, "tutorial-1.png");
+            events.WaitFor("tutorial shown");
+            events.WaitFor("tutorial page", Is("page", 1));
+            Shot(x, events, artifacts, "tutorial-1.png");
             for (var page = 2; page <= 4; page++)
             {
                 x.Click(window, places["TutorialNext"]);
-                log.WaitFor($"tutorial page {page}");
-                Shot(x, log, artifacts, $"tutorial-{page}.png");
+                events.WaitFor("tutorial page", Is("page", page));
+                Shot(x, events, artifacts, $"tutorial-{page}.png");
             }
             Assert.DoesNotContain(log.Lines, l => l.StartsWith("error:", StringComparison.Ordinal));
 
@@ -120,7 +123,7 @@ public sealed class OptionsWindowTests
             // The timed wait does not wait for the last lines of the log; this one does.
             game.WaitForExit();
             Assert.Equal(0, game.ExitCode);
-            log.WaitFor("screen: the screen saver runs again");
+            events.WaitFor("screen saver runs again");
         }
         finally
         {
@@ -130,6 +133,10 @@ public sealed class OptionsWindowTests
             }
             game.WaitForExit(5000);
             Directory.Delete(settings, recursive: true);
+            if (Directory.Exists(diagnostics))
+            {
+                Directory.Delete(diagnostics, recursive: true);
+            }
         }
         // The game is gone: nothing holds the screen saver off any more.
         WaitUntil(() => screenSaver.On, 20, "the screen saver did not come on after the game had gone");
@@ -159,22 +166,10 @@ public sealed class OptionsWindowTests
     }
 
     /// <summary>F12, the wait for the game to name the picture and write it, then the picture under its own name.</summary>
-    private static void Shot(XDo x, GameWindowTests.GameLog log, string folder, string name)
-    {
-        static List<string> Shots(IEnumerable<string> lines) =>
-            lines.Where(l => l.StartsWith("screenshot ", StringComparison.Ordinal)).Select(l => l["screenshot ".Length..]).ToList();
-        var before = Shots(log.Lines).Count;
-        x.Key("F12");
-        log.WaitUntil(lines => Shots(lines).Count > before, "a screenshot");
-        var path = Shots(log.Lines)[before];
-        log.WaitUntil(_ => File.Exists(path) && new FileInfo(path).Length > 0, $"a screenshot written to {path}");
-        File.Move(path, Path.Combine(folder, name), overwrite: true);
-    }
+    private static void Shot(XDo x, GameEvents events, string folder, string name) =>
+        File.Move(GameWindowTests.Shot(x, events), Path.Combine(folder, name), overwrite: true);
 
-    /// <summary>How many lines so far hold <paramref name="text"/>: a step that logs a line seen before waits for one more.</summary>
-    private static int Count(IEnumerable<string> lines, string text) => lines.Count(l => l.Contains(text, StringComparison.Ordinal));
-
-    private static int Count(GameWindowTests.GameLog log, string text) => Count(log.Lines, text);
+    private static Func<GameEvent, bool> Is(string key, object value) => GameWindowTests.Is(key, value);
 
     private static void WaitUntil(Func<bool> condition, float seconds, string failure)
     {

@@ -11,6 +11,7 @@ namespace WordSearch.Tests.Desktop;
 /// window and leaves, a lock left by a kill -9 is taken over, and starts and kills of two copies
 /// leave a log of whole lines.
 /// </summary>
+[Collection(GameWindowCollection.Name)]
 public sealed partial class SingleCopyWindowTests : IDisposable
 {
     private const float Deadline = 90;

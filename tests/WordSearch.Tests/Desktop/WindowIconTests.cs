@@ -10,6 +10,7 @@ namespace WordSearch.Tests.Desktop;
 /// The real game's window under a private X server: the icon the desktop reads from it
 /// (_NET_WM_ICON, read with xprop) holds every window size, pixel for pixel as painted.
 /// </summary>
+[Collection(GameWindowCollection.Name)]
 public sealed class WindowIconTests
 {
     private const float Deadline = 90;

@@ -18,7 +18,13 @@ public class AnalyticsEventTests
     /// </summary>
     private static void WaitReady(GameHost game)
     {
-        Assert.True(game.Host.RunUntil(() => FirebaseManager.Instance!.IsFireBaseReady(), 5), "analytics never became ready");
+        // The answer comes from a worker, on the machine's clock rather than the game's.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!FirebaseManager.Instance!.IsFireBaseReady())
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), "analytics never became ready");
+            game.Host.Frame();
+        }
         FirebaseManager.Instance!.FirebaseEvent("flushed", "n", "-1");
     }
 

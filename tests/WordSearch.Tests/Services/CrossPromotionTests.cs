@@ -20,7 +20,9 @@ public class CrossPromotionTests
     private const string ConfigPath = "/config";
     private const string PicturePath = "/promo.png";
     private const string PromoLink = "https://promo.example/game";
-    private static readonly TimeSpan Short = TimeSpan.FromSeconds(1);
+    // Long enough for a loopback answer on a machine busy with the other tests running beside
+    // this one; the slow handlers below take twice as long.
+    private static readonly TimeSpan Short = TimeSpan.FromSeconds(2);
     private static readonly byte[] GoodPicture = TestPng.Filled(40, 20, 10, 200, 30);
     private const string SeededCache = "{\"cross_promo_image\":\"DEFAULT\",\"cross_promo_link\":\"DEFAULT\"}";
 
@@ -196,8 +198,8 @@ public class CrossPromotionTests
     {
         { "404", "the server answered 404" },
         { "500", "the server answered 500" },
-        { "slow headers", "no whole answer within 1 s" },
-        { "trickle", "no whole answer within 1 s" },
+        { "slow headers", "no whole answer within 2 s" },
+        { "trickle", "no whole answer within 2 s" },
         { "not JSON", "is not JSON" },
         { "an array", "is a Array, not an object" },
         { "bad UTF-8", "is not UTF-8" },
@@ -292,8 +294,8 @@ public class CrossPromotionTests
     {
         { "404", "the server answered 404" },
         { "500", "the server answered 500" },
-        { "slow headers", "no whole answer within 1 s" },
-        { "trickle", "no whole answer within 1 s" },
+        { "slow headers", "no whole answer within 2 s" },
+        { "trickle", "no whole answer within 2 s" },
         { "HTML as image/png", "not a PNG or JPEG picture" },
         { "truncated PNG", "does not decode" },
         { "30000 x 30000 header", "the picture is 30000 x 30000" },
@@ -580,7 +582,8 @@ public class CrossPromotionTests
             rig.FramesUntil(() => rig.Remote.LastFetchStatus == RemoteFetchStatus.Failure, "the fetch did not fail");
 
             var host = new Uri(target.Replace("{port}", "1", StringComparison.Ordinal)).Host;
-            Assert.True(rig.Logged($"failed: a redirect from a public host to the local host {host}"), $"no refusal of {host}");
+            Assert.True(rig.Logged($"failed: a redirect from a public host to the local host {host}"),
+                $"no refusal of {host} in: " + string.Join(" | ", rig.Log.Captured.Select(e => e.Message)));
             Assert.Equal(0, server.Requests("/hop4"));
             Assert.Equal(SeededCache, rig.Cache);
         }

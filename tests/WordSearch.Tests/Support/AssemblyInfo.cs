@@ -1,3 +1,3 @@
-// The game's managers are reached through static instance fields, as the game is built;
-// two matches running at once in one process would share them, so game tests run one by one.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Test classes run in parallel: each test thread has an engine of its own, and the game's
+// managers belong to the engine. The window tests take turns in their own collection.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]
