@@ -32,9 +32,8 @@ public static class GameWindow
 
     /// <summary>
     /// Multisampling when neither the command line nor the stored settings say: off. Without a GPU
-    /// the static menu took about 4.5 cores with 4x multisampling and 2.6 without; the edges it
-    /// smooths are mostly straight, and the diagonal lines and round corners step by one pixel
-    /// at most without it.
+    /// it nearly doubles the cost of a frame; the edges it smooths are mostly straight, and the
+    /// diagonal lines and round corners step by one pixel at most without it.
     /// </summary>
     public const bool DefaultMultisampling = false;
 

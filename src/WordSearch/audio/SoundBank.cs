@@ -45,8 +45,8 @@ public sealed class SoundBank
             s_music = music;
             // Each track renders on a worker of its own, so all are in within a few seconds of the
             // start, and the collection after the last (see rendered) comes before a first match.
-            // Each is kept in 16 bits, as the sound device plays it, packed without loss: a minute
-            // of stereo takes about 6 MB instead of 21 in floats.
+            // Each is kept in 16 bits, as the sound device plays it, packed without loss: far
+            // smaller than the floats it is rendered in.
             var left = music.Length;
             for (var i = 0; i < music.Length; i++)
             {
