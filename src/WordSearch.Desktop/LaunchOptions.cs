@@ -15,7 +15,7 @@ public sealed class LaunchOptions
           --version               print the game's version and exit
           --seed N                seed the game's random source, for a reproducible run
           --settings DIR          keep the stored settings in DIR (also: {GameWindow.SettingsEnvironmentVariable})
-          --window WIDTHxHEIGHT   initial window size in pixels (default 540x960)
+          --window WIDTHxHEIGHT   window size when none is kept from the last run (default 540x960)
           --screenshots DIR       save a screenshot into DIR each time F12 is pressed
           --fps N                 frames per second to aim at (default: the monitor's refresh
                                   rate, 60 where it reports none)

@@ -48,17 +48,40 @@ public sealed class RaylibInput : IInputSource, IDisposable
         return X11ButtonEvents.TryStart();
     }
 
+    /// <summary>
+    /// F11 or Alt+Enter was pressed since the last <see cref="TakeFullscreenAsk"/>. The window's
+    /// own keys: the game never sees them, so Alt+Enter presses no button and ends no match.
+    /// </summary>
+    public bool FullscreenAsked { get; private set; }
+
+    /// <summary>Whether a fullscreen toggle was asked for, and forgets the ask.</summary>
+    public bool TakeFullscreenAsk()
+    {
+        var asked = FullscreenAsked;
+        FullscreenAsked = false;
+        return asked;
+    }
+
+    /// <summary>Whether a press (or hold) of <paramref name="key"/> is the window's fullscreen toggle rather than a key for the game.</summary>
+    public static bool IsFullscreenPress(KeyboardKey key, bool altHeld) =>
+        key == KeyboardKey.F11 || (altHeld && key is KeyboardKey.Enter or KeyboardKey.KpEnter);
+
     public void Poll(InputState state)
     {
         state.BeginFrame();
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         var keys = KeyMap.Pairs;
         for (var i = 0; i < keys.Length; i++)
         {
-            state.SetKey(keys[i].Key, Raylib.IsKeyDown(keys[i].Raylib));
+            state.SetKey(keys[i].Key, Raylib.IsKeyDown(keys[i].Raylib) && !IsFullscreenPress(keys[i].Raylib, alt));
         }
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
-            if (KeyMap.FromRaylib((KeyboardKey)code) is { } key)
+            if (IsFullscreenPress((KeyboardKey)code, alt))
+            {
+                FullscreenAsked = true;
+            }
+            else if (KeyMap.FromRaylib((KeyboardKey)code) is { } key)
             {
                 state.PressKey(key);
             }
