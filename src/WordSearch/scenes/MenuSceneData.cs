@@ -43,6 +43,9 @@ public static partial class MenuSceneData
             textColor: Palette.Ink, onClick: Clicked(manager, () => OpenFromMenu(manager, () => tutorial.TutorialShow(true))));
         var statistics = StatisticsCardData.Build(canvas, manager.BtnSound, back: () => manager.MainMenuShow(true));
         var (daily, statisticsButton) = DailyRow(menu.Transform, manager, statistics);
+        // Alone on the last row: the last button of the Tab order, as leaving is the last thing asked.
+        var quit = Ui.Button("Quit", menu.Transform, text: "quit", size: (300, 110), font: 40, color: Palette.Card,
+            textColor: Palette.Ink, onClick: Clicked(manager, () => manager._quit.Show()));
         MenuDecorations.Add(titleCard, play, tutorialButton);
 
         // The screen from the top down: each space is the gap above that element.
@@ -59,11 +62,13 @@ public static partial class MenuSceneData
             .Add(play, space: 66)
             .AddSideBySide(space: 40, twoPlayers, multiplayer)
             .AddSideBySide(space: 36, themes, optionsButton, tutorialButton)
-            .AddSideBySide(space: 36, moreGames, nextSong, rate);
+            .AddSideBySide(space: 36, moreGames, nextSong, rate)
+            .Add(quit, space: 36);
 
         manager._search = SearchPopUp(canvas, manager);
         manager._policy = PolicyCard(canvas, manager);
         manager._resume = ResumeOfferData.Build(canvas, manager);
+        manager._quit = QuitQuestionData.Build(canvas, manager);
 
         var first = new GameObject("FirstScreen").AddComponent<FirstScreen>(f => f._menuManager = manager);
         // The gate runs once the scene stands, the way a scene-loaded event would call it.
