@@ -189,8 +189,9 @@ public sealed class DesktopHost : IDisposable
         else
         {
             KeepNormalRect();
+            var monitor = Raylib.GetCurrentMonitor();
             Raylib.ToggleBorderlessWindowed();
-            Log.Info($"fullscreen {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} on monitor {Raylib.GetCurrentMonitor()}");
+            Log.Info($"fullscreen {Raylib.GetMonitorWidth(monitor)}x{Raylib.GetMonitorHeight(monitor)} on monitor {monitor}");
         }
     }
 

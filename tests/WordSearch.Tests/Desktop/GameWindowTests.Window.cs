@@ -1,0 +1,125 @@
+using System.Diagnostics;
+using System.Numerics;
+using Platform.Desktop.Rendering;
+using Platform.Storage;
+using TestSupport;
+using WordSearch.Desktop;
+
+namespace WordSearch.Tests.Desktop;
+
+/// <summary>The window as a desktop player handles it: moved, sized, fullscreen, and found again where it was left.</summary>
+public sealed partial class GameWindowTests
+{
+    private const string FullHd = "1920x1080x24";
+
+    /// <summary>The game window's client rectangle on the screen, as the X server reports it.</summary>
+    private static PixelRect Geometry(RunningGame game)
+    {
+        var values = game.X.Run("getwindowgeometry", "--shell", game.Window).Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => l.Split('=')).Where(p => p.Length == 2).ToDictionary(p => p[0], p => int.Parse(p[1]));
+        return new PixelRect(values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
+    }
+
+    /// <summary>Waits until the window passes <paramref name="fits"/> (the window manager answers in its own time).</summary>
+    private static void WaitForGeometry(RunningGame game, Func<PixelRect, bool> fits, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        var now = Geometry(game);
+        while (!fits(now))
+        {
+            if (clock.Elapsed.TotalSeconds > 20)
+            {
+                throw new Xunit.Sdk.XunitException($"the window never stood {what}: it is {now}\n{game.Log}");
+            }
+            Thread.Sleep(100);
+            now = Geometry(game);
+        }
+    }
+
+    /// <summary>Window pixels of the centre of a menu button in a window of <paramref name="width"/> x <paramref name="height"/>.</summary>
+    private static (int X, int Y) MenuButtonIn(string name, int width, int height)
+    {
+        using var layout = new WordSearch.Tests.Support.GameHost(preset: s => s.SetInt(StoredKeys.Policy, 1));
+        layout.Load(GameScenes.Menu);
+        layout.Host.RunFrames(2);
+        var centre = WordSearch.Tests.Support.SceneQuery.ButtonNamed(name).Transform.WorldCenter;
+        var at = CanvasViewport.ForWindow(width, height, new Vector2(1080, 1920)).ToWindow(centre);
+        return ((int)at.X, (int)at.Y);
+    }
+
+    private static string[] WindowKeys =>
+        [StoredWindow.X, StoredWindow.Y, StoredWindow.Width, StoredWindow.Height, StoredWindow.Maximised, StoredWindow.Fullscreen, StoredWindow.Monitor];
+
+    [Fact]
+    public void A_moved_and_resized_window_quit_from_the_menu_comes_back_with_the_same_rectangle()
+    {
+        SettingsStore first;
+        PixelRect left;
+        using (var game = RunningGame.StartOn("window-kept", (221, 224), PlayedBefore, FullHd, windowManager: true, "--no-ads"))
+        {
+            game.Log.WaitFor("menu ready");
+            game.X.Run("windowsize", game.Window, "600", "1000");
+            game.X.Run("windowmove", game.Window, "700", "30");
+            WaitForGeometry(game, r => r.Width == 600 && r.Height == 1000 && r.X != 0, "at 600x1000, moved");
+            left = Geometry(game);
+
+            // Escape asks; the question's Quit ends the run as a close does.
+            game.X.Key("Escape");
+            game.Log.WaitFor("quit question shown");
+            Shot(game.X, game.Log);
+            game.X.Click(game.Window, MenuButtonIn("QuitConfirm", 600, 1000));
+            Assert.True(game.Process.WaitForExit(20_000), "the game did not end from the quit question\n" + game.Log);
+            game.Process.WaitForExit();
+            Assert.Equal(0, game.Process.ExitCode);
+            Assert.Contains(game.Log.Lines, l => l.Contains("quit from the menu", StringComparison.Ordinal));
+            first = game.Stored;
+        }
+        // The corner is kept as the window library counts it (with or without the frame the
+        // manager adds); what matters is that the next run puts the window back on the same pixels.
+        Assert.Equal((600, 1000), (first.GetInt(StoredWindow.Width), first.GetInt(StoredWindow.Height)));
+        Assert.InRange(first.GetInt(StoredWindow.X), left.X - 40, left.X);
+        Assert.InRange(first.GetInt(StoredWindow.Y), left.Y - 40, left.Y);
+        Assert.Equal(0, first.GetInt(StoredWindow.Fullscreen));
+
+        using var again = RunningGame.StartOn("window-kept", (221, 224), s =>
+        {
+            PlayedBefore(s);
+            foreach (var key in WindowKeys)
+            {
+                s.SetInt(key, first.GetInt(key));
+            }
+        }, FullHd, windowManager: true, "--no-ads");
+        again.Log.WaitFor("menu ready");
+        WaitForGeometry(again, r => r == left, $"at {left}");
+        Assert.DoesNotContain(again.Log.Lines, l => l.Contains("kept window", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("F11")]
+    [InlineData("alt+Return")]
+    public void Fullscreen_twice_gives_back_the_same_window(string key)
+    {
+        using var game = RunningGame.StartOn("fullscreen-" + key.Replace('+', '-'), (225, 229), PlayedBefore, FullHd, windowManager: true,
+            "--no-ads");
+        game.Log.WaitFor("menu ready");
+        game.X.Run("windowmove", game.Window, "400", "60");
+        WaitForGeometry(game, r => r.X != 0 && r.Width == WindowWidth, "moved");
+        var before = Geometry(game);
+
+        game.X.Key(key);
+        game.Log.WaitFor("fullscreen 1920x1080 on monitor 0");
+        WaitForGeometry(game, r => r == new PixelRect(0, 0, 1920, 1080), "over the whole screen");
+        Shot(game.X, game.Log);
+        var picture = Directory.GetFiles(game.Artifacts, "shot-*.png").Single();
+        // The picture's size, from the PNG header: the canvas letterboxed into the whole screen.
+        var header = File.ReadAllBytes(picture).AsSpan(16, 8);
+        Assert.Equal((1920, 1080), (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header),
+            System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header[4..])));
+
+        game.X.Key(key);
+        game.Log.WaitFor($"window {before.Width}x{before.Height}");
+        WaitForGeometry(game, r => r == before, $"back at {before}");
+        // The chord is the window's: Alt+Enter pressed nothing on the menu.
+        Assert.DoesNotContain(game.Log.Lines, l => l.Contains("board revealed", StringComparison.Ordinal));
+    }
+}
