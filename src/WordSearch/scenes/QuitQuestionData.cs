@@ -8,7 +8,7 @@ public static class QuitQuestionData
     {
         var group = Ui.Group("QuitQuestion", canvas, visible: false);
         Ui.Cover("Shade", group.Transform, Palette.Shade.WithAlpha(0.55f), radius: 0, raycast: true);
-        var card = Ui.Panel("Card", group.Transform, size: (900, 720), color: Palette.Card, radius: 64);
+        var card = Ui.Panel("Card", group.Transform, size: (900, 780), color: Palette.Card, radius: 64);
         var title = Ui.Text("Title", card.Transform, text: "quitGame", size: (800, 130), font: 84, color: Palette.Ink, bold: true);
         var text = Ui.Text("Text", card.Transform, text: "quitGameText", size: (780, 120), font: 52, color: Palette.SoftInk);
         QuitQuestion question = null!;

@@ -81,7 +81,7 @@ public sealed partial class GameWindowTests
         Assert.InRange(first.GetInt(StoredWindow.Y), left.Y - 40, left.Y);
         Assert.Equal(0, first.GetInt(StoredWindow.Fullscreen));
 
-        using var again = RunningGame.StartOn("window-kept", (221, 224), s =>
+        using var again = RunningGame.StartOn("window-kept-again", (221, 224), s =>
         {
             PlayedBefore(s);
             foreach (var key in WindowKeys)
