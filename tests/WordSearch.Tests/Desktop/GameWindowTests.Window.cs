@@ -58,6 +58,10 @@ public sealed partial class GameWindowTests
         using (var game = RunningGame.StartOn("window-kept", (221, 224), PlayedBefore, FullHd, windowManager: true, "--no-ads"))
         {
             game.Log.WaitFor("menu ready");
+            // Smaller than the smallest text allows: the window stops at its minimum.
+            game.X.Run("windowsize", game.Window, "300", "400");
+            WaitForGeometry(game, r => r.Width == GameWindow.MinimumSize.Width && r.Height == GameWindow.MinimumSize.Height,
+                $"at its minimum {GameWindow.MinimumSize}");
             game.X.Run("windowsize", game.Window, "600", "1000");
             game.X.Run("windowmove", game.Window, "700", "30");
             WaitForGeometry(game, r => r.Width == 600 && r.Height == 1000 && r.X != 0, "at 600x1000, moved");
@@ -121,5 +125,27 @@ public sealed partial class GameWindowTests
         WaitForGeometry(game, r => r == before, $"back at {before}");
         // The chord is the window's: Alt+Enter pressed nothing on the menu.
         Assert.DoesNotContain(game.Log.Lines, l => l.Contains("board revealed", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_window_kept_fullscreen_opens_fullscreen_and_F11_gives_it_its_kept_rectangle()
+    {
+        using var game = RunningGame.StartOn("fullscreen-kept", (225, 229), s =>
+        {
+            PlayedBefore(s);
+            s.SetInt(StoredWindow.X, 400);
+            s.SetInt(StoredWindow.Y, 60);
+            s.SetInt(StoredWindow.Width, 600);
+            s.SetInt(StoredWindow.Height, 1000);
+            s.SetInt(StoredWindow.Fullscreen, 1);
+        }, FullHd, windowManager: true, "--no-ads");
+        game.Log.WaitFor("menu ready");
+        WaitForGeometry(game, r => r == new PixelRect(0, 0, 1920, 1080), "over the whole screen");
+
+        game.X.Key("F11");
+        game.Log.WaitFor("window 600x1000 at 400,60");
+        // Where the manager puts its frame is its own: the window is within a frame's width of the kept corner.
+        WaitForGeometry(game, r => r.Width == 600 && r.Height == 1000 && Math.Abs(r.X - 400) <= 40 && Math.Abs(r.Y - 60) <= 40,
+            "back at 600x1000 by 400,60");
     }
 }
