@@ -27,9 +27,10 @@ public sealed class QuitQuestion : Component
                 Stay();
             }
         }
-        else if (_menu._canvasGroup.Interactable)
+        else if (_menu._canvasGroup.Interactable && _menu._search._canvasGroup.Alpha == 0)
         {
-            // Only the menu's own Escape: an open panel has turned the menu's input off and takes the key itself.
+            // Only the menu's own Escape: an open panel has turned the menu's input off, and the
+            // opponent search, drawn over a menu that stays on, takes the key itself.
             Input.ConsumeKeyDown(Key.Escape);
             Show();
         }
