@@ -138,11 +138,13 @@ words=$(count "^word [A-Z]* from")
 [ "$words" = 12 ] || { echo "check-package-windows: $words words on the board, not the hard board's 12: a quick click on the difficulty was lost" >&2; exit 1; }
 echo "check-package-windows: quick clicks 2 to 4 counted: a hard board of 12 words"
 
-# A slide from the first letter of the first word to its last, paced like a hand. A hard board
-# is 960 canvas units wide, 10 tiles of 96, centred 150 above the middle of the canvas.
-read -r word fx fy tx ty < <(sed -nE 's/^word ([A-Z]+) from \(([0-9]+), ([0-9]+)\) to \(([0-9]+), ([0-9]+)\)$/\1 \2 \3 \4 \5/p' "$log" | head -n 1)
-cell() { awk -v c="$1" 'BEGIN { printf "%d", (540 + (c - 4.5) * 96) / 2 }'; }
-celly() { awk -v c="$1" 'BEGIN { printf "%d", (810 + (c - 4.5) * 96) / 2 }'; }
+# A slide from the first letter of the first word to its last, paced like a hand. The game says
+# where its board lies (canvas units) when it shows the solution: ten tiles around that centre.
+read -r word fx fy tx ty < <(sed -nE 's/^word ([A-Z]+) from \(([0-9]+), ([0-9]+)\) to \(([0-9]+), ([0-9]+)\).?$/\1 \2 \3 \4 \5/p' "$log" | head -n 1)
+read -r board_x board_y board_tile < <(sed -nE 's/.*board centre \(([0-9.]+), ([0-9.]+)\) tile ([0-9.]+).*/\1 \2 \3/p' "$log" | tail -n 1)
+[ -n "${board_tile:-}" ] || { echo "check-package-windows: the game did not say where its board lies" >&2; exit 1; }
+cell() { awk -v c="$1" -v m="$board_x" -v t="$board_tile" 'BEGIN { printf "%d", (m + (c - 4.5) * t) / 2 }'; }
+celly() { awk -v c="$1" -v m="$board_y" -v t="$board_tile" 'BEGIN { printf "%d", (m + (c - 4.5) * t) / 2 }'; }
 x0=$(cell "$fx"); y0=$(celly "$fy"); x1=$(cell "$tx"); y1=$(celly "$ty")
 xdotool mousemove --window "$window" "$x0" "$y0"
 sleep 0.2

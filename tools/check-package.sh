@@ -113,8 +113,9 @@ wait_for() {
 x() { DISPLAY="$display" xdotool "$@"; }
 # Window pixels of a canvas point: the window shows the 1080x1920 canvas at half size.
 canvas() { echo "$(( $1 / 2 )) $(( $2 / 2 ))"; }
-# Window pixels of a tile of the hard board: ten tiles of 96 units, centred 150 above the middle.
-cell() { awk -v x="$1" -v y="$2" 'BEGIN { printf "%d %d", (540 + (x - 4.5) * 96) / 2, (810 + (y - 4.5) * 96) / 2 }'; }
+# Window pixels of a tile of the hard board, from where the game says its board lies (canvas
+# units, with the solution): ten tiles around that centre.
+cell() { awk -v x="$1" -v y="$2" -v cx="$board_x" -v cy="$board_y" -v t="$board_tile" 'BEGIN { printf "%d %d", (cx + (x - 4.5) * t) / 2, (cy + (y - 4.5) * t) / 2 }'; }
 
 wait_for "policy card shown"
 window=$(x search --name "Word Search" | head -n 1)
@@ -144,6 +145,8 @@ x mousemove --window "$window" $(canvas 910 880) click 1
 x mousemove --window "$window" $(canvas 910 880) click 1
 x mousemove --window "$window" $(canvas 540 1220) click 1
 wait_for "board revealed"
+read -r board_x board_y board_tile < <(sed -nE 's/.*board centre \(([0-9.]+), ([0-9.]+)\) tile ([0-9.]+).*/\1 \2 \3/p' "$log" | tail -n 1)
+[ -n "${board_tile:-}" ] || { echo "check-package: the game did not say where its board lies:" >&2; cat "$log" >&2; exit 1; }
 mapfile -t words < <(grep -E "word [^ ]+ from \([0-9]+, [0-9]+\) to \([0-9]+, [0-9]+\)" "$log" | sed -E 's/.*word ([^ ]+) from \(([0-9]+), ([0-9]+)\) to \(([0-9]+), ([0-9]+)\).*/\1 \2 \3 \4 \5/')
 [ ${#words[@]} -gt 0 ] || { echo "check-package: the board has no words:" >&2; cat "$log" >&2; exit 1; }
 # Every word by a slide from its first letter to its last, paced like a hand.

@@ -63,7 +63,7 @@ static FrameStats Menu(string? open)
     services.Register(SoundBank.Silent());
     using var host = new HeadlessHost(seed: 3, dataFolder: Path.Combine(AppContext.BaseDirectory, "data"), resources: [typeof(GameManager).Assembly],
         services: services, canvasSize: GameInfo.CanvasSize);
-    host.Engine.Settings.SetInt(StoredKeys.Policy, 1);
+    host.Engine.Settings.SetInt(GameConfig.Policy.Key, 1);
     GameScenes.Register(host.Engine);
     host.Engine.LoadSceneNow(GameScenes.Menu);
     host.RunSeconds(1);

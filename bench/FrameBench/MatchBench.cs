@@ -31,8 +31,8 @@ internal sealed class MatchBench : IDisposable
         _host = new HeadlessHost(seed: 5, dataFolder: Path.Combine(AppContext.BaseDirectory, "data"),
             resources: [typeof(GameManager).Assembly], services: services, canvasSize: GameInfo.CanvasSize,
             temporaryFolderPrefix: "framebench-");
-        _host.Engine.Settings.SetInt(StoredKeys.Difficulty, (int)Difficulty.hard);
-        _host.Engine.Settings.SetInt(StoredKeys.GameMode, (int)Gamemode.classic);
+        _host.Engine.Settings.SetInt(GameConfig.Difficulty.Key, (int)Difficulty.hard);
+        _host.Engine.Settings.SetInt(GameConfig.GameMode.Key, (int)Gamemode.classic);
         GameScenes.Register(_host.Engine);
         _host.Engine.LoadSceneNow(GameScenes.Match);
         var gm = GameManager.instance!;

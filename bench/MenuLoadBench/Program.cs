@@ -16,8 +16,8 @@ var services = new ServiceRegistry { Application = new FixedApplicationInfo { Sy
 services.Register(SoundBank.Silent());
 using var host = new HeadlessHost(seed: 1, dataFolder: Path.Combine(AppContext.BaseDirectory, "data"),
     resources: [typeof(GameManager).Assembly], services: services, canvasSize: GameInfo.CanvasSize);
-host.Engine.Settings.SetInt(StoredKeys.Policy, 1);
-host.Engine.Settings.SetInt(StoredKeys.NextTheme, 2);
+host.Engine.Settings.SetInt(GameConfig.Policy.Key, 1);
+host.Engine.Settings.SetInt(GameConfig.NextTheme.Key, 2);
 GameScenes.Register(host.Engine);
 
 double Load()

@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using System.IO.Compression;
+using Platform.Desktop.Rendering;
 
 namespace WordSearch.Desktop;
 
@@ -9,38 +9,8 @@ namespace WordSearch.Desktop;
 /// </summary>
 public static class IconFiles
 {
-    private static readonly uint[] CrcTable = MakeCrcTable();
-
     /// <summary>A PNG of <paramref name="rgba"/> (rows from the top, 8-bit RGBA), its rows unfiltered.</summary>
-    public static byte[] Png(int width, int height, byte[] rgba)
-    {
-        if (rgba.Length != width * height * 4)
-        {
-            throw new ArgumentException($"{rgba.Length} bytes are not a {width}x{height} RGBA picture", nameof(rgba));
-        }
-        using var file = new MemoryStream();
-        file.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
-
-        var header = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, width);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
-        header[8] = 8;
-        header[9] = 6;
-        Chunk(file, "IHDR", header);
-
-        using var packed = new MemoryStream();
-        using (var zlib = new ZLibStream(packed, CompressionLevel.SmallestSize, leaveOpen: true))
-        {
-            for (var y = 0; y < height; y++)
-            {
-                zlib.WriteByte(0);
-                zlib.Write(rgba, y * width * 4, width * 4);
-            }
-        }
-        Chunk(file, "IDAT", packed.ToArray());
-        Chunk(file, "IEND", []);
-        return file.ToArray();
-    }
+    public static byte[] Png(int width, int height, byte[] rgba) => PngWriter.Rgba(width, height, rgba);
 
     /// <summary>A Windows icon file of <paramref name="sizes"/>, each painted by <see cref="AppIcon.Paint"/>.</summary>
     public static byte[] Ico(IReadOnlyList<int> sizes)
@@ -103,46 +73,5 @@ public static class IconFiles
         file.Write(word);
         body.WriteTo(file);
         return file.ToArray();
-    }
-
-    private static void Chunk(Stream file, string type, byte[] data)
-    {
-        Span<byte> word = stackalloc byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
-        file.Write(word);
-        var typed = new byte[4 + data.Length];
-        for (var i = 0; i < 4; i++)
-        {
-            typed[i] = (byte)type[i];
-        }
-        data.CopyTo(typed, 4);
-        file.Write(typed);
-        BinaryPrimitives.WriteUInt32BigEndian(word, Crc(typed));
-        file.Write(word);
-    }
-
-    private static uint Crc(byte[] data)
-    {
-        var crc = 0xFFFFFFFFu;
-        foreach (var b in data)
-        {
-            crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        }
-        return crc ^ 0xFFFFFFFFu;
-    }
-
-    private static uint[] MakeCrcTable()
-    {
-        var table = new uint[256];
-        for (var n = 0u; n < 256; n++)
-        {
-            var c = n;
-            for (var k = 0; k < 8; k++)
-            {
-                c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            }
-            table[n] = c;
-        }
-        return table;
     }
 }

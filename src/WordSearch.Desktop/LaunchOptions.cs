@@ -1,5 +1,6 @@
 using System.Globalization;
 using Platform.AdSim;
+using Platform.Core;
 using Platform.Storage;
 
 namespace WordSearch.Desktop;
@@ -7,36 +8,45 @@ namespace WordSearch.Desktop;
 /// <summary>The command line of the game.</summary>
 public sealed class LaunchOptions
 {
-    public const string Usage = $"""
-        Usage: WordSearch [options]
+    /// <summary>The help text: each default shown is read from the initialisers below, so the two never disagree.</summary>
+    public static string Usage { get; } = DescribeUsage(new LaunchOptions());
 
-        Options:
-          -h, --help              show this help and exit
-          --version               print the game's version and exit
-          --seed N                seed the game's random source, for a reproducible run
-          --settings DIR          keep the stored settings in DIR (also: {GameWindow.SettingsEnvironmentVariable})
-          --window WIDTHxHEIGHT   window size when none is kept from the last run (default 540x960)
-          --screenshots DIR       save a screenshot into DIR each time F12 is pressed
-          --fps N                 frames per second to aim at (default: the monitor's refresh
-                                  rate, 60 where it reports none)
-          --msaa on|off           smooth edges by multisampling (costs CPU without a GPU);
-                                  stored as the setting "{StoredKeys.Multisampling}" (1 on, -1 off),
-                                  which this flag overrides (default {(GameWindow.DefaultMultisampling ? "on" : "off")})
-          --debug-solution        log every board's words and their cells when it is revealed
-          --debug-keys            developer keys in a classic match: Return ends it at once,
-                                  Space steps to the next theme, locked ones included
-          --no-ads                run with no ads at all (also the setting "{StoredKeys.NoAds}" = 1)
-          --no-analytics          keep no analytics file (also the setting "{StoredKeys.NoAnalytics}" = 1)
-          --ad-fill R             share of ad loads the simulated network fills, 0 to 1 (default 1)
-          --ad-latency A-B        seconds a load waits for its answer, drawn from A to B (default 0.3-1.2)
-          --ad-init S|never       seconds the ad network takes to start, or never (default 0.5)
-          --ad-show-fail P        share of ad shows that fail to present, 0 to 1 (default 0)
-        """;
+    private static string DescribeUsage(LaunchOptions defaults)
+    {
+        var ads = defaults.AdSim;
+        string N(double value) => value.ToString(CultureInfo.InvariantCulture);
+        return $"""
+            Usage: WordSearch [options]
+
+            Options:
+              -h, --help              show this help and exit
+              --version               print the game's version and exit
+              --seed N                seed the game's random source, for a reproducible run
+              --settings DIR          keep the stored settings in DIR (also: {GameWindow.SettingsEnvironmentVariable})
+              --window WIDTHxHEIGHT   window size when none is kept from the last run (default {defaults.WindowWidth}x{defaults.WindowHeight})
+              --screenshots DIR       save a screenshot into DIR each time F12 is pressed
+              --fps N                 frames per second to aim at (default: the monitor's refresh
+                                      rate, 60 where it reports none)
+              --msaa on|off           smooth edges by multisampling (costs CPU without a GPU);
+                                      stored as the setting "{GameConfig.Multisampling.Key}" (1 on, -1 off),
+                                      which this flag overrides (default {(GameWindow.DefaultMultisampling ? "on" : "off")})
+              --debug-solution        log every board's words and their cells when it is revealed
+              --debug-keys            developer keys in a classic match: Return ends it at once,
+                                      Space steps to the next theme, locked ones included
+              --no-ads                run with no ads at all (also the setting "{GameConfig.NoAds.Key}" = 1)
+              --no-analytics          keep no analytics file (also the setting "{GameConfig.NoAnalytics.Key}" = 1)
+              --ad-fill R             share of ad loads the simulated network fills, 0 to 1 (default {N(ads.FillRate)})
+              --ad-latency A-B        seconds a load waits for its answer, drawn from A to B (default {N(ads.LatencyMin)}-{N(ads.LatencyMax)})
+              --ad-init S|never       seconds the ad network takes to start, or never (default {(ads.InitDelay is { } init ? N(init) : "never")})
+              --ad-show-fail P        share of ad shows that fail to present, 0 to 1 (default {N(ads.ShowFailRate)})
+            """;
+    }
+
 
     public int? Seed { get; private set; }
     public string? SettingsFolder { get; private set; }
-    public int WindowWidth { get; private set; } = 540;
-    public int WindowHeight { get; private set; } = 960;
+    public int WindowWidth { get; private set; } = DefaultScreen.Width;
+    public int WindowHeight { get; private set; } = DefaultScreen.Height;
     public string? ScreenshotFolder { get; private set; }
 
     /// <summary>--fps; null for the monitor's refresh rate.</summary>
@@ -54,13 +64,13 @@ public sealed class LaunchOptions
     public bool NoAnalyticsFlag { get; private set; }
 
     /// <summary>Whether the run keeps no analytics: the flag, or the stored setting at 1.</summary>
-    public bool NoAnalytics(SettingsStore settings) => NoAnalyticsFlag || settings.GetInt(StoredKeys.NoAnalytics) == 1;
+    public bool NoAnalytics(SettingsStore settings) => NoAnalyticsFlag || GameConfig.NoAnalytics.Get(settings) == 1;
 
     /// <summary>How the simulated ad network behaves; its seed is <see cref="Seed"/>.</summary>
     public AdSimOptions AdSim { get; private set; } = new();
 
     /// <summary>Whether the run has no ads: the flag, or the stored setting at 1.</summary>
-    public bool NoAds(SettingsStore settings) => NoAdsFlag || settings.GetInt(StoredKeys.NoAds) == 1;
+    public bool NoAds(SettingsStore settings) => NoAdsFlag || GameConfig.NoAds.Get(settings) == 1;
 
     /// <summary>Log the solution of every board at its reveal: handed to the game as <see cref="GameOptions.DebugSolution"/>.</summary>
     public bool DebugSolution { get; private set; }
@@ -81,7 +91,7 @@ public sealed class LaunchOptions
         {
             return flag;
         }
-        var stored = settings.GetInt(StoredKeys.Multisampling);
+        var stored = GameConfig.Multisampling.Get(settings);
         return stored == 0 ? GameWindow.DefaultMultisampling : stored > 0;
     }
 

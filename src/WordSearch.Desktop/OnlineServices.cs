@@ -23,18 +23,18 @@ public sealed class OnlineServices : IDisposable
     {
         var settings = engine.Settings;
         var analytics = new JsonlAnalytics(Path.Combine(settingsFolder, JsonlAnalytics.FolderName), enabled: !noAnalytics, engine.LogSink);
-        var remote = new HttpRemoteConfig(settings.GetString(StoredKeys.RemoteConfigUrl), settingsFolder, engine.LogSink,
-            Seconds(settings, StoredKeys.RemoteConnectTimeout, BoundedGet.DefaultConnectTimeout),
-            Seconds(settings, StoredKeys.RemoteTimeout, BoundedGet.DefaultTimeout));
+        var remote = new HttpRemoteConfig(GameConfig.RemoteConfigUrl.Get(settings), settingsFolder, engine.LogSink,
+            Seconds(settings, GameConfig.RemoteConnectTimeout, BoundedGet.DefaultConnectTimeout),
+            Seconds(settings, GameConfig.RemoteTimeout, BoundedGet.DefaultTimeout));
         engine.Services.Register<IAnalytics>(analytics);
         engine.Services.Register<IRemoteConfig>(remote);
         engine.Services.Register<IReviewService>(new BrowserReview(GameLinks.Load(engine.Data.PathOf("links.json")).Review, engine.Services.UrlOpener));
         return new OnlineServices(analytics, remote);
     }
 
-    private static TimeSpan Seconds(Platform.Storage.SettingsStore settings, string key, TimeSpan fallback)
+    private static TimeSpan Seconds(Platform.Storage.SettingsStore settings, Platform.Storage.Setting<float> stored, TimeSpan fallback)
     {
-        var seconds = settings.GetFloat(key);
+        var seconds = stored.Get(settings);
         return seconds > 0 && float.IsFinite(seconds) ? TimeSpan.FromSeconds(Math.Min(seconds, 120)) : fallback;
     }
 

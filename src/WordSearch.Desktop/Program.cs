@@ -41,6 +41,12 @@ if (singleCopy.State == SingleCopyState.AnotherCopyRuns)
     return 0;
 }
 var log = Log.Startup;
+// The disk's work (log lines, settings saves) is done on a thread of its own, so a slow disk
+// never holds a frame. Whatever way the process ends, what was asked for is written first.
+var writer = new StorageWriter();
+log.WriteThrough(writer);
+AppDomain.CurrentDomain.ProcessExit += (_, _) => writer.Dispose();
+AppDomain.CurrentDomain.UnhandledException += (_, _) => writer.Drain(TimeSpan.FromSeconds(2));
 log.AttachFile(Path.Combine(Path.GetDirectoryName(settingsPath)!, GameWindow.LogFileName));
 
 // The text table is packed into the game; a broken one is our packaging fault and is reported
@@ -59,6 +65,7 @@ catch (TextTableException e)
 StartupTimeline.Mark("text table");
 
 var settings = new SettingsStore(settingsPath, log);
+settings.SaveThrough(writer);
 if (singleCopy.State == SingleCopyState.Unlocked)
 {
     log.Info($"single copy: no lock can be made beside the settings ({singleCopy.Problem}); a second copy would not be turned away");
@@ -66,7 +73,7 @@ if (singleCopy.State == SingleCopyState.Unlocked)
 // Work the first frames need but not the window: it runs while the window opens. The logo
 // scene reads the menu's background for its closing colour, and the sound bank its effects.
 SoundBank.RenderEffectsAhead();
-var storedTheme = ThemeCatalog.All[Math.Clamp(settings.GetInt(StoredKeys.Theme), 0, ThemeCatalog.All.Length - 1)];
+var storedTheme = ThemeCatalog.All[Math.Clamp(GameConfig.Theme.Get(settings), 0, ThemeCatalog.All.Length - 1)];
 _ = Task.Run(() => storedTheme._bg);
 var dataFolder = Path.Combine(AppContext.BaseDirectory, "data");
 var engineOptions = new EngineOptions

@@ -9,11 +9,11 @@ namespace MatchKeeper;
 
 /// <summary>
 /// Plays a classic match on the headless host until it is killed: it prints "board" with the
-/// category and letters once the board stands, then "found WORD SECONDS" (the play time) after
-/// each word it traces, with a stretch of play between finds; after the last find, or after the
+/// category and letters once the board stands, then "found WORD SECONDS" (the play time) once
+/// each word it traces is saved, with a stretch of play between finds; after the last find, or after the
 /// number of finds it is given, it plays on at the pace of the clock. It ends as the game does,
 /// with the run's last save, on a quit signal or on "close" read from its input, and prints
-/// "saved". The match keeps itself in the settings file of the folder it is given, as the game does.
+/// "saved". Its saves go through a writer thread, as the game's do. The match keeps itself in the settings file of the folder it is given, as the game does.
 /// </summary>
 public static class Program
 {
@@ -33,8 +33,10 @@ public static class Program
         using var host = new HeadlessHost(seed, settingsFolder: args[0], dataFolder: Path.Combine(AppContext.BaseDirectory, "data"),
             resources: [typeof(GameManager).Assembly], services: services, canvasSize: GameInfo.CanvasSize);
         GameScenes.Register(host.Engine);
-        host.Engine.Settings.SetInt(StoredKeys.Difficulty, int.Parse(args[2], CultureInfo.InvariantCulture));
-        host.Engine.Settings.SetInt(StoredKeys.GameMode, (int)Gamemode.classic);
+        // Saves go off the frame thread, as the game's do: what the kill tests prove holds for them.
+        host.Engine.Settings.SaveThrough(new Platform.Storage.StorageWriter());
+        host.Engine.Settings.SetInt(GameConfig.Difficulty.Key, int.Parse(args[2], CultureInfo.InvariantCulture));
+        host.Engine.Settings.SetInt(GameConfig.GameMode.Key, (int)Gamemode.classic);
         host.Engine.LoadSceneNow(GameScenes.Match);
         var gm = GameManager.instance!;
         if (!host.RunUntil(() => gm.BoardReady, 30))
@@ -51,6 +53,9 @@ public static class Program
         foreach (var word in words.Take(finds))
         {
             host.Trace([.. gm.WordTokens[word].Select(t => t.GameObject)]);
+            // "found" tells the test the find is on disk: the save the find asked for has been
+            // written, as it was within the frame before saves went to the writer.
+            host.Engine.Settings.WaitForSaves(TimeSpan.FromSeconds(30));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"found {word} {gm.PlayTime:0.000}"));
             if (word == words[finds - 1])
             {

@@ -232,11 +232,14 @@ public sealed class RedrawTests
         var scene = new Still(host);
         var button = HeadlessHost.CenterOf(scene.Button.GameObject);
 
-        // Moving over a widget that does not answer to hovering changes nothing on the screen.
+        // Moving over a widget that does not answer to hovering changes nothing on the screen;
+        // a button rises under the mouse, drawn while it rises and then still again.
         host.MoveTo(HeadlessHost.CenterOf(scene.Card.GameObject));
         Assert.Equal(0, scene.Drawn(1));
         host.MoveTo(button);
-        Assert.Equal(0, scene.Drawn(1));
+        Assert.True(scene.Drawn(3) >= 2);
+        scene.Drawn(20);
+        Assert.Equal(0, scene.Drawn(5));
 
         // Pressing the button starts its dip, which moves from the frame after the press on (as
         // it does with every frame drawn): that frame is drawn, and each one while it dips.

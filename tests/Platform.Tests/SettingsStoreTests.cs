@@ -405,8 +405,10 @@ public sealed class SettingsStoreTests
         Assert.Equal(4, new SettingsStore(path, QuietLog()).GetInt("level"));
     }
 
-    [Fact]
-    public async Task Killed_while_saving_always_leaves_one_complete_save()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Killed_while_saving_always_leaves_one_complete_save(bool queued)
     {
         const int kills = 25;
         var saver = SaverPath();
@@ -417,7 +419,7 @@ public sealed class SettingsStoreTests
 
         for (var kill = 0; kill < kills; kill++)
         {
-            using var child = StartSaver(saver, path);
+            using var child = StartSaver(saver, path, queued: queued);
             try
             {
                 // "saving" comes once the first save of this run is on disk; from then on it saves non-stop.
@@ -455,7 +457,8 @@ public sealed class SettingsStoreTests
     /// Runs the saver without the capabilities that let root read and search any folder, so the
     /// folder's mode binds it as it binds a player. setpriv comes with util-linux, on every Debian.
     /// </param>
-    private static Process StartSaver(string saver, string settingsPath, int? saves = null, bool withoutRootRights = false)
+    /// <param name="queued">Saves go through a writer thread, as the game's do.</param>
+    private static Process StartSaver(string saver, string settingsPath, int? saves = null, bool withoutRootRights = false, bool queued = false)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet))
@@ -474,6 +477,10 @@ public sealed class SettingsStoreTests
             start.ArgumentList.Add(dotnet);
         }
         start.ArgumentList.Add(saver);
+        if (queued)
+        {
+            start.ArgumentList.Add("--queued");
+        }
         start.ArgumentList.Add(settingsPath);
         if (saves is { } count)
         {

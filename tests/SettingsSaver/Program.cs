@@ -8,19 +8,29 @@ namespace SettingsSaver;
 /// in the file, prints "saving" once its first save is on disk, and never stops by itself.
 /// Given a number of saves as well, it makes that many, prints the counter it started from and
 /// every line it logged, and exits: a test runs it where the test process itself cannot be, such
-/// as without the rights that let root read any folder.
+/// as without the rights that let root read any folder. With "--queued" first, its saves go
+/// through a writer thread, as the game's do, and "saving" waits for the first to be on disk.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
+        var queued = args.Length > 0 && args[0] == "--queued";
+        if (queued)
+        {
+            args = args[1..];
+        }
         if (args.Length is < 1 or > 2 || (args.Length == 2 && !int.TryParse(args[1], out _)))
         {
-            Console.Error.WriteLine("usage: SettingsSaver <settings file> [saves]");
+            Console.Error.WriteLine("usage: SettingsSaver [--queued] <settings file> [saves]");
             return 2;
         }
         var log = new LogSink(null, echoToStderr: args.Length == 1);
         var store = new SettingsStore(args[0], log);
+        if (queued)
+        {
+            store.SaveThrough(new StorageWriter());
+        }
         var counter = store.GetInt(SaveText.CounterKey);
         if (args.Length == 2)
         {
@@ -31,6 +41,7 @@ public static class Program
                 store.SetInt(SaveText.CounterKey, counter);
                 store.Save();
             }
+            store.WaitForSaves(TimeSpan.FromSeconds(60));
             foreach (var entry in log.Captured)
             {
                 Console.WriteLine($"log {entry.Level}: {entry.Message}");
@@ -47,6 +58,7 @@ public static class Program
             store.Save();
             if (!announced)
             {
+                store.WaitForSaves(TimeSpan.FromSeconds(60));
                 Console.WriteLine("saving");
                 Console.Out.Flush();
                 announced = true;

@@ -53,7 +53,7 @@ try
     var network = new SimulatedAdNetwork(engine, new AdSimOptions { LatencyMin = 0.05, LatencyMax = 0.1, InitDelay = 0.05, Seed = 1 });
     engine.Services.Register<IAdSdk>(network);
     engine.Services.AddWorker(network);
-    engine.Settings.SetInt(StoredKeys.Policy, 1);
+    engine.Settings.SetInt(GameConfig.Policy.Key, 1);
     GameScenes.Register(engine);
 
     void Shot(string name, float seconds = 0)
@@ -87,9 +87,9 @@ try
     }
     GameManager Match(Gamemode mode, Difficulty difficulty, int players = 2)
     {
-        engine.Settings.SetInt(StoredKeys.GameMode, (int)mode);
-        engine.Settings.SetInt(StoredKeys.Difficulty, (int)difficulty);
-        engine.Settings.SetInt(StoredKeys.Players, players);
+        engine.Settings.SetInt(GameConfig.GameMode.Key, (int)mode);
+        engine.Settings.SetInt(GameConfig.Difficulty.Key, (int)difficulty);
+        engine.Settings.SetInt(GameConfig.Players.Key, players);
         engine.LoadSceneNow(GameScenes.Match);
         var gm = GameManager.instance!;
         while (!gm.BoardReady || (mode != Gamemode.classic && !gm.MatchStarted))
@@ -139,7 +139,7 @@ try
     Shot("classic-results-confetti", 2.2f);
 
     // The rating prompt, at the finish that asks for it.
-    engine.Settings.SetInt(StoredKeys.Completitions, GameManager.RatePromptAt);
+    engine.Settings.SetInt(GameConfig.Completitions.Key, GameManager.RatePromptAt);
     var rated = Match(Gamemode.classic, Difficulty.easy);
     foreach (var word in rated.WordsToFind.ToList())
     {
@@ -150,7 +150,7 @@ try
 
     // The daily board with its date in the header; three words found, then the window "lost":
     // the menu of the next visit offers the kept puzzle by name.
-    engine.Settings.SetInt(StoredKeys.DailyMatch, 1);
+    engine.Settings.SetInt(GameConfig.DailyMatch.Key, 1);
     var daily = Match(Gamemode.classic, Difficulty.hard);
     for (var i = 0; i < 3; i++)
     {
@@ -161,8 +161,8 @@ try
     Shot("resume-offer", 1.0f);
 
     // The tutorial's first page (its keyboard line), and the theme screen with a locked theme in use.
-    engine.Settings.SetInt(StoredKeys.Theme, 7);
-    engine.Settings.SetString(StoredKeys.KeptMatch, "");
+    engine.Settings.SetInt(GameConfig.Theme.Key, 7);
+    engine.Settings.SetString(GameConfig.KeptMatch.Key, "");
     engine.LoadSceneNow(GameScenes.Menu);
     Frames(1);
     engine.FindAll<TutorialManager>().Single().TutorialShow(true);

@@ -55,8 +55,8 @@ try
     engine.Services.Register(SoundBank.Silent());
     // The tour steps the themes with Space and ends boards with Return: the developer keys.
     engine.Services.Register(new GameOptions { DebugKeys = true });
-    engine.Settings.SetInt(StoredKeys.Theme, theme);
-    engine.Settings.SetString(StoredKeys.Language, new[] { "EN", "ES", "PT", "FR", "IT" }[language]);
+    engine.Settings.SetInt(GameConfig.Theme.Key, theme);
+    engine.Settings.SetString(GameConfig.Language.Key, new[] { "EN", "ES", "PT", "FR", "IT" }[language]);
     GameScenes.Register(engine);
 
     var n = 0;
@@ -71,11 +71,11 @@ try
     Shot("logo", 1);
     Frames(2.6f);
     Shot("policy", 1);
-    engine.Settings.SetInt(StoredKeys.Policy, 1);
+    engine.Settings.SetInt(GameConfig.Policy.Key, 1);
     MenuManager.instance!.OkPolicy();
     Shot("menu", 0.6f);
     // The theme screen, one finish short of the first theme to earn: the results below unlock it.
-    engine.Settings.SetInt(StoredKeys.ThemeProgress, 1);
+    engine.Settings.SetInt(GameConfig.ThemeProgress.Key, 1);
     engine.LoadSceneNow(GameScenes.Menu);
     Frames(0.6f);
     var themes = engine.FindAll<ThemeSelector>().Single();
@@ -85,7 +85,7 @@ try
 
     foreach (var difficulty in new[] { Difficulty.easy, Difficulty.medium, Difficulty.hard })
     {
-        engine.Settings.SetInt(StoredKeys.Difficulty, (int)difficulty);
+        engine.Settings.SetInt(GameConfig.Difficulty.Key, (int)difficulty);
         engine.LoadSceneNow(GameScenes.Match);
         Shot($"building-{difficulty}", 0.3f);
         var gm = GameManager.instance!;

@@ -390,6 +390,7 @@ public sealed class DesktopHost : IDisposable
         Acceleration.Sample(Raylib.GetWindowPosition(), delta);
         KeepNormalRect();
         engine.Frame(delta);
+        ApplyCursor(engine.Events.Cursor);
         if (!engine.FrameDrawn)
         {
             // Ending a drawn frame reads the window's events; an undrawn one must read them itself.
@@ -400,6 +401,21 @@ public sealed class DesktopHost : IDisposable
             ToggleFullscreen();
             engine.RequestRedraw();
         }
+    }
+
+    /// <summary>The pointer shape the window shows now.</summary>
+    public PointerCursor ShownCursor { get; private set; }
+
+    private void ApplyCursor(PointerCursor cursor)
+    {
+        if (cursor == ShownCursor)
+        {
+            return;
+        }
+        ShownCursor = cursor;
+        Raylib.SetMouseCursor(cursor == PointerCursor.PointingHand ? MouseCursor.PointingHand : MouseCursor.Default);
+        // A capture of the canvas never shows the pointer: the log says what it became.
+        Log.Info($"pointer: {cursor}");
     }
 
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="delta"/> seconds each (a fixed step, for repeatable pictures).</summary>

@@ -12,8 +12,8 @@ namespace Platform.Desktop.Hosting;
 public sealed record DesktopHostOptions
 {
     /// <summary>Initial window size in pixels; the canvas is letterboxed into whatever size it has.</summary>
-    public int Width { get; init; } = 540;
-    public int Height { get; init; } = 960;
+    public int Width { get; init; } = DefaultScreen.Width;
+    public int Height { get; init; } = DefaultScreen.Height;
 
     /// <summary>
     /// Where the window stood when the game last closed (see <see cref="DesktopHost.WindowState"/>);

@@ -4,13 +4,14 @@ using Platform.Core;
 namespace Platform.Desktop.Hosting;
 
 /// <summary>
-/// The few Xlib and XInput2 calls the desktop backend makes on connections of its own (the
-/// window library keeps its connection to itself). Layouts are those of 64-bit Linux.
+/// The few Xlib, XInput2 and MIT-SCREEN-SAVER calls the desktop backend makes on connections of
+/// its own (the window library keeps its connection to itself). Layouts are those of 64-bit Linux.
 /// </summary>
 internal static unsafe partial class XNative
 {
     private const string X11 = "libX11.so.6";
     private const string Xi = "libXi.so.6";
+    private const string Xss = "libXss.so.1";
 
     public const int EnterNotify = 7;
     public const int LeaveNotify = 8;
@@ -158,6 +159,15 @@ internal static unsafe partial class XNative
 
     [LibraryImport(Xi)]
     public static partial int XISelectEvents(nint display, nuint window, XIEventMask* masks, int count);
+
+    [LibraryImport(Xss)]
+    public static partial int XScreenSaverQueryExtension(nint display, out int eventBase, out int errorBase);
+
+    [LibraryImport(Xss)]
+    public static partial int XScreenSaverQueryVersion(nint display, out int major, out int minor);
+
+    [LibraryImport(Xss)]
+    public static partial void XScreenSaverSuspend(nint display, int suspend);
 
     [LibraryImport("libc", EntryPoint = "poll", SetLastError = true)]
     public static partial int Poll(PollFd* fds, nuint count, int timeoutMilliseconds);

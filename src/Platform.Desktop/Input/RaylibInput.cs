@@ -98,6 +98,10 @@ public sealed class RaylibInput : IInputSource, IDisposable
         {
             state.SetKey(keys[i].Key, Raylib.IsKeyDown(keys[i].Raylib) && !_windowKeys.Contains(keys[i].Raylib));
         }
+        if (Raylib.IsMouseButtonPressed(MouseButton.Right) || Raylib.IsMouseButtonPressed(MouseButton.Middle))
+        {
+            state.PressSecondaryButton();
+        }
         var viewport = CanvasViewport.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _canvasSize);
         var mouseDown = _reader.Read(state, viewport, Raylib.IsMouseButtonDown(MouseButton.Left));
         // A held button keeps the pointer while a drag leaves the window, so the release still arrives.

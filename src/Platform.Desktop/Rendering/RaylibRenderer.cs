@@ -40,7 +40,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         _fonts = fonts;
         _canvasSize = canvasSize;
-        _viewport = CanvasViewport.ForWindow(540, 960, canvasSize);
+        _viewport = CanvasViewport.ForWindow(DefaultScreen.Width, DefaultScreen.Height, canvasSize);
         Text = new RaylibTextMeasurer(fonts);
     }
 

@@ -205,28 +205,13 @@ public sealed class HttpRemoteConfig : IRemoteConfig, IDisposable
     // Written whole beside the copy, flushed to disk, then put in its place: a crash leaves the old copy or the new one.
     private void SaveCache(byte[] body)
     {
-        var temp = _cachePath + $".{Environment.ProcessId}.tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(_cachePath)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(body);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, _cachePath, overwrite: true);
+            Platform.Storage.AtomicFile.Write(_cachePath, body);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Info($"remote config: the copy cannot be saved ({e.Message})");
-            try
-            {
-                File.Delete(temp);
-            }
-            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
-            {
-                // Left behind; the next save replaces it.
-            }
         }
     }
 

@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Text.Json;
 using Platform.Core;
 using Platform.Services;
+using Platform.Storage;
 
 namespace Platform.Desktop.Services;
 
@@ -32,7 +33,6 @@ public sealed class JsonlAnalytics : IAnalytics, IBackgroundWorker, IDisposable
 
     private readonly string _folder;
     private readonly LogSink _log;
-    private readonly long _rotateBytes;
     private readonly Action? _beforeWrite;
     private readonly object _gate = new();
     private readonly byte[][] _ring;
@@ -48,6 +48,7 @@ public sealed class JsonlAnalytics : IAnalytics, IBackgroundWorker, IDisposable
     private Thread? _writer;
     private FileStream? _lock;
     private FileStream? _file;
+    private readonly RotatingFile _rotating;
 
     [ThreadStatic] private static ArrayBufferWriter<byte>? t_buffer;
     [ThreadStatic] private static Utf8JsonWriter? t_json;
@@ -66,9 +67,9 @@ public sealed class JsonlAnalytics : IAnalytics, IBackgroundWorker, IDisposable
         _folder = folder;
         Enabled = enabled;
         _log = log;
-        _rotateBytes = rotateBytes;
         _beforeWrite = beforeWrite;
         _ring = new byte[queueCapacity][];
+        _rotating = new RotatingFile(FilePath, rotateBytes, KeptFiles, RotatedNames.NumberBeforeExtension, problem => _log.Info($"analytics: {problem}"));
     }
 
     public bool Enabled { get; }
@@ -88,8 +89,7 @@ public sealed class JsonlAnalytics : IAnalytics, IBackgroundWorker, IDisposable
     }
 
     /// <summary>The file of rotation <paramref name="generation"/>: 0 the one written now, then older ones.</summary>
-    public string RotatedPath(int generation) =>
-        generation == 0 ? FilePath : Path.Combine(_folder, $"events.{generation}.jsonl");
+    public string RotatedPath(int generation) => _rotating.PathOf(generation);
 
     /// <summary>Opens the folder, the lock that keeps a second copy of the game out, and the file; then starts the writer.</summary>
     public Task<AnalyticsStatus> CheckReadinessAsync()
@@ -153,6 +153,7 @@ public sealed class JsonlAnalytics : IAnalytics, IBackgroundWorker, IDisposable
             }
             CloseOffTornLine(_file);
             _file.Seek(0, SeekOrigin.End);
+            _rotating.Adopt(_file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -414,8 +415,7 @@ public sealed class JsonlAnalytics : IAnalytics, IBackgroundWorker, IDisposable
             var fileLength = _file.Length;
             foreach (var line in lines)
             {
-                var length = fileLength + chunk.Length;
-                if (length > 0 && length + line.Length > _rotateBytes)
+                if (_rotating.IsFullFor(line.Length, pending: chunk.Length))
                 {
                     before = fileLength;
                     _file.Write(chunk.GetBuffer(), 0, (int)chunk.Length);
@@ -423,8 +423,10 @@ public sealed class JsonlAnalytics : IAnalytics, IBackgroundWorker, IDisposable
                     chunk.SetLength(0);
                     chunkLines = 0;
                     before = -1;
-                    Rotate(_file);
-                    fileLength = 0;
+                    _file = null;
+                    _rotating.Rotate();
+                    _file = _rotating.Stream;
+                    fileLength = _file!.Length;
                 }
                 chunk.Write(line);
                 chunkLines++;
@@ -452,22 +454,6 @@ public sealed class JsonlAnalytics : IAnalytics, IBackgroundWorker, IDisposable
             }
             return done;
         }
-    }
-
-    private FileStream Rotate(FileStream file)
-    {
-        file.Dispose();
-        _file = null;
-        File.Delete(RotatedPath(KeptFiles - 1));
-        for (var g = KeptFiles - 2; g >= 0; g--)
-        {
-            if (File.Exists(RotatedPath(g)))
-            {
-                File.Move(RotatedPath(g), RotatedPath(g + 1));
-            }
-        }
-        _file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
-        return _file;
     }
 
     /// <summary>Returns once every queued line has been written (at once when no writer runs).</summary>

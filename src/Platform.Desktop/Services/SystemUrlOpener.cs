@@ -13,9 +13,17 @@ namespace Platform.Desktop.Services;
 public sealed class SystemUrlOpener : IUrlOpener
 {
     private readonly Func<ProcessStartInfo, bool> _start;
+    private readonly string? _program;
 
     /// <param name="start">Starts a process and says whether it started; tests pass a recorder.</param>
-    public SystemUrlOpener(Func<ProcessStartInfo, bool>? start = null) => _start = start ?? StartProcess;
+    /// <param name="program">Another opener program in place of the system's, which is given the address the same way; for tests.</param>
+    public SystemUrlOpener(Func<ProcessStartInfo, bool>? start = null, string? program = null)
+    {
+        _start = start ?? StartProcess;
+        _program = program;
+    }
+
+    public event Action<string>? OpenFailed;
 
     public bool Open(string url)
     {
@@ -24,7 +32,7 @@ public sealed class SystemUrlOpener : IUrlOpener
             Log.Info($"links: refused to open {UrlPolicy.ForLog(url)}: only http and https addresses without user information are opened");
             return false;
         }
-        var info = StartInfoFor(url);
+        var info = StartInfoFor(url, _program);
         try
         {
             if (_start(info))
@@ -38,13 +46,44 @@ public sealed class SystemUrlOpener : IUrlOpener
         {
             Log.Info($"links: {info.FileName} could not be started for {UrlPolicy.ForLog(url)}: {e.Message}");
         }
+        OpenFailed?.Invoke(url);
         return false;
     }
 
-    /// <summary>The process that opens <paramref name="url"/> on this system: no shell, the address as its one argument.</summary>
-    public static ProcessStartInfo StartInfoFor(string url)
+    /// <summary>
+    /// The opener that ran and gave up (xdg-open's "no method available", open's "no
+    /// application") exits with a failure; explorer.exe says nothing by its code, so on Windows
+    /// only a failed start counts.
+    /// </summary>
+    private void WatchExit(Process process, string url)
     {
-        var opener = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        if (OperatingSystem.IsWindows() && _program == null)
+        {
+            process.Dispose();
+            return;
+        }
+        // The wait is on a worker: the log line goes back to the engine's thread, where the log is kept.
+        var engine = Engine.CurrentOrNull;
+        var program = process.StartInfo.FileName;
+        _ = Task.Run(async () =>
+        {
+            using (process)
+            {
+                await process.WaitForExitAsync().ConfigureAwait(false);
+                if (process.ExitCode != 0)
+                {
+                    var line = $"links: {program} found nothing to open {UrlPolicy.ForLog(url)} with (exit code {process.ExitCode})";
+                    engine?.Post(() => Log.Info(line));
+                    OpenFailed?.Invoke(url);
+                }
+            }
+        });
+    }
+
+    /// <summary>The process that opens <paramref name="url"/> on this system: no shell, the address as its one argument.</summary>
+    public static ProcessStartInfo StartInfoFor(string url, string? program = null)
+    {
+        var opener = program ?? (OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open");
         var info = new ProcessStartInfo(opener)
         {
             UseShellExecute = false,
@@ -54,9 +93,14 @@ public sealed class SystemUrlOpener : IUrlOpener
         return info;
     }
 
-    private static bool StartProcess(ProcessStartInfo info)
+    private bool StartProcess(ProcessStartInfo info)
     {
-        using var process = Process.Start(info);
-        return process != null;
+        var process = Process.Start(info);
+        if (process == null)
+        {
+            return false;
+        }
+        WatchExit(process, info.ArgumentList[0]);
+        return true;
     }
 }

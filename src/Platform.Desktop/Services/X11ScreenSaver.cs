@@ -1,5 +1,5 @@
-using System.Runtime.InteropServices;
 using Platform.Core;
+using static Platform.Desktop.Hosting.XNative;
 
 namespace Platform.Desktop.Services;
 
@@ -9,12 +9,9 @@ namespace Platform.Desktop.Services;
 /// connection closes, so even a game that is killed leaves the screen saver working. Where there
 /// is no X server or no extension, it says so once in the log and does nothing.
 /// </summary>
-internal sealed partial class X11ScreenSaver(string? display = null) : IScreenSaverSwitch
+internal sealed class X11ScreenSaver(string? display = null) : IScreenSaverSwitch
 {
     private readonly string? _displayName = display ?? Environment.GetEnvironmentVariable("DISPLAY");
-
-    private const string X11 = "libX11.so.6";
-    private const string Xss = "libXss.so.1";
 
     private nint _display;
     private bool _unavailable;
@@ -96,22 +93,4 @@ internal sealed partial class X11ScreenSaver(string? display = null) : IScreenSa
         XCloseDisplay(_display);
         _display = 0;
     }
-
-    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint XOpenDisplay(string? name);
-
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(nint display);
-
-    [LibraryImport(X11)]
-    private static partial int XFlush(nint display);
-
-    [LibraryImport(Xss)]
-    private static partial int XScreenSaverQueryExtension(nint display, out int eventBase, out int errorBase);
-
-    [LibraryImport(Xss)]
-    private static partial int XScreenSaverQueryVersion(nint display, out int major, out int minor);
-
-    [LibraryImport(Xss)]
-    private static partial void XScreenSaverSuspend(nint display, int suspend);
 }

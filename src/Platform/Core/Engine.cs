@@ -34,7 +34,7 @@ public sealed class Engine
     public const float MaxFrameTime = 0.1f;
 
     /// <summary>The canvas of an engine whose options name none: the default window's size, one unit a pixel.</summary>
-    public static readonly Vector2 DefaultCanvasSize = new(540, 960);
+    public static readonly Vector2 DefaultCanvasSize = new(DefaultScreen.Width, DefaultScreen.Height);
 
     [ThreadStatic] private static Engine? t_current;
 

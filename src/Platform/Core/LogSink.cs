@@ -1,4 +1,5 @@
 using System.Text;
+using Platform.Storage;
 
 namespace Platform.Core;
 
@@ -9,7 +10,9 @@ namespace Platform.Core;
 /// that would take the file past <see cref="MaxFileBytes"/> first moves it to "name.1" (replacing
 /// the one there) and begins a new one, at start and while the game runs alike. Writing a line never throws: a log file that
 /// stops taking lines (a full disk, for one) is reported once and dropped, and the log goes on
-/// to standard error and the capture.
+/// to standard error and the capture. Given a <see cref="StorageWriter"/> (<see cref="WriteThrough"/>),
+/// the file's lines are written by the writer's thread, in the order they were logged, so the
+/// caller never waits for the disk; standard error and the capture still take each line at once.
 /// </summary>
 public sealed class LogSink
 {
@@ -17,10 +20,13 @@ public sealed class LogSink
     private string? _filePath;
     // Stamped lines written before a file was attached, for a sink made to keep them; null once a file is attached.
     private List<string>? _pending;
-    private StreamWriter? _file;
+    // The file and what goes with it, touched only under _fileGate: by the writer's thread once there is one.
+    private readonly object _fileGate = new();
+    private RotatingFile? _file;
     private readonly long _maxFileBytes;
-    private long _fileBytes;
-    private bool _cannotRotate;
+    private StorageWriter? _writer;
+    // Lines the writer's full queue turned away, told in the file with the next line it takes.
+    private int _refused;
     // A ring of the latest lines: _next is where the next one goes once the ring is full.
     private readonly LogEntry[] _captured;
     private int _count;
@@ -70,32 +76,66 @@ public sealed class LogSink
             _filePath = filePath;
             var pending = _pending;
             _pending = null;
+            if (pending is { Count: > 0 } && _pendingDropped > 0)
+            {
+                pending.Add($"{DateTime.Now:HH:mm:ss.fff} ({_pendingDropped} more lines went to standard error only)");
+            }
+            if (_writer != null)
+            {
+                // Never turned away, and ahead of every line logged after it.
+                _writer.EnqueueLatest(new object(), () => OpenFile(filePath, pending));
+            }
+            else
+            {
+                OpenFile(filePath, pending);
+            }
+        }
+    }
+
+    /// <summary>
+    /// From now on the file's lines are written by <paramref name="writer"/>'s thread, after every
+    /// line written before. A run drains the writer (<see cref="WaitForLines"/>) before it ends.
+    /// </summary>
+    public void WriteThrough(StorageWriter writer)
+    {
+        lock (_gate)
+        {
+            _writer = writer;
+        }
+    }
+
+    /// <summary>Waits until every line logged so far is in the file; false when <paramref name="timeout"/> passed first.</summary>
+    public bool WaitForLines(TimeSpan timeout)
+    {
+        StorageWriter? writer;
+        lock (_gate)
+        {
+            writer = _writer;
+        }
+        return writer?.Drain(timeout) ?? true;
+    }
+
+    private void OpenFile(string filePath, List<string>? pending)
+    {
+        lock (_fileGate)
+        {
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
                 // One earlier log is kept beside the current one, so the file never grows without end.
-                if (File.Exists(filePath) && new FileInfo(filePath).Length > _maxFileBytes)
-                {
-                    File.Move(filePath, filePath + ".1", overwrite: true);
-                }
-                OpenFile(filePath);
+                var file = new RotatingFile(filePath, _maxFileBytes, keptFiles: 2, RotatedNames.NumberAfterName,
+                    problem => WriteToStderr($"log file {problem}"));
+                file.Open();
+                _file = file;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 WriteToStderr($"log file {filePath} cannot be opened: {e.Message}");
                 return;
             }
-            if (pending is { Count: > 0 })
-            {
-                if (_pendingDropped > 0)
-                {
-                    pending.Add($"{DateTime.Now:HH:mm:ss.fff} ({_pendingDropped} more lines went to standard error only)");
-                }
-                foreach (var stamped in pending)
-                {
-                    WriteStamped(stamped);
-                }
-            }
+        }
+        foreach (var stamped in pending ?? [])
+        {
+            WriteStamped(stamped);
         }
     }
 
@@ -156,35 +196,57 @@ public sealed class LogSink
                 }
                 return;
             }
-            WriteStamped(stamped);
+            if (_writer == null)
+            {
+                WriteStamped(stamped);
+                return;
+            }
+            var refused = _refused;
+            if (_writer.TryEnqueue(() =>
+                {
+                    if (refused > 0)
+                    {
+                        WriteStamped($"{stamped[..12]} ({refused} lines went to standard error only: the disk was behind)");
+                    }
+                    WriteStamped(stamped);
+                }))
+            {
+                _refused = 0;
+            }
+            else
+            {
+                _refused++;
+            }
         }
     }
 
     private void WriteStamped(string stamped)
     {
-        if (_file == null)
+        string report;
+        lock (_fileGate)
         {
-            return;
-        }
-        try
-        {
-            var bytes = Encoding.UTF8.GetByteCount(stamped) + Environment.NewLine.Length;
-            if (!_cannotRotate && _fileBytes > 0 && _fileBytes + bytes > _maxFileBytes)
+            if (_file == null)
             {
-                Rotate();
+                return;
             }
-            _file!.WriteLine(stamped);
-            _fileBytes += bytes;
+            try
+            {
+                _file.Write(Encoding.UTF8.GetBytes(stamped + Environment.NewLine));
+                return;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                // A file that refused a line refuses the next, so it is given up rather than
+                // retried line by line.
+                DropFile();
+                report = $"log file {_filePath} cannot be written ({e.Message}); the log goes on without it";
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        lock (_gate)
         {
-            // The line that failed stays in the writer's buffer and would fail every flush
-            // after it, so the file is given up rather than retried line by line.
-            DropFile();
-            var report = $"log file {_filePath} cannot be written ({e.Message}); the log goes on without it";
             Capture(new LogEntry(LogLevel.Error, report));
-            WriteToStderr("error: " + report);
         }
+        WriteToStderr("error: " + report);
     }
 
     /// <summary>
@@ -219,33 +281,6 @@ public sealed class LogSink
 
     private static bool NeedsEscape(char c) => char.IsControl(c) || c is '\u2028' or '\u2029';
 
-    private void OpenFile(string path)
-    {
-        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-        _fileBytes = stream.Length;
-        // UTF-8 without a byte-order mark, so the count of bytes written is the count of bytes on disk.
-        _file = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
-    }
-
-    /// <summary>Moves the full file aside and opens a new one; a file that cannot be moved is written on.</summary>
-    private void Rotate()
-    {
-        var path = _filePath!;
-        _file!.Dispose();
-        _file = null;
-        try
-        {
-            File.Move(path, path + ".1", overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Reported once and not tried again, rather than once a line.
-            WriteToStderr($"log file {path} cannot be moved aside ({e.Message}); it goes on growing");
-            _cannotRotate = true;
-        }
-        OpenFile(path);
-    }
-
     private void Capture(LogEntry entry)
     {
         _captured[_next] = entry;
@@ -266,7 +301,7 @@ public sealed class LogSink
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Disposing flushes the same buffer that just failed.
+            // Closing a file that just failed may fail the same way.
         }
     }
 

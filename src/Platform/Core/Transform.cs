@@ -26,6 +26,13 @@ public sealed class Transform
     public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
+    /// <summary>
+    /// A scale on top of <see cref="LocalScale"/> that belongs to the widget's own pointer
+    /// feedback (a button's hover lift). Kept apart so that the feedback never fights an
+    /// animation of the scale itself, and it moves nothing in any layout.
+    /// </summary>
+    public float FeedbackScale { get; set; } = 1;
+
     /// <summary>Rotation about z in degrees, clockwise on screen.</summary>
     public float LocalRotation { get; set; }
     public Vector2 LocalScale { get; set; } = Vector2.One;
@@ -144,7 +151,7 @@ public sealed class Transform
 
     /// <summary>Local units to the parent's local units.</summary>
     public Matrix3x2 LocalMatrix =>
-        Matrix3x2.CreateScale(LocalScale)
+        Matrix3x2.CreateScale(LocalScale * FeedbackScale)
         * Matrix3x2.CreateRotation(LocalRotation * MathF.PI / 180f)
         * Matrix3x2.CreateTranslation(PositionInParent);
 

@@ -17,6 +17,12 @@ public sealed class EventSystem(Engine engine)
 
     private readonly PointerState[] _pointers = Enumerable.Range(0, InputState.MaxPointers).Select(i => new PointerState(i)).ToArray();
 
+    /// <summary>
+    /// The pointer shape that the mouse (pointer 0) asks for over what it hovers now, decided
+    /// after each frame's pointer events; the window host applies it.
+    /// </summary>
+    public PointerCursor Cursor { get; private set; }
+
     /// <summary>While set (a cover holds the game), only the overlay is hit.</summary>
     internal bool OverlayOnly { get; set; }
 
@@ -129,6 +135,8 @@ public sealed class EventSystem(Engine engine)
             }
             MoveTo(state, sample.Position, sample.Present);
         }
+        var mouse = _pointers[0];
+        Cursor = FindHandler<ICursorShape>(mouse.Hovered)?.CursorAt(mouse.Data.Position) ?? PointerCursor.Default;
     }
 
     /// <summary>Moves a pointer: drags what it holds past the threshold, and updates what it hovers.</summary>

@@ -27,4 +27,7 @@ public static class Input
 
     /// <summary>True in the frame in which the primary pointer (mouse button or first touch) was released.</summary>
     public static bool PrimaryPointerUp => Engine.Current.Input.PointerWentUp(0);
+
+    /// <summary>The mouse's right or middle button went down this frame.</summary>
+    public static bool SecondaryPointerDown => Engine.Current.Input.SecondaryWentDown;
 }

@@ -30,7 +30,19 @@ public sealed class InputState
         Array.Clear(_keysPressed);
         Array.Clear(_keysUsed);
         _buttonEvents.Clear();
+        _secondaryPressed = false;
     }
+
+    private bool _secondaryPressed;
+
+    /// <summary>Records that the mouse's second button (right, or middle) went down during the frame.</summary>
+    public void PressSecondaryButton() => _secondaryPressed = true;
+
+    /// <summary>
+    /// The mouse's right or middle button went down this frame. A second touch is not one: it
+    /// is a finger resting on the glass, which a trace in progress ignores.
+    /// </summary>
+    public bool SecondaryWentDown => _secondaryPressed;
 
     public void SetKey(Key key, bool down) => _keys[(int)key] = down;
 

@@ -19,10 +19,16 @@ public sealed class ScriptedInput : IInputSource
     private readonly List<PointerButtonEvent> _burst = [];
     private readonly Queue<Action> _deferred = new();
     private bool _changedThisFrame;
+    private bool _secondaryTapped;
 
     public void Press(Vector2 position, int pointer = 0) => Change(() => _pointers[pointer] = new PointerSample { Present = true, IsDown = true, Position = position });
 
-    public void Move(Vector2 position, int pointer = 0) => Change(() => _pointers[pointer].Position = position, pointerMoveOnly: true);
+    /// <summary>Moves pointer <paramref name="pointer"/>, held or not; a mouse that moves is over the window.</summary>
+    public void Move(Vector2 position, int pointer = 0) => Change(() =>
+    {
+        _pointers[pointer].Position = position;
+        _pointers[pointer].Present = true;
+    }, pointerMoveOnly: true);
 
     public void Release(int pointer = 0) => Change(() => _pointers[pointer].IsDown = false);
 
@@ -33,6 +39,9 @@ public sealed class ScriptedInput : IInputSource
         _burst.Add(new PointerButtonEvent(pointer, Down: false, release));
         _pointers[pointer] = new PointerSample { Present = true, IsDown = false, Position = release };
     });
+
+    /// <summary>A click of the mouse's right button, seen by the next frame.</summary>
+    public void ClickSecondary() => Change(() => _secondaryTapped = true);
 
     /// <summary>A key pressed and released before the next frame, which sees it go down but never held.</summary>
     public void TapKey(Key key) => Change(() => _tapped.Add(key));
@@ -68,6 +77,11 @@ public sealed class ScriptedInput : IInputSource
             }
         }
         _tapped.Clear();
+        if (_secondaryTapped)
+        {
+            state.PressSecondaryButton();
+            _secondaryTapped = false;
+        }
         foreach (var e in _burst)
         {
             state.AddPointerButton(e.Pointer, e.Down, e.Position);

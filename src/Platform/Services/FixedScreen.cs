@@ -1,10 +1,12 @@
+using Platform.Core;
+
 namespace Platform.Services;
 
 /// <summary>A settable screen for headless runs and tests; the size is the desktop window's default.</summary>
 public sealed class FixedScreen : IScreenInfo
 {
-    public int Width { get; set; } = 540;
-    public int Height { get; set; } = 960;
+    public int Width { get; set; } = DefaultScreen.Width;
+    public int Height { get; set; } = DefaultScreen.Height;
     public float Dpi { get; set; } = 96;
     public int RefreshRate { get; set; } = 60;
     public int SleepTimeout { get; set; } = -2;

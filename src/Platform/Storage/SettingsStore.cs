@@ -23,7 +23,8 @@ namespace Platform.Storage;
 /// <item>a folder that cannot be listed or a file that cannot be read leaves the store playing
 /// without saving: it keeps what it could read, never writes, and says why once.</item>
 /// </list>
-/// A save that fails is logged once, not at every save after it, and never throws.
+/// A save that fails is logged once, not at every save after it, and never throws. A store given
+/// a <see cref="StorageWriter"/> saves off the calling thread, so a slow disk never holds a frame.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -38,6 +39,8 @@ public sealed class SettingsStore
     private readonly LogSink? _log;
     private bool _withoutSaving;
     private bool _saveFailureReported;
+    private readonly object _writeGate = new();
+    private StorageWriter? _writer;
 
     /// <param name="path">The settings file, or null for a store that never touches the disk.</param>
     public SettingsStore(string? path, LogSink? log = null)
@@ -92,7 +95,9 @@ public sealed class SettingsStore
 
     /// <summary>
     /// Writes the store to its file, atomically. Failures are logged, never thrown; a run of
-    /// failing saves is logged once, and the file that was there is left whole.
+    /// failing saves is logged once, and the file that was there is left whole. With a writer
+    /// (<see cref="SaveThrough"/>) the caller only takes a snapshot of the values and the writer
+    /// thread puts it on disk; a newer save of the same store replaces one still waiting.
     /// </summary>
     public void Save()
     {
@@ -100,45 +105,50 @@ public sealed class SettingsStore
         {
             return;
         }
-        string? temp = null;
-        try
+        var writer = _writer;
+        if (writer == null)
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(FilePath))!;
-            Directory.CreateDirectory(folder);
-            temp = Path.Combine(folder, $".{Path.GetFileName(FilePath)}.{Environment.ProcessId}.tmp");
-            var bytes = Serialize();
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, FilePath, overwrite: true);
-            _saveFailureReported = false;
+            Write(_values.ToArray());
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        var snapshot = _values.ToArray();
+        if (!writer.EnqueueLatest(this, () => Write(snapshot)))
         {
-            if (temp != null)
-            {
-                // Half a save is of no use, and on a full disk its space is what the next save needs.
-                TryDelete(temp);
-            }
-            if (!_saveFailureReported)
-            {
-                _saveFailureReported = true;
-                _log?.Error($"settings could not be saved to {FilePath} ({e.Message}); play goes on and later saves try again");
-            }
+            // The writer has closed (the run is ending): the save is made here rather than lost.
+            Write(snapshot);
         }
     }
 
-    private static void TryDelete(string path)
+    /// <summary>
+    /// Saves from now on go through <paramref name="writer"/>, off the calling thread. The run
+    /// drains it (<see cref="WaitForSaves"/>) before it ends.
+    /// </summary>
+    public void SaveThrough(StorageWriter writer) => _writer = writer;
+
+    /// <summary>
+    /// Waits until every save asked for so far is on disk (or has failed and been logged); false
+    /// when <paramref name="timeout"/> passed first. At once without a writer: saves are made in the call.
+    /// </summary>
+    public bool WaitForSaves(TimeSpan timeout) => _writer?.Drain(timeout) ?? true;
+
+    private void Write(KeyValuePair<string, object>[] snapshot)
     {
-        try
+        // Only one write at a time per store, whichever thread makes it: the failure flag is shared.
+        lock (_writeGate)
         {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Left for the clean-up at the next start.
+            try
+            {
+                AtomicFile.Write(FilePath!, Serialize(snapshot));
+                _saveFailureReported = false;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                if (!_saveFailureReported)
+                {
+                    _saveFailureReported = true;
+                    _log?.Error($"settings could not be saved to {FilePath} ({e.Message}); play goes on and later saves try again");
+                }
+            }
         }
     }
 
@@ -154,8 +164,8 @@ public sealed class SettingsStore
         {
             return;
         }
-        var mine = $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp";
-        foreach (var temp in Directory.EnumerateFiles(folder, $".{Path.GetFileName(path)}.*.tmp"))
+        var mine = Path.GetFileName(AtomicFile.TemporaryPath(path));
+        foreach (var temp in Directory.EnumerateFiles(folder, AtomicFile.TemporaryPattern(path)))
         {
             if (Path.GetFileName(temp) == mine || File.GetLastWriteTimeUtc(temp) > DateTime.UtcNow.AddMinutes(-1))
             {
@@ -173,13 +183,13 @@ public sealed class SettingsStore
         }
     }
 
-    private byte[] Serialize()
+    private static byte[] Serialize(KeyValuePair<string, object>[] snapshot)
     {
         var root = new JsonObject();
         var ints = new JsonObject();
         var floats = new JsonObject();
         var texts = new JsonObject();
-        foreach (var (key, value) in _values.OrderBy(kv => kv.Key, StringComparer.Ordinal))
+        foreach (var (key, value) in snapshot.OrderBy(kv => kv.Key, StringComparer.Ordinal))
         {
             switch (value)
             {

@@ -46,9 +46,9 @@ public sealed class AppOpenAdLoading : Component
             return;
         }
         ads.m_checkForAppOpenAdAtStartup = false;
-        var count = Prefs.GetInt(PP_TIMES_OPENED) + 1;
+        var count = GameConfig.TimesOpened.Value + 1;
         var due = count % ads.GetAppOpenAdFrequency() == 0;
-        Prefs.SetInt(PP_TIMES_OPENED, due ? 0 : count);
+        GameConfig.TimesOpened.Value = due ? 0 : count;
         Prefs.Save();
         var loaded = due && ads.IsAppOpenAdLoaded();
         if (due && !loaded)

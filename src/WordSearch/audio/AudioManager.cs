@@ -40,18 +40,18 @@ public sealed class AudioManager : Component
 
     protected override void Start()
     {
-        var sound = Prefs.GetInt(StoredKeys.Sound);
+        var sound = GameConfig.Sound.Value;
         if (sound != 0)
         {
             _sfxJuke.Volume = sound;
         }
         else
         {
-            Prefs.SetInt(StoredKeys.Sound, 1);
+            GameConfig.Sound.Value = 1;
             _sfxJuke.Volume = SfxOnVolume;
         }
 
-        var music = Prefs.GetInt(StoredKeys.Music);
+        var music = GameConfig.Music.Value;
         if (music == -1)
         {
             _musicJuke.Volume = Off;
@@ -61,11 +61,11 @@ public sealed class AudioManager : Component
             _musicJuke.Volume = MusicOnVolume;
             if (music == 0)
             {
-                Prefs.SetInt(StoredKeys.Music, 1);
+                GameConfig.Music.Value = 1;
             }
         }
 
-        _musicCont = Prefs.GetInt(StoredKeys.MusicCont);
+        _musicCont = GameConfig.MusicCont.Value;
         // A stored track beyond the list (the list may have shrunk since) starts the first track.
         if (_musicCont < 0 || _musicCont >= _musics.Length)
         {
@@ -143,7 +143,7 @@ public sealed class AudioManager : Component
     public void ChangeMusicInmediatly()
     {
         StepTrack();
-        Prefs.SetInt(StoredKeys.MusicCont, _musicCont);
+        GameConfig.MusicCont.Value = _musicCont;
         Prefs.Save();
         PlayTrack();
         _lastChange = Time.Now;

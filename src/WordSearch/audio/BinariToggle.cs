@@ -14,7 +14,7 @@ public sealed class BinariToggle : Component
 
     protected override void Awake()
     {
-        var stored = Prefs.GetInt(_propertyName);
+        var stored = GameConfig.OnOff(_propertyName).Value;
         _state = stored is 0 or 1;
         SetToggleVisualState();
     }
@@ -44,13 +44,13 @@ public sealed class BinariToggle : Component
 
     private void SetProperty()
     {
-        Prefs.SetInt(_propertyName, _state ? 1 : -1);
+        GameConfig.OnOff(_propertyName).Value = _state ? 1 : -1;
         Prefs.Save();
-        if (_propertyName == StoredKeys.Sound)
+        if (_propertyName == GameConfig.Sound.Key)
         {
             AudioManager.instance?.ToggleSFX(_state);
         }
-        else if (_propertyName == StoredKeys.Music)
+        else if (_propertyName == GameConfig.Music.Key)
         {
             AudioManager.instance?.ToggleMusic(_state);
         }

@@ -9,17 +9,17 @@ public static class DailyRecord
 {
     public static bool IsDone(int day, int language)
     {
-        var done = Prefs.GetInt(StoredKeys.DailyDone(language));
+        var done = GameConfig.DailyDone[language].Value;
         return done > 0 && day <= done;
     }
 
     /// <summary>Counts the daily puzzle of <paramref name="day"/> in <paramref name="language"/> as finished.</summary>
     public static void Finish(int day, int language)
     {
-        var key = StoredKeys.DailyDone(language);
-        Prefs.SetInt(key, Math.Max(Prefs.GetInt(key), day));
-        var last = Prefs.GetInt(StoredKeys.DailyLast);
-        var streak = Prefs.GetInt(StoredKeys.DailyStreak);
+        var done = GameConfig.DailyDone[language];
+        done.Value = Math.Max(done.Value, day);
+        var last = GameConfig.DailyLast.Value;
+        var streak = GameConfig.DailyStreak.Value;
         if (last == 0 || day > last + 1)
         {
             streak = 1;
@@ -29,17 +29,17 @@ public static class DailyRecord
             streak++;
         }
         // A date already counted, or one before it (the clock set back), leaves the streak be.
-        Prefs.SetInt(StoredKeys.DailyStreak, streak);
-        Prefs.SetInt(StoredKeys.DailyLast, Math.Max(last, day));
-        Prefs.SetInt(StoredKeys.DailyBestStreak, Math.Max(Prefs.GetInt(StoredKeys.DailyBestStreak), streak));
+        GameConfig.DailyStreak.Value = streak;
+        GameConfig.DailyLast.Value = Math.Max(last, day);
+        GameConfig.DailyBestStreak.Value = Math.Max(GameConfig.DailyBestStreak.Value, streak);
     }
 
     /// <summary>The streak as of <paramref name="today"/>: broken once a whole date has passed unfinished.</summary>
     public static int CurrentStreak(int today)
     {
-        var last = Prefs.GetInt(StoredKeys.DailyLast);
-        return last > 0 && today <= last + 1 ? Prefs.GetInt(StoredKeys.DailyStreak) : 0;
+        var last = GameConfig.DailyLast.Value;
+        return last > 0 && today <= last + 1 ? GameConfig.DailyStreak.Value : 0;
     }
 
-    public static int BestStreak => Prefs.GetInt(StoredKeys.DailyBestStreak);
+    public static int BestStreak => GameConfig.DailyBestStreak.Value;
 }

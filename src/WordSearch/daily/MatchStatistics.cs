@@ -1,4 +1,5 @@
 using System.Globalization;
+using Platform.Storage;
 
 namespace WordSearchVarn;
 
@@ -15,44 +16,47 @@ public static class MatchStatistics
 
     public static bool IsTimed(string mode) => mode is "classic" or "daily";
 
-    public static int Finished(string mode, int difficulty) => Prefs.GetInt(Key(mode, difficulty, "Finished"));
+    public static int Finished(string mode, int difficulty) => Count(mode, difficulty, "Finished").Value;
 
-    public static int Words(string mode, int difficulty) => Prefs.GetInt(Key(mode, difficulty, "Words"));
+    public static int Words(string mode, int difficulty) => Count(mode, difficulty, "Words").Value;
 
     /// <summary>The best time to finish in seconds, or 0 while none is counted.</summary>
-    public static float BestTime(string mode, int difficulty) => Prefs.GetFloat(Key(mode, difficulty, "Best"));
+    public static float BestTime(string mode, int difficulty) => Seconds(mode, difficulty, "Best").Value;
 
     /// <summary>The average time to finish in seconds, or 0 while none is counted.</summary>
     public static float AverageTime(string mode, int difficulty)
     {
         var finished = Finished(mode, difficulty);
-        return finished == 0 || !IsTimed(mode) ? 0 : Prefs.GetFloat(Key(mode, difficulty, "Time")) / finished;
+        return finished == 0 || !IsTimed(mode) ? 0 : Seconds(mode, difficulty, "Time").Value / finished;
     }
 
     public static void CountWord(string mode, int difficulty)
     {
-        var key = Key(mode, difficulty, "Words");
-        Prefs.SetInt(key, Prefs.GetInt(key) + 1);
+        var words = Count(mode, difficulty, "Words");
+        words.Value++;
     }
 
     public static void CountFinish(string mode, int difficulty, float seconds)
     {
-        var finished = Key(mode, difficulty, "Finished");
-        Prefs.SetInt(finished, Prefs.GetInt(finished) + 1);
+        Count(mode, difficulty, "Finished").Value++;
         if (!IsTimed(mode))
         {
             return;
         }
-        var total = Key(mode, difficulty, "Time");
-        Prefs.SetFloat(total, Prefs.GetFloat(total) + seconds);
-        var best = Key(mode, difficulty, "Best");
-        var previous = Prefs.GetFloat(best);
-        if (previous <= 0 || seconds < previous)
+        Seconds(mode, difficulty, "Time").Value += seconds;
+        var best = Seconds(mode, difficulty, "Best");
+        if (best.Value <= 0 || seconds < best.Value)
         {
-            Prefs.SetFloat(best, seconds);
+            best.Value = seconds;
         }
     }
 
-    public static string Key(string mode, int difficulty, string figure) =>
-        string.Create(CultureInfo.InvariantCulture, $"{StoredKeys.StatsPrefix}.{mode}.{difficulty}.{figure}");
+    public static string Key(string mode, int difficulty, string figure) => Count(mode, difficulty, figure).Key;
+
+    private static Setting<int> Count(string mode, int difficulty, string figure) => GameConfig.StatsCount[Suffix(mode, difficulty, figure)];
+
+    private static Setting<float> Seconds(string mode, int difficulty, string figure) => GameConfig.StatsSeconds[Suffix(mode, difficulty, figure)];
+
+    private static string Suffix(string mode, int difficulty, string figure) =>
+        string.Create(CultureInfo.InvariantCulture, $"{mode}.{difficulty}.{figure}");
 }

@@ -23,10 +23,10 @@ public sealed class ResumeOffer : Component
     {
         // Offered in the menu's first frame once the policy is accepted, before the menu's entrance
         // ends: a click meant for the menu cannot land on the offer that comes up over it.
-        if (!_offered && Prefs.GetInt(StoredKeys.Policy) != 0)
+        if (!_offered && GameConfig.Policy.Value != 0)
         {
             _offered = true;
-            var kept = GameManager.ReadKept(logDrop: true);
+            var kept = MatchKeeping.ReadKept(logDrop: true);
             if (kept != null)
             {
                 _puzzle.Text = Describe(kept);
@@ -60,7 +60,7 @@ public sealed class ResumeOffer : Component
         {
             _menu._canvasGroup.SetOn(false);
             Tweens.Sequence()
-                .Append(_canvasGroup.FadeTo(1, 0.15f))
+                .Append(_canvasGroup.FadeTo(1, PanelFade.Duration))
                 .OnComplete(() =>
                 {
                     _canvasGroup.SetOn(true);
@@ -71,7 +71,7 @@ public sealed class ResumeOffer : Component
         {
             // Off at once: the menu under it takes the very next tap.
             _canvasGroup.SetOn(false);
-            _canvasGroup.FadeTo(0, 0.15f);
+            _canvasGroup.FadeTo(0, PanelFade.Duration);
         }
     }
 
@@ -79,12 +79,8 @@ public sealed class ResumeOffer : Component
     public void Continue()
     {
         Show(false);
-        // The board is built for the stored difficulty: the kept match's own, whatever was played since.
-        if (GameManager.ReadKept(logDrop: true) is { } kept)
-        {
-            Prefs.SetInt(StoredKeys.Difficulty, kept.Difficulty);
-        }
-        Prefs.SetInt(StoredKeys.ResumeMatch, 1);
+        // The match's setup takes the kept match's own difficulty; the menu's choice stays as it is.
+        GameConfig.ResumeMatch.Value = 1;
         Prefs.Save();
         Scenes.Load(GameScenes.Match);
     }
@@ -92,7 +88,7 @@ public sealed class ResumeOffer : Component
     /// <summary>Drops the kept match and starts a new game as PLAY does, at the menu's difficulty.</summary>
     public void Fresh()
     {
-        Prefs.SetString(StoredKeys.KeptMatch, "");
+        GameConfig.KeptMatch.Value = "";
         Prefs.Save();
         Show(false);
         Log.Info("kept match dropped for a fresh start");

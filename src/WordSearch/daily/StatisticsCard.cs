@@ -36,8 +36,8 @@ public sealed class StatisticsCard : Component
         {
             Refresh();
             Tweens.Sequence()
-                .AppendInterval(0.15f)
-                .Append(_canvasGroup.FadeTo(1, 0.15f))
+                .AppendInterval(PanelFade.Duration)
+                .Append(_canvasGroup.FadeTo(1, PanelFade.Duration))
                 .OnComplete(() =>
                 {
                     _canvasGroup.SetOn(true);
@@ -46,7 +46,7 @@ public sealed class StatisticsCard : Component
         }
         else
         {
-            _canvasGroup.FadeTo(0, 0.15f).OnStart(() => _canvasGroup.SetOn(false));
+            _canvasGroup.FadeTo(0, PanelFade.Duration).OnStart(() => _canvasGroup.SetOn(false));
         }
     }
 

@@ -11,7 +11,7 @@ public sealed class FirstScreen : Component
 
     protected override void Start()
     {
-        if (Prefs.GetInt(StoredKeys.Policy) != 0)
+        if (GameConfig.Policy.Value != 0)
         {
             Intro();
         }
@@ -20,12 +20,13 @@ public sealed class FirstScreen : Component
     /// <summary>Shows the policy panel until it has been accepted once, else the menu. Called when the menu scene is ready.</summary>
     public void CheckPolicy()
     {
-        if (Prefs.GetInt(StoredKeys.Policy) != 0)
+        if (GameConfig.Policy.Value != 0)
         {
             Intro();
             return;
         }
-        Prefs.SetInt(StoredKeys.Completitions, 3);
+        // A first start counts as due: the first finished match asks for a rating.
+        GameConfig.Completitions.Value = WordSearchVarn.GameManager.RatePromptAt;
         Prefs.Save();
         _menuManager.ShowPolicy(true);
     }
@@ -37,11 +38,11 @@ public sealed class FirstScreen : Component
             return;
         }
         _entered = true;
-        if (Prefs.GetInt(StoredKeys.FirstScreen) == 0)
+        if (GameConfig.FirstScreen.Value == 0)
         {
             _menuManager.MainMenuShow(true);
         }
-        Prefs.SetInt(StoredKeys.FirstScreen, 0);
+        GameConfig.FirstScreen.Value = 0;
         Prefs.Save();
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform;
 using Platform.Events;
 using Platform.Services;
@@ -8,8 +9,12 @@ using Platform.UI;
 /// The tap arrives in canvas units (the window's letterbox already taken off), which is what
 /// the label's links are laid out in. Only web pages open: any other link is one log line.
 /// </summary>
-public sealed class HyperLinkPointer : Component, IPointerClickHandler
+public sealed class HyperLinkPointer : Component, IPointerClickHandler, ICursorShape
 {
+    /// <summary>The hand over a link, the plain pointer over the rest of the text.</summary>
+    public PointerCursor CursorAt(Vector2 canvasPoint) =>
+        string.IsNullOrEmpty(GetComponent<RichLabel>()?.FindLink(canvasPoint)) ? PointerCursor.Default : PointerCursor.PointingHand;
+
     public void OnPointerClick(PointerEventData eventData)
     {
         var label = GetComponent<RichLabel>();

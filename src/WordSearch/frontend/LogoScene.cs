@@ -19,7 +19,7 @@ public sealed class LogoScene : Component
 
     protected override void Awake()
     {
-        Prefs.SetFloat(StoredKeys.InterStamp, 0f);
+        GameConfig.InterStamp.Value = 0f;
         Prefs.Save();
     }
 

@@ -48,10 +48,10 @@ public sealed class MenuManager : Component
 
     public void NewMatchClassic()
     {
-        Prefs.SetInt(StoredKeys.Difficulty, _diffScroll.CurrentPanel);
-        Prefs.SetInt(StoredKeys.GameMode, (int)Gamemode.classic);
+        GameConfig.Difficulty.Value = _diffScroll.CurrentPanel;
+        GameConfig.GameMode.Value = (int)Gamemode.classic;
         // A daily flag that a lost run left behind is not this match's.
-        Prefs.SetInt(StoredKeys.DailyMatch, 0);
+        GameConfig.DailyMatch.Value = 0;
         Prefs.Save();
         LeaveForMatch();
     }
@@ -59,17 +59,17 @@ public sealed class MenuManager : Component
     /// <summary>Today's daily puzzle: a classic match on the daily board, which the match reads from the flag.</summary>
     public void NewMatchDaily()
     {
-        Prefs.SetInt(StoredKeys.Difficulty, (int)WordSearchVarn.DailyPuzzle.Level);
-        Prefs.SetInt(StoredKeys.GameMode, (int)Gamemode.classic);
-        Prefs.SetInt(StoredKeys.DailyMatch, 1);
+        GameConfig.Difficulty.Value = (int)WordSearchVarn.DailyPuzzle.Level;
+        GameConfig.GameMode.Value = (int)Gamemode.classic;
+        GameConfig.DailyMatch.Value = 1;
         Prefs.Save();
         LeaveForMatch();
     }
 
     public void NewMatch2Players()
     {
-        Prefs.SetInt(StoredKeys.Difficulty, (int)Difficulty.medium);
-        Prefs.SetInt(StoredKeys.GameMode, (int)Gamemode.twoPlayers);
+        GameConfig.Difficulty.Value = (int)Difficulty.medium;
+        GameConfig.GameMode.Value = (int)Gamemode.twoPlayers;
         Prefs.Save();
         LeaveForMatch();
     }
@@ -79,14 +79,14 @@ public sealed class MenuManager : Component
 
     public void NewMatchOnline()
     {
-        Prefs.SetInt(StoredKeys.GameMode, (int)Gamemode.multiplayer);
+        GameConfig.GameMode.Value = (int)Gamemode.multiplayer;
         Prefs.Save();
         LeaveForMatch();
     }
 
     private void LeaveForMatch()
     {
-        _canvasGroup.FadeTo(0, 0.15f)
+        _canvasGroup.FadeTo(0, PanelFade.Duration)
             .OnStart(() => _canvasGroup.SetOn(false))
             .OnComplete(() => Scenes.Load(GameScenes.Match));
     }
@@ -99,15 +99,16 @@ public sealed class MenuManager : Component
         }
         else
         {
-            _policy.ScaleTo(0, 0.15f).SetEase(Ease.InBack);
+            // Gone in the rest the menu's fade-in waits before it starts.
+            _policy.ScaleTo(0, PanelFade.Duration).SetEase(Ease.InBack);
         }
     }
 
     public void OkPolicy()
     {
         ShowPolicy(false);
-        Prefs.SetInt(StoredKeys.NextTheme, 2);
-        Prefs.SetInt(StoredKeys.Policy, 1);
+        GameConfig.NextTheme.Value = 2;
+        GameConfig.Policy.Value = 1;
         Prefs.Save();
         MainMenuShow(true);
     }

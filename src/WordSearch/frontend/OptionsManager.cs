@@ -89,7 +89,7 @@ public sealed class OptionsManager : Component
     /// <summary>Rates the game: the rating prompt never comes again, and the store page opens.</summary>
     public void Rate()
     {
-        Prefs.SetInt(StoredKeys.Rated, 1);
+        GameConfig.Rated.Value = 1;
         Prefs.Save();
         AdsManager.instance?.PauseInternally();
         AndroidRate.Instance?.RateAndroid();

@@ -4,14 +4,12 @@ using Platform.UI;
 using WordSearchVarn;
 
 /// <summary>
-/// A confirmation pop-up over the match: a UI group that fades in and out in 0.15 s. While it is
+/// A confirmation pop-up over the match: a UI group that fades in and out in <see cref="PanelFade.Duration"/>. While it is
 /// open it holds the match (see <see cref="GameManager.PopUpOpened"/>); the back key goes to the
 /// topmost pop-up only, and its confirm acts once.
 /// </summary>
 public abstract class PopUp : Component
 {
-    private const float Fade = 0.15f;
-
     public UIGroup _canvasGroup = null!;
 
     /// <summary>What the confirm button does; scene data binds it to the match controller.</summary>
@@ -46,7 +44,7 @@ public abstract class PopUp : Component
                 gm.PopUpOpened(this);
             }
             _fade = Tweens.Sequence()
-                .Append(_canvasGroup.FadeTo(1, Fade))
+                .Append(_canvasGroup.FadeTo(1, PanelFade.Duration))
                 .OnComplete(() =>
                 {
                     _canvasGroup.SetOn(true);
@@ -58,7 +56,7 @@ public abstract class PopUp : Component
         {
             _shown = false;
             _fade = Tweens.Sequence()
-                .Append(_canvasGroup.FadeTo(0, Fade).OnStart(() =>
+                .Append(_canvasGroup.FadeTo(0, PanelFade.Duration).OnStart(() =>
                 {
                     _canvasGroup.SetOn(false);
                     Log.Info($"{GameObject.Name} closed");

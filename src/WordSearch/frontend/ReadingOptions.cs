@@ -14,23 +14,23 @@ public static class ReadingOptions
 
     public static int Sizes => Scales.Length;
 
-    public static int LetterSize => Math.Clamp(Prefs.GetInt(StoredKeys.LetterSize), 0, Scales.Length - 1);
+    public static int LetterSize => Math.Clamp(GameConfig.LetterSize.Value, 0, Scales.Length - 1);
 
     public static float LetterScale => Scales[LetterSize];
 
-    public static bool SafeLines => Prefs.GetInt(StoredKeys.SafeLines) == 1;
+    public static bool SafeLines => GameConfig.SafeLines.Value == 1;
 
     /// <summary>Steps to the next size, large wrapping to small, and saves it.</summary>
     public static void NextLetterSize()
     {
-        Prefs.SetInt(StoredKeys.LetterSize, (LetterSize + 1) % Scales.Length);
+        GameConfig.LetterSize.Value = (LetterSize + 1) % Scales.Length;
         Prefs.Save();
     }
 
     /// <summary>Switches the colour-blind-safe lines on or off, and saves it.</summary>
     public static void ToggleSafeLines()
     {
-        Prefs.SetInt(StoredKeys.SafeLines, SafeLines ? 0 : 1);
+        GameConfig.SafeLines.Value = SafeLines ? 0 : 1;
         Prefs.Save();
     }
 }

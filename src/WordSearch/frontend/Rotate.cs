@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform;
 using Platform.Events;
 
@@ -6,8 +7,11 @@ using Platform.Events;
 /// spins it <see cref="_burstMultiplier"/> times faster, and the speed then decays back to the
 /// initial speed.
 /// </summary>
-public sealed class Rotate : Component, IPointerClickHandler
+public sealed class Rotate : Component, IPointerClickHandler, ICursorShape
 {
+    /// <summary>A star that bursts when clicked shows the hand; one that only turns does not.</summary>
+    public PointerCursor CursorAt(Vector2 canvasPoint) => _canBurst ? PointerCursor.PointingHand : PointerCursor.Default;
+
     public float _speed = 15;
     public float _initialSpeed = 50;
     public float _burstMultiplier = 25;

@@ -51,7 +51,7 @@ public sealed class TutorialPicture : Component
         }
         if (_previews.Count > 0)
         {
-            var next = Prefs.GetInt(StoredKeys.NextTheme);
+            var next = GameConfig.NextTheme.Value;
             var index = next >= 1 && next < themes._themes.Length ? next : (themes.ThemeIndex + 1) % themes._themes.Length;
             var sprite = Sprite.Whole(themes.GetPreview(index));
             foreach (var preview in _previews)

@@ -26,11 +26,11 @@ public sealed class LocalizationManager : Component
             return;
         }
 
-        var stored = Prefs.GetString(StoredKeys.Language);
+        var stored = GameConfig.Language.Value;
         if (stored == "")
         {
             actualLanguage = FromSystemLanguage(GameObject.Engine.Services.Application.SystemLanguage);
-            Prefs.SetString(StoredKeys.Language, LanguageToString(actualLanguage));
+            GameConfig.Language.Value = LanguageToString(actualLanguage);
             Prefs.Save();
         }
         else
@@ -73,7 +73,7 @@ public sealed class LocalizationManager : Component
     public void SetLanguage(int l)
     {
         actualLanguage = IntToLanguage(l);
-        Prefs.SetString(StoredKeys.Language, LanguageToString(actualLanguage));
+        GameConfig.Language.Value = LanguageToString(actualLanguage);
         Prefs.Save();
     }
 

@@ -59,26 +59,17 @@ public sealed partial class GameManager
     }
 
     /// <summary>
-    /// The participants and the board of a multiplayer match, from what the search stored. A file
-    /// edited by hand can hold anything: more players than the scene has slots read as the most
-    /// it has, and a difficulty off the table as its nearest row, each said once in the log.
+    /// The participants of a multiplayer match, from what the search stored. A file edited by
+    /// hand can hold anything: more players than the scene has slots read as the most it has,
+    /// said once in the log (the match's setup does the same for a difficulty off the table).
     /// </summary>
     private void ReadParticipants()
     {
-        var stored = Prefs.GetInt(StoredKeys.Players);
+        var stored = GameConfig.Players.Value;
         _nMultiplayers = Math.Clamp(stored, 0, Math.Min(MaxParticipants, _opponents.Length + 1));
         if (_nMultiplayers != stored)
         {
             Log.Info($"stored Players {stored} read as {_nMultiplayers}");
-        }
-        var level = DifficultyLevel.Nearest(_diff);
-        if ((int)level.Difficulty != _diff)
-        {
-            Log.Info($"stored Difficulty {_diff} read as {(int)level.Difficulty}");
-            _diff = (int)level.Difficulty;
-            _selectedDifficulty = level.Difficulty;
-            _findGoal = level.Words;
-            _minOverlaps = level.Crossings;
         }
     }
 

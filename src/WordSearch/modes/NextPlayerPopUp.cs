@@ -24,7 +24,7 @@ public sealed class NextPlayerPopUp : Component
         {
             Tweens.Sequence()
                 .AppendInterval(delay)
-                .Append(_canvasGroup.FadeTo(0, 0.15f).OnStart(() => _canvasGroup.SetOn(false)));
+                .Append(_canvasGroup.FadeTo(0, PanelFade.Duration).OnStart(() => _canvasGroup.SetOn(false)));
         }
     }
 

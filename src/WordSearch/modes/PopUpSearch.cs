@@ -11,8 +11,6 @@ namespace WordSearchVarn;
 /// </summary>
 public sealed class PopUpSearch : Component
 {
-    private const float Fade = 0.15f;
-
     public UIGroup _canvasGroup = null!;
     public UIGroup _selectCanvasGroup = null!;
     public UIGroup _searchcanvasGroup = null!;
@@ -47,20 +45,20 @@ public sealed class PopUpSearch : Component
         if (goIn)
         {
             Tweens.Sequence()
-                .AppendInterval(Fade)
-                .Append(_canvasGroup.FadeTo(1, Fade))
+                .AppendInterval(PanelFade.Duration)
+                .Append(_canvasGroup.FadeTo(1, PanelFade.Duration))
                 .OnComplete(() =>
                 {
                     _canvasGroup.SetOn(true);
                     Log.Info("search shown");
                 });
-            _selectCanvasGroup.FadeTo(1, Fade).OnStart(() => _selectCanvasGroup.SetOn(true));
+            _selectCanvasGroup.FadeTo(1, PanelFade.Duration).OnStart(() => _selectCanvasGroup.SetOn(true));
         }
         else
         {
             foreach (var group in (UIGroup[])[_canvasGroup, _selectCanvasGroup, _searchcanvasGroup])
             {
-                group.FadeTo(0, Fade).OnStart(() => group.SetOn(false));
+                group.FadeTo(0, PanelFade.Duration).OnStart(() => group.SetOn(false));
             }
         }
     }
@@ -68,12 +66,12 @@ public sealed class PopUpSearch : Component
     public void SelectPlayers(int p)
     {
         _players = p;
-        Prefs.SetInt(StoredKeys.Players, p);
-        Prefs.SetInt(StoredKeys.Difficulty, p - 2);
+        GameConfig.Players.Value = p;
+        GameConfig.Difficulty.Value = p - 2;
         Prefs.Save();
         // The fade is kept so that a Back during it can call the search off before it begins.
         _choiceFade?.Kill();
-        _choiceFade = _selectCanvasGroup.FadeTo(0, Fade)
+        _choiceFade = _selectCanvasGroup.FadeTo(0, PanelFade.Duration)
             .OnStart(() => _selectCanvasGroup.SetOn(false))
             .OnComplete(() =>
             {
@@ -87,7 +85,7 @@ public sealed class PopUpSearch : Component
         // A search after a Back starts as new: the close button and the searching text again.
         _close.SetActive(true);
         _opponentFound.SetId("searching");
-        _searchcanvasGroup.FadeTo(1, Fade).OnStart(() => _searchcanvasGroup.SetOn(true));
+        _searchcanvasGroup.FadeTo(1, PanelFade.Duration).OnStart(() => _searchcanvasGroup.SetOn(true));
         for (var round = 0; round < 2; round++)
         {
             foreach (var dot in _loadingDots)

@@ -54,13 +54,27 @@ public sealed partial class GameManager
         }
         else
         {
-            DropTrace();
+            MissTrace();
         }
         // The pressed tile is unmarked too when the trace never left it.
         TileAt(_firstCoord).Unmark();
     }
 
-    /// <summary>A miss: the trace's tiles are unmarked and its line goes.</summary>
+    /// <summary>
+    /// Whether a wrong word's line shakes as it flashes the miss colour; off, it only flashes.
+    /// </summary>
+    public bool MissShakes { get; set; } = true;
+
+    /// <summary>A wrong word: its tiles are unmarked, and its line shows the miss on its own and goes.</summary>
+    private void MissTrace()
+    {
+        var line = _activeLine;
+        _activeLine = null;
+        DropTrace();
+        line?.StartRoutine(line.Miss(MissShakes));
+    }
+
+    /// <summary>A dropped trace: its tiles are unmarked and its line goes.</summary>
     private void DropTrace()
     {
         foreach (var c in _indexes)

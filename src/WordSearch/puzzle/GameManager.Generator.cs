@@ -27,7 +27,7 @@ public sealed partial class GameManager
         const float introTime = 1;
 
         bool solved;
-        while (!(solved = generator.Search(_words, _findGoal, _minOverlaps, AttemptsPerFrame, _dailyRandom)) && generator.Attempts < BoardGenerator.MaxAttempts)
+        while (!(solved = generator.Search(_words, _findGoal, _minOverlaps, AttemptsPerFrame, _keeping.DailyRandom)) && generator.Attempts < BoardGenerator.MaxAttempts)
         {
             introTimer += Time.DeltaTime;
             yield return GeneratorFrame;
@@ -72,7 +72,7 @@ public sealed partial class GameManager
                 ShowWords();
             }
             var letters = new char[_wide, _wide];
-            FillerRedraws = BoardFiller.Fill(_board, _boardChar, BannedWords(), _dailyRandom ?? GameObject.Engine.Random, letters);
+            FillerRedraws = BoardFiller.Fill(_board, _boardChar, BannedWords(), _keeping.DailyRandom ?? GameObject.Engine.Random, letters);
             for (var x = 0; x < _wide; x++)
             {
                 for (var y = 0; y < _wide; y++)

@@ -5,8 +5,6 @@ namespace WordSearchVarn;
 
 public sealed partial class GameManager
 {
-    private const float PanelFade = 0.15f;
-
     private readonly Dictionary<UIGroup, Tween> _groupFades = [];
 
     /// <summary>Ends the match: counts it, plays the fanfare and shows the results.</summary>
@@ -33,7 +31,7 @@ public sealed partial class GameManager
         ModeResult();
         SendLevelEnd();
         FinishShow(true);
-        Prefs.SetString(StoredKeys.SavedGameInfo, "");
+        GameConfig.SavedGameInfo.Value = "";
         Prefs.Save();
     }
 
@@ -59,7 +57,7 @@ public sealed partial class GameManager
         var panel = ResultsPanel;
         if (goIn)
         {
-            panel.FadeTo(1, PanelFade).OnComplete(() =>
+            panel.FadeTo(1, PanelFade.Duration).OnComplete(() =>
             {
                 panel.SetOn(true);
                 var progress = ResultsProgress;
@@ -69,8 +67,8 @@ public sealed partial class GameManager
                 }
             });
             Tweens.Sequence()
-                .AppendInterval(PanelFade)
-                .Append(_canvasGroupFinish.FadeTo(1, PanelFade))
+                .AppendInterval(PanelFade.Duration)
+                .Append(_canvasGroupFinish.FadeTo(1, PanelFade.Duration))
                 .OnComplete(() =>
                 {
                     _canvasGroupFinish.SetOn(true);
@@ -80,12 +78,12 @@ public sealed partial class GameManager
         }
         else
         {
-            _canvasGroupFinish.FadeTo(0, PanelFade).OnStart(() =>
+            _canvasGroupFinish.FadeTo(0, PanelFade.Duration).OnStart(() =>
             {
                 _canvasGroupFinish.SetOn(false);
                 FinalAnimation(false);
             });
-            panel.FadeTo(0, PanelFade).OnComplete(() => panel.SetOn(false));
+            panel.FadeTo(0, PanelFade.Duration).OnComplete(() => panel.SetOn(false));
         }
     }
 
@@ -141,18 +139,18 @@ public sealed partial class GameManager
         GameShow(false, 0);
         var card = _canvasGroupNoWords;
         Tweens.Sequence()
-            .AppendInterval(PanelFade)
-            .Append(card.FadeTo(1, PanelFade))
+            .AppendInterval(PanelFade.Duration)
+            .Append(card.FadeTo(1, PanelFade.Duration))
             .OnComplete(() => card.SetOn(true));
     }
 
     /// <summary>The next puzzle: the results fade and the match scene loads again.</summary>
     public void NextChallenge()
     {
-        ResultsPanel.FadeTo(0, PanelFade);
+        ResultsPanel.FadeTo(0, PanelFade.Duration);
         Tweens.Sequence()
-            .Append(_canvasGroupFinish.FadeTo(0, PanelFade))
-            .AppendInterval(PanelFade)
+            .Append(_canvasGroupFinish.FadeTo(0, PanelFade.Duration))
+            .AppendInterval(PanelFade.Duration)
             .OnStart(() => _canvasGroupFinish.SetOn(false))
             .OnComplete(() => Scenes.Load(GameScenes.Match));
     }
@@ -221,14 +219,14 @@ public sealed partial class GameManager
 
     private Tween FadeIn(UIGroup group) =>
         Tweens.Sequence()
-            .AppendInterval(PanelFade)
-            .Append(group.FadeTo(1, PanelFade))
+            .AppendInterval(PanelFade.Duration)
+            .Append(group.FadeTo(1, PanelFade.Duration))
             .OnComplete(() => GroupShown(group, true));
 
     private Tween FadeOut(UIGroup group, float delay) =>
         Tweens.Sequence()
             .AppendInterval(delay)
-            .Append(group.FadeTo(0, PanelFade)
+            .Append(group.FadeTo(0, PanelFade.Duration)
                 .OnStart(() => GroupShown(group, false)));
 
     public void BtnSound() => AudioManager.instance?.PlaySound(Sound.button);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform;
 
 namespace WordSearchVarn;
@@ -12,6 +13,13 @@ public sealed partial class GameManager
 {
     private TraceKind _traceKind;
     private bool _pressOnTapStart;
+    private int _previewDirection = -1;
+
+    /// <summary>
+    /// While a tapped start waits, the direction (0..7, as <see cref="GetStep"/> numbers them)
+    /// its line follows the pointer along; -1 while it shows none.
+    /// </summary>
+    public int PreviewDirection => TapStartPending ? _previewDirection : -1;
 
     /// <summary>A trace has begun and not been checked: a held drag, a tapped start or a keyboard selection.</summary>
     public bool SelectionUnderWay => _pressing;
@@ -55,6 +63,8 @@ public sealed partial class GameManager
         {
             _traceKind = TraceKind.Drag;
             _pressOnTapStart = true;
+            // The line was following the pointer: a drag from the start grows it from a dot.
+            _activeLine?.SetLastPos(tile.GetPos());
             return;
         }
         if (RayTo(tile.Coord, out var dir))
@@ -140,6 +150,57 @@ public sealed partial class GameManager
             return;
         }
         ReleaseCheck(false);
+    }
+
+    /// <summary>The mouse's second button (right, or middle) drops any selection under way.</summary>
+    private void SecondButtonDrops()
+    {
+        if (_pressing && Input.SecondaryPointerDown)
+        {
+            Log.Info("selection dropped by the second button");
+            CancelSelection();
+        }
+    }
+
+    /// <summary>
+    /// After the first tap of tap-then-tap, the line runs from the start towards the pointer
+    /// along the nearest of the eight directions, as far as the pointer reaches along it and no
+    /// further than the board's edge.
+    /// </summary>
+    private void FollowPointer()
+    {
+        if (!TapStartPending || _activeLine == null)
+        {
+            _previewDirection = -1;
+            return;
+        }
+        var pointer = GameObject.Engine.Input.Pointer(0);
+        if (!pointer.Present)
+        {
+            return;
+        }
+        var start = TileAt(_firstCoord).GetPos();
+        var from = new Vector2(start.X, start.Y);
+        var to = _activeLine.Transform.WorldToLocal(pointer.Position) - from;
+        if (to.LengthSquared() < 1f)
+        {
+            return;
+        }
+        // Canvas y runs down, as the board's rows do, so the angle maps onto the steps directly.
+        var octant = (int)MathF.Round(MathF.Atan2(to.Y, to.X) / (MathF.PI / 4f));
+        var step = new Coord(Math.Sign(MathF.Round(MathF.Cos(octant * MathF.PI / 4f))), Math.Sign(MathF.Round(MathF.Sin(octant * MathF.PI / 4f))));
+        _previewDirection = Array.IndexOf(TraceSteps, step);
+        var cells = 0;
+        for (var c = _firstCoord + step; c.X >= 0 && c.X < _wide && c.Y >= 0 && c.Y < _wide; c += step)
+        {
+            cells++;
+        }
+        var unit = Vector2.Normalize(new Vector2(step.X, step.Y));
+        var cell = TileAt(_firstCoord).Transform.SizeDelta.X;
+        var reach = cells * cell * new Vector2(step.X, step.Y).Length();
+        var along = Math.Clamp(Vector2.Dot(to, unit), 0f, reach);
+        var end = from + unit * along;
+        _activeLine.SetLastPos(new Vector3(end.X, end.Y, 0));
     }
 
     /// <summary>Whether <paramref name="cell"/> lies on one of the eight rays from the first cell, and on which.</summary>

@@ -6,17 +6,31 @@ using Platform.UI;
 namespace WordSearchVarn;
 
 /// <summary>
-/// The match controller: reads the player's choices, builds and generates the board, serves
-/// the traces and ends the match. One per match scene; the next puzzle is a new scene and a new
-/// controller. Split by concern: building here, <c>Generator</c>, <c>Tracing</c>,
-/// <c>Checking</c> and <c>Results</c> in the partial files beside this one.
+/// The match controller: takes the match's setup, builds and generates the board, serves the
+/// traces and ends the match. One per match scene; the next puzzle is a new scene and a new
+/// controller.
+/// <para>
+/// Its own members, by the file that holds them: the build here; <c>Generator</c>,
+/// <c>Tracing</c>, <c>Selecting</c>, <c>Checking</c>, <c>Hints</c> and <c>Results</c> beside
+/// this file; <c>modes/</c> <c>Modes</c>, <c>Turns</c>, <c>Opponents</c> and <c>WindowHold</c>;
+/// <c>frontend/</c> <c>PopUps</c>; <c>services/</c> <c>Analytics</c>.
+/// </para>
+/// <para>
+/// The parts it calls into, each owning its own state: <see cref="MatchSetup"/> (what the match
+/// is, given by the scene), <see cref="MatchKeeping"/> (the daily puzzle and the kept match),
+/// <see cref="MatchTally"/> (the play time and the statistics), <see cref="BoardCursor"/> (the
+/// keyboard cursor) and <see cref="ReadingView"/> (the letter size and the safe lines).
+/// </para>
 /// </summary>
-public sealed partial class GameManager : Component
+public sealed partial class GameManager : Component, IBoardKeys, IKeptBoard
 {
     public static GameManager? instance;
 
-    // Scene data: the board panels (only the stored difficulty's is built), the word columns, the
-    // line template and the panels.
+    /// <summary>Scene data: what this match is, and the board panel built for it.</summary>
+    public MatchSetup _setup = null!;
+
+    // Scene data: the board panels (only the setup's is built), the word columns, the line
+    // template and the panels.
     public UIGroup? _group6;
     public UIGroup? _group8;
     public UIGroup? _group10;
@@ -41,6 +55,18 @@ public sealed partial class GameManager : Component
     public FinishProgress? _multiplayerFinish;
     public UIGroup _canvasGroupNoWords = null!;
     public ParticleEmitter[] _confettiParti = [];
+
+    // Scene data: the header's caption, the daily board's date shown in its place, and the ring
+    // drawn over the cursor's tile, hidden until keys are used.
+    public Label _categoryCaption = null!;
+    public Label _dailyDate = null!;
+    public Image? _cursorRing;
+
+    private IMatchKeeping _keeping = null!;
+    private IMatchTally _tally = null!;
+    private IBoardCursor _cursor = null!;
+    private IReadingView _reading = null!;
+    private bool _finishRecorded;
 
     private readonly List<Token> _tokens = [];
     private readonly List<Word> _usedWords = [];
@@ -104,18 +130,21 @@ public sealed partial class GameManager : Component
             Destroy(this);
             return;
         }
-        _diff = Prefs.GetInt(StoredKeys.Difficulty);
+        _diff = _setup.Difficulty;
         _selectedDifficulty = (Difficulty)_diff;
-        _gamemode = (Gamemode)Prefs.GetInt(StoredKeys.GameMode);
-        ReadMatchKind();
+        _gamemode = _setup.Mode;
+        _keeping = new MatchKeeping(_setup, this);
+        _tally = new MatchTally(MatchStatistics.ModeOf(_gamemode, _keeping.IsDaily), _diff, _setup.Kept?.Time ?? 0);
+        _cursor = new BoardCursor(this, _cursorRing);
+        _reading = new ReadingView(_themeManager, [.. _tokens6, .. _tokens8, .. _tokens10], [.. _columnA, .. _columnB, .. _columnC]);
         // Each results panel carries a progress display, built disabled; only this mode's counts.
         if (ResultsProgress != null)
         {
             ResultsProgress.Enabled = true;
         }
-        _showWords = Prefs.GetInt(StoredKeys.ShowWords) == 0;
-        // A stored number outside the table shows no board (see BuildBoard), yet asks the goals of the nearest row.
-        var level = DifficultyLevel.Nearest(_diff);
+        _showWords = GameConfig.ShowWords.Value == 0;
+        // A difficulty outside the table has no board built (see MatchSetup), yet asks the goals of the nearest row.
+        var level = _setup.Level;
         _findGoal = level.Words;
         _minOverlaps = level.Crossings;
         SetUpMode();
@@ -144,10 +173,12 @@ public sealed partial class GameManager : Component
             {
                 ReleaseDrag();
             }
+            SecondButtonDrops();
+            FollowPointer();
         }
-        ReadingKeys();
+        _reading.ReadingKeys();
         ApplyReading();
-        BoardKeys();
+        _cursor.BoardKeys();
         // Asked again: a release in this same frame may have found the last word, which has
         // already begun the end of the match. Return ends it only while no selection is under
         // way; the board keys have taken the press when it checked one.
@@ -160,7 +191,7 @@ public sealed partial class GameManager : Component
         if (DebugKeys && Input.GetKeyDown(Key.Space) && ThemeManager.instance.IsLive())
         {
             ThemeManager.instance.NextBg();
-            _lineColors = CurrentLineColors();
+            _lineColors = _reading.LineColors();
             foreach (var line in _lines)
             {
                 line.SetColor(_lineColors[Rng.Range(0, _lineColors.Length)]);
@@ -207,19 +238,12 @@ public sealed partial class GameManager : Component
     private IEnumerator<Wait> BuildBoard()
     {
         BuildStartTime = Time.Now;
-        var (group, tiles) = _diff switch
+        // The scene built the setup's panel alone, side x side tiles; none for a difficulty
+        // outside the table.
+        _tokens.AddRange(_setup.Tiles);
+        _wide = _setup.Side;
+        if (_setup.Panel is { } group)
         {
-            0 => (_group6, _tokens6),
-            1 => (_group8, _tokens8),
-            2 => (_group10, _tokens10),
-            _ => (null, Array.Empty<Token>()),
-        };
-        _wide = 0;
-        if (group != null)
-        {
-            // The scene builds each panel from the same row, side x side tiles.
-            _wide = DifficultyLevel.Of(_selectedDifficulty).Side;
-            _tokens.AddRange(tiles);
             group.FadeTo(1, 0.5f).OnComplete(() => group.SetOn(true));
         }
         for (var x = 0; x < _wide; x++)
@@ -275,6 +299,16 @@ public sealed partial class GameManager : Component
 
         BoardReady = true;
         OnBoardReady();
+        if (GameObject.Engine.Services.Get<GameOptions>()?.DebugSolution == true)
+        {
+            // With the solution, where its cells are: a script that drives the window finds the
+            // tiles from this line, whatever the layout of the match.
+            var first = TileAt(new Coord(0, 0)).Transform.WorldCenter;
+            var last = TileAt(new Coord(_wide - 1, _wide - 1)).Transform.WorldCenter;
+            var centre = (first + last) / 2;
+            var tile = _wide > 1 ? MathF.Abs(last.X - first.X) / (_wide - 1) : 0;
+            Log.Info(FormattableString.Invariant($"board centre ({centre.X:0}, {centre.Y:0}) tile {tile:0.#}"));
+        }
         // Tests that drive the real window wait for this line before they trace.
         Log.Info("board revealed");
         switch (_gamemode)
@@ -296,8 +330,8 @@ public sealed partial class GameManager : Component
     /// </summary>
     private IEnumerable<Wait> LoadWords()
     {
-        _category = Prefs.GetString(StoredKeys.Category);
-        _lineColors = CurrentLineColors();
+        _category = GameConfig.Category.Value;
+        _lineColors = _reading.LineColors();
         _confettiGradient = _themeManager.GetColorGradient();
         _darkestColor = _themeManager.GetDarkestColor();
         if (_parser == null)
@@ -305,9 +339,9 @@ public sealed partial class GameManager : Component
             _words = [];
             yield break;
         }
-        if (_daily)
+        if (_keeping.IsDaily)
         {
-            _words = DailyWords();
+            _words = _keeping.DailyWords(_parser, _wide, out _category);
         }
         else
         {
@@ -370,4 +404,244 @@ public sealed partial class GameManager : Component
 
     /// <summary>The tile of cell <paramref name="c"/> on the board in use.</summary>
     public Token TileAt(Coord c) => _tokens[c.X * _wide + c.Y];
+
+    // The parts, as the rest of the game and the tests see them.
+
+    /// <summary>This match is the date's daily puzzle.</summary>
+    public bool IsDaily => _keeping.IsDaily;
+
+    /// <summary>This match continues a kept one.</summary>
+    public bool IsResumed => _keeping.Resumed != null;
+
+    /// <summary>Seconds of play so far: only while the match runs, not paused, not covered, not in the background.</summary>
+    public float PlayTime => _tally.PlayTime;
+
+    public bool CursorShown => _cursor.Shown;
+    public Coord CursorCell => _cursor.Cell;
+
+    /// <summary>The restart question confirmed: a new board, except on the daily, which has one board a day.</summary>
+    public void RestartMatch()
+    {
+        if (_keeping.IsDaily)
+        {
+            GameConfig.DailyMatch.Value = 1;
+        }
+        NextChallenge();
+    }
+
+    /// <summary>
+    /// The run ends with a match under way (the window closed): keeps it with its time to the
+    /// last frame. The launcher calls it before its last save of the settings.
+    /// </summary>
+    public void KeepForExit()
+    {
+        if (!Finished && _wordsToFind.Count > 0)
+        {
+            _keeping.SaveIfKept();
+        }
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && !Finished)
+        {
+            _keeping.SaveIfKept();
+        }
+    }
+
+    private void CountPlayTime()
+    {
+        if (!_gameActive || _pause || Finished || GameObject.Engine.ApplicationPaused)
+        {
+            return;
+        }
+        _tally.Count(Time.DeltaTime);
+        _keeping.SaveIfDue();
+    }
+
+    /// <summary>The board stands: the daily's date in the header, and the match kept from here on.</summary>
+    private void OnBoardReady()
+    {
+        // The daily board's date stands where the category's caption stands on other boards.
+        _categoryCaption.GameObject.SetActive(!_keeping.IsDaily);
+        _dailyDate.GameObject.SetActive(_keeping.IsDaily);
+        if (_keeping.Daily is { } daily)
+        {
+            _dailyDate.Text = MatchKeeping.DateCaption(daily.Day);
+        }
+        _keeping.Begin(_wordTokens);
+    }
+
+    /// <summary>A word found by the player, traced with <paramref name="colour"/>.</summary>
+    private void CountFound(string word, Color colour)
+    {
+        _tally.CountWord();
+        _keeping.Found(word, Math.Max(0, Array.IndexOf(_lineColors, colour)));
+        if (_wordsToFind.Count == 0)
+        {
+            RecordFinish();
+            Prefs.Save();
+        }
+        else if (_keeping.Keeps)
+        {
+            _keeping.SaveKept();
+        }
+        else
+        {
+            Prefs.Save();
+        }
+    }
+
+    /// <summary>
+    /// The match is won: the finish, its statistics, the daily record and the theme step are
+    /// stored and the kept match dropped, all for one save, the caller's. That save is the last
+    /// find's own, so a close or a kill during the end sequence keeps the whole finish or, before
+    /// it, the match still to continue; never half of it. Once per match.
+    /// </summary>
+    private void RecordFinish()
+    {
+        if (_finishRecorded)
+        {
+            return;
+        }
+        _finishRecorded = true;
+        // The rating gate reads the count this finish found; the prompt's own close counts it.
+        _rateDue = RateDue();
+        if (!_rateDue)
+        {
+            GameConfig.Completitions.Value = GameConfig.Completitions.Value + 1;
+        }
+        _tally.CountFinish();
+        _keeping.Finish();
+        ResultsProgress?.RecordStep();
+    }
+
+    /// <summary>The match is left for the menu on purpose: nothing is kept to continue.</summary>
+    private void DropKept() => _keeping.Drop();
+
+    /// <summary>Lays out the kept board instead of generating one: its letters, its words, and the lines already found.</summary>
+    private bool RestoreKept()
+    {
+        var kept = _keeping.Resumed;
+        if (kept == null || kept.Side != _wide)
+        {
+            return false;
+        }
+        _category = kept.Category;
+        _lineColors = _themeManager.GetLineColors();
+        _confettiGradient = _themeManager.GetColorGradient();
+        _darkestColor = _themeManager.GetDarkestColor();
+        _categoryText.Text = _category.ToUpperInvariant();
+        for (var c = 0; c < _tokens.Count; c++)
+        {
+            _tokens[c].Fix();
+            _tokens[c].SetChar(kept.Letters[c]);
+        }
+        _wordsToFind = [];
+        _wordTokens = [];
+        foreach (var w in kept.Words)
+        {
+            var tiles = new List<Token>(w.Word.Length);
+            for (var k = 0; k < w.Word.Length; k++)
+            {
+                tiles.Add(TileAt(w.Start + w.Step * k));
+            }
+            _wordsToFind.Add(w.Word);
+            _wordTokens[w.Word] = tiles;
+        }
+        _wordTokensHints = new Dictionary<string, List<Token>>(_wordTokens);
+        var perColumn = _findGoal / 3;
+        foreach (var column in (Word[][])[_columnA, _columnB, _columnC])
+        {
+            for (var k = 0; k < column.Length; k++)
+            {
+                column[k].GameObject.SetActive(k < perColumn);
+            }
+        }
+        if (_showWords)
+        {
+            ShowWords();
+        }
+        foreach (var w in kept.Words.Where(w => w.Colour >= 0))
+        {
+            var tiles = _wordTokens[w.Word];
+            var line = _lineTemplate(_boardTransform);
+            line.GameObject.Name = _lines.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            line.SetColor(_lineColors[w.Colour % _lineColors.Length]);
+            line.SetWidth((int)_selectedDifficulty);
+            line.SetFirstPos(tiles[0].GetPos());
+            line.SetLastPos(tiles[^1].GetPos());
+            _lines.Add(line);
+            foreach (var tile in tiles)
+            {
+                tile.SetCorrect();
+            }
+            foreach (var slot in _usedWords)
+            {
+                if (slot.CheckWord(w.Word))
+                {
+                    slot.Cross(_darkestColor);
+                    break;
+                }
+            }
+            _wordsToFind.Remove(w.Word);
+            _wordTokensHints.Remove(w.Word);
+        }
+        _colorIdx = _lines.Count % _lineColors.Length;
+        // A new board is built behind the fade-in that lets go of the board; a kept one stands at
+        // once, so it takes traces as soon as it shows, while the fade goes on.
+        foreach (var group in (UIGroup[])[_canvasGroupBoard, _canvasGroupBoardGB, PlayPanel])
+        {
+            GroupShown(group, true);
+        }
+        _setup.Panel?.SetOn(true);
+        RevealTime = Time.Now;
+        Log.Info($"kept match continued: {_lines.Count} of {kept.Words.Count} words found, {kept.Time:0.0} s played");
+        return true;
+    }
+
+    /// <summary>The reading options of this frame; lines already drawn follow a switch of the safe lines.</summary>
+    private void ApplyReading()
+    {
+        if (!_reading.Apply())
+        {
+            return;
+        }
+        var old = _lineColors;
+        _lineColors = _reading.LineColors();
+        _colorIdx %= _lineColors.Length;
+        foreach (var line in _activeLine == null ? _lines : _lines.Append(_activeLine))
+        {
+            var k = Array.IndexOf(old, line.GetColor());
+            if (k >= 0)
+            {
+                line.SetColor(_lineColors[k % _lineColors.Length]);
+            }
+        }
+        foreach (var slot in _usedWords)
+        {
+            var k = Array.IndexOf(old, slot.StrikeColor);
+            if (k >= 0 && slot.IsCrossed)
+            {
+                slot.RecolourStrike(_lineColors[k % _lineColors.Length]);
+            }
+        }
+    }
+
+    bool IBoardKeys.Paused => _pause;
+    bool IBoardKeys.Pressing => _pressing;
+    bool IBoardKeys.ReturnSelects => _gamemode != Gamemode.classic || !DebugKeys;
+    bool IBoardKeys.BeginKeyTrace(Coord c) => BeginTrace(TileAt(c), TraceKind.Keys);
+    void IBoardKeys.ExtendTo(Coord cell) => ExtendTo(cell);
+    void IBoardKeys.CheckKeySelection() => CheckKeySelection();
+
+    string IKeptBoard.Letters()
+    {
+        var letters = new char[_wide * _wide];
+        for (var c = 0; c < letters.Length; c++)
+        {
+            letters[c] = _tokens[c].GetChar();
+        }
+        return new string(letters);
+    }
 }

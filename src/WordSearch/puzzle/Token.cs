@@ -9,7 +9,7 @@ namespace WordSearchVarn;
 /// A tile of the board. It flickers random letters until the generator fixes it, starts a trace
 /// when pressed and moves the trace's end when entered along one of the eight rays.
 /// </summary>
-public sealed class Token : Component, IPointerDownHandler, IPointerEnterHandler
+public sealed class Token : Component, IPointerDownHandler, IPointerEnterHandler, IPointerExitHandler
 {
     public Label _letter = null!;
     public Image _img = null!;
@@ -17,6 +17,9 @@ public sealed class Token : Component, IPointerDownHandler, IPointerEnterHandler
     public Color _correctColor = Color.White;
     public Color _normalColor = Color.Black;
     public float _minPop = 0.3f;
+
+    /// <summary>The tile's colour under the mouse while no word is being traced.</summary>
+    public Color _hoverColor = new(0, 0, 0, 0.1f);
 
     private char _value = (char)64;
     private Coord _coord;
@@ -28,6 +31,9 @@ public sealed class Token : Component, IPointerDownHandler, IPointerEnterHandler
     private float _lastPop;
     private Tween? _colorTween;
     private Action? _randomChar;
+    private bool _pointerOver;
+    private bool _hoverShown;
+    private Color _restColor;
 
     private static readonly string[] Letters = Enumerable.Range(0, 128).Select(c => ((char)c).ToString()).ToArray();
 
@@ -36,10 +42,38 @@ public sealed class Token : Component, IPointerDownHandler, IPointerEnterHandler
     public bool IsFixed => _fixed;
     public Coord Coord => _coord;
 
+    /// <summary>The mouse is over the tile and no trace is under way: the tile is lightly marked.</summary>
+    public bool HoverShown => _hoverShown;
+
     /// <summary>The letter the tile shows (during the flicker it may differ from <see cref="GetChar"/>).</summary>
     public string ShownLetter => _letter.Text;
 
-    protected override void Start() => RandomChar();
+    protected override void Start()
+    {
+        _restColor = _img.Color;
+        RandomChar();
+    }
+
+    protected override void Update()
+    {
+        // Asked each frame, not only on entering: a trace that ends under a still pointer gives
+        // its tile the mark back, and one that starts takes it away.
+        var gm = GameManager.instance;
+        var show = _pointerOver && gm != null && gm.BoardTakesInput && !gm.SelectionUnderWay;
+        if (show != _hoverShown)
+        {
+            _hoverShown = show;
+            _img.Color = show ? _hoverColor : _restColor;
+        }
+    }
+
+    public void OnPointerExit(PointerEventData eventData)
+    {
+        if (eventData.PointerId == 0)
+        {
+            _pointerOver = false;
+        }
+    }
 
     private void RandomChar()
     {
@@ -146,6 +180,10 @@ public sealed class Token : Component, IPointerDownHandler, IPointerEnterHandler
 
     public void OnPointerEnter(PointerEventData eventData)
     {
+        if (eventData.PointerId == 0)
+        {
+            _pointerOver = true;
+        }
         var gm = GameManager.instance;
         if (gm == null || eventData.PointerId != 0 || _first || !gm.Dragging || !gm.BoardTakesInput || !CheckValid(out var dir))
         {

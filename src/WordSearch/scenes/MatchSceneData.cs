@@ -59,12 +59,13 @@ public static partial class MatchSceneData
         var boardArea = Ui.Node("BoardArea", board.Transform, size: (BoardSize, BoardSize));
         var lines = Ui.Node("Lines", boardArea.Transform, size: (BoardSize, BoardSize)).Transform;
         var hints = Ui.Node("Hints", boardArea.Transform, size: (BoardSize, BoardSize)).Transform;
-        // Only the stored difficulty's panel is built: a match never changes it, and the tiles of a
-        // hidden panel would flicker unseen for the whole match.
-        var chosen = (int)DifficultyLevel.Nearest(Prefs.GetInt(StoredKeys.Difficulty)).Difficulty;
-        var (group6, tokens6) = TilePanel(boardArea.Transform, DifficultyLevel.Of(Difficulty.easy), chosen);
-        var (group8, tokens8) = TilePanel(boardArea.Transform, DifficultyLevel.Of(Difficulty.medium), chosen);
-        var (group10, tokens10) = TilePanel(boardArea.Transform, DifficultyLevel.Of(Difficulty.hard), chosen);
+        // What the match is, decided here once; only its difficulty's panel is built: a match
+        // never changes it, and the tiles of a hidden panel would flicker unseen for the whole match.
+        var setup = MatchSetup.Choose(Engine.Current);
+        var (group6, tokens6) = TilePanel(boardArea.Transform, DifficultyLevel.Of(Difficulty.easy), setup);
+        var (group8, tokens8) = TilePanel(boardArea.Transform, DifficultyLevel.Of(Difficulty.medium), setup);
+        var (group10, tokens10) = TilePanel(boardArea.Transform, DifficultyLevel.Of(Difficulty.hard), setup);
+        setup = setup with { Panel = group6 ?? group8 ?? group10, Tiles = [.. tokens6, .. tokens8, .. tokens10] };
         var cursorRing = CursorRing(boardArea.Transform);
 
         // The screen from the top down: each space is the gap above that element. The tiles lie
@@ -92,6 +93,7 @@ public static partial class MatchSceneData
 
         manager = new GameObject("GameManager").AddComponent<GameManager>(g =>
         {
+            g._setup = setup;
             g._group6 = group6;
             g._group8 = group8;
             g._group10 = group10;
@@ -135,6 +137,7 @@ public static partial class MatchSceneData
         }
         // Over the questions too: the window can go away with one of them open.
         manager._pausedCard = PausedCardData.Build(canvas);
+        LinkNoteData.Build(canvas);
     }
 
     private static void Tapped(GameManager manager, string btnScreen, Action action)
@@ -143,10 +146,10 @@ public static partial class MatchSceneData
         action();
     }
 
-    /// <summary>The board panel of one difficulty: side x side tiles, x-major; none unless it is the <paramref name="chosen"/> one.</summary>
-    private static (UIGroup? Group, Token[] Tokens) TilePanel(Transform parent, DifficultyLevel level, int chosen)
+    /// <summary>The board panel of one difficulty: side x side tiles, x-major; none unless it is the <paramref name="setup"/>'s.</summary>
+    private static (UIGroup? Group, Token[] Tokens) TilePanel(Transform parent, DifficultyLevel level, MatchSetup setup)
     {
-        if ((int)level.Difficulty != chosen)
+        if (!setup.HasBoard || (int)level.Difficulty != setup.Difficulty)
         {
             return (null, []);
         }
@@ -175,6 +178,7 @@ public static partial class MatchSceneData
         {
             t._letter = letter;
             t._img = tile;
+            t._hoverColor = Palette.TileHover;
             t._normalColor = Palette.Ink;
             t._correctColor = Palette.OnColor;
         });
@@ -220,7 +224,11 @@ public static partial class MatchSceneData
         {
             var go = Ui.Node("Line", parent, size: (BoardSize, BoardSize));
             var widget = go.AddComponent<LineWidget>();
-            return go.AddComponent<Line>(l => l._line = widget);
+            return go.AddComponent<Line>(l =>
+            {
+                l._line = widget;
+                l._missColor = Palette.Miss;
+            });
         });
     }
 

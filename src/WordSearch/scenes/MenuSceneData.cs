@@ -69,6 +69,7 @@ public static partial class MenuSceneData
         manager._policy = PolicyCard(canvas, manager);
         manager._resume = ResumeOfferData.Build(canvas, manager);
         manager._quit = QuitQuestionData.Build(canvas, manager);
+        LinkNoteData.Build(canvas);
 
         var first = new GameObject("FirstScreen").AddComponent<FirstScreen>(f => f._menuManager = manager);
         // The gate runs once the scene stands, the way a scene-loaded event would call it.

@@ -1,4 +1,5 @@
 using Platform;
+using Platform.Storage;
 using Platform.UI;
 
 /// <summary>
@@ -47,8 +48,8 @@ public static class OptionsSceneData
             onClick: Clicked(() => options.LanguageArrow(false)));
         StackLayout.CenteredRow(spacing: 24, left, viewport.Transform, right);
 
-        var music = Toggle(card.Transform, "MusicToggle", StoredKeys.Music, "music", MusicIcon, click);
-        var sound = Toggle(card.Transform, "SoundToggle", StoredKeys.Sound, "sound", SpeakerIcon, click);
+        var music = Toggle(card.Transform, "MusicToggle", GameConfig.Music, "music", MusicIcon, click);
+        var sound = Toggle(card.Transform, "SoundToggle", GameConfig.Sound, "sound", SpeakerIcon, click);
         StackLayout.CenteredRow(spacing: 140, music, sound);
         var reading = ReadingOptionsData.Build(card.Transform, click);
         StackLayout.CenteredRow(spacing: 40, reading);
@@ -107,7 +108,7 @@ public static class OptionsSceneData
         Ui.Text(name, parent, text: code, size: (700, 70), font: 46, color: Palette.SoftInk, bold: true, upper: true);
 
     /// <summary>A round switch with its icon, the "off" slash that grows over it, and its name below.</summary>
-    private static Transform Toggle(Transform parent, string name, string key, string code, Action<Transform> icon, Action click)
+    private static Transform Toggle(Transform parent, string name, Setting<int> stored, string code, Action<Transform> icon, Action click)
     {
         var root = Ui.Node(name, parent, size: (240, 260));
         var face = Ui.Panel("Face", root.Transform, at: (0, -40), size: (170, 170), color: Palette.Quiet, radius: 85, raycast: true);
@@ -118,7 +119,7 @@ public static class OptionsSceneData
         Ui.Text("Name", root.Transform, text: code, at: (0, 90), size: (240, 64), font: 44, color: Palette.Ink, bold: true);
         var toggle = face.GameObject.AddComponent<BinariToggle>(t =>
         {
-            t._propertyName = key;
+            t._propertyName = stored.Key;
             t._imgIcon = slash;
             t._img = face;
         });

@@ -62,4 +62,10 @@ public static class Palette
 
     /// <inheritdoc cref="Green"/>
     public static readonly Color Violet = Color.Hex("#B07CFF");
+
+    /// <summary>The colour a wrong word's line flashes to before it goes.</summary>
+    public static readonly Color Miss = Color.Hex("#E5484D");
+
+    /// <summary>The tile under the mouse while no word is being traced: a shade over the resting tile.</summary>
+    public static readonly Color TileHover = Ink.WithAlpha(0.11f);
 }

@@ -67,18 +67,18 @@ public sealed partial class GameManager
         }
         // The prompt has closed: this finish counts now, after the prompt's reset.
         _rateDue = false;
-        Prefs.SetInt(StoredKeys.Completitions, Prefs.GetInt(StoredKeys.Completitions) + 1);
+        GameConfig.Completitions.Value = GameConfig.Completitions.Value + 1;
         Prefs.Save();
         return false;
     }
 
     /// <summary>The prompt count is reached with no rating yet: this finish brings the prompt.</summary>
-    private bool RateDue() => _rate != null && Prefs.GetInt(StoredKeys.Completitions) == RatePromptAt && Prefs.GetInt(StoredKeys.Rated) == 0;
+    private bool RateDue() => _rate != null && GameConfig.Completitions.Value == RatePromptAt && GameConfig.Rated.Value == 0;
 
     private void Rate()
     {
         // Not saved: a run that ends with the pop-up open asks again at the next finish.
-        Prefs.SetInt(StoredKeys.Completitions, 0);
+        GameConfig.Completitions.Value = 0;
         _rate!.RateShow(true, 0);
         _canvasGroupClassic.SetOn(false);
         _pause = true;

@@ -8,8 +8,6 @@ using WordSearchVarn;
 /// </summary>
 public sealed class PopUpRate : Component
 {
-    public const float Fade = 0.15f;
-
     /// <summary>The wait before the pop-up goes after one of its two choices.</summary>
     public const float ChoiceCloseDelay = 0.3f;
 
@@ -43,8 +41,8 @@ public sealed class PopUpRate : Component
             _shown = true;
             _fade?.Kill();
             _fade = Tweens.Sequence()
-                .AppendInterval(Fade)
-                .Append(_canvasGroup.FadeTo(1, Fade))
+                .AppendInterval(PanelFade.Duration)
+                .Append(_canvasGroup.FadeTo(1, PanelFade.Duration))
                 .OnComplete(() =>
                 {
                     _canvasGroup.SetOn(true);
@@ -62,7 +60,7 @@ public sealed class PopUpRate : Component
         _fade?.Kill();
         _fade = Tweens.Sequence()
             .AppendInterval(delay)
-            .Append(_canvasGroup.FadeTo(0, Fade).OnStart(() =>
+            .Append(_canvasGroup.FadeTo(0, PanelFade.Duration).OnStart(() =>
             {
                 _canvasGroup.SetOn(false);
                 var match = GameManager.instance;
@@ -78,7 +76,7 @@ public sealed class PopUpRate : Component
     /// <summary>Records the rating, saved before the store page opens, and opens it. The pop-up stays.</summary>
     public void Rate()
     {
-        Prefs.SetInt(StoredKeys.Rated, 1);
+        GameConfig.Rated.Value = 1;
         Prefs.Save();
         AdsManager.instance?.PauseInternally();
         AndroidRate.Instance?.RateAndroid();
@@ -87,7 +85,7 @@ public sealed class PopUpRate : Component
     /// <summary>Records that the player does not want to be asked again. The pop-up stays.</summary>
     public void DontAskAgain()
     {
-        Prefs.SetInt(StoredKeys.Rated, 1);
+        GameConfig.Rated.Value = 1;
         Prefs.Save();
     }
 

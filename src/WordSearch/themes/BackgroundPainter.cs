@@ -1,4 +1,5 @@
 using Platform;
+using Platform.Core;
 using Platform.UI;
 
 /// <summary>
@@ -7,8 +8,8 @@ using Platform.UI;
 /// </summary>
 public static class BackgroundPainter
 {
-    public const int Width = 540;
-    public const int Height = 960;
+    public const int Width = DefaultScreen.Width;
+    public const int Height = DefaultScreen.Height;
 
     /// <summary>Rows painted at a time: the picture is worked on in floats a band at a time, not whole.</summary>
     private const int BandRows = 32;

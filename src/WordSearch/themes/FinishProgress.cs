@@ -58,7 +58,7 @@ public sealed class FinishProgress : Component
         var themes = ThemeManager.instance!;
         // A file edited by hand, or one from before the policy was accepted, may hold 0 or 1:
         // those themes are free, and counting towards them would unlock nothing.
-        _nextThemeIdx = Math.Max(FirstEarnedTheme, Prefs.GetInt(StoredKeys.NextTheme));
+        _nextThemeIdx = Math.Max(FirstEarnedTheme, GameConfig.NextTheme.Value);
         if (_nextThemeIdx >= themes._themes.Length)
         {
             Show(_unlocked);
@@ -67,7 +67,7 @@ public sealed class FinishProgress : Component
         }
         Show(_remains);
         _progressGoal = themes.GetBgGoal(_nextThemeIdx);
-        _progressActual = Math.Max(0, Prefs.GetInt(StoredKeys.ThemeProgress));
+        _progressActual = Math.Max(0, GameConfig.ThemeProgress.Value);
         _progressDotActive = ProgressDots.For(_progressGoal, _progressDots);
         _progressDotActive?.SetActive(true);
         _nextBGImage.Sprite = ThemePreview.Of(themes.GetPreview(_nextThemeIdx), _nextBGImage.Transform.RectSize);
@@ -165,13 +165,13 @@ public sealed class FinishProgress : Component
     {
         if (Unlocks)
         {
-            Prefs.SetInt(StoredKeys.ThemeProgress, 0);
-            Prefs.SetInt(StoredKeys.NextTheme, _nextThemeIdx + 1);
-            Prefs.SetInt(StoredKeys.ThemeUnlocked(_nextThemeIdx), 1);
+            GameConfig.ThemeProgress.Value = 0;
+            GameConfig.NextTheme.Value = _nextThemeIdx + 1;
+            GameConfig.ThemeUnlocked[_nextThemeIdx].Value = 1;
         }
         else
         {
-            Prefs.SetInt(StoredKeys.ThemeProgress, _progressActual);
+            GameConfig.ThemeProgress.Value = _progressActual;
         }
     }
 

@@ -31,7 +31,7 @@ public sealed class ThemeButton : Component
     protected override void Awake()
     {
         _index = Transform.SiblingIndex;
-        if (Prefs.GetInt(StoredKeys.ThemeUnlocked(_index)) == 1)
+        if (GameConfig.ThemeUnlocked[_index].Value == 1)
         {
             _unlocked = true;
             _locked.SetActive(false);
@@ -83,7 +83,7 @@ public sealed class ThemeButton : Component
             _textRect.SizeDelta = new Vector2(_textRect.SizeDelta.X, TallName);
             return;
         }
-        var progress = Prefs.GetInt(StoredKeys.ThemeProgress);
+        var progress = GameConfig.ThemeProgress.Value;
         var themes = ThemeManager.instance;
         var goal = themes.IsLive() ? themes!.GetBgGoal(_index) : ThemeCatalog.All[_index]._goal;
         var group = ProgressDots.For(goal, _dots);

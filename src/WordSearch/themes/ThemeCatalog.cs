@@ -14,7 +14,7 @@ public static class ThemeCatalog
     /// edited by hand or written by another version can hold any number; the nearest theme is
     /// taken, so every reader of the stored theme shows the same one.
     /// </summary>
-    public static int StoredIndex(int count) => Math.Clamp(Prefs.GetInt(StoredKeys.Theme), 0, count - 1);
+    public static int StoredIndex(int count) => Math.Clamp(GameConfig.Theme.Value, 0, count - 1);
 
     private static Color C(string hex) => Color.Hex(hex);
 

@@ -47,7 +47,7 @@ public sealed class ThemeManager : Component
     public void SetBg()
     {
         _selectedTheme = _themes[_themeIdx];
-        Prefs.SetInt(StoredKeys.Theme, _themeIdx);
+        GameConfig.Theme.Value = _themeIdx;
         Prefs.Save();
         Apply(_selectedTheme);
     }

@@ -9,8 +9,6 @@ using WordSearchVarn;
 /// </summary>
 public sealed class ThemeSelector : Component
 {
-    private const float Fade = 0.15f;
-
     public UIGroup _canvasGroup = null!;
     public ThemeButton[] _buttons = [];
     public ThemeButton? _lastTheme;
@@ -59,8 +57,8 @@ public sealed class ThemeSelector : Component
         if (goIn)
         {
             _fade = Tweens.Sequence()
-                .AppendInterval(Fade)
-                .Append(_canvasGroup.FadeTo(1, Fade))
+                .AppendInterval(PanelFade.Duration)
+                .Append(_canvasGroup.FadeTo(1, PanelFade.Duration))
                 .OnComplete(() =>
                 {
                     _canvasGroup.SetOn(true);
@@ -70,7 +68,7 @@ public sealed class ThemeSelector : Component
         }
         else
         {
-            _fade = _canvasGroup.FadeTo(0, Fade).OnStart(() =>
+            _fade = _canvasGroup.FadeTo(0, PanelFade.Duration).OnStart(() =>
             {
                 _canvasGroup.SetOn(false);
                 Log.Info("theme selector closed");

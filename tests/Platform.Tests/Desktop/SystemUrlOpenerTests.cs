@@ -72,8 +72,34 @@ public sealed class SystemUrlOpenerTests
     public void A_missing_or_failing_opener_is_reported_as_not_opened(string why, Func<ProcessStartInfo, bool> start)
     {
         var opener = new SystemUrlOpener(start);
+        var failed = new List<string>();
+        opener.OpenFailed += failed.Add;
 
         Assert.False(opener.Open("https://example.com/"), why);
+        Assert.Equal(["https://example.com/"], failed);
+    }
+
+    [Theory]
+    [InlineData("false", true)]
+    [InlineData("true", false)]
+    public void An_opener_that_starts_and_then_finds_no_browser_is_reported_after_it_exits(string program, bool fails)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        using var host = new Platform.Hosting.HeadlessHost();
+        var opener = new SystemUrlOpener(program: program);
+        using var reported = new ManualResetEventSlim();
+        opener.OpenFailed += _ => reported.Set();
+
+        // Handed to the system: the answer comes once the opener has exited.
+        Assert.True(opener.Open("https://example.com/page"));
+        Assert.Equal(fails, reported.Wait(TimeSpan.FromSeconds(fails ? 10 : 1)));
+        if (fails)
+        {
+            Assert.True(host.RunUntil(() => host.Log.Captured.Any(e => e.Message.Contains("found nothing to open", StringComparison.Ordinal)), 5));
+        }
     }
 
     private bool Record(ProcessStartInfo info)

@@ -44,8 +44,8 @@ public static class AdGame
     /// <summary>Loads a match and, should an interstitial open it, closes that as soon as it lets itself be closed.</summary>
     public static GameManager StartMatchPastAds(this GameHost game, Difficulty difficulty)
     {
-        game.Engine.Settings.SetInt(StoredKeys.Difficulty, (int)difficulty);
-        game.Engine.Settings.SetInt(StoredKeys.GameMode, (int)Gamemode.classic);
+        game.Engine.Settings.SetInt(GameConfig.Difficulty.Key, (int)difficulty);
+        game.Engine.Settings.SetInt(GameConfig.GameMode.Key, (int)Gamemode.classic);
         game.Load(GameScenes.Match);
         var gm = GameManager.instance!;
         Assert.True(game.Host.RunUntil(() => gm.BoardReady || game.Network!.Screen != null, 20));

@@ -104,7 +104,7 @@ public class AdMendTests
     public void A_page_the_game_opens_tells_the_ad_manager_the_game_leaves_so_the_return_shows_no_app_open_ad(string way)
     {
         // The privacy policy accepted before, so the menu itself shows.
-        using var game = AdGame.Launch(preset: s => s.SetInt(StoredKeys.Policy, 1));
+        using var game = AdGame.Launch(preset: s => s.SetInt(GameConfig.Policy.Key, 1));
         var engine = game.Engine;
         game.Host.RunSeconds(2);
         Assert.True(game.Host.RunUntil(() => AdmobAdsManager.Instance!.IsAppOpenAdLoaded(), 3));

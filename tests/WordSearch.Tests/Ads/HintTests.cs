@@ -133,8 +133,8 @@ public class HintTests
         using var game = AdGame.Launch();
         for (var match = 0; match < 3; match++)
         {
-            game.Engine.Settings.SetInt(StoredKeys.Difficulty, (int)Difficulty.hard);
-            game.Engine.Settings.SetInt(StoredKeys.GameMode, (int)Gamemode.classic);
+            game.Engine.Settings.SetInt(GameConfig.Difficulty.Key, (int)Difficulty.hard);
+            game.Engine.Settings.SetInt(GameConfig.GameMode.Key, (int)Gamemode.classic);
             game.Load(GameScenes.Match);
             var gm = GameManager.instance!;
             // The rewarded ads of the match before leave no room for an interstitial; none holds this one.

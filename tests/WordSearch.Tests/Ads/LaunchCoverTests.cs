@@ -28,7 +28,7 @@ public class LaunchCoverTests
             if (@case != "fake")
             {
                 // The last launch counted one: this one is due.
-                s.SetInt(StoredKeys.TimesOpened, 1);
+                s.SetInt(GameConfig.TimesOpened.Key, 1);
             }
             if (@case == "format off")
             {
@@ -136,14 +136,14 @@ public class LaunchCoverTests
         using var game = new GameHost(ads: new AdSimOptions { FillRate = 0 }, preset: s =>
         {
             s.SetString(AdSettings.AppOpenFrequency, frequency.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            s.SetInt(StoredKeys.TimesOpened, before);
+            s.SetInt(GameConfig.TimesOpened.Key, before);
         });
         game.Load(GameScenes.Logo);
         game.Host.Frame();
-        Assert.Equal(after, game.Engine.Settings.GetInt(StoredKeys.TimesOpened));
+        Assert.Equal(after, game.Engine.Settings.GetInt(GameConfig.TimesOpened.Key));
         // The counter is saved at once: a launch cut short still counts.
         var stored = new Platform.Storage.SettingsStore(game.Engine.Settings.FilePath);
-        Assert.Equal(after, stored.GetInt(StoredKeys.TimesOpened));
+        Assert.Equal(after, stored.GetInt(GameConfig.TimesOpened.Key));
         Assert.True(game.Host.RunUntil(() => game.Network!.Requests.Any(r => r.Format == AdFormatKind.AppOpen), 3));
         Assert.Equal(due, game.Host.FindAll<AppOpenAdLoading>().Single().Listening);
     }
@@ -156,23 +156,23 @@ public class LaunchCoverTests
         using var game = new GameHost(ads: new AdSimOptions(), preset: s =>
         {
             s.SetString(AdSettings.AppOpenFrequency, frequency.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            s.SetInt(StoredKeys.TimesOpened, 5);
+            s.SetInt(GameConfig.TimesOpened.Key, 5);
         });
         game.Load(GameScenes.Logo);
         game.Host.Frame();
         Assert.True(game.Host.FindAll<AppOpenAdLoading>().Single().Done);
-        Assert.Equal(5, game.Engine.Settings.GetInt(StoredKeys.TimesOpened));
+        Assert.Equal(5, game.Engine.Settings.GetInt(GameConfig.TimesOpened.Key));
     }
 
     [Fact]
     public void Without_ads_the_game_starts_at_once_and_reaches_the_menu()
     {
-        using var game = new GameHost(preset: s => s.SetInt(StoredKeys.TimesOpened, 1));
+        using var game = new GameHost(preset: s => s.SetInt(GameConfig.TimesOpened.Key, 1));
         game.Load(GameScenes.Logo);
         game.Host.Frame();
         Assert.False(AdmobAdsManager.Instance.IsLive());
         Assert.True(game.Host.FindAll<AppOpenAdLoading>().Single().Done);
         Assert.True(game.Host.RunUntil(() => game.Engine.ActiveScene == GameScenes.Menu, 5));
-        Assert.Equal(1, game.Engine.Settings.GetInt(StoredKeys.TimesOpened));
+        Assert.Equal(1, game.Engine.Settings.GetInt(GameConfig.TimesOpened.Key));
     }
 }

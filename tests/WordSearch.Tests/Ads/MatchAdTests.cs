@@ -65,7 +65,7 @@ public class MatchAdTests
         AdsManager.instance!.AllowInterstitials();
         host.SetMinimised(true);
         host.Frame();
-        game.Engine.Settings.SetInt(StoredKeys.Difficulty, (int)Difficulty.easy);
+        game.Engine.Settings.SetInt(GameConfig.Difficulty.Key, (int)Difficulty.easy);
         game.Load(GameScenes.Match);
         host.SetMinimised(false);
         var shown = new List<Platform.AdSim.Screens.TestAdScreen>();

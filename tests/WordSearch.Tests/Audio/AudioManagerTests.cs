@@ -25,24 +25,24 @@ public class AudioManagerTests
             Assert.Equal(0.4f, audio.MusicVolume);
             Assert.True(audio._musicJuke.IsPlaying);
             var before = new Platform.Storage.SettingsStore(game.Engine.Settings.FilePath);
-            Assert.False(before.HasKey(StoredKeys.Sound));
+            Assert.False(before.HasKey(GameConfig.Sound.Key));
             game.Engine.Settings.Save();
             var after = new Platform.Storage.SettingsStore(game.Engine.Settings.FilePath);
-            Assert.Equal(1, after.GetInt(StoredKeys.Sound));
-            Assert.Equal(1, after.GetInt(StoredKeys.Music));
+            Assert.Equal(1, after.GetInt(GameConfig.Sound.Key));
+            Assert.Equal(1, after.GetInt(GameConfig.Music.Key));
         }
     }
 
     [Fact]
     public void With_music_off_the_next_song_button_still_advances_and_stores_the_track()
     {
-        var (game, audio) = Start(s => s.SetInt(StoredKeys.Music, -1));
+        var (game, audio) = Start(s => s.SetInt(GameConfig.Music.Key, -1));
         using (game)
         {
             Assert.Equal(-1f, audio.MusicVolume);
             audio.ChangeMusicInmediatly();
             Assert.Equal(1, audio.CurrentTrack);
-            Assert.Equal(1, new Platform.Storage.SettingsStore(game.Engine.Settings.FilePath).GetInt(StoredKeys.MusicCont));
+            Assert.Equal(1, new Platform.Storage.SettingsStore(game.Engine.Settings.FilePath).GetInt(GameConfig.MusicCont.Key));
             audio.ToggleMusic(true);
             Assert.Equal(0.4f, audio.MusicVolume);
             Assert.Same(audio._musics[1], audio._musicJuke.Clip);
@@ -55,7 +55,7 @@ public class AudioManagerTests
     [InlineData(2, 0)]
     public void The_next_song_wraps_after_the_last_track(int stored, int next)
     {
-        var (game, audio) = Start(s => s.SetInt(StoredKeys.MusicCont, stored));
+        var (game, audio) = Start(s => s.SetInt(GameConfig.MusicCont.Key, stored));
         using (game)
         {
             Assert.Equal(stored, audio.CurrentTrack);
@@ -67,7 +67,7 @@ public class AudioManagerTests
     [Fact]
     public void A_stored_track_beyond_the_list_starts_the_first_track()
     {
-        var (game, audio) = Start(s => s.SetInt(StoredKeys.MusicCont, 9));
+        var (game, audio) = Start(s => s.SetInt(GameConfig.MusicCont.Key, 9));
         using (game)
         {
             Assert.Equal(0, audio.CurrentTrack);
@@ -102,7 +102,7 @@ public class AudioManagerTests
             game.Host.Frame();
             Assert.Equal(changes, audio.CurrentTrack);
             // A shake is never remembered for the next start.
-            Assert.Equal(0, game.Engine.Settings.GetInt(StoredKeys.MusicCont));
+            Assert.Equal(0, game.Engine.Settings.GetInt(GameConfig.MusicCont.Key));
         }
     }
 
@@ -128,7 +128,7 @@ public class AudioManagerTests
     [Fact]
     public void Effects_report_their_length_also_while_silent_and_pick_a_variant()
     {
-        var (game, audio) = Start(s => s.SetInt(StoredKeys.Sound, -1));
+        var (game, audio) = Start(s => s.SetInt(GameConfig.Sound.Key, -1));
         using (game)
         {
             Assert.Equal(-1f, audio.SfxVolume);

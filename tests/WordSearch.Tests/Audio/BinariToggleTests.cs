@@ -16,14 +16,14 @@ public class BinariToggleTests
         {
             if (stored is { } v)
             {
-                s.SetInt(StoredKeys.Music, v);
+                s.SetInt(GameConfig.Music.Key, v);
             }
         });
         BinariToggle toggle = null!;
         game.Engine.Build(() =>
         {
             Managers.EnsureBuilt();
-            toggle = new GameObject("Toggle").AddComponent<BinariToggle>(t => t._propertyName = StoredKeys.Music);
+            toggle = new GameObject("Toggle").AddComponent<BinariToggle>(t => t._propertyName = GameConfig.Music.Key);
         });
         Assert.Equal(on, toggle._state);
     }

@@ -19,7 +19,7 @@ public sealed class DailyBoardTests
     [InlineData("Italian", "DEL GIORNO · 24 DIC 2026")]
     public void The_daily_board_shows_its_date_where_other_boards_show_the_caption(string language, string shown)
     {
-        using var game = new GameHost(seed: 3, systemLanguage: language, preset: s => s.SetInt(StoredKeys.Policy, 1));
+        using var game = new GameHost(seed: 3, systemLanguage: language, preset: s => s.SetInt(GameConfig.Policy.Key, 1));
         DailyGame.FixDate(game, Christmas);
         DailyGame.StartDaily(game);
         Assert.True(Header("DailyDate").ActiveInHierarchy);
@@ -35,7 +35,7 @@ public sealed class DailyBoardTests
     [Fact]
     public void Restart_on_the_daily_gives_the_same_daily_board_again_and_on_a_classic_a_new_one()
     {
-        using var game = new GameHost(seed: 4, preset: s => s.SetInt(StoredKeys.Policy, 1));
+        using var game = new GameHost(seed: 4, preset: s => s.SetInt(GameConfig.Policy.Key, 1));
         DailyGame.FixDate(game, Christmas);
         var gm = DailyGame.StartDaily(game);
         var board = DailyGame.BoardText(gm);

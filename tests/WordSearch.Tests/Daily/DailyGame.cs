@@ -17,7 +17,7 @@ public static class DailyGame
     /// <summary>Starts the daily puzzle the way the menu does and runs until its board stands.</summary>
     public static GameManager StartDaily(GameHost game)
     {
-        game.Engine.Settings.SetInt(StoredKeys.DailyMatch, 1);
+        game.Engine.Settings.SetInt(GameConfig.DailyMatch.Key, 1);
         return game.StartMatch(DailyPuzzle.Level);
     }
 

@@ -21,7 +21,7 @@ public class DailyPuzzleTests
         var boards = new List<string>();
         foreach (var seed in new[] { 1, 987 })
         {
-            using var game = new GameHost(seed: seed, preset: s => s.SetString(StoredKeys.Language, language));
+            using var game = new GameHost(seed: seed, preset: s => s.SetString(GameConfig.Language.Key, language));
             DailyGame.FixDate(game, DateTime.Parse(date, System.Globalization.CultureInfo.InvariantCulture).AddHours(seed % 20));
             var parser = WordStore.Load(game);
             // Other draws first, and every word list left in a different order.

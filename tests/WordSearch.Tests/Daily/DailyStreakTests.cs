@@ -28,7 +28,7 @@ public class DailyStreakTests
         {
             DailyRecord.Finish(first + d, 0);
         }
-        Assert.Equal(streak, Prefs.GetInt(StoredKeys.DailyStreak));
+        Assert.Equal(streak, Prefs.GetInt(GameConfig.DailyStreak.Key));
         Assert.Equal(best, DailyRecord.BestStreak);
         var last = first + days.Max();
         Assert.Equal(shownNextDay, DailyRecord.CurrentStreak(last + 1));
@@ -53,7 +53,7 @@ public class DailyStreakTests
     [Fact]
     public void The_menu_entry_shows_a_finished_daily_done_until_the_next_date()
     {
-        using var game = new GameHost(preset: s => s.SetInt(StoredKeys.Policy, 1));
+        using var game = new GameHost(preset: s => s.SetInt(GameConfig.Policy.Key, 1));
         var calendar = DailyGame.FixDate(game, new DateTime(2026, 12, 24, 9, 0, 0, DateTimeKind.Utc));
         game.Load(GameScenes.Menu);
         Assert.True(game.Host.RunUntil(() => MenuManager.instance!._canvasGroup.Interactable, 5));

@@ -86,17 +86,17 @@ public class EndSequenceSaveTests(ITestOutputHelper output)
         seen.Add(OnDisk(path, nextTheme, before));
         Assert.True(began && !display.Animating, "the results' progress never ran");
         Assert.All(seen, s => Assert.Equal((1, 1), s));
-        Assert.Equal(progress < 0, game.Engine.Settings.GetInt(StoredKeys.ThemeUnlocked(nextTheme)) == 1);
+        Assert.Equal(progress < 0, game.Engine.Settings.GetInt(GameConfig.ThemeUnlocked[nextTheme].Key) == 1);
     }
 
     /// <summary>The finishes and the theme steps beyond <paramref name="before"/> that the settings file holds.</summary>
     private static (int Finishes, int Steps) OnDisk(string path, int nextTheme, int before)
     {
         var store = new SettingsStore(path, new LogSink(null, echoToStderr: false));
-        var steps = store.GetInt(StoredKeys.NextTheme) == nextTheme
-            ? store.GetInt(StoredKeys.ThemeProgress) - before
-            : ThemeCatalog.All[nextTheme]._goal - before + store.GetInt(StoredKeys.ThemeProgress);
-        return (store.GetInt(StoredKeys.Completitions), steps);
+        var steps = store.GetInt(GameConfig.NextTheme.Key) == nextTheme
+            ? store.GetInt(GameConfig.ThemeProgress.Key) - before
+            : ThemeCatalog.All[nextTheme]._goal - before + store.GetInt(GameConfig.ThemeProgress.Key);
+        return (store.GetInt(GameConfig.Completitions.Key), steps);
     }
 
     private static Row Run(Ending ending, double delay, int seed)
@@ -133,10 +133,10 @@ public class EndSequenceSaveTests(ITestOutputHelper output)
 
             var store = new SettingsStore(Path.Combine(folder, SettingsStore.FileName), new LogSink(null, echoToStderr: false));
             var goal2 = ThemeCatalog.All[2]._goal;
-            var steps = store.GetInt(StoredKeys.NextTheme) == 2 ? store.GetInt(StoredKeys.ThemeProgress) : goal2 + store.GetInt(StoredKeys.ThemeProgress);
-            return new Row(ending, delay, store.GetInt(StoredKeys.Completitions),
+            var steps = store.GetInt(GameConfig.NextTheme.Key) == 2 ? store.GetInt(GameConfig.ThemeProgress.Key) : goal2 + store.GetInt(GameConfig.ThemeProgress.Key);
+            return new Row(ending, delay, store.GetInt(GameConfig.Completitions.Key),
                 store.GetInt(MatchStatistics.Key("classic", Hard, "Finished")), store.GetInt(MatchStatistics.Key("classic", Hard, "Words")),
-                steps, store.GetString(StoredKeys.KeptMatch) != "", exit);
+                steps, store.GetString(GameConfig.KeptMatch.Key) != "", exit);
         }
         finally
         {

@@ -34,7 +34,7 @@ public class KeptMatchKillTests
                 var log = new LogSink(null, echoToStderr: false);
                 var store = new SettingsStore(Path.Combine(folder, SettingsStore.FileName), log);
                 Assert.Empty(log.Captured);
-                var text = store.GetString(StoredKeys.KeptMatch);
+                var text = store.GetString(GameConfig.KeptMatch.Key);
                 if (text == "")
                 {
                     // Killed before the board was first written: nothing to offer, and nothing said found.
@@ -55,7 +55,7 @@ public class KeptMatchKillTests
 
                 // And the game continues it: the same letters, a line for each word kept as found.
                 using var game = new GameHost(settingsFolder: folder);
-                game.Engine.Settings.SetInt(StoredKeys.ResumeMatch, 1);
+                game.Engine.Settings.SetInt(GameConfig.ResumeMatch.Key, 1);
                 game.Load(GameScenes.Match);
                 var gm = DailyGame.WaitForMatch(game);
                 Assert.True(gm.IsResumed);

@@ -12,16 +12,16 @@ namespace WordSearch.Tests.Daily;
 public class MatchFlagTests
 {
     [Theory]
-    [InlineData(StoredKeys.DailyMatch, Difficulty.hard)]
-    [InlineData(StoredKeys.ResumeMatch, Difficulty.easy)]
+    [InlineData("DailyMatch", Difficulty.hard)]
+    [InlineData("ResumeMatch", Difficulty.easy)]
     public void A_flag_that_starts_a_match_is_off_on_disk_once_the_match_has_read_it(string flag, Difficulty difficulty)
     {
         using var game = new GameHost(preset: s =>
         {
-            s.SetInt(StoredKeys.Policy, 1);
-            s.SetInt(StoredKeys.Difficulty, (int)difficulty);
-            s.SetInt(StoredKeys.GameMode, (int)Gamemode.classic);
-            s.SetString(StoredKeys.KeptMatch, ResumeTests.Sample);
+            s.SetInt(GameConfig.Policy.Key, 1);
+            s.SetInt(GameConfig.Difficulty.Key, (int)difficulty);
+            s.SetInt(GameConfig.GameMode.Key, (int)Gamemode.classic);
+            s.SetString(GameConfig.KeptMatch.Key, ResumeTests.Sample);
             s.SetInt(flag, 1);
         });
         game.Engine.Settings.Save();
@@ -40,8 +40,8 @@ public class MatchFlagTests
     {
         using var game = new GameHost(preset: s =>
         {
-            s.SetInt(StoredKeys.Policy, 1);
-            s.SetInt(StoredKeys.DailyMatch, 1);
+            s.SetInt(GameConfig.Policy.Key, 1);
+            s.SetInt(GameConfig.DailyMatch.Key, 1);
         });
         game.Load(GameScenes.Menu);
         Assert.True(game.Host.RunUntil(() => MenuManager.instance!._canvasGroup.Interactable, 5));
@@ -50,7 +50,7 @@ public class MatchFlagTests
         var gm = DailyGame.WaitForMatch(game);
 
         Assert.False(gm.IsDaily);
-        Assert.Equal(DifficultyLevel.Of((Difficulty)game.Engine.Settings.GetInt(StoredKeys.Difficulty)).Side, gm.Side);
+        Assert.Equal(DifficultyLevel.Of((Difficulty)game.Engine.Settings.GetInt(GameConfig.Difficulty.Key)).Side, gm.Side);
         Assert.Equal(gm.FindGoal, gm.WordsToFind.Count);
     }
 }

@@ -13,8 +13,8 @@ public sealed class ResumeOfferTests
 
     private static GameHost WithKept(string kept, string language = "English") => new(seed: 9, systemLanguage: language, preset: s =>
     {
-        s.SetInt(StoredKeys.Policy, 1);
-        s.SetString(StoredKeys.KeptMatch, kept);
+        s.SetInt(GameConfig.Policy.Key, 1);
+        s.SetString(GameConfig.KeptMatch.Key, kept);
     });
 
     private static ResumeOffer Offer(GameHost game) => game.Host.FindAll<ResumeOffer>().Single();
@@ -66,7 +66,7 @@ public sealed class ResumeOfferTests
         game.Host.RunSeconds(0.2f);
         Assert.False(offer.Showing);
         Assert.Equal(0f, offer._canvasGroup.Alpha);
-        Assert.Equal(Classic, game.Engine.Settings.GetString(StoredKeys.KeptMatch));
+        Assert.Equal(Classic, game.Engine.Settings.GetString(GameConfig.KeptMatch.Key));
         Assert.Equal(GameScenes.Menu, game.Engine.ActiveScene);
     }
 }

@@ -76,7 +76,7 @@ public class ResumeTests : IDisposable
     /// </summary>
     private (string Board, List<string> Found, float Time) PlayAndClose(Difficulty difficulty, int finds, bool daily = false, bool closed = false)
     {
-        using var game = new GameHost(seed: 41, settingsFolder: _settings, preset: s => s.SetInt(StoredKeys.Policy, 1));
+        using var game = new GameHost(seed: 41, settingsFolder: _settings, preset: s => s.SetInt(GameConfig.Policy.Key, 1));
         DailyGame.FixDate(game, new DateTime(2026, 12, 24, 12, 0, 0, DateTimeKind.Utc));
         var gm = daily ? DailyGame.StartDaily(game) : game.StartMatch(difficulty);
         var found = gm.WordsToFind.Take(finds).ToList();
@@ -103,9 +103,9 @@ public class ResumeTests : IDisposable
     {
         using var game = new GameHost(settingsFolder: _settings, preset: s =>
         {
-            s.SetInt(StoredKeys.Policy, 1);
-            s.SetString(StoredKeys.KeptMatch, Sample);
-            s.SetInt(StoredKeys.ResumeMatch, 1);
+            s.SetInt(GameConfig.Policy.Key, 1);
+            s.SetString(GameConfig.KeptMatch.Key, Sample);
+            s.SetInt(GameConfig.ResumeMatch.Key, 1);
         });
         game.Load(GameScenes.Match);
         var gm = GameManager.instance!;
@@ -153,7 +153,7 @@ public class ResumeTests : IDisposable
         Assert.InRange(gm.PlayTime, time - 0.05f, time + 0.55f);
 
         DailyGame.FinishMatch(game, gm);
-        Assert.Equal("", game.Engine.Settings.GetString(StoredKeys.KeptMatch));
+        Assert.Equal("", game.Engine.Settings.GetString(GameConfig.KeptMatch.Key));
         Assert.Equal(1, MatchStatistics.Finished(daily ? "daily" : "classic", (int)difficulty));
         // The words found before the close were counted then, the rest now.
         Assert.Equal(gm.FindGoal, MatchStatistics.Words(daily ? "daily" : "classic", (int)difficulty));
@@ -165,7 +165,7 @@ public class ResumeTests : IDisposable
     public void A_kept_match_is_continued_on_its_own_board_whatever_difficulty_was_stored_since()
     {
         var (board, found, _) = PlayAndClose(Difficulty.hard, 2, closed: true);
-        using var game = new GameHost(seed: 79, settingsFolder: _settings, preset: s => s.SetInt(StoredKeys.Difficulty, (int)Difficulty.medium));
+        using var game = new GameHost(seed: 79, settingsFolder: _settings, preset: s => s.SetInt(GameConfig.Difficulty.Key, (int)Difficulty.medium));
         OpenMenu(game);
         game.Host.Tap(SceneQuery.ButtonNamed("ResumeContinue").GameObject);
         var gm = DailyGame.WaitForMatch(game);
@@ -173,6 +173,8 @@ public class ResumeTests : IDisposable
         Assert.True(gm.IsResumed);
         Assert.Equal(board, DailyGame.BoardText(gm));
         Assert.Equal(found.Count, gm.Lines.Count);
+        // The menu's choice is left as it was: the kept match brought its own difficulty.
+        Assert.Equal((int)Difficulty.medium, game.Engine.Settings.GetInt(GameConfig.Difficulty.Key));
     }
 
     [Fact]
@@ -199,14 +201,14 @@ public class ResumeTests : IDisposable
     {
         using var game = new GameHost(settingsFolder: _settings, preset: s =>
         {
-            s.SetInt(StoredKeys.Policy, 1);
-            s.SetString(StoredKeys.KeptMatch, broken);
+            s.SetInt(GameConfig.Policy.Key, 1);
+            s.SetString(GameConfig.KeptMatch.Key, broken);
         });
         var offer = OpenMenu(game);
         Assert.True(game.Host.RunUntil(() => MenuManager.instance!._canvasGroup.Interactable, 3));
         game.Host.RunSeconds(0.5f);
         Assert.False(offer.Showing);
         Assert.Single(game.Host.Log.Captured, e => e.Message.StartsWith("kept match dropped", StringComparison.Ordinal));
-        Assert.Equal("", game.Engine.Settings.GetString(StoredKeys.KeptMatch));
+        Assert.Equal("", game.Engine.Settings.GetString(GameConfig.KeptMatch.Key));
     }
 }

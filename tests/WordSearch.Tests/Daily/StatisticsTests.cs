@@ -105,7 +105,7 @@ public class StatisticsTests
         {
             game.TraceWord(gm, word);
         }
-        Assert.NotEqual("", game.Engine.Settings.GetString(StoredKeys.KeptMatch));
+        Assert.NotEqual("", game.Engine.Settings.GetString(GameConfig.KeptMatch.Key));
         // What the leave-match pop-up does: it pauses the match, then takes the match's way to the menu.
         gm._pause = true;
         gm.MenuScene(true);
@@ -113,7 +113,7 @@ public class StatisticsTests
         Assert.Equal(0, MatchStatistics.Finished("classic", 1));
         Assert.Equal(2, MatchStatistics.Words("classic", 1));
         Assert.Equal(0, MatchStatistics.BestTime("classic", 1));
-        Assert.Equal("", game.Engine.Settings.GetString(StoredKeys.KeptMatch));
+        Assert.Equal("", game.Engine.Settings.GetString(GameConfig.KeptMatch.Key));
     }
 
     [Fact]
@@ -121,15 +121,15 @@ public class StatisticsTests
     {
         using var game = new GameHost(preset: s =>
         {
-            s.SetInt(StoredKeys.Policy, 1);
-            s.SetString(StoredKeys.Language, "FR");
+            s.SetInt(GameConfig.Policy.Key, 1);
+            s.SetString(GameConfig.Language.Key, "FR");
             s.SetInt(MatchStatistics.Key("classic", 2, "Finished"), 4);
             s.SetInt(MatchStatistics.Key("classic", 2, "Words"), 48);
             s.SetFloat(MatchStatistics.Key("classic", 2, "Time"), 400);
             s.SetFloat(MatchStatistics.Key("classic", 2, "Best"), 61.4f);
-            s.SetInt(StoredKeys.DailyLast, DailyPuzzle.DayOf(new DateTime(2026, 12, 23, 0, 0, 0, DateTimeKind.Utc)));
-            s.SetInt(StoredKeys.DailyStreak, 3);
-            s.SetInt(StoredKeys.DailyBestStreak, 7);
+            s.SetInt(GameConfig.DailyLast.Key, DailyPuzzle.DayOf(new DateTime(2026, 12, 23, 0, 0, 0, DateTimeKind.Utc)));
+            s.SetInt(GameConfig.DailyStreak.Key, 3);
+            s.SetInt(GameConfig.DailyBestStreak.Key, 7);
         });
         DailyGame.FixDate(game, new DateTime(2026, 12, 24, 8, 0, 0, DateTimeKind.Utc));
         game.Load(GameScenes.Menu);

@@ -16,7 +16,7 @@ public sealed partial class GameWindowTests
         var rateLater = MatchButton("RateLater");
         using var game = RunningGame.Start("ads", (141, 160),
             // The launch before counted one: on this one the app-open ad is due.
-            preset: s => s.SetInt(StoredKeys.TimesOpened, 1),
+            preset: s => s.SetInt(GameConfig.TimesOpened.Key, 1),
             "--seed", "8", "--debug-keys", "--ad-init", "1.2", "--ad-latency", "0.1-0.1");
         var (x, log, window) = (game.X, game.Log, game.Window);
 

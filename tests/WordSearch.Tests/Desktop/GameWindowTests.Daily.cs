@@ -106,9 +106,9 @@ public sealed partial class GameWindowTests
             game.Kill(entireProcessTree: true);
             game.WaitForExit(5000);
             var store = new Platform.Storage.SettingsStore(Path.Combine(settings, "settings.json"));
-            Assert.Equal(1, store.GetInt(StoredKeys.DailyStreak));
+            Assert.Equal(1, store.GetInt(GameConfig.DailyStreak.Key));
             Assert.Equal(1, store.GetInt(MatchStatistics.Key("daily", 2, "Finished")));
-            Assert.Equal("", store.GetString(StoredKeys.KeptMatch));
+            Assert.Equal("", store.GetString(GameConfig.KeptMatch.Key));
         }
         finally
         {

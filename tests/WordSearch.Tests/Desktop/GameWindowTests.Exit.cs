@@ -9,9 +9,9 @@ public sealed partial class GameWindowTests
 {
     private static void PlayedBefore(SettingsStore s)
     {
-        s.SetInt(StoredKeys.Policy, 1);
-        s.SetInt(StoredKeys.Rated, 1);
-        s.SetString(StoredKeys.Language, "EN");
+        s.SetInt(GameConfig.Policy.Key, 1);
+        s.SetInt(GameConfig.Rated.Key, 1);
+        s.SetString(GameConfig.Language.Key, "EN");
     }
 
     /// <summary>Starts a classic match from the menu and returns its kept time on disk once the board has stood for a picture.</summary>
@@ -27,7 +27,7 @@ public sealed partial class GameWindowTests
 
     private static float KeptTime(RunningGame game)
     {
-        var kept = KeptMatch.Parse(game.Stored.GetString(StoredKeys.KeptMatch), out var why);
+        var kept = KeptMatch.Parse(game.Stored.GetString(GameConfig.KeptMatch.Key), out var why);
         Assert.True(kept != null, "no kept match: " + why);
         return kept.Time;
     }
@@ -101,7 +101,7 @@ public sealed partial class GameWindowTests
         using var game = RunningGame.Start("end-" + ending, (151, 154), s =>
         {
             PlayedBefore(s);
-            s.SetInt(StoredKeys.NextTheme, 2);
+            s.SetInt(GameConfig.NextTheme.Key, 2);
         }, "--seed", "8", "--no-ads", "--debug-solution");
         var (x, log, window) = (game.X, game.Log, game.Window);
         log.WaitFor("menu ready");
@@ -129,12 +129,12 @@ public sealed partial class GameWindowTests
 
         Assert.Equal(0, game.Process.ExitCode);
         var store = game.Stored;
-        Assert.Equal(1, store.GetInt(StoredKeys.Completitions));
+        Assert.Equal(1, store.GetInt(GameConfig.Completitions.Key));
         Assert.Equal(1, store.GetInt(MatchStatistics.Key("classic", (int)Difficulty.easy, "Finished")));
         Assert.Equal(6, store.GetInt(MatchStatistics.Key("classic", (int)Difficulty.easy, "Words")));
         var goal = ThemeCatalog.All[2]._goal;
-        Assert.Equal(1, store.GetInt(StoredKeys.NextTheme) == 2 ? store.GetInt(StoredKeys.ThemeProgress) : goal);
-        Assert.Equal("", store.GetString(StoredKeys.KeptMatch));
+        Assert.Equal(1, store.GetInt(GameConfig.NextTheme.Key) == 2 ? store.GetInt(GameConfig.ThemeProgress.Key) : goal);
+        Assert.Equal("", store.GetString(GameConfig.KeptMatch.Key));
     }
 
     /// <summary>Window pixels of a tile of the easy board (six tiles of 160 units).</summary>

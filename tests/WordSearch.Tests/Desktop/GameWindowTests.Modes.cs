@@ -99,9 +99,9 @@ public sealed partial class GameWindowTests
 
         Assert.DoesNotContain(log.Lines, l => l.StartsWith("error:", StringComparison.Ordinal));
         var store = game.Stored;
-        Assert.Equal(3, store.GetInt(StoredKeys.Players));
-        Assert.Equal(1, store.GetInt(StoredKeys.Difficulty));
-        Assert.Equal(2, store.GetInt(StoredKeys.GameMode));
+        Assert.Equal(3, store.GetInt(GameConfig.Players.Key));
+        Assert.Equal(1, store.GetInt(GameConfig.Difficulty.Key));
+        Assert.Equal(2, store.GetInt(GameConfig.GameMode.Key));
     }
 
     private sealed record PlacedWord(string Word, (int X, int Y) From, (int X, int Y) To);

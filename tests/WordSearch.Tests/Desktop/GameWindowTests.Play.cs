@@ -14,14 +14,14 @@ public sealed partial class GameWindowTests
     {
         using var game = RunningGame.Start("play", (121, 140), preset: s =>
         {
-            s.SetInt(StoredKeys.Policy, 1);
-            s.SetInt(StoredKeys.Rated, 1);
-            s.SetInt(StoredKeys.Difficulty, 2);
+            s.SetInt(GameConfig.Policy.Key, 1);
+            s.SetInt(GameConfig.Rated.Key, 1);
+            s.SetInt(GameConfig.Difficulty.Key, 2);
             // Starlit Night is the last theme, a night one; large letters and the safe lines.
-            s.SetInt(StoredKeys.Theme, 12);
-            s.SetInt(StoredKeys.LetterSize, 2);
-            s.SetInt(StoredKeys.SafeLines, 1);
-            s.SetString(StoredKeys.Language, "EN");
+            s.SetInt(GameConfig.Theme.Key, 12);
+            s.SetInt(GameConfig.LetterSize.Key, 2);
+            s.SetInt(GameConfig.SafeLines.Key, 1);
+            s.SetString(GameConfig.Language.Key, "EN");
         }, "--seed", "8", "--debug-solution", "--no-ads");
         var (x, log, window) = (game.X, game.Log, game.Window);
         log.WaitFor("menu ready");

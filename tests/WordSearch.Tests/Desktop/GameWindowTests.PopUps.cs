@@ -18,9 +18,9 @@ public sealed partial class GameWindowTests
         var homeConfirm = MatchButton("Confirm", card: "HomePopUp");
         using var game = RunningGame.Start("popups", (161, 180), preset: s =>
         {
-            s.SetInt(StoredKeys.Policy, 1);
-            s.SetInt(StoredKeys.Rated, 1);
-            s.SetString(StoredKeys.Language, "EN");
+            s.SetInt(GameConfig.Policy.Key, 1);
+            s.SetInt(GameConfig.Rated.Key, 1);
+            s.SetString(GameConfig.Language.Key, "EN");
         }, "--seed", "7", "--no-ads");
         var (x, log, window) = (game.X, game.Log, game.Window);
         log.WaitFor("menu ready");

@@ -27,11 +27,11 @@ public sealed partial class GameWindowTests
         var promo = MenuButton("PromoPicture");
         using var game = RunningGame.Start("services", (161, 180), preset: s =>
         {
-            s.SetInt(StoredKeys.Policy, 1);
-            s.SetInt(StoredKeys.Rated, 1);
-            s.SetInt(StoredKeys.NextTheme, 2);
-            s.SetString(StoredKeys.Language, "EN");
-            s.SetString(StoredKeys.RemoteConfigUrl, server.Url("/config"));
+            s.SetInt(GameConfig.Policy.Key, 1);
+            s.SetInt(GameConfig.Rated.Key, 1);
+            s.SetInt(GameConfig.NextTheme.Key, 2);
+            s.SetString(GameConfig.Language.Key, "EN");
+            s.SetString(GameConfig.RemoteConfigUrl.Key, server.Url("/config"));
         }, "--seed", "3", "--no-ads");
         var (x, log, window) = (game.X, game.Log, game.Window);
 

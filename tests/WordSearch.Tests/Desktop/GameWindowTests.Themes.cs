@@ -14,11 +14,11 @@ public sealed partial class GameWindowTests
         var themesButton = MenuButton("Themes");
         using var game = RunningGame.Start("themes", (121, 140), preset: s =>
         {
-            s.SetInt(StoredKeys.Policy, 1);
-            s.SetInt(StoredKeys.Rated, 1);
-            s.SetInt(StoredKeys.NextTheme, 2);
-            s.SetInt(StoredKeys.ThemeProgress, 1);
-            s.SetString(StoredKeys.Language, "EN");
+            s.SetInt(GameConfig.Policy.Key, 1);
+            s.SetInt(GameConfig.Rated.Key, 1);
+            s.SetInt(GameConfig.NextTheme.Key, 2);
+            s.SetInt(GameConfig.ThemeProgress.Key, 1);
+            s.SetString(GameConfig.Language.Key, "EN");
         }, "--seed", "6", "--debug-keys");
         var (x, log, window) = (game.X, game.Log, game.Window);
 
@@ -46,9 +46,9 @@ public sealed partial class GameWindowTests
 
         Assert.DoesNotContain(log.Lines, l => l.StartsWith("error:", StringComparison.Ordinal));
         var store = game.Stored;
-        Assert.Equal(3, store.GetInt(StoredKeys.NextTheme));
-        Assert.Equal(0, store.GetInt(StoredKeys.ThemeProgress));
-        Assert.Equal(1, store.GetInt(StoredKeys.ThemeUnlocked(2)));
-        Assert.Equal(2, store.GetInt(StoredKeys.Theme));
+        Assert.Equal(3, store.GetInt(GameConfig.NextTheme.Key));
+        Assert.Equal(0, store.GetInt(GameConfig.ThemeProgress.Key));
+        Assert.Equal(1, store.GetInt(GameConfig.ThemeUnlocked[2].Key));
+        Assert.Equal(2, store.GetInt(GameConfig.Theme.Key));
     }
 }

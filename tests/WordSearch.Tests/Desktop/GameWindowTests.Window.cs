@@ -39,16 +39,13 @@ public sealed partial class GameWindowTests
     /// <summary>Window pixels of the centre of a menu button in a window of <paramref name="width"/> x <paramref name="height"/>.</summary>
     private static (int X, int Y) MenuButtonIn(string name, int width, int height)
     {
-        using var layout = new WordSearch.Tests.Support.GameHost(preset: s => s.SetInt(StoredKeys.Policy, 1));
+        using var layout = new WordSearch.Tests.Support.GameHost(preset: s => s.SetInt(GameConfig.Policy.Key, 1));
         layout.Load(GameScenes.Menu);
         layout.Host.RunFrames(2);
         var centre = WordSearch.Tests.Support.SceneQuery.ButtonNamed(name).Transform.WorldCenter;
         var at = CanvasViewport.ForWindow(width, height, new Vector2(1080, 1920)).ToWindow(centre);
         return ((int)at.X, (int)at.Y);
     }
-
-    private static string[] WindowKeys =>
-        [StoredWindow.X, StoredWindow.Y, StoredWindow.Width, StoredWindow.Height, StoredWindow.Maximised, StoredWindow.Fullscreen, StoredWindow.Monitor];
 
     [Fact]
     public void A_moved_and_resized_window_quit_from_the_menu_comes_back_with_the_same_rectangle()
@@ -80,17 +77,17 @@ public sealed partial class GameWindowTests
         }
         // The corner is kept as the window library counts it (with or without the frame the
         // manager adds); what matters is that the next run puts the window back on the same pixels.
-        Assert.Equal((600, 1000), (first.GetInt(StoredWindow.Width), first.GetInt(StoredWindow.Height)));
-        Assert.InRange(first.GetInt(StoredWindow.X), left.X - 40, left.X);
-        Assert.InRange(first.GetInt(StoredWindow.Y), left.Y - 40, left.Y);
-        Assert.Equal(0, first.GetInt(StoredWindow.Fullscreen));
+        Assert.Equal((600, 1000), (StoredWindow.Width.Get(first), StoredWindow.Height.Get(first)));
+        Assert.InRange(StoredWindow.X.Get(first), left.X - 40, left.X);
+        Assert.InRange(StoredWindow.Y.Get(first), left.Y - 40, left.Y);
+        Assert.Equal(0, StoredWindow.Fullscreen.Get(first));
 
         using var again = RunningGame.StartOn("window-kept-again", (221, 224), s =>
         {
             PlayedBefore(s);
-            foreach (var key in WindowKeys)
+            foreach (var setting in StoredWindow.All)
             {
-                s.SetInt(key, first.GetInt(key));
+                setting.Set(s, setting.Get(first));
             }
         }, FullHd, windowManager: true, "--no-ads");
         again.Log.WaitFor("menu ready");
@@ -133,11 +130,11 @@ public sealed partial class GameWindowTests
         using var game = RunningGame.StartOn("fullscreen-kept", (225, 229), s =>
         {
             PlayedBefore(s);
-            s.SetInt(StoredWindow.X, 400);
-            s.SetInt(StoredWindow.Y, 60);
-            s.SetInt(StoredWindow.Width, 600);
-            s.SetInt(StoredWindow.Height, 1000);
-            s.SetInt(StoredWindow.Fullscreen, 1);
+            StoredWindow.X.Set(s, 400);
+            StoredWindow.Y.Set(s, 60);
+            StoredWindow.Width.Set(s, 600);
+            StoredWindow.Height.Set(s, 1000);
+            StoredWindow.Fullscreen.Set(s, 1);
         }, FullHd, windowManager: true, "--no-ads");
         game.Log.WaitFor("menu ready");
         WaitForGeometry(game, r => r == new PixelRect(0, 0, 1920, 1080), "over the whole screen");

@@ -66,10 +66,10 @@ public sealed partial class GameWindowTests
 
         Assert.DoesNotContain(log.Lines, l => l.StartsWith("error:", StringComparison.Ordinal));
         var store = game.Stored;
-        Assert.Equal(1, store.GetInt(StoredKeys.Policy));
-        Assert.Equal(2, store.GetInt(StoredKeys.Difficulty));
+        Assert.Equal(1, store.GetInt(GameConfig.Policy.Key));
+        Assert.Equal(2, store.GetInt(GameConfig.Difficulty.Key));
         // The prompt restarted the count: this finish is the first since.
-        Assert.Equal(1, store.GetInt(StoredKeys.Completitions));
+        Assert.Equal(1, store.GetInt(GameConfig.Completitions.Key));
     }
 
     /// <summary>F12, then the wait for the game to name the picture and for the picture to be written.</summary>
@@ -90,7 +90,7 @@ public sealed partial class GameWindowTests
     /// <summary>Window pixels of the centre of a menu button, read from the menu as the game builds it.</summary>
     private static (int X, int Y) MenuButton(string name)
     {
-        using var layout = new WordSearch.Tests.Support.GameHost(preset: s => s.SetInt(StoredKeys.Policy, 1));
+        using var layout = new WordSearch.Tests.Support.GameHost(preset: s => s.SetInt(GameConfig.Policy.Key, 1));
         layout.Load(GameScenes.Menu);
         layout.Host.RunFrames(2);
         var center = WordSearch.Tests.Support.SceneQuery.ButtonNamed(name).Transform.WorldCenter;

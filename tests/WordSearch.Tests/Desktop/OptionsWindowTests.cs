@@ -40,8 +40,8 @@ public sealed class OptionsWindowTests
         var settings = Path.Combine(Path.GetTempPath(), "ws-options-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(settings);
         var store = new SettingsStore(Path.Combine(settings, SettingsStore.FileName));
-        store.SetInt(StoredKeys.Policy, 1);
-        store.SetString(StoredKeys.Language, "IT");
+        store.SetInt(GameConfig.Policy.Key, 1);
+        store.SetString(GameConfig.Language.Key, "IT");
         store.Save();
 
         using var display = VirtualDisplay.Start(first: 141, last: 160);
@@ -93,7 +93,7 @@ public sealed class OptionsWindowTests
             x.Click(window, places["LanguageRight"]);
             log.WaitUntil(lines => Count(lines, "language list on 0") > settled, "the list settled on English");
             Shot(x, log, artifacts, "options-english.png");
-            Assert.Equal("EN", new SettingsStore(Path.Combine(settings, SettingsStore.FileName)).GetString(StoredKeys.Language));
+            Assert.Equal("EN", new SettingsStore(Path.Combine(settings, SettingsStore.FileName)).GetString(GameConfig.Language.Key));
 
             x.Click(window, places["Privacy"]);
             log.WaitFor(GameLinks.Load(Path.Combine(GameHost.DataFolder, "links.json")).PrivacyPolicy);
@@ -138,7 +138,7 @@ public sealed class OptionsWindowTests
     /// <summary>Window pixels of what the test clicks, from the menu scene laid out on the headless host.</summary>
     private static Dictionary<string, (int X, int Y)> Places()
     {
-        using var layout = new GameHost(preset: s => s.SetInt(StoredKeys.Policy, 1));
+        using var layout = new GameHost(preset: s => s.SetInt(GameConfig.Policy.Key, 1));
         layout.Load(GameScenes.Menu);
         layout.Host.RunFrames(2);
         var viewport = CanvasViewport.ForWindow(WindowWidth, WindowHeight, GameInfo.CanvasSize);

@@ -67,7 +67,7 @@ public class AdOptionsTests
     public void No_ads_comes_from_the_flag_or_the_setting(bool flag, int setting, bool noAds)
     {
         var settings = new SettingsStore(null);
-        settings.SetInt(StoredKeys.NoAds, setting);
+        settings.SetInt(GameConfig.NoAds.Key, setting);
         var options = LaunchOptions.Parse(flag ? ["--no-ads"] : [], out _)!;
         Assert.Equal(noAds, options.NoAds(settings));
     }

@@ -47,6 +47,27 @@ public class CommandLineTests
         Assert.Null(LaunchOptions.Parse([], out _)!.TargetFps);
     }
 
+    /// <summary>Each default the help names, given back on the command line, changes nothing: the help and the initialisers agree.</summary>
+    [Theory]
+    [InlineData("--window")]
+    [InlineData("--ad-fill")]
+    [InlineData("--ad-latency")]
+    [InlineData("--ad-init")]
+    [InlineData("--ad-show-fail")]
+    public void The_default_the_help_gives_for_a_flag_is_the_one_a_run_without_it_gets(string flag)
+    {
+        var line = LaunchOptions.Usage.Split('\n').Single(l => l.TrimStart().StartsWith(flag + " ", StringComparison.Ordinal));
+        var shown = System.Text.RegularExpressions.Regex.Match(line, @"\(default ([^)]+)\)").Groups[1].Value;
+        Assert.NotEqual("", shown);
+
+        var given = LaunchOptions.Parse([flag, shown], out var error);
+        var plain = LaunchOptions.Parse([], out _)!;
+
+        Assert.Null(error);
+        Assert.Equal((plain.WindowWidth, plain.WindowHeight), (given!.WindowWidth, given.WindowHeight));
+        Assert.Equal(plain.AdSim, given.AdSim);
+    }
+
     [Theory]
     [InlineData(new[] { "--help" }, true, 0, "Usage: WordSearch")]
     [InlineData(new[] { "--nope" }, true, 64, "error: unknown option '--nope'")]

@@ -11,7 +11,7 @@ public sealed class FocusRingTests
 {
     private static GameHost Menu()
     {
-        var game = new GameHost(preset: s => s.SetInt(StoredKeys.Policy, 1));
+        var game = new GameHost(preset: s => s.SetInt(GameConfig.Policy.Key, 1));
         game.Load(GameScenes.Menu);
         game.Host.RunSeconds(1f);
         return game;
@@ -96,11 +96,11 @@ public sealed class FocusRingTests
 
         TabTo(game, "LetterSizeOption");
         game.Host.PressKey(Key.Return);
-        Assert.Equal(1, game.Engine.Settings.GetInt(StoredKeys.LetterSize));
+        Assert.Equal(1, game.Engine.Settings.GetInt(GameConfig.LetterSize.Key));
         game.Host.PressKey(Key.Tab);
         Assert.Equal("LinesOption", Focused);
         game.Host.PressKey(Key.KeypadEnter);
-        Assert.Equal(1, game.Engine.Settings.GetInt(StoredKeys.SafeLines));
+        Assert.Equal(1, game.Engine.Settings.GetInt(GameConfig.SafeLines.Key));
 
         TabTo(game, "OptionsBack");
         game.Host.PressKey(Key.Return);

@@ -22,7 +22,7 @@ public sealed class IdleScreenTests
     [Fact]
     public void The_settled_menu_is_drawn_only_at_the_idle_rate_but_for_its_decorations()
     {
-        using var game = new GameHost(preset: s => s.SetInt(StoredKeys.Policy, 1));
+        using var game = new GameHost(preset: s => s.SetInt(GameConfig.Policy.Key, 1));
         game.Load(GameScenes.Menu);
         Assert.True(game.Host.RunUntil(() => game.Host.Log.Captured.Any(e => e.Message == "menu ready"), 10), "the menu never became ready");
         game.Host.RunSeconds(1);

@@ -9,7 +9,7 @@ public class MenuDrawingTests
     [Fact]
     public void The_difficulty_panels_hidden_beside_the_selector_cost_no_drawing()
     {
-        using var game = new GameHost(preset: s => s.SetInt(StoredKeys.Policy, 1));
+        using var game = new GameHost(preset: s => s.SetInt(GameConfig.Policy.Key, 1));
         game.Load(GameScenes.Menu);
         game.Host.RunSeconds(1f);
         var selector = MenuManager.instance!._diffScroll;

@@ -10,7 +10,7 @@ public sealed class MenuPanelTests
 {
     private static GameHost ReadyMenu()
     {
-        var game = new GameHost(seed: 5, preset: s => s.SetInt(StoredKeys.Policy, 1));
+        var game = new GameHost(seed: 5, preset: s => s.SetInt(GameConfig.Policy.Key, 1));
         game.Load(GameScenes.Menu);
         Assert.True(game.Host.RunUntil(() => MenuManager.instance!._canvasGroup.Interactable, 2), "the menu never took input");
         return game;

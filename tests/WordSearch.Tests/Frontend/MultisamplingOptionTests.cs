@@ -29,7 +29,7 @@ public class MultisamplingOptionTests
         var settings = new SettingsStore(null);
         if (stored is { } value)
         {
-            settings.SetInt(StoredKeys.Multisampling, value);
+            settings.SetInt(GameConfig.Multisampling.Key, value);
         }
         var options = LaunchOptions.Parse(args, out _)!;
         Assert.Equal(expected, options.Multisampling(settings));
@@ -39,6 +39,6 @@ public class MultisamplingOptionTests
     public void The_help_names_the_flag_and_its_setting()
     {
         Assert.Contains("--msaa on|off", LaunchOptions.Usage);
-        Assert.Contains($"\"{StoredKeys.Multisampling}\"", LaunchOptions.Usage);
+        Assert.Contains($"\"{GameConfig.Multisampling.Key}\"", LaunchOptions.Usage);
     }
 }

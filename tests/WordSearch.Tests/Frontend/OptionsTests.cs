@@ -13,8 +13,8 @@ public sealed class OptionsTests
     {
         var game = new GameHost(preset: s =>
         {
-            s.SetInt(StoredKeys.Policy, 1);
-            s.SetString(StoredKeys.Language, language);
+            s.SetInt(GameConfig.Policy.Key, 1);
+            s.SetString(GameConfig.Language.Key, language);
         });
         game.Load(GameScenes.Menu);
         game.Host.RunSeconds(0.5f);
@@ -41,7 +41,7 @@ public sealed class OptionsTests
         Assert.Equal(position, options._languageScroll.CurrentPanel);
         Assert.Equal(position, options._languageScroll.Position, 2);
         Assert.Equal(position, LocalizationManager.Instance!.GetActualLanguageInt());
-        Assert.Equal(stored, new Platform.Storage.SettingsStore(game.Engine.Settings.FilePath).GetString(StoredKeys.Language));
+        Assert.Equal(stored, new Platform.Storage.SettingsStore(game.Engine.Settings.FilePath).GetString(GameConfig.Language.Key));
         Assert.Equal(title, Title(options));
     }
 
@@ -147,14 +147,14 @@ public sealed class OptionsTests
         game.Host.Tap(Named(Named("SoundToggle"), "Face"));
         game.Host.Tap(Named(Named("SoundToggle"), "Face"));
         var stored = new Platform.Storage.SettingsStore(game.Engine.Settings.FilePath);
-        Assert.Equal(-1, stored.GetInt(StoredKeys.Music));
-        Assert.Equal(1, stored.GetInt(StoredKeys.Sound));
+        Assert.Equal(-1, stored.GetInt(GameConfig.Music.Key));
+        Assert.Equal(1, stored.GetInt(GameConfig.Sound.Key));
     }
 
     [Fact]
     public void The_version_shown_is_the_applications()
     {
-        using var game = new GameHost(preset: s => s.SetInt(StoredKeys.Policy, 1));
+        using var game = new GameHost(preset: s => s.SetInt(GameConfig.Policy.Key, 1));
         ((Platform.Services.FixedApplicationInfo)game.Services.Application).Version = "4.5.6";
         game.Load(GameScenes.Menu);
         game.Host.RunFrames(2);

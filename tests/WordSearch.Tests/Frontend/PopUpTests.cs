@@ -12,7 +12,7 @@ namespace WordSearch.Tests.Frontend;
 /// </summary>
 public sealed class PopUpTests
 {
-    private static readonly Action<Platform.Storage.SettingsStore> Rated = s => s.SetInt(StoredKeys.Rated, 1);
+    private static readonly Action<Platform.Storage.SettingsStore> Rated = s => s.SetInt(GameConfig.Rated.Key, 1);
 
     private static GameManager Start(GameHost game, Gamemode mode) => mode switch
     {
@@ -337,8 +337,8 @@ public sealed class PopUpTests
     {
         using var game = new GameHost(seed: 66, preset: Rated);
         var host = game.Host;
-        game.Engine.Settings.SetInt(StoredKeys.Difficulty, (int)Difficulty.easy);
-        game.Engine.Settings.SetInt(StoredKeys.GameMode, (int)mode);
+        game.Engine.Settings.SetInt(GameConfig.Difficulty.Key, (int)Difficulty.easy);
+        game.Engine.Settings.SetInt(GameConfig.GameMode.Key, (int)mode);
         game.Load(GameScenes.Match);
         var gm = GameManager.instance!;
         // The play panel and the board are still fading in when the question opens.

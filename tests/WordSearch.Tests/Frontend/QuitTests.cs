@@ -11,7 +11,7 @@ public sealed class QuitTests
 {
     private static GameHost ReadyMenu(string language = "English")
     {
-        var game = new GameHost(seed: 3, systemLanguage: language, preset: s => s.SetInt(StoredKeys.Policy, 1));
+        var game = new GameHost(seed: 3, systemLanguage: language, preset: s => s.SetInt(GameConfig.Policy.Key, 1));
         game.Load(GameScenes.Menu);
         Assert.True(game.Host.RunUntil(() => MenuManager.instance!._canvasGroup.Interactable, 2), "the menu never took input");
         return game;

@@ -24,8 +24,8 @@ public sealed class ReadingOptionsTests
     {
         using var game = new GameHost(preset: s =>
         {
-            s.SetInt(StoredKeys.Policy, 1);
-            s.SetString(StoredKeys.Language, language);
+            s.SetInt(GameConfig.Policy.Key, 1);
+            s.SetString(GameConfig.Language.Key, language);
         });
         game.Load(GameScenes.Menu);
         game.Host.RunSeconds(0.5f);
@@ -37,15 +37,15 @@ public sealed class ReadingOptionsTests
         {
             game.Host.Tap(Named("LetterSizeOption"));
             Assert.Equal(shown, Value("LetterSizeOption"));
-            Assert.Equal(stored, Saved(game).GetInt(StoredKeys.LetterSize));
+            Assert.Equal(stored, Saved(game).GetInt(GameConfig.LetterSize.Key));
         }
         Assert.Equal(theme, Value("LinesOption"));
         game.Host.Tap(Named("LinesOption"));
         Assert.Equal(safe, Value("LinesOption"));
-        Assert.Equal(1, Saved(game).GetInt(StoredKeys.SafeLines));
+        Assert.Equal(1, Saved(game).GetInt(GameConfig.SafeLines.Key));
         game.Host.Tap(Named("LinesOption"));
         Assert.Equal(theme, Value("LinesOption"));
-        Assert.Equal(0, Saved(game).GetInt(StoredKeys.SafeLines));
+        Assert.Equal(0, Saved(game).GetInt(GameConfig.SafeLines.Key));
     }
 
     [Fact]
@@ -61,7 +61,7 @@ public sealed class ReadingOptionsTests
         game.Host.PressKey(Key.L);
         Assert.Equal(letterFont * 1.2f, tile._letter.FontSize, 3);
         Assert.Equal(wordFont * 1.2f, slot._wordText.FontSize, 3);
-        Assert.Equal(1, game.Engine.Settings.GetInt(StoredKeys.LetterSize));
+        Assert.Equal(1, game.Engine.Settings.GetInt(GameConfig.LetterSize.Key));
         game.Host.PressKey(Key.L);
         Assert.Equal(letterFont * 1.4f, tile._letter.FontSize, 3);
         game.Host.PressKey(Key.L);
@@ -76,7 +76,7 @@ public sealed class ReadingOptionsTests
         Assert.True(k >= 0);
 
         // Switched on mid-match: the found line, its strike-through and the letters follow at once.
-        game.Engine.Settings.SetInt(StoredKeys.SafeLines, 1);
+        game.Engine.Settings.SetInt(GameConfig.SafeLines.Key, 1);
         game.Host.Frame();
         Assert.Equal(SafeLineColors.Lines[k % SafeLineColors.Lines.Length], line.GetColor());
         Assert.All(gm.Tokens, t => Assert.Equal(SafeLineColors.Letters, t._letter.Color));
@@ -85,7 +85,7 @@ public sealed class ReadingOptionsTests
         Assert.Contains(gm.Lines[1].GetColor(), SafeLineColors.Lines);
 
         game.Host.PressKey(Key.C);
-        Assert.Equal(0, game.Engine.Settings.GetInt(StoredKeys.SafeLines));
+        Assert.Equal(0, game.Engine.Settings.GetInt(GameConfig.SafeLines.Key));
         Assert.Equal(themeColours[k], line.GetColor());
         Assert.Contains(gm.Lines[1].GetColor(), themeColours);
     }
@@ -96,7 +96,7 @@ public sealed class ReadingOptionsTests
     [InlineData(Difficulty.hard)]
     public void Large_letters_stay_inside_their_tiles_and_the_list_inside_its_slots_on_every_board(Difficulty difficulty)
     {
-        using var game = new GameHost(seed: 71, preset: s => s.SetInt(StoredKeys.LetterSize, 2));
+        using var game = new GameHost(seed: 71, preset: s => s.SetInt(GameConfig.LetterSize.Key, 2));
         var gm = game.StartMatch(difficulty);
         // The window's default size is half the canvas: a letter of font f is f / 2 pixels tall there.
         const float windowScale = 0.5f;

@@ -13,9 +13,9 @@ public sealed class ScreenFaultTests
     {
         var game = new GameHost(preset: s =>
         {
-            s.SetInt(StoredKeys.Policy, 1);
-            s.SetString(StoredKeys.Language, language);
-            s.SetInt(StoredKeys.Difficulty, difficulty);
+            s.SetInt(GameConfig.Policy.Key, 1);
+            s.SetString(GameConfig.Language.Key, language);
+            s.SetInt(GameConfig.Difficulty.Key, difficulty);
         });
         game.Load(GameScenes.Menu);
         Assert.True(game.Host.RunUntil(() => MenuManager.instance!._canvasGroup.Interactable, 2), "the menu never took input");
@@ -104,8 +104,8 @@ public sealed class ThemeCardLayoutTests
     {
         using var game = new GameHost(preset: s =>
         {
-            s.SetInt(StoredKeys.Policy, 1);
-            s.SetInt(StoredKeys.Theme, theme);
+            s.SetInt(GameConfig.Policy.Key, 1);
+            s.SetInt(GameConfig.Theme.Key, theme);
         });
         game.Load(GameScenes.Menu);
         Assert.True(game.Host.RunUntil(() => MenuManager.instance!._canvasGroup.Interactable, 2));
@@ -127,7 +127,7 @@ public sealed class RatingBadgeTests
     [Fact]
     public void The_rating_badges_star_is_filled_with_smooth_edges()
     {
-        using var game = new GameHost(preset: s => s.SetInt(StoredKeys.Policy, 1));
+        using var game = new GameHost(preset: s => s.SetInt(GameConfig.Policy.Key, 1));
         game.StartMatch(Difficulty.easy);
         var badge = Named(Named("RatePopUp"), "Badge");
         Assert.DoesNotContain(Enumerable.Range(0, badge.Transform.ChildCount), i => badge.Transform.GetChild(i).GameObject.Name == "Ray");

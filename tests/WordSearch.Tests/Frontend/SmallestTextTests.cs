@@ -19,7 +19,7 @@ public sealed class SmallestTextTests
     [MemberData(nameof(Screens))]
     public void No_label_is_built_smaller_than_the_size_the_minimum_window_is_worked_out_from(string screen, Gamemode mode)
     {
-        using var game = new GameHost(preset: s => s.SetInt(StoredKeys.Policy, 1));
+        using var game = new GameHost(preset: s => s.SetInt(GameConfig.Policy.Key, 1));
         if (screen == "menu")
         {
             game.Load(GameScenes.Menu);

@@ -39,7 +39,7 @@ public sealed class StartupFlowTests : IDisposable
             Assert.Equal(1f, menu._policy.LocalScale.X, 3);
             Assert.Equal(0f, menu._canvasGroup.Alpha);
             Assert.False(menu._canvasGroup.Interactable);
-            Assert.Equal(3, game.Engine.Settings.GetInt(StoredKeys.Completitions));
+            Assert.Equal(3, game.Engine.Settings.GetInt(GameConfig.Completitions.Key));
 
             // The play button cannot be reached while the menu is hidden.
             game.Host.Tap(ButtonNamed("Play").GameObject);
@@ -48,8 +48,8 @@ public sealed class StartupFlowTests : IDisposable
 
             game.Host.Tap(ButtonNamed("Accept").GameObject);
             game.Host.RunSeconds(0.5f);
-            Assert.Equal(1, game.Engine.Settings.GetInt(StoredKeys.Policy));
-            Assert.Equal(2, game.Engine.Settings.GetInt(StoredKeys.NextTheme));
+            Assert.Equal(1, game.Engine.Settings.GetInt(GameConfig.Policy.Key));
+            Assert.Equal(2, game.Engine.Settings.GetInt(GameConfig.NextTheme.Key));
             Assert.Equal(1f, menu._canvasGroup.Alpha);
             Assert.True(menu._canvasGroup.Interactable);
             Assert.Equal(0f, menu._policy.LocalScale.X, 3);
@@ -64,7 +64,7 @@ public sealed class StartupFlowTests : IDisposable
             Assert.Equal(0f, menu._canvasGroup.Alpha);
             again.Host.RunSeconds(0.3f);
             Assert.Equal(1f, menu._canvasGroup.Alpha);
-            Assert.Equal(3, again.Engine.Settings.GetInt(StoredKeys.Completitions));
+            Assert.Equal(3, again.Engine.Settings.GetInt(GameConfig.Completitions.Key));
             // The entrance plays once, though both the scene's start and its ready call ask for it.
             again.Host.RunSeconds(1);
             Assert.Single(again.Host.Log.Captured, e => e.Message == "menu ready");
@@ -86,8 +86,8 @@ public sealed class StartupFlowTests : IDisposable
         var menu = MenuManager.instance!;
         Assert.Equal(0f, menu._policy.LocalScale.X);
         Assert.Equal(1f, menu._canvasGroup.Alpha);
-        Assert.Equal(7, game.Engine.Settings.GetInt(StoredKeys.Completitions));
-        Assert.Equal(4, game.Engine.Settings.GetInt(StoredKeys.NextTheme));
+        Assert.Equal(7, game.Engine.Settings.GetInt(GameConfig.Completitions.Key));
+        Assert.Equal(4, game.Engine.Settings.GetInt(GameConfig.NextTheme.Key));
         Assert.Single(game.Host.Log.Captured, e => e.Level == LogLevel.Error && e.Message.Contains("\"Sound\""));
         Assert.Single(Directory.GetFiles(_settings, SettingsStore.FileName + ".corrupt-*"));
     }
@@ -97,7 +97,7 @@ public sealed class StartupFlowTests : IDisposable
     {
         File.WriteAllText(_settings, "not a folder");
 
-        using var game = new GameHost(settingsFolder: _settings, preset: s => s.SetInt(StoredKeys.Policy, 1));
+        using var game = new GameHost(settingsFolder: _settings, preset: s => s.SetInt(GameConfig.Policy.Key, 1));
         game.Load(GameScenes.Logo);
         Assert.True(game.Host.RunUntil(() => game.Engine.ActiveScene == GameScenes.Menu, 5));
         game.Host.RunSeconds(0.6f);
@@ -113,7 +113,7 @@ public sealed class StartupFlowTests : IDisposable
     [Fact]
     public void Classic_on_the_third_difficulty_panel_stores_hard_and_opens_the_match_after_the_fade()
     {
-        using var game = new GameHost(preset: s => s.SetInt(StoredKeys.Policy, 1));
+        using var game = new GameHost(preset: s => s.SetInt(GameConfig.Policy.Key, 1));
         game.Load(GameScenes.Menu);
         game.Host.RunSeconds(0.5f);
         game.Host.Tap(ButtonNamed("Next").GameObject);
@@ -122,8 +122,8 @@ public sealed class StartupFlowTests : IDisposable
         Assert.Equal(2, MenuManager.instance!._diffScroll.CurrentPanel);
 
         game.Host.Tap(ButtonNamed("Play").GameObject);
-        Assert.Equal(2, game.Engine.Settings.GetInt(StoredKeys.Difficulty));
-        Assert.Equal(0, game.Engine.Settings.GetInt(StoredKeys.GameMode));
+        Assert.Equal(2, game.Engine.Settings.GetInt(GameConfig.Difficulty.Key));
+        Assert.Equal(0, game.Engine.Settings.GetInt(GameConfig.GameMode.Key));
         game.Host.Frame();
         Assert.False(MenuManager.instance._canvasGroup.Interactable);
         Assert.Equal(GameScenes.Menu, game.Engine.ActiveScene);
@@ -135,14 +135,14 @@ public sealed class StartupFlowTests : IDisposable
     [Fact]
     public void The_results_menu_button_returns_to_the_menu_scene()
     {
-        using var game = new GameHost(preset: s => s.SetInt(StoredKeys.Policy, 1));
+        using var game = new GameHost(preset: s => s.SetInt(GameConfig.Policy.Key, 1));
         var gm = game.StartMatch(Difficulty.easy);
         game.Host.PressKey(Platform.Events.Key.Return);
         Assert.True(game.Host.RunUntil(() => gm.Finished, 5));
         game.Host.RunSeconds(0.6f);
         game.Host.Tap(ButtonNamed("Menu").GameObject);
         Assert.True(game.Host.RunUntil(() => game.Engine.ActiveScene == GameScenes.Menu, 1));
-        Assert.Equal(1, game.Engine.Settings.GetInt(StoredKeys.Completitions));
+        Assert.Equal(1, game.Engine.Settings.GetInt(GameConfig.Completitions.Key));
     }
 
     [Fact]

@@ -12,9 +12,9 @@ public sealed class TutorialTests
     {
         var game = new GameHost(preset: s =>
         {
-            s.SetInt(StoredKeys.Policy, 1);
-            s.SetInt(StoredKeys.Theme, theme);
-            s.SetString(StoredKeys.Language, language);
+            s.SetInt(GameConfig.Policy.Key, 1);
+            s.SetInt(GameConfig.Theme.Key, theme);
+            s.SetString(GameConfig.Language.Key, language);
         });
         game.Load(GameScenes.Menu);
         game.Host.RunSeconds(0.5f);

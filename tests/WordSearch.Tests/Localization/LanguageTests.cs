@@ -22,21 +22,21 @@ public class LanguageTests
         Assert.Equal(expected, LocalizationManager.Instance!.GetActualLanguage());
         // Stored and saved: a new store reading the same file sees it.
         var reread = new Platform.Storage.SettingsStore(game.Engine.Settings.FilePath);
-        Assert.Equal(stored, reread.GetString(StoredKeys.Language));
+        Assert.Equal(stored, reread.GetString(GameConfig.Language.Key));
     }
 
     [Fact]
     public void A_stored_language_wins_over_the_system_and_an_unknown_one_reads_as_english()
     {
-        using var game = new GameHost(systemLanguage: "Italian", preset: s => s.SetString(StoredKeys.Language, "FR"));
+        using var game = new GameHost(systemLanguage: "Italian", preset: s => s.SetString(GameConfig.Language.Key, "FR"));
         game.Engine.Build(Managers.EnsureBuilt);
         Assert.Equal(LanguageCode.FR, LocalizationManager.Instance!.GetActualLanguage());
         Assert.Equal(3, LocalizationManager.Instance.GetActualLanguageInt());
 
-        using var other = new GameHost(preset: s => s.SetString(StoredKeys.Language, "XX"));
+        using var other = new GameHost(preset: s => s.SetString(GameConfig.Language.Key, "XX"));
         other.Engine.Build(Managers.EnsureBuilt);
         Assert.Equal(LanguageCode.EN, LocalizationManager.Instance!.GetActualLanguage());
-        Assert.Equal("XX", other.Engine.Settings.GetString(StoredKeys.Language));
+        Assert.Equal("XX", other.Engine.Settings.GetString(GameConfig.Language.Key));
     }
 
     [Theory]
@@ -54,7 +54,7 @@ public class LanguageTests
         var manager = LocalizationManager.Instance!;
         manager.SetLanguage(position);
         Assert.Equal(code, manager.GetActualLanguage());
-        Assert.Equal(stored, game.Engine.Settings.GetString(StoredKeys.Language));
+        Assert.Equal(stored, game.Engine.Settings.GetString(GameConfig.Language.Key));
         Assert.Equal(position is >= 0 and <= 4 ? position : 0, manager.GetActualLanguageInt());
     }
 
@@ -100,7 +100,7 @@ public class LanguageTests
     [Fact]
     public void The_language_selector_is_moved_to_the_current_language_shortly_after_it_is_handed_over()
     {
-        using var game = new GameHost(preset: s => s.SetString(StoredKeys.Language, "FR"));
+        using var game = new GameHost(preset: s => s.SetString(GameConfig.Language.Key, "FR"));
         ScrollSnap scroll = null!;
         game.Engine.Build(() =>
         {

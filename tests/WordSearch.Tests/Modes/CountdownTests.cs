@@ -13,9 +13,9 @@ public class CountdownTests
     {
         using var game = new GameHost(seed: 97);
         var host = game.Host;
-        game.Engine.Settings.SetInt(StoredKeys.GameMode, (int)mode);
-        game.Engine.Settings.SetInt(StoredKeys.Difficulty, 1);
-        game.Engine.Settings.SetInt(StoredKeys.Players, players);
+        game.Engine.Settings.SetInt(GameConfig.GameMode.Key, (int)mode);
+        game.Engine.Settings.SetInt(GameConfig.Difficulty.Key, 1);
+        game.Engine.Settings.SetInt(GameConfig.Players.Key, players);
         game.Load(GameScenes.Match);
         var gm = GameManager.instance!;
         var countdown = gm._countdown;
@@ -66,8 +66,8 @@ public class CountdownTests
     public void Each_mode_colours_the_counts_with_its_own_list()
     {
         using var game = new GameHost(seed: 98);
-        game.Engine.Settings.SetInt(StoredKeys.GameMode, (int)Gamemode.multiplayer);
-        game.Engine.Settings.SetInt(StoredKeys.Players, 2);
+        game.Engine.Settings.SetInt(GameConfig.GameMode.Key, (int)Gamemode.multiplayer);
+        game.Engine.Settings.SetInt(GameConfig.Players.Key, 2);
         game.Load(GameScenes.Match);
         var countdown = GameManager.instance!._countdown;
         Assert.True(game.Host.RunUntil(() => countdown._countdownScroll.CurrentPanel == 1, 20));

@@ -49,7 +49,7 @@ public sealed class MatchLayoutTests
     public void Nothing_the_player_needs_lies_under_the_banner_outside_the_canvas_or_on_another_part(Gamemode mode, Difficulty difficulty,
         int players)
     {
-        using var game = AdGame.Launch(seed: 21, preset: s => s.SetInt(StoredKeys.Policy, 1));
+        using var game = AdGame.Launch(seed: 21, preset: s => s.SetInt(GameConfig.Policy.Key, 1));
         if (mode == Gamemode.classic)
         {
             game.StartMatch(difficulty);

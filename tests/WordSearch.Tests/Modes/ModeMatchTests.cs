@@ -12,7 +12,7 @@ public class ModeMatchTests
 
     private static void Menu(GameHost game)
     {
-        game.Engine.Settings.SetInt(StoredKeys.Policy, 1);
+        game.Engine.Settings.SetInt(GameConfig.Policy.Key, 1);
         game.Load(GameScenes.Menu);
         Assert.True(game.Host.RunUntil(() => MenuManager.instance!._canvasGroup.Interactable, 2));
     }
@@ -86,7 +86,7 @@ public class ModeMatchTests
         Assert.All(gm._confettiParti, p => Assert.Null(p.Colors));
         // The finish counts toward the next theme on this card too.
         Assert.True(gm._twoPlayersFinish!.IsActiveAndEnabled);
-        Assert.Equal(1, game.Engine.Settings.GetInt(StoredKeys.ThemeProgress));
+        Assert.Equal(1, game.Engine.Settings.GetInt(GameConfig.ThemeProgress.Key));
 
         // The next puzzle is another two-player match, counted in again, with no search.
         TapIn(game, "TwoPlayersResults", "NextMatch");
@@ -104,7 +104,7 @@ public class ModeMatchTests
 
         TapIn(game, "TwoPlayersResults", "MatchMenu");
         Assert.True(host.RunUntil(() => game.Engine.ActiveScene == GameScenes.Menu, 1));
-        Assert.Equal(2, game.Engine.Settings.GetInt(StoredKeys.Completitions));
+        Assert.Equal(2, game.Engine.Settings.GetInt(GameConfig.Completitions.Key));
     }
 
     [Fact]
@@ -162,7 +162,7 @@ public class ModeMatchTests
         }
         Assert.All(gm._confettiParti, p => Assert.NotNull(p.Colors));
         Assert.True(gm._multiplayerFinish!.IsActiveAndEnabled);
-        Assert.Equal(1, game.Engine.Settings.GetInt(StoredKeys.ThemeProgress));
+        Assert.Equal(1, game.Engine.Settings.GetInt(GameConfig.ThemeProgress.Key));
 
         // The next race keeps the mode and the players, counts in again and searches no more.
         TapIn(game, "MultiplayerResults", "NextMatch");
@@ -196,7 +196,8 @@ public class ModeMatchTests
         Assert.Equal(Math.Max(0, participants - 1), gm._opponents.Count(o => o.GameObject.ActiveSelf));
         game.Host.RunSeconds(6);
         var lines = game.Host.Log.Captured.Select(e => e.Message).Where(m => m.StartsWith("stored ", StringComparison.Ordinal)).ToList();
-        Assert.Equal(new[] { playersLine, difficultyLine }.OfType<string>(), lines);
+        // The difficulty is read as the scene is built, the players when the controller wakes.
+        Assert.Equal(new[] { difficultyLine, playersLine }.OfType<string>(), lines);
         if (participants > 1)
         {
             Assert.True(gm.MultiplayerPoints.Skip(1).Sum() > 0, "no opponent ever scored");
@@ -206,7 +207,7 @@ public class ModeMatchTests
     [Fact]
     public void An_opponents_find_with_the_word_list_hidden_scores_and_crosses_nothing()
     {
-        using var game = new GameHost(seed: 96, preset: s => s.SetInt(StoredKeys.ShowWords, 1));
+        using var game = new GameHost(seed: 96, preset: s => s.SetInt(GameConfig.ShowWords.Key, 1));
         var gm = game.StartMode(Gamemode.multiplayer, Difficulty.easy, players: 2, setUp: g => ModeMatch.ShortOpponents(g, 0.3f, 0.3f));
         Assert.Empty(gm.UsedWords);
         Assert.True(game.Host.RunUntil(() => gm.MultiplayerPoints[1] == 2, 5));

@@ -11,7 +11,7 @@ public class SearchTests
     /// <summary>The menu of a run past the policy, shown and ready for the pointer.</summary>
     private static PopUpSearch Menu(GameHost game)
     {
-        game.Engine.Settings.SetInt(StoredKeys.Policy, 1);
+        game.Engine.Settings.SetInt(GameConfig.Policy.Key, 1);
         game.Load(GameScenes.Menu);
         Assert.True(game.Host.RunUntil(() => MenuManager.instance!._canvasGroup.Interactable, 2));
         return MenuManager.instance!._search;
@@ -40,8 +40,8 @@ public class SearchTests
         Open(game, search);
         Tap(game, $"Players{players}");
         var chosen = game.Engine.Clock.RealTime - host.FrameTime;
-        Assert.Equal(players, Saved(game).GetInt(StoredKeys.Players));
-        Assert.Equal(difficulty, Saved(game).GetInt(StoredKeys.Difficulty));
+        Assert.Equal(players, Saved(game).GetInt(GameConfig.Players.Key));
+        Assert.Equal(difficulty, Saved(game).GetInt(GameConfig.Difficulty.Key));
 
         Assert.True(host.RunUntil(() => game.Engine.ActiveScene == GameScenes.Match, 6));
         // The choice fades (0.15 s), the dots pulse twice (1.8 s), a wait of 0.1 to 0.25 s per
@@ -50,7 +50,7 @@ public class SearchTests
         var fixedPart = 0.15 + 1.8 + 0.5 + 0.2 + 0.15;
         Assert.InRange(took, fixedPart + 0.1 * (players - 1) - 0.02, fixedPart + 0.25 * (players - 1) + 0.1);
         Assert.Contains(host.Log.Captured, e => e.Message == "opponents found");
-        Assert.Equal((int)Gamemode.multiplayer, Saved(game).GetInt(StoredKeys.GameMode));
+        Assert.Equal((int)Gamemode.multiplayer, Saved(game).GetInt(GameConfig.GameMode.Key));
 
         var gm = GameManager.instance!;
         Assert.True(host.RunUntil(() => gm.MatchStarted, 20));
@@ -128,7 +128,7 @@ public class SearchTests
         Assert.Equal(0f, search._searchcanvasGroup.Alpha);
         Assert.False(search._canvasGroup.Interactable);
         Assert.True(MenuManager.instance!._canvasGroup.Interactable);
-        Assert.Equal(0, game.Engine.Settings.GetInt(StoredKeys.GameMode));
+        Assert.Equal(0, game.Engine.Settings.GetInt(GameConfig.GameMode.Key));
     }
 
     [Fact]
@@ -167,8 +167,8 @@ public class SearchTests
         MenuManager.instance!._diffScroll.GoToPanelInstantly(2);
         Tap(game, "TwoPlayers");
         Assert.True(game.Host.RunUntil(() => game.Engine.ActiveScene == GameScenes.Match, 1));
-        Assert.Equal(1, Saved(game).GetInt(StoredKeys.Difficulty));
-        Assert.Equal((int)Gamemode.twoPlayers, Saved(game).GetInt(StoredKeys.GameMode));
-        Assert.Equal(0, Saved(game).GetInt(StoredKeys.Players));
+        Assert.Equal(1, Saved(game).GetInt(GameConfig.Difficulty.Key));
+        Assert.Equal((int)Gamemode.twoPlayers, Saved(game).GetInt(GameConfig.GameMode.Key));
+        Assert.Equal(0, Saved(game).GetInt(GameConfig.Players.Key));
     }
 }

@@ -256,8 +256,8 @@ public class TurnTests
 
     private static void PressDuringCountdown(GameHost game)
     {
-        game.Engine.Settings.SetInt(StoredKeys.GameMode, (int)Gamemode.twoPlayers);
-        game.Engine.Settings.SetInt(StoredKeys.Difficulty, (int)Difficulty.medium);
+        game.Engine.Settings.SetInt(GameConfig.GameMode.Key, (int)Gamemode.twoPlayers);
+        game.Engine.Settings.SetInt(GameConfig.Difficulty.Key, (int)Difficulty.medium);
         game.Load(GameScenes.Match);
         var gm = GameManager.instance!;
         Assert.True(game.Host.RunUntil(() => gm.BoardReady, 20));

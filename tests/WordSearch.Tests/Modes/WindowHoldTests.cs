@@ -114,7 +114,7 @@ public class WindowHoldTests
     {
         using var game = new GameHost(seed: 72);
         var host = game.Host;
-        game.Engine.Settings.SetInt(StoredKeys.GameMode, (int)Gamemode.twoPlayers);
+        game.Engine.Settings.SetInt(GameConfig.GameMode.Key, (int)Gamemode.twoPlayers);
         game.Load(GameScenes.Match);
         var gm = GameManager.instance!;
         Assert.True(host.RunUntil(() => host.Log.Captured.Any(e => e.Message == "countdown started"), 20));

@@ -61,6 +61,13 @@ public class BoardGeneratorTests
         // The first calls take in the words and size the list of placed words.
         generator.Attempt(words, level.Words);
         generator.Search(words, words.Count + 1, level.Crossings, 1);
+        // A warm-up round too, so that the runtime's own first-time work for these paths (its
+        // tiered recompiling, which a busy machine delays) falls before the measured round.
+        for (var i = 0; i < 300; i++)
+        {
+            generator.Attempt(words, level.Words);
+        }
+        generator.Search(words, words.Count + 1, level.Crossings, 300);
         var before = GC.GetAllocatedBytesForCurrentThread();
         // Whole attempts, placing words to the goal, and a search whose goal lies past the list.
         for (var i = 0; i < 300; i++)
@@ -69,7 +76,7 @@ public class BoardGeneratorTests
         }
         generator.Search(words, words.Count + 1, level.Crossings, 300);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(301, generator.Attempts);
+        Assert.Equal(601, generator.Attempts);
     }
 
     [Fact]

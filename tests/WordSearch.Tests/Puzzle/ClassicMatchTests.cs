@@ -30,7 +30,7 @@ public class ClassicMatchTests
         // The end sequence: 0.5 + 0.25 per line + 1.25 s, then the results.
         Assert.True(game.Host.RunUntil(() => gm.Finished, 0.5f + 0.25f * words + 1.25f + 1f));
         game.Host.RunSeconds(1);
-        Assert.Equal(1, game.Engine.Settings.GetInt(StoredKeys.Completitions));
+        Assert.Equal(1, game.Engine.Settings.GetInt(GameConfig.Completitions.Key));
 
         var first = gm.Tokens.Select(t => t.GetChar()).ToArray();
         var next = game.Engine.Roots.SelectMany(r => r.GetComponentsInChildrenList<Platform.UI.Button>())
@@ -44,7 +44,7 @@ public class ClassicMatchTests
         game.Host.RunSeconds(0.5f);
         game.Host.PressKey(Platform.Events.Key.Return);
         Assert.True(game.Host.RunUntil(() => second.Finished, 3));
-        Assert.Equal(2, game.Engine.Settings.GetInt(StoredKeys.Completitions));
+        Assert.Equal(2, game.Engine.Settings.GetInt(GameConfig.Completitions.Key));
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public class KeyboardPlayTests
         Assert.All(gm.UsedWords, w => Assert.True(w.IsCrossed));
         Assert.True(game.Host.RunUntil(() => gm.Finished, 10));
         // The keys changed no theme on the way.
-        Assert.Equal(0, game.Engine.Settings.GetInt(StoredKeys.Theme));
+        Assert.Equal(0, game.Engine.Settings.GetInt(GameConfig.Theme.Key));
     }
 
     [Fact]
@@ -205,7 +205,7 @@ public class KeyboardPlayTests
     public void Keys_before_the_board_is_ready_start_nothing()
     {
         using var game = new GameHost(seed: 46);
-        game.Engine.Settings.SetInt(StoredKeys.Difficulty, 0);
+        game.Engine.Settings.SetInt(GameConfig.Difficulty.Key, 0);
         game.Load(GameScenes.Match);
         game.Host.RunFrames(5);
         var gm = GameManager.instance!;

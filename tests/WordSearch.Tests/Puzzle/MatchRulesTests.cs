@@ -95,7 +95,7 @@ public class MatchRulesTests
         Assert.True(host.RunUntil(() => gm.Finished, 10));
         host.RunSeconds(5);
         var audio = AudioManager.instance!;
-        Assert.Equal(1, game.Engine.Settings.GetInt(StoredKeys.Completitions));
+        Assert.Equal(1, game.Engine.Settings.GetInt(GameConfig.Completitions.Key));
         Assert.Single(host.Audio.OneShots, s => s.Clip == audio._soundClips[(int)Sound.win]);
         Assert.Equal(words.Count, host.Audio.OneShots.Count(s => audio._closeLineClips.Contains(s.Clip)));
     }
@@ -127,21 +127,21 @@ public class MatchRulesTests
         var gm = game.StartMatch(Difficulty.easy);
         game.TraceWord(gm, gm.WordsToFind[0]);
         game.Host.PressKey(Key.Space);
-        Assert.Equal(1, game.Engine.Settings.GetInt(StoredKeys.Theme));
+        Assert.Equal(1, game.Engine.Settings.GetInt(GameConfig.Theme.Key));
         Assert.Contains(gm.Lines[0].GetColor(), ThemeManager.instance!.GetLineColors());
         game.Host.PressKey(Key.Return);
         Assert.True(game.Host.RunUntil(() => gm.Finished, 5));
         game.Host.PressKey(Key.Space);
-        Assert.Equal(2, game.Engine.Settings.GetInt(StoredKeys.Theme));
+        Assert.Equal(2, game.Engine.Settings.GetInt(GameConfig.Theme.Key));
     }
 
     [Fact]
     public void The_last_theme_wraps_to_the_first()
     {
-        using var game = new GameHost(preset: s => s.SetInt(StoredKeys.Theme, 12));
+        using var game = new GameHost(preset: s => s.SetInt(GameConfig.Theme.Key, 12));
         game.StartMatch(Difficulty.easy);
         game.Host.PressKey(Key.Space);
-        Assert.Equal(0, game.Engine.Settings.GetInt(StoredKeys.Theme));
+        Assert.Equal(0, game.Engine.Settings.GetInt(GameConfig.Theme.Key));
     }
 
     [Fact]
@@ -164,7 +164,7 @@ public class MatchRulesTests
             for (var seed = 2; seed <= 12 && skipped.Count < 2; seed++)
             {
                 using var game = new GameHost(seed: seed, dataFolder: folder);
-                game.Engine.Settings.SetInt(StoredKeys.Difficulty, (int)Difficulty.easy);
+                game.Engine.Settings.SetInt(GameConfig.Difficulty.Key, (int)Difficulty.easy);
                 game.Load(GameScenes.Match);
                 var gm = GameManager.instance!;
                 // Each failed generation takes its full count of attempts, 20 a frame.

@@ -59,7 +59,7 @@ public sealed class NoWordsTests : IDisposable
             // Coming from the menu, the store has long been read: the match gives up in its first frame.
             WordStore.Load(game);
         }
-        game.Engine.Settings.SetInt(StoredKeys.Difficulty, (int)Difficulty.medium);
+        game.Engine.Settings.SetInt(GameConfig.Difficulty.Key, (int)Difficulty.medium);
         game.Load(GameScenes.Match);
         var gm = GameManager.instance!;
         var card = GameObject.Find("NoWords")!.GetComponent<UIGroup>()!;

@@ -10,7 +10,7 @@ namespace WordSearch.Tests.Puzzle;
 /// <summary>The results screen of each mode as drawn: the badge on the screen, the confetti under the buttons, no hint button over it.</summary>
 public sealed class ResultsScreenTests
 {
-    private static GameHost Game() => new(seed: 31, preset: s => s.SetInt(StoredKeys.Policy, 1));
+    private static GameHost Game() => new(seed: 31, preset: s => s.SetInt(GameConfig.Policy.Key, 1));
 
     private static bool Logged(GameHost game, string message) => game.Host.Log.Captured.Any(e => e.Message == message);
 

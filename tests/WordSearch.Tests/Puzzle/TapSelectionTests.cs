@@ -94,9 +94,9 @@ public class TapSelectionTests
     public void Taps_and_keys_follow_the_rules_of_a_drag_before_the_match_starts_and_score_as_a_drag_does(Gamemode mode)
     {
         using var game = new GameHost(seed: 55);
-        game.Engine.Settings.SetInt(StoredKeys.Difficulty, 1);
-        game.Engine.Settings.SetInt(StoredKeys.GameMode, (int)mode);
-        game.Engine.Settings.SetInt(StoredKeys.Players, 1);
+        game.Engine.Settings.SetInt(GameConfig.Difficulty.Key, 1);
+        game.Engine.Settings.SetInt(GameConfig.GameMode.Key, (int)mode);
+        game.Engine.Settings.SetInt(GameConfig.Players.Key, 1);
         game.Load(GameScenes.Match);
         var gm = GameManager.instance!;
         Assert.True(game.Host.RunUntil(() => gm.BoardReady, 20));

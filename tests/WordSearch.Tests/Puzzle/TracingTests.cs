@@ -122,7 +122,7 @@ public class TracingTests
     public void A_press_before_the_board_is_ready_starts_nothing()
     {
         using var game = new GameHost(seed: 9);
-        game.Engine.Settings.SetInt(StoredKeys.Difficulty, 0);
+        game.Engine.Settings.SetInt(GameConfig.Difficulty.Key, 0);
         game.Load(GameScenes.Match);
         game.Host.RunFrames(5);
         var gm = GameManager.instance!;
@@ -149,6 +149,8 @@ public class TracingTests
         Assert.Null(gm.ActiveLine);
         Assert.Contains(word, gm.WordsToFind);
         Assert.All(gm.Tokens, t => Assert.False(t.IsMarked));
+        // The missed line shows the miss on its own for a moment, then goes.
+        game.Host.RunSeconds(Line.MissSeconds + 0.1f);
         Assert.DoesNotContain(game.Engine.Roots.SelectMany(r => r.GetComponentsInChildrenList<Line>()),
             l => l.GameObject.Transform.Parent?.GameObject.Name == "Lines");
     }

@@ -74,7 +74,7 @@ public class AnalyticsEventTests
     [Fact]
     public void The_results_buttons_and_the_menus_buttons_report_their_taps()
     {
-        using var game = new GameHost(preset: s => s.SetInt(StoredKeys.Policy, 1));
+        using var game = new GameHost(preset: s => s.SetInt(GameConfig.Policy.Key, 1));
         var gm = game.StartMatch(Difficulty.easy);
         game.Host.PressKey(Key.Return);
         Assert.True(game.Host.RunUntil(() => game.Host.Log.Captured.Any(e => e.Message == "results shown"), 5));

@@ -11,8 +11,8 @@ public sealed class BackKeyOrderTests
 {
     private static GameHost Game(bool prompt) => new(seed: 12, preset: s =>
     {
-        s.SetInt(StoredKeys.Policy, 1);
-        s.SetInt(StoredKeys.Completitions, prompt ? GameManager.RatePromptAt : 0);
+        s.SetInt(GameConfig.Policy.Key, 1);
+        s.SetInt(GameConfig.Completitions.Key, prompt ? GameManager.RatePromptAt : 0);
     });
 
     private static PopUpRate Prompt => GameManager.instance!._rate!;

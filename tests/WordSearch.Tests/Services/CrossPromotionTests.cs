@@ -135,7 +135,7 @@ public class CrossPromotionTests
             address ??= server?.Url(ConfigPath) ?? $"http://127.0.0.1:{port}{ConfigPath}";
             Remote = new HttpRemoteConfig(address, cacheFolder, Log, Short, Short, isLocal: isLocal);
             Pictures = new HttpPictureDownloader(connectTimeout: Short, timeout: Short, isLocal: isLocal);
-            Game = new GameHost(preset: s => s.SetInt(StoredKeys.Policy, 1), opener: opener, pictures: Pictures, remote: Remote,
+            Game = new GameHost(preset: s => s.SetInt(GameConfig.Policy.Key, 1), opener: opener, pictures: Pictures, remote: Remote,
                 ads: ads ? new AdSimOptions() : null);
             // With ads the run starts at the logo, whose scene builds the ad manager.
             Game.Load(ads ? GameScenes.Logo : GameScenes.Menu);
@@ -507,7 +507,7 @@ public class CrossPromotionTests
     [InlineData("")]
     public void A_refused_link_sets_no_internal_pause_and_is_told_once(string link)
     {
-        using var game = AdGame.Launch(preset: s => s.SetInt(StoredKeys.Policy, 1));
+        using var game = AdGame.Launch(preset: s => s.SetInt(GameConfig.Policy.Key, 1));
         Assert.True(game.Host.RunUntil(() => game.Host.Log.Captured.Any(e => e.Message == "menu ready") && game.Network!.Screen == null, 10));
         var button = game.Host.FindAll<RemoteButton>().Single();
         button.link = link;

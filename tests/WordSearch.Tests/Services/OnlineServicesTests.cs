@@ -16,7 +16,7 @@ public class OnlineServicesTests
     public void No_analytics_comes_from_the_flag_or_the_setting(bool flag, int setting, bool off)
     {
         var settings = new SettingsStore(null);
-        settings.SetInt(StoredKeys.NoAnalytics, setting);
+        settings.SetInt(GameConfig.NoAnalytics.Key, setting);
         var options = LaunchOptions.Parse(flag ? ["--no-analytics"] : [], out _)!;
         Assert.Equal(off, options.NoAnalytics(settings));
     }

@@ -12,8 +12,8 @@ public class RatingTests
     /// <summary>A new install: the policy accepted, which stores the count that brings the prompt at the first finish.</summary>
     private static void NewInstall(Platform.Storage.SettingsStore s)
     {
-        s.SetInt(StoredKeys.Policy, 1);
-        s.SetInt(StoredKeys.Completitions, GameManager.RatePromptAt);
+        s.SetInt(GameConfig.Policy.Key, 1);
+        s.SetInt(GameConfig.Completitions.Key, GameManager.RatePromptAt);
     }
 
     private static PopUpRate Prompt => GameManager.instance!._rate!;
@@ -53,11 +53,11 @@ public class RatingTests
             }
             if (finish == 7)
             {
-                game.Engine.Settings.SetInt(StoredKeys.Rated, 1);
+                game.Engine.Settings.SetInt(GameConfig.Rated.Key, 1);
             }
         }
         Assert.Equal([1, 4, 7], prompted);
-        Assert.Equal(2, game.Engine.Settings.GetInt(StoredKeys.Completitions));
+        Assert.Equal(2, game.Engine.Settings.GetInt(GameConfig.Completitions.Key));
     }
 
     /// <summary>At the finish that would bring the prompt, a player who has rated already goes straight to the results.</summary>
@@ -69,7 +69,7 @@ public class RatingTests
         using var game = new GameHost(preset: s =>
         {
             NewInstall(s);
-            s.SetInt(StoredKeys.Rated, rated);
+            s.SetInt(GameConfig.Rated.Key, rated);
         });
         FinishMatch(game);
         game.Host.RunSeconds(2);
@@ -83,21 +83,21 @@ public class RatingTests
         using var game = new GameHost(preset: NewInstall);
         var gm = FinishMatch(game);
         WaitShown(game);
-        Assert.Equal(0, game.Engine.Settings.GetInt(StoredKeys.Completitions));
+        Assert.Equal(0, game.Engine.Settings.GetInt(GameConfig.Completitions.Key));
         Assert.False(gm._canvasGroupClassic.Interactable);
         Assert.DoesNotContain(game.Analytics.Events, e => e.Name == "level_end");
 
         game.Host.Tap(SceneQuery.ButtonNamed("RateLater").GameObject);
         // A close of no delay starts its fade at once: the match end runs as it starts, long before it ends.
         game.Host.Frame();
-        Assert.Equal(1, game.Engine.Settings.GetInt(StoredKeys.Completitions));
+        Assert.Equal(1, game.Engine.Settings.GetInt(GameConfig.Completitions.Key));
         Assert.False(Prompt._canvasGroup.Interactable);
         Assert.True(Prompt._canvasGroup.Alpha > 0.5f, "the match end ran when the fade ended, not when it started");
         game.Host.RunSeconds(1.5f);
 
         Assert.Single(game.Analytics.Events, e => e.Name == "level_end");
         Assert.Equal(1, Count(game, "results shown"));
-        Assert.Equal(1, game.Engine.Settings.GetInt(StoredKeys.Completitions));
+        Assert.Equal(1, game.Engine.Settings.GetInt(GameConfig.Completitions.Key));
         Assert.Equal(0f, Prompt._canvasGroup.Alpha);
     }
 
@@ -116,8 +116,8 @@ public class RatingTests
 
         Assert.Single(game.Analytics.Events, e => e.Name == "level_end");
         Assert.Equal(1, Count(game, "results shown"));
-        Assert.Equal(1, game.Engine.Settings.GetInt(StoredKeys.Completitions));
-        Assert.Equal(1, game.Engine.Settings.GetInt(StoredKeys.Rated));
+        Assert.Equal(1, game.Engine.Settings.GetInt(GameConfig.Completitions.Key));
+        Assert.Equal(1, game.Engine.Settings.GetInt(GameConfig.Rated.Key));
     }
 
     [Fact]
@@ -129,7 +129,7 @@ public class RatingTests
         {
             var path = running!.Engine.Settings.FilePath!;
             using var doc = JsonDocument.Parse(File.ReadAllText(path));
-            onDisk.Add(doc.RootElement.GetProperty("ints").TryGetProperty(StoredKeys.Rated, out var v) ? v.GetInt32() : 0);
+            onDisk.Add(doc.RootElement.GetProperty("ints").TryGetProperty(GameConfig.Rated.Key, out var v) ? v.GetInt32() : 0);
         });
         using var game = new GameHost(preset: NewInstall, opener: opener);
         running = game;
@@ -155,7 +155,7 @@ public class RatingTests
 
         Assert.False(Prompt.Shown);
         Assert.Equal(0, probe.Seen);
-        Assert.Equal(1, game.Engine.Settings.GetInt(StoredKeys.Completitions));
+        Assert.Equal(1, game.Engine.Settings.GetInt(GameConfig.Completitions.Key));
         // With the pop-up gone the key belongs to the screen again.
         game.Host.RunSeconds(1);
         game.Host.PressKey(Key.Escape);
@@ -166,7 +166,7 @@ public class RatingTests
     [Fact]
     public void The_back_key_with_the_pop_up_closed_does_nothing_here()
     {
-        using var game = new GameHost(preset: s => s.SetInt(StoredKeys.Policy, 1));
+        using var game = new GameHost(preset: s => s.SetInt(GameConfig.Policy.Key, 1));
         var gm = game.StartMatch(Difficulty.easy);
 
         game.Host.PressKey(Key.Escape);
@@ -180,18 +180,18 @@ public class RatingTests
     [Fact]
     public void The_menus_and_the_options_rate_buttons_open_the_store_page_the_options_one_for_good()
     {
-        using var game = new GameHost(preset: s => s.SetInt(StoredKeys.Policy, 1));
+        using var game = new GameHost(preset: s => s.SetInt(GameConfig.Policy.Key, 1));
         game.Load(GameScenes.Menu);
         Assert.True(game.Host.RunUntil(() => Logged(game, "menu ready"), 5));
         game.Host.Tap(SceneQuery.ButtonNamed("Rate").GameObject);
-        Assert.Equal(0, game.Engine.Settings.GetInt(StoredKeys.Rated));
+        Assert.Equal(0, game.Engine.Settings.GetInt(GameConfig.Rated.Key));
         game.Host.Tap(SceneQuery.ButtonNamed("OptionsButton").GameObject);
         Assert.True(game.Host.RunUntil(() => Logged(game, "options shown"), 5));
         game.Host.Tap(SceneQuery.ButtonNamed("OptionsRate").GameObject);
 
         var store = GameLinks.Current.StorePage;
         Assert.Equal([store, store], game.Links.Opened);
-        Assert.Equal(1, game.Engine.Settings.GetInt(StoredKeys.Rated));
+        Assert.Equal(1, game.Engine.Settings.GetInt(GameConfig.Rated.Key));
     }
 
     public static TheoryData<string, string, string?, bool, bool> ReviewOutcomes() => new()

@@ -74,8 +74,8 @@ public sealed class GameHost : IDisposable
     /// <summary>Loads the match scene with the given stored choices and runs until the board is revealed.</summary>
     public GameManager StartMatch(Difficulty difficulty, Gamemode mode = Gamemode.classic)
     {
-        Engine.Settings.SetInt(StoredKeys.Difficulty, (int)difficulty);
-        Engine.Settings.SetInt(StoredKeys.GameMode, (int)mode);
+        Engine.Settings.SetInt(GameConfig.Difficulty.Key, (int)difficulty);
+        Engine.Settings.SetInt(GameConfig.GameMode.Key, (int)mode);
         Load(GameScenes.Match);
         var gm = GameManager.instance!;
         Assert.True(Host.RunUntil(() => gm.BoardReady, 20), "the board was never revealed");

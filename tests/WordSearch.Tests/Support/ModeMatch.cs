@@ -14,9 +14,9 @@ public static class ModeMatch
     public static GameManager StartMode(this GameHost game, Gamemode mode, Difficulty difficulty = Difficulty.medium, int players = 0,
         Action<GameManager>? setUp = null)
     {
-        game.Engine.Settings.SetInt(StoredKeys.Difficulty, (int)difficulty);
-        game.Engine.Settings.SetInt(StoredKeys.GameMode, (int)mode);
-        game.Engine.Settings.SetInt(StoredKeys.Players, players);
+        game.Engine.Settings.SetInt(GameConfig.Difficulty.Key, (int)difficulty);
+        game.Engine.Settings.SetInt(GameConfig.GameMode.Key, (int)mode);
+        game.Engine.Settings.SetInt(GameConfig.Players.Key, players);
         game.Load(GameScenes.Match);
         var gm = GameManager.instance!;
         setUp?.Invoke(gm);

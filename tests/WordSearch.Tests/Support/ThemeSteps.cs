@@ -12,12 +12,12 @@ public static class ThemeSteps
     /// <summary>A store that has been through the policy, with the rating prompt out of the way.</summary>
     public static Action<SettingsStore> Played(int nextTheme = 2, int progress = 0, int theme = 0) => s =>
     {
-        s.SetInt(StoredKeys.Policy, 1);
-        s.SetInt(StoredKeys.Rated, 1);
-        s.SetInt(StoredKeys.NextTheme, nextTheme);
-        s.SetInt(StoredKeys.ThemeProgress, progress);
-        s.SetInt(StoredKeys.Theme, theme);
-        s.SetString(StoredKeys.Language, "EN");
+        s.SetInt(GameConfig.Policy.Key, 1);
+        s.SetInt(GameConfig.Rated.Key, 1);
+        s.SetInt(GameConfig.NextTheme.Key, nextTheme);
+        s.SetInt(GameConfig.ThemeProgress.Key, progress);
+        s.SetInt(GameConfig.Theme.Key, theme);
+        s.SetString(GameConfig.Language.Key, "EN");
     };
 
     /// <summary>Return ends the running classic match; runs until the results' progress routine has begun.</summary>

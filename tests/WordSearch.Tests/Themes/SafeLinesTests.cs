@@ -57,8 +57,8 @@ public class SafeLinesTests
     {
         using var game = new GameHost(seed: 60 + themeIndex, preset: s =>
         {
-            s.SetInt(StoredKeys.Theme, themeIndex);
-            s.SetInt(StoredKeys.SafeLines, 1);
+            s.SetInt(GameConfig.Theme.Key, themeIndex);
+            s.SetInt(GameConfig.SafeLines.Key, 1);
         });
         var gm = game.StartMatch(Difficulty.easy);
         var word = gm.WordsToFind[0];

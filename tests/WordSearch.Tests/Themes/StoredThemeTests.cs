@@ -39,7 +39,7 @@ public sealed class StoredThemeTests : IDisposable
         var menuBackground = ThemeManager.instance!._bg!;
         Assert.Same(ThemeCatalog.All[shown]._bg, menuBackground.Sprite?.Texture);
         Assert.Equal(1f, menuBackground.Color.A);
-        Assert.Equal(shown, game.Engine.Settings.GetInt(StoredKeys.Theme));
+        Assert.Equal(shown, game.Engine.Settings.GetInt(GameConfig.Theme.Key));
 
         var gm = game.StartMatch(Difficulty.easy);
         Assert.Same(ThemeCatalog.All[shown]._bg, ThemeManager.instance!._bg!.Sprite?.Texture);

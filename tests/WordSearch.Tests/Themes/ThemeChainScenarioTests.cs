@@ -10,7 +10,7 @@ public sealed class ThemeChainScenarioTests
     [Fact]
     public void Classic_matches_ended_by_Return_unlock_every_theme_in_order_and_the_theme_screen_then_offers_them_all()
     {
-        using var game = new GameHost(seed: 13, preset: s => s.SetInt(StoredKeys.Rated, 1));
+        using var game = new GameHost(seed: 13, preset: s => s.SetInt(GameConfig.Rated.Key, 1));
         game.Load(GameScenes.Logo);
         Assert.True(game.Host.RunUntil(() => game.Engine.ActiveScene == GameScenes.Menu, 5));
         game.Host.RunSeconds(0.6f);
@@ -55,11 +55,11 @@ public sealed class ThemeChainScenarioTests
                 steps = 0;
             }
             var disk = OnDisk(game);
-            Assert.Equal(next, disk.GetInt(StoredKeys.NextTheme));
-            Assert.Equal(steps, disk.GetInt(StoredKeys.ThemeProgress));
+            Assert.Equal(next, disk.GetInt(GameConfig.NextTheme.Key));
+            Assert.Equal(steps, disk.GetInt(GameConfig.ThemeProgress.Key));
             for (var t = 2; t < ThemeCatalog.All.Length; t++)
             {
-                Assert.Equal(t < next ? 1 : 0, disk.GetInt(StoredKeys.ThemeUnlocked(t)));
+                Assert.Equal(t < next ? 1 : 0, disk.GetInt(GameConfig.ThemeUnlocked[t].Key));
             }
             Tap(game, "NextPuzzle");
             Assert.True(game.Host.RunUntil(() => GameManager.instance != gm, 2), "the next puzzle never loaded");
@@ -72,8 +72,8 @@ public sealed class ThemeChainScenarioTests
         RunOut(game, last);
         Assert.True(last._achieved);
         Assert.Equal(1f, last._unlocked.Alpha);
-        Assert.Equal(13, OnDisk(game).GetInt(StoredKeys.NextTheme));
-        Assert.Equal(0, OnDisk(game).GetInt(StoredKeys.ThemeProgress));
+        Assert.Equal(13, OnDisk(game).GetInt(GameConfig.NextTheme.Key));
+        Assert.Equal(0, OnDisk(game).GetInt(GameConfig.ThemeProgress.Key));
 
         Tap(game, "Menu");
         Assert.True(game.Host.RunUntil(() => game.Engine.ActiveScene == GameScenes.Menu, 2));
@@ -93,6 +93,6 @@ public sealed class ThemeChainScenarioTests
         // The last theme earned, applied from its card.
         game.Host.Tap(selector._buttons[12]._theme.GameObject);
         Assert.Same(ThemeCatalog.All[12]._bg, ThemeManager.instance!._bg!.Sprite!.Texture);
-        Assert.Equal(12, OnDisk(game).GetInt(StoredKeys.Theme));
+        Assert.Equal(12, OnDisk(game).GetInt(GameConfig.Theme.Key));
     }
 }

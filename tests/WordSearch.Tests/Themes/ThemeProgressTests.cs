@@ -10,9 +10,9 @@ public sealed class ThemeProgressTests
 {
     private static void AssertStored(SettingsStore store, int nextTheme, int progress, int unlockedTheme, bool unlocked)
     {
-        Assert.Equal(nextTheme, store.GetInt(StoredKeys.NextTheme));
-        Assert.Equal(progress, store.GetInt(StoredKeys.ThemeProgress));
-        Assert.Equal(unlocked ? 1 : 0, store.GetInt(StoredKeys.ThemeUnlocked(unlockedTheme)));
+        Assert.Equal(nextTheme, store.GetInt(GameConfig.NextTheme.Key));
+        Assert.Equal(progress, store.GetInt(GameConfig.ThemeProgress.Key));
+        Assert.Equal(unlocked ? 1 : 0, store.GetInt(GameConfig.ThemeUnlocked[unlockedTheme].Key));
     }
 
     [Theory]
@@ -57,7 +57,7 @@ public sealed class ThemeProgressTests
             Assert.NotSame(ThemeCatalog.All[theme]._bg, background.Sprite!.Texture);
             game.Host.Tap(progress._nextBG.GameObject);
             Assert.Same(ThemeCatalog.All[theme]._bg, background.Sprite!.Texture);
-            Assert.Equal(theme, OnDisk(game).GetInt(StoredKeys.Theme));
+            Assert.Equal(theme, OnDisk(game).GetInt(GameConfig.Theme.Key));
 
             // A second run of the routine on the same display counts nothing more.
             progress.StartRoutine(progress.Fisnih());

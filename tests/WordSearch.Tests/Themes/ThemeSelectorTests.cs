@@ -60,7 +60,7 @@ public sealed class ThemeSelectorTests
                 theme: unlocked.Length == 2 ? 3 : 0)(s);
             foreach (var u in unlocked)
             {
-                s.SetInt(StoredKeys.ThemeUnlocked(u), 1);
+                s.SetInt(GameConfig.ThemeUnlocked[u].Key, 1);
             }
         });
         OpenSelector(game);
@@ -101,7 +101,7 @@ public sealed class ThemeSelectorTests
         game.Host.RunSeconds(0.2f);
 
         Assert.Same(ThemeCatalog.All[expected]._bg, background.Sprite!.Texture);
-        Assert.Equal(expected, OnDisk(game).GetInt(StoredKeys.Theme));
+        Assert.Equal(expected, OnDisk(game).GetInt(GameConfig.Theme.Key));
         Assert.Same(Card(game, expected), selector._lastTheme);
         for (var i = 0; i < 2; i++)
         {

@@ -12,35 +12,35 @@ namespace WordSearchVarn;
 /// from the first move key and hides when the pointer is pressed, so with the developer keys on,
 /// Space keeps changing the theme for a player who never uses the keys.
 /// </summary>
-public sealed partial class GameManager
+internal sealed class BoardCursor(IBoardKeys board, Image? ring) : IBoardCursor
 {
     /// <summary>Held move keys repeat after this long, then at the step below (real seconds).</summary>
     private const float RepeatDelay = 0.4f;
     private const float RepeatStep = 0.12f;
 
-    /// <summary>Scene data: the ring drawn over the cursor's tile, hidden until keys are used.</summary>
-    public Image? _cursorRing;
-
+    private readonly Image? _cursorRing = ring;
     private Coord _cursor;
     private bool _cursorShown;
     private float _nextRepeat;
 
-    public bool CursorShown => _cursorShown;
-    public Coord CursorCell => _cursor;
+    public bool Shown => _cursorShown;
+    public Coord Cell => _cursor;
 
-    private void BoardKeys()
+    /// <summary>This frame's keys on the board.</summary>
+    public void BoardKeys()
     {
-        if (!BoardReady || _wide <= 0 || _pause)
+        var side = board.Side;
+        if (!board.BoardReady || side <= 0 || board.Paused)
         {
             return;
         }
         // Escape drops a selection before it is checked; otherwise it is left to the back key.
-        if ((KeySelection || TapStartPending) && Input.GetKeyDown(Key.Escape))
+        if ((board.KeySelection || board.TapStartPending) && Input.GetKeyDown(Key.Escape))
         {
             Input.Use(Key.Escape);
-            CancelSelection();
+            board.CancelSelection();
         }
-        if (Input.PrimaryPointerDown && _cursorShown && !KeySelection)
+        if (Input.PrimaryPointerDown && _cursorShown && !board.KeySelection)
         {
             ShowCursor(false);
         }
@@ -49,14 +49,14 @@ public sealed partial class GameManager
         {
             if (_cursorShown)
             {
-                _cursor = new Coord(Math.Clamp(_cursor.X + dx, 0, _wide - 1), Math.Clamp(_cursor.Y + dy, 0, _wide - 1));
+                _cursor = new Coord(Math.Clamp(_cursor.X + dx, 0, side - 1), Math.Clamp(_cursor.Y + dy, 0, side - 1));
             }
             ShowCursor(true);
-            ExtendTo(_cursor);
+            board.ExtendTo(_cursor);
             // Tests that drive the real window wait for this line before they look or go on.
             Log.Info($"cursor on {_cursor}");
         }
-        if (!_cursorShown || !BoardTakesInput)
+        if (!_cursorShown || !board.BoardTakesInput)
         {
             return;
         }
@@ -64,17 +64,17 @@ public sealed partial class GameManager
         var enter = Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.KeypadEnter);
         // While the cursor shows on a live board, Space is the selection key and not the theme key.
         Input.Use(Key.Space);
-        if (KeySelection && (space || enter))
+        if (board.KeySelection && (space || enter))
         {
             Input.Use(Key.Return);
             Input.Use(Key.KeypadEnter);
-            CheckKeySelection();
+            board.CheckKeySelection();
         }
-        else if (!_pressing && (space || (enter && (_gamemode != Gamemode.classic || !DebugKeys))))
+        else if (!board.Pressing && (space || (enter && board.ReturnSelects)))
         {
             Input.Use(Key.Return);
             Input.Use(Key.KeypadEnter);
-            if (BeginTrace(TileAt(_cursor), TraceKind.Keys))
+            if (board.BeginKeyTrace(_cursor))
             {
                 Log.Info($"key selection from {_cursor}");
             }
@@ -115,7 +115,7 @@ public sealed partial class GameManager
         _cursorRing.Enabled = on;
         if (on)
         {
-            var tile = TileAt(_cursor);
+            var tile = board.TileAt(_cursor);
             var p = tile.GetPos();
             var box = _cursorRing.Transform;
             box.AnchoredPosition = new Vector2(p.X, p.Y);
@@ -123,4 +123,38 @@ public sealed partial class GameManager
             _cursorRing.CornerRadius = box.SizeDelta.X * 0.22f;
         }
     }
+}
+
+/// <summary>What the board cursor asks of the board it moves over.</summary>
+internal interface IBoardKeys
+{
+    bool BoardReady { get; }
+    int Side { get; }
+
+    /// <summary>A question or a hold covers the board.</summary>
+    bool Paused { get; }
+    bool BoardTakesInput { get; }
+
+    /// <summary>A selection of any kind is under way.</summary>
+    bool Pressing { get; }
+    bool KeySelection { get; }
+    bool TapStartPending { get; }
+
+    /// <summary>Return starts a selection too (where it does not end the match).</summary>
+    bool ReturnSelects { get; }
+    Token TileAt(Coord c);
+    bool BeginKeyTrace(Coord c);
+    void ExtendTo(Coord cell);
+    void CheckKeySelection();
+    void CancelSelection();
+}
+
+/// <summary>The board cursor as the match controller reaches it.</summary>
+internal interface IBoardCursor
+{
+    bool Shown { get; }
+    Coord Cell { get; }
+
+    /// <summary>Moves the cursor, and starts, checks or drops a key selection, from this frame's keys.</summary>
+    void BoardKeys();
 }

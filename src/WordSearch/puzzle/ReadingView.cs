@@ -9,7 +9,7 @@ namespace WordSearchVarn;
 /// colour-blind players. Both are read from the stored settings every frame, so a change made
 /// anywhere takes effect at once, lines already drawn and words already crossed included.
 /// </summary>
-public sealed partial class GameManager
+internal sealed class ReadingView(ThemeManager theme, Token[] tiles, Word[] slots) : IReadingView
 {
     private int _appliedSize = -1;
     private int _appliedSafe = -1;
@@ -19,14 +19,10 @@ public sealed partial class GameManager
     private Color _plainCorrect;
 
     /// <summary>The colours classic traces cycle through now: the theme's, or the safe ones.</summary>
-    private Color[] CurrentLineColors() => ReadingOptions.SafeLines ? SafeLineColors.Lines : _themeManager.GetLineColors();
-
-    private IEnumerable<Token> AllTiles() => _tokens6.Concat(_tokens8).Concat(_tokens10);
-
-    private IEnumerable<Word> AllSlots() => _columnA.Concat(_columnB).Concat(_columnC);
+    public Color[] LineColors() => ReadingOptions.SafeLines ? SafeLineColors.Lines : theme.GetLineColors();
 
     /// <summary>In a match, L steps the letter size and C switches the safe lines, without leaving the board.</summary>
-    private static void ReadingKeys()
+    public void ReadingKeys()
     {
         if (Input.GetKeyDown(Key.L))
         {
@@ -38,69 +34,65 @@ public sealed partial class GameManager
         }
     }
 
-    private void ApplyReading()
+    public bool Apply()
     {
         var size = ReadingOptions.LetterSize;
         var safe = ReadingOptions.SafeLines ? 1 : 0;
         if (size == _appliedSize && safe == _appliedSafe)
         {
-            return;
+            return false;
         }
         if (_appliedSize < 0)
         {
             // The sizes the scene gave are the small ones, and its letter colours the plain ones.
-            var tile = AllTiles().FirstOrDefault();
+            var tile = tiles.FirstOrDefault();
             _baseLetterFont = tile?._letter.FontSize ?? 0;
             _plainNormal = tile?._normalColor ?? Color.Black;
             _plainCorrect = tile?._correctColor ?? Color.White;
-            _baseWordFont = AllSlots().FirstOrDefault()?._wordText.FontSize ?? 0;
+            _baseWordFont = slots.FirstOrDefault()?._wordText.FontSize ?? 0;
         }
         if (size != _appliedSize)
         {
             var scale = ReadingOptions.LetterScale;
-            foreach (var tile in AllTiles())
+            foreach (var tile in tiles)
             {
                 tile._letter.FontSize = _baseLetterFont * scale;
             }
-            foreach (var slot in AllSlots())
+            foreach (var slot in slots)
             {
                 slot._wordText.FontSize = _baseWordFont * scale;
                 slot._wordText.MinFontSize = _baseWordFont * scale * 0.5f;
                 slot.FitStrike();
             }
         }
-        if (safe != _appliedSafe && _appliedSafe >= 0)
-        {
-            var old = _lineColors;
-            _lineColors = CurrentLineColors();
-            _colorIdx %= _lineColors.Length;
-            foreach (var line in _activeLine == null ? _lines : _lines.Append(_activeLine))
-            {
-                var k = Array.IndexOf(old, line.GetColor());
-                if (k >= 0)
-                {
-                    line.SetColor(_lineColors[k % _lineColors.Length]);
-                }
-            }
-            foreach (var slot in _usedWords)
-            {
-                var k = Array.IndexOf(old, slot.StrikeColor);
-                if (k >= 0 && slot.IsCrossed)
-                {
-                    slot.RecolourStrike(_lineColors[k % _lineColors.Length]);
-                }
-            }
-        }
+        var linesSwitched = safe != _appliedSafe && _appliedSafe >= 0;
         if (safe != _appliedSafe)
         {
             var normal = safe == 1 ? SafeLineColors.Letters : _plainNormal;
             var correct = safe == 1 ? SafeLineColors.Letters : _plainCorrect;
-            foreach (var tile in AllTiles())
+            foreach (var tile in tiles)
             {
                 tile.Restyle(normal, correct);
             }
         }
         _appliedSize = size;
         _appliedSafe = safe;
+        return linesSwitched;
     }
+}
+
+/// <summary>The reading options as the match controller reaches them.</summary>
+internal interface IReadingView
+{
+    /// <summary>The colours classic traces cycle through now: the theme's, or the safe ones.</summary>
+    Color[] LineColors();
+
+    /// <summary>The letter size and safe-line keys of this frame.</summary>
+    void ReadingKeys();
+
+    /// <summary>
+    /// Puts the stored options on the tiles and the word list where they changed. True when the
+    /// safe lines were switched since the last call: the lines drawn take the new colours.
+    /// </summary>
+    bool Apply();
 }
