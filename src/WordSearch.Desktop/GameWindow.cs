@@ -38,6 +38,14 @@ public static class GameWindow
     public const bool DefaultMultisampling = false;
 
     /// <summary>
+    /// The smallest window: the canvas is letterboxed, so its scale is the smaller of the two
+    /// sides' ratios, and the smallest label (<see cref="GameInfo.SmallestFontSize"/> units) keeps
+    /// <see cref="GameInfo.SmallestTextPixels"/> pixels at a scale of 10 / 30: 360 x 640.
+    /// </summary>
+    public static readonly (int Width, int Height) MinimumSize =
+        WindowPlacement.MinimumSize(GameInfo.CanvasSize, GameInfo.SmallestFontSize, GameInfo.SmallestTextPixels);
+
+    /// <summary>
     /// The window of the game, its fonts loaded with every character of <paramref name="table"/>
     /// and of the word lists in <paramref name="dataFolder"/> (read while the window opens), with
     /// the painted icon; the caller sets size, frame rate and sound.

@@ -23,7 +23,7 @@ public sealed class LaunchOptions
               --version               print the game's version and exit
               --seed N                seed the game's random source, for a reproducible run
               --settings DIR          keep the stored settings in DIR (also: {GameWindow.SettingsEnvironmentVariable})
-              --window WIDTHxHEIGHT   initial window size in pixels (default {defaults.WindowWidth}x{defaults.WindowHeight})
+              --window WIDTHxHEIGHT   window size when none is kept from the last run (default {defaults.WindowWidth}x{defaults.WindowHeight})
               --screenshots DIR       save a screenshot into DIR each time F12 is pressed
               --diagnostics DIR       write the events that tests wait for into DIR/events.jsonl,
                                       one JSON object a line

@@ -88,6 +88,8 @@ var hostOptions = GameWindow.Options(table, dataFolder) with
 {
     Width = options.WindowWidth,
     Height = options.WindowHeight,
+    Window = StoredWindow.Read(settings),
+    MinimumSize = GameWindow.MinimumSize,
     TargetFps = options.TargetFps,
     Msaa = options.Multisampling(settings),
 };
@@ -134,11 +136,12 @@ var exitCode = DesktopHost.RunGame(hostOptions, engineOptions, (engine, host) =>
             s.Capture = path => host.Renderer.CaptureNextFrame(c => c.SavePng(path));
         });
     }
+    new GameObject("WindowTitle", engine.Overlay.Transform).AddComponent<WindowTitle>(t => t.SetTitle = host.SetTitle);
     engine.LoadSceneNow(GameScenes.Logo);
     StartupTimeline.Mark("logo scene");
     // Not after the logo itself: the first frame is not kept waiting for a collection.
     engine.SceneLoaded += _ => MemoryTrim.Now();
-});
+}, closing: (engine, host) => StoredWindow.Write(engine.Settings, host.WindowState));
 if (running != null)
 {
     WordSearchVarn.ExitSave.Run(running);

@@ -33,7 +33,9 @@ internal sealed class XDo(string display)
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed.TotalSeconds < seconds)
         {
-            var id = Run("search", "--name", name).Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+            // The name given at creation stays the window's class name when its title changes (a game's title in the player's language).
+            var id = Run("search", "--name", name).Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault()
+                ?? Run("search", "--classname", name).Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
             if (id != null)
             {
                 return id;

@@ -31,12 +31,15 @@ public sealed class DesktopHost : IDisposable
     private readonly FocusTracker _focus = new();
     private readonly FramePacer _pacer = new();
     private readonly string _applicationIdentifier;
+    private string _title;
+    private PixelRect _normal;
     private bool _disposed;
 
     private DesktopHost(DesktopHostOptions options, RaylibRenderer renderer, RaylibAudioDevice audio)
     {
         CanvasSize = options.CanvasSize;
         _applicationIdentifier = options.ApplicationIdentifier;
+        _title = options.Title;
         Renderer = renderer;
         Audio = audio;
         Input = new RaylibInput(options.CanvasSize);
@@ -86,6 +89,7 @@ public sealed class DesktopHost : IDisposable
             throw new DisplayUnavailableException(DisplayCheck.NoDisplay);
         }
         Raylib.SetTraceLogLevel(TraceLevel);
+        var placed = PlaceWindow(options);
         SetIcons(options.Icons);
         StartupTimeline.Mark("window");
         // Escape is the game's back key; only the close button ends the loop.
@@ -101,7 +105,7 @@ public sealed class DesktopHost : IDisposable
             StartupTimeline.Mark("fonts");
             var audio = new RaylibAudioDevice(open: options.Audio);
             StartupTimeline.Mark("audio");
-            return new DesktopHost(options, renderer, audio);
+            return new DesktopHost(options, renderer, audio) { _normal = placed };
         }
         catch
         {
@@ -109,6 +113,99 @@ public sealed class DesktopHost : IDisposable
             Raylib.CloseWindow();
             throw;
         }
+    }
+
+    /// <summary>The monitors as the window library lists them, in desktop pixels; the primary one first.</summary>
+    private static List<PixelRect> Monitors()
+    {
+        var monitors = new List<PixelRect>();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            monitors.Add(new PixelRect((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        return monitors;
+    }
+
+    /// <summary>Gives the window its minimum, then the kept place read into today's monitors; returns its normal rectangle.</summary>
+    private static PixelRect PlaceWindow(DesktopHostOptions options)
+    {
+        Raylib.SetWindowMinSize(options.MinimumSize.Width, options.MinimumSize.Height);
+        var (state, problem) = WindowPlacement.Place(options.Window, Monitors(), options.MinimumSize, (options.Width, options.Height));
+        if (problem != null)
+        {
+            Log.Info(problem);
+        }
+        var rect = state.Rect;
+        Raylib.SetWindowSize(rect.Width, rect.Height);
+        Raylib.SetWindowPosition(rect.X, rect.Y);
+        if (state.FullscreenMonitor is { } monitor)
+        {
+            // Borderless fullscreen fills the monitor the window is on: it is moved there first.
+            var at = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowPosition((int)at.X + 10, (int)at.Y + 10);
+            Raylib.ToggleBorderlessWindowed();
+        }
+        else if (state.Maximised)
+        {
+            Raylib.MaximizeWindow();
+        }
+        return rect;
+    }
+
+    /// <summary>Whether the window fills its monitor without a border (F11 or Alt+Enter).</summary>
+    public bool Fullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>
+    /// Where the window stands now, to be kept for the next run: the normal rectangle it last had
+    /// (not the maximised or fullscreen one), whether it is maximised, and the monitor it fills
+    /// when fullscreen.
+    /// </summary>
+    public WindowState WindowState =>
+        new(_normal, !Fullscreen && Raylib.IsWindowMaximized(), Fullscreen ? Raylib.GetCurrentMonitor() : null);
+
+    /// <summary>Sets the window's title (the game's name in the language it speaks); unchanged titles cost nothing.</summary>
+    public void SetTitle(string title)
+    {
+        if (title != _title && title != "")
+        {
+            _title = title;
+            Raylib.SetWindowTitle(title);
+        }
+    }
+
+    /// <summary>Borderless fullscreen on the window's monitor, or back to the rectangle it had before.</summary>
+    public void ToggleFullscreen()
+    {
+        if (Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            // The window library's own memory of the old place is lost when the window opened
+            // fullscreen; this one is always there.
+            Raylib.SetWindowSize(_normal.Width, _normal.Height);
+            Raylib.SetWindowPosition(_normal.X, _normal.Y);
+            Log.Info($"window {_normal.Width}x{_normal.Height} at {_normal.X},{_normal.Y}");
+            Diagnostics.Emit("window", ("width", _normal.Width), ("height", _normal.Height), ("x", _normal.X), ("y", _normal.Y));
+        }
+        else
+        {
+            KeepNormalRect();
+            var monitor = Raylib.GetCurrentMonitor();
+            Raylib.ToggleBorderlessWindowed();
+            Log.Info($"fullscreen {Raylib.GetMonitorWidth(monitor)}x{Raylib.GetMonitorHeight(monitor)} on monitor {monitor}");
+            Diagnostics.Emit("fullscreen", ("width", Raylib.GetMonitorWidth(monitor)), ("height", Raylib.GetMonitorHeight(monitor)), ("monitor", monitor));
+        }
+    }
+
+    /// <summary>Notes the window's rectangle while it is a plain window: the one fullscreen and a restart come back to.</summary>
+    private void KeepNormalRect()
+    {
+        if (Fullscreen || Raylib.IsWindowMaximized() || Raylib.IsWindowMinimized() || Raylib.IsWindowHidden())
+        {
+            return;
+        }
+        var at = Raylib.GetWindowPosition();
+        _normal = new PixelRect((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     /// <summary>Hands every size to the window at once; the window library copies the pixels before it returns.</summary>
@@ -161,7 +258,9 @@ public sealed class DesktopHost : IDisposable
     /// scenes there) and runs until the window closes or the game quits. Returns the exit code:
     /// 0, or after one line in the log: 2 when no display can be opened, 3 when no font can draw the game's text.
     /// </summary>
-    public static int RunGame(DesktopHostOptions options, EngineOptions engineOptions, Action<Engine, DesktopHost> setUp)
+    /// <param name="closing">Called once the loop ends, while the window is still open (to keep where it stood).</param>
+    public static int RunGame(DesktopHostOptions options, EngineOptions engineOptions, Action<Engine, DesktopHost> setUp,
+        Action<Engine, DesktopHost>? closing = null)
     {
         DesktopHost host;
         try
@@ -184,6 +283,7 @@ public sealed class DesktopHost : IDisposable
             StartupTimeline.Mark("engine");
             setUp(engine, host);
             host.Run(engine);
+            closing?.Invoke(engine, host);
         }
         return 0;
     }
@@ -290,12 +390,18 @@ public sealed class DesktopHost : IDisposable
             engine.RequestRedraw();
         }
         Acceleration.Sample(Raylib.GetWindowPosition(), delta);
+        KeepNormalRect();
         engine.Frame(delta);
         ApplyCursor(engine.Events.Cursor);
         if (!engine.FrameDrawn)
         {
             // Ending a drawn frame reads the window's events; an undrawn one must read them itself.
             Raylib.PollInputEvents();
+        }
+        if (Input.TakeFullscreenAsk())
+        {
+            ToggleFullscreen();
+            engine.RequestRedraw();
         }
     }
 

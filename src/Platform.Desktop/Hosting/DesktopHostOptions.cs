@@ -15,6 +15,16 @@ public sealed record DesktopHostOptions
     public int Width { get; init; } = DefaultScreen.Width;
     public int Height { get; init; } = DefaultScreen.Height;
 
+    /// <summary>
+    /// Where the window stood when the game last closed (see <see cref="DesktopHost.WindowState"/>);
+    /// read into the monitors there are now. <see cref="WindowState.None"/> opens it at
+    /// <see cref="Width"/> x <see cref="Height"/>, centred on the primary monitor.
+    /// </summary>
+    public WindowState Window { get; init; } = WindowState.None;
+
+    /// <summary>The smallest size the window may be given, in pixels; (1, 1) unless set.</summary>
+    public (int Width, int Height) MinimumSize { get; init; } = (1, 1);
+
     /// <summary>The window's title; the entry assembly's name unless set.</summary>
     public string Title { get; init; } = Assembly.GetEntryAssembly()?.GetName().Name ?? "Platform";
 

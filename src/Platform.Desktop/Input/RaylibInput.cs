@@ -22,6 +22,8 @@ public sealed class RaylibInput : IInputSource, IDisposable
     private readonly IButtonEventSource? _buttons;
     private readonly PointerButtonReader _reader;
     private readonly Vector2 _canvasSize;
+    private bool _altHeld;
+    private readonly HashSet<KeyboardKey> _windowKeys = [];
 
     /// <summary>Starts reading the window's input; call it once the window is open.</summary>
     /// <param name="canvasSize">The canvas the renderer letterboxes into the window, in canvas units.</param>
@@ -48,20 +50,53 @@ public sealed class RaylibInput : IInputSource, IDisposable
         return X11ButtonEvents.TryStart();
     }
 
+    /// <summary>
+    /// F11 or Alt+Enter was pressed since the last <see cref="TakeFullscreenAsk"/>. The window's
+    /// own keys: the game never sees them, so Alt+Enter presses no button and ends no match.
+    /// </summary>
+    public bool FullscreenAsked { get; private set; }
+
+    /// <summary>Whether a fullscreen toggle was asked for, and forgets the ask.</summary>
+    public bool TakeFullscreenAsk()
+    {
+        var asked = FullscreenAsked;
+        FullscreenAsked = false;
+        return asked;
+    }
+
+    /// <summary>Whether a press (or hold) of <paramref name="key"/> is the window's fullscreen toggle rather than a key for the game.</summary>
+    public static bool IsFullscreenPress(KeyboardKey key, bool altHeld) =>
+        key == KeyboardKey.F11 || (altHeld && key is KeyboardKey.Enter or KeyboardKey.KpEnter);
+
     public void Poll(InputState state)
     {
         state.BeginFrame();
-        var keys = KeyMap.Pairs;
-        for (var i = 0; i < keys.Length; i++)
-        {
-            state.SetKey(keys[i].Key, Raylib.IsKeyDown(keys[i].Raylib));
-        }
+        // raylib keeps only each key's state at the end of the frame's events: an Alt let go in
+        // the same frame as the Enter it went with still counts, as held at the last frame.
+        var altNow = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        var alt = altNow || _altHeld;
+        _altHeld = altNow;
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
-            if (KeyMap.FromRaylib((KeyboardKey)code) is { } key)
+            // An Alt pressed and let go within this frame came before the Enter in the queue.
+            alt |= (KeyboardKey)code is KeyboardKey.LeftAlt or KeyboardKey.RightAlt;
+            if (IsFullscreenPress((KeyboardKey)code, alt))
+            {
+                FullscreenAsked = true;
+                _windowKeys.Add((KeyboardKey)code);
+            }
+            else if (KeyMap.FromRaylib((KeyboardKey)code) is { } key)
             {
                 state.PressKey(key);
             }
+        }
+        // A key that went down as the window's stays the window's until it is let go, so letting
+        // Alt go first does not turn the held Enter into a press for the game.
+        _windowKeys.RemoveWhere(k => !Raylib.IsKeyDown(k));
+        var keys = KeyMap.Pairs;
+        for (var i = 0; i < keys.Length; i++)
+        {
+            state.SetKey(keys[i].Key, Raylib.IsKeyDown(keys[i].Raylib) && !_windowKeys.Contains(keys[i].Raylib));
         }
         if (Raylib.IsMouseButtonPressed(MouseButton.Right) || Raylib.IsMouseButtonPressed(MouseButton.Middle))
         {

@@ -12,6 +12,7 @@ public sealed class MenuManager : Component
     public ScrollSnap _diffScroll = null!;
     public WordSearchVarn.PopUpSearch _search = null!;
     public ResumeOffer? _resume;
+    public QuitQuestion _quit = null!;
 
     protected override void Awake()
     {

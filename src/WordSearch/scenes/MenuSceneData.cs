@@ -26,11 +26,11 @@ public static partial class MenuSceneData
             textColor: Palette.OnColor, onClick: Clicked(manager, () => Tapped(manager, "twoPlayers-menu", manager.NewMatch2Players)));
         var multiplayer = Ui.Button("Multiplayer", menu.Transform, text: "multiplayer", size: (420, 150), font: 52,
             color: Palette.Participants[2], textColor: Palette.OnColor, onClick: Clicked(manager, () => Tapped(manager, "multiplayer-menu", manager.ShowSearching)));
-        var moreGames = Ui.Button("MoreGames", menu.Transform, text: "moreGames", size: (340, 130), font: 44, color: Palette.Card,
+        var moreGames = Ui.Button("MoreGames", menu.Transform, text: "moreGames", size: (340, 120), font: 44, color: Palette.Card,
             textColor: Palette.Ink, onClick: Clicked(manager, manager.MoreGameGeneric));
-        var nextSong = Ui.Button("NextSong", menu.Transform, text: "nextSong", size: (300, 130), font: 44, color: Palette.Card,
+        var nextSong = Ui.Button("NextSong", menu.Transform, text: "nextSong", size: (300, 120), font: 44, color: Palette.Card,
             textColor: Palette.Ink, onClick: Clicked(manager, manager.NextSong));
-        var rate = Ui.Button("Rate", menu.Transform, text: "rateUs", size: (300, 130), font: 44, color: Palette.Card,
+        var rate = Ui.Button("Rate", menu.Transform, text: "rateUs", size: (300, 120), font: 44, color: Palette.Card,
             textColor: Palette.Ink, onClick: Clicked(manager, () => Tapped(manager, "rate-menu", manager.Rate)));
         PromoButton(menu.Transform, manager);
         var themes = ThemeSelectorData.Build(canvas, menu.Transform, manager, click: manager.BtnSound, buttonSize: (300, 120), buttonFont: 40);
@@ -43,6 +43,9 @@ public static partial class MenuSceneData
             textColor: Palette.Ink, onClick: Clicked(manager, () => OpenFromMenu(manager, () => tutorial.TutorialShow(true))));
         var statistics = StatisticsCardData.Build(canvas, manager.BtnSound, back: () => manager.MainMenuShow(true));
         var (daily, statisticsButton) = DailyRow(menu.Transform, manager, statistics);
+        // Alone on the last row: the last button of the Tab order, as leaving is the last thing asked.
+        var quit = Ui.Button("Quit", menu.Transform, text: "quit", size: (280, 90), font: 40, color: Palette.Card,
+            textColor: Palette.Ink, onClick: Clicked(manager, () => manager._quit.Show()));
         MenuDecorations.Add(titleCard, play, tutorialButton);
 
         // The screen from the top down: each space is the gap above that element.
@@ -57,13 +60,15 @@ public static partial class MenuSceneData
             .AddSideBySide(space: 28, daily, statisticsButton)
             .Add(selector, space: 64)
             .Add(play, space: 66)
-            .AddSideBySide(space: 40, twoPlayers, multiplayer)
-            .AddSideBySide(space: 36, themes, optionsButton, tutorialButton)
-            .AddSideBySide(space: 36, moreGames, nextSong, rate);
+            .AddSideBySide(space: 24, twoPlayers, multiplayer)
+            .AddSideBySide(space: 24, themes, optionsButton, tutorialButton)
+            .AddSideBySide(space: 24, moreGames, nextSong, rate)
+            .Add(quit, space: 22);
 
         manager._search = SearchPopUp(canvas, manager);
         manager._policy = PolicyCard(canvas, manager);
         manager._resume = ResumeOfferData.Build(canvas, manager);
+        manager._quit = QuitQuestionData.Build(canvas, manager);
         LinkNoteData.Build(canvas);
 
         var first = new GameObject("FirstScreen").AddComponent<FirstScreen>(f => f._menuManager = manager);

@@ -18,6 +18,7 @@ public sealed partial class GameWindowTests
         private readonly VirtualDisplay _display;
         private readonly Process _game;
         private string _diagnostics = "";
+        private Process? _windowManager;
 
         private RunningGame(VirtualDisplay display, Process game, string settings, string artifacts, string window, XDo x, GameLog log, GameEvents events)
         {
@@ -63,7 +64,13 @@ public sealed partial class GameWindowTests
         /// <param name="artifacts">The folder under artifacts/ for the screenshots.</param>
         /// <param name="displays">The X display numbers this test may take, apart from the other window tests'.</param>
         /// <param name="preset">What the runs before left stored; null for a first run.</param>
-        public static RunningGame Start(string artifacts, (int First, int Last) displays, Action<SettingsStore>? preset, params string[] args)
+        public static RunningGame Start(string artifacts, (int First, int Last) displays, Action<SettingsStore>? preset, params string[] args) =>
+            StartOn(artifacts, displays, preset, VirtualDisplay.DefaultScreen, windowManager: false, args);
+
+        /// <param name="screen">The X server's screen, WIDTHxHEIGHTxDEPTH.</param>
+        /// <param name="windowManager">Runs openbox on the server first: moves, sizes and fullscreen behave as on a desktop.</param>
+        public static RunningGame StartOn(string artifacts, (int First, int Last) displays, Action<SettingsStore>? preset, string screen,
+            bool windowManager, params string[] args)
         {
             if (VirtualDisplay.FindXvfb() == null || !XDo.Installed)
             {
@@ -82,7 +89,23 @@ public sealed partial class GameWindowTests
                 preset(store);
                 store.Save();
             }
-            var display = VirtualDisplay.Start(displays.First, displays.Last);
+            var display = VirtualDisplay.Start(displays.First, displays.Last, screen);
+            Process? manager = null;
+            if (windowManager)
+            {
+                var wm = new ProcessStartInfo("openbox") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+                wm.Environment["DISPLAY"] = display.Name;
+                manager = Process.Start(wm)!;
+                manager.BeginErrorReadLine();
+                manager.BeginOutputReadLine();
+                // Until the manager runs, a window the game maps is placed by nobody.
+                var probe = new XDo(display.Name);
+                var waited = Stopwatch.StartNew();
+                while (probe.Run("search", "--class", "openbox") == "" && probe.Run("getactivewindow") == "" && waited.Elapsed.TotalSeconds < 10)
+                {
+                    Thread.Sleep(100);
+                }
+            }
             var start = new ProcessStartInfo("dotnet")
             {
                 Environment = { ["DISPLAY"] = display.Name },
@@ -103,6 +126,7 @@ public sealed partial class GameWindowTests
             var x = new XDo(display.Name);
             var window = x.FindWindow(GameInfo.Title, Deadline);
             var running = new RunningGame(display, game, settings, shots, window ?? "", x, log, events) { _diagnostics = diagnostics };
+            running._windowManager = manager;
             if (window == null)
             {
                 running.Dispose();
@@ -119,6 +143,11 @@ public sealed partial class GameWindowTests
                 _game.Kill(entireProcessTree: true);
             }
             _game.WaitForExit(5000);
+            if (_windowManager is { HasExited: false } manager)
+            {
+                manager.Kill();
+                manager.WaitForExit(5000);
+            }
             _display.Dispose();
             foreach (var folder in (string[])[Settings, _diagnostics])
             {

@@ -191,7 +191,7 @@ public sealed class OptionsTests
     [Theory]
     [InlineData("options")]
     [InlineData("tutorial")]
-    public void Escape_on_a_closed_panel_does_nothing_and_on_an_open_one_goes_back_to_the_menu(string panel)
+    public void Escape_on_a_closed_panel_asks_to_quit_instead_and_on_an_open_one_goes_back_to_the_menu(string panel)
     {
         using var game = MenuWith("EN");
         var menu = MenuManager.instance!;
@@ -200,12 +200,16 @@ public sealed class OptionsTests
             : game.Engine.FindAll<TutorialManager>().Single()._canvasGroup;
         var clicks = game.Host.Audio.OneShots.Count;
 
+        // The menu's own Escape is the quit question's; a second one puts the question away.
         game.Host.PressKey(Key.Escape);
         game.Host.RunSeconds(0.5f);
         Assert.False(group.Interactable);
         Assert.Equal(0, group.Alpha);
-        Assert.True(menu._canvasGroup.Interactable);
+        Assert.True(menu._quit.Showing);
         Assert.Equal(clicks, game.Host.Audio.OneShots.Count);
+        game.Host.PressKey(Key.Escape);
+        game.Host.RunSeconds(0.5f);
+        Assert.True(menu._canvasGroup.Interactable);
 
         game.Host.Tap(ButtonNamed(panel == "options" ? "OptionsButton" : "TutorialButton").GameObject);
         game.Host.RunSeconds(0.5f);
