@@ -48,6 +48,8 @@ public sealed class RaylibInput : IInputSource, IDisposable
         return X11ButtonEvents.TryStart();
     }
 
+    private static readonly Key[] RepeatingKeys = [Key.Backspace, Key.Delete, Key.Left, Key.Right, Key.Up, Key.Down];
+
     public void Poll(InputState state)
     {
         state.BeginFrame();
@@ -62,6 +64,18 @@ public sealed class RaylibInput : IInputSource, IDisposable
             {
                 state.PressKey(key);
             }
+        }
+        // A held editing key repeats at the system's rate, as it does in every text field.
+        foreach (var key in RepeatingKeys)
+        {
+            if (Raylib.IsKeyPressedRepeat(KeyMap.ToRaylib(key)))
+            {
+                state.PressKey(key);
+            }
+        }
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            state.AddTyped(c);
         }
         var viewport = CanvasViewport.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _canvasSize);
         var mouseDown = _reader.Read(state, viewport, Raylib.IsMouseButtonDown(MouseButton.Left));

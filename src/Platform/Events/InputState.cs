@@ -21,6 +21,7 @@ public sealed class InputState
     private readonly PointerSample[] _pointers = new PointerSample[MaxPointers];
     private readonly PointerSample[] _previousPointers = new PointerSample[MaxPointers];
     private readonly List<PointerButtonEvent> _buttonEvents = new(8);
+    private readonly List<int> _typed = new(8);
 
     /// <summary>Called by the input source before it writes the new frame's state.</summary>
     public void BeginFrame()
@@ -30,7 +31,14 @@ public sealed class InputState
         Array.Clear(_keysPressed);
         Array.Clear(_keysUsed);
         _buttonEvents.Clear();
+        _typed.Clear();
     }
+
+    /// <summary>Records a character typed during the frame (a Unicode code point, after the keyboard layout and any dead keys).</summary>
+    public void AddTyped(int codepoint) => _typed.Add(codepoint);
+
+    /// <summary>The characters typed this frame, in order, as code points: text, not keys.</summary>
+    public IReadOnlyList<int> Typed => _typed;
 
     public void SetKey(Key key, bool down) => _keys[(int)key] = down;
 

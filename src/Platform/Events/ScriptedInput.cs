@@ -17,6 +17,7 @@ public sealed class ScriptedInput : IInputSource
     private readonly HashSet<Key> _held = [];
     private readonly HashSet<Key> _tapped = [];
     private readonly List<PointerButtonEvent> _burst = [];
+    private readonly List<int> _typedText = [];
     private readonly Queue<Action> _deferred = new();
     private bool _changedThisFrame;
 
@@ -36,6 +37,15 @@ public sealed class ScriptedInput : IInputSource
 
     /// <summary>A key pressed and released before the next frame, which sees it go down but never held.</summary>
     public void TapKey(Key key) => Change(() => _tapped.Add(key));
+
+    /// <summary>Characters typed before the next frame, which sees them all at once, as a fast typist's frame does.</summary>
+    public void Type(string text) => Change(() =>
+    {
+        for (var i = 0; i < text.Length; i += char.IsSurrogatePair(text, i) ? 2 : 1)
+        {
+            _typedText.Add(char.ConvertToUtf32(text, i));
+        }
+    }, pointerMoveOnly: true);
 
     public void KeyDown(Key key) => Change(() => _held.Add(key));
 
@@ -68,6 +78,11 @@ public sealed class ScriptedInput : IInputSource
             }
         }
         _tapped.Clear();
+        foreach (var c in _typedText)
+        {
+            state.AddTyped(c);
+        }
+        _typedText.Clear();
         foreach (var e in _burst)
         {
             state.AddPointerButton(e.Pointer, e.Down, e.Position);
