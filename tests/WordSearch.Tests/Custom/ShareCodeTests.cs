@@ -38,11 +38,13 @@ public sealed class ShareCodeTests
         const string alphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789-_";
         for (var i = 0; i < code.Length; i++)
         {
-            var other = alphabet[(alphabet.IndexOf(code[i]) + 1 + i % 63) % 64];
-            var changed = code[..i] + other + code[(i + 1)..];
-            var error = ShareCode.TryDecode(changed, out var opened);
-            Assert.True(error != ShareCodeError.None, $"position {i}");
-            Assert.Null(opened);
+            foreach (var other in alphabet.Where(c => c != code[i]))
+            {
+                var changed = code[..i] + other + code[(i + 1)..];
+                var error = ShareCode.TryDecode(changed, out var opened);
+                Assert.True(error != ShareCodeError.None, $"{other} at {i}");
+                Assert.Null(opened);
+            }
         }
     }
 
