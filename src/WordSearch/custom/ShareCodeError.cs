@@ -1,6 +1,6 @@
 namespace WordSearchVarn;
 
-/// <summary>Why a share code or puzzle file opens nothing.</summary>
+/// <summary>Why a share code or a puzzle file opens nothing.</summary>
 public enum ShareCodeError
 {
     None,
@@ -10,4 +10,7 @@ public enum ShareCodeError
 
     /// <summary>Made by a newer version of the game.</summary>
     Newer,
+
+    /// <summary>A folder, a picture, anything that is not a puzzle file at all.</summary>
+    NotAPuzzle,
 }
