@@ -31,6 +31,8 @@ public sealed class LaunchOptions
           --ad-latency A-B        seconds a load waits for its answer, drawn from A to B (default 0.3-1.2)
           --ad-init S|never       seconds the ad network takes to start, or never (default 0.5)
           --ad-show-fail P        share of ad shows that fail to present, 0 to 1 (default 0)
+          --print FILE OUT.pdf    print a puzzle file (.json or .wordsearch) with its answer
+                                  page to OUT.pdf, without a window, and exit
         """;
 
     public int? Seed { get; private set; }
@@ -43,6 +45,9 @@ public sealed class LaunchOptions
     public int? TargetFps { get; private set; }
     public bool ShowHelp { get; private set; }
     public bool ShowVersion { get; private set; }
+
+    /// <summary>--print: the puzzle file and the PDF to write, with no window.</summary>
+    public (string Puzzle, string Pdf)? Print { get; private set; }
 
     /// <summary>--msaa on or off; null when the command line does not say.</summary>
     public bool? Msaa { get; private set; }
@@ -109,6 +114,16 @@ public sealed class LaunchOptions
                     break;
                 case "--version":
                     options.ShowVersion = true;
+                    break;
+                case "--print":
+                    var puzzleFile = Value();
+                    var pdf = Value();
+                    if (string.IsNullOrWhiteSpace(puzzleFile) || string.IsNullOrWhiteSpace(pdf))
+                    {
+                        error = "--print needs a puzzle file and a PDF to write";
+                        return null;
+                    }
+                    options.Print = (puzzleFile, pdf);
                     break;
                 case "--debug-solution":
                     options.DebugSolution = true;

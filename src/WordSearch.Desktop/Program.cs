@@ -25,6 +25,10 @@ if (options.ShowVersion)
     Console.WriteLine($"{GameInfo.Title} {new DesktopApplicationInfo().Version}");
     return 0;
 }
+if (options.Print is var (puzzleFile, pdfFile))
+{
+    return PrintCommand.Run(puzzleFile, pdfFile);
+}
 
 // One log from the first line: what was said before the file opened (by worker threads
 // finding fonts, say) is kept for it, and the engine writes to the same sink.
