@@ -1,0 +1,74 @@
+using Platform.Events;
+using Platform.UI;
+using WordSearch.Tests.Support;
+using WordSearchVarn;
+
+namespace WordSearch.Tests.Custom;
+
+public sealed class CreateFormTests
+{
+    private static CreateForm OpenForm(GameHost game)
+    {
+        game.Load(GameScenes.Menu);
+        Assert.True(game.Host.RunUntil(() => game.Host.Log.Captured.Any(e => e.Message == "menu ready"), 5));
+        game.Host.Tap(SceneQuery.ButtonNamed("Create").GameObject);
+        game.Host.RunSeconds(0.5f);
+        return game.Engine.FindAll<CreateForm>().Single();
+    }
+
+    private static void TypeInto(GameHost game, string box, string text)
+    {
+        game.Host.Tap(SceneQuery.Named(box));
+        game.Host.Input.Type(text);
+        game.Host.Frame();
+    }
+
+    [Fact]
+    public void Words_typed_in_the_form_are_named_with_their_reasons_and_nothing_is_saved()
+    {
+        using var game = new GameHost(preset: s => s.SetInt(StoredKeys.Policy, 1));
+        var form = OpenForm(game);
+
+        TypeInto(game, "TitleBox", "Week 3");
+        TypeInto(game, "WordsBox", "cat, elephantine, cat, at, -");
+        game.Host.Tap(SceneQuery.ButtonNamed("Size6").GameObject);
+        game.Host.Tap(SceneQuery.ButtonNamed("Save").GameObject);
+
+        Assert.Equal(6, form.Size);
+        Assert.Contains("\u201Celephantine\u201D: longer than the side (6)", form.Report);
+        Assert.Contains("\u201Ccat\u201D: a repeat", form.Report);
+        Assert.Contains("\u201Cat\u201D: inside another word", form.Report);
+        Assert.Contains("\u201C-\u201D: empty after clean-up", form.Report);
+        Assert.False(Directory.Exists(Path.Combine(Path.GetDirectoryName(game.Engine.Settings.FilePath)!, "puzzles")));
+    }
+
+    [Fact]
+    public void A_usable_list_is_saved_to_my_puzzles_and_its_code_opens_the_same_board()
+    {
+        using var game = new GameHost(preset: s => s.SetInt(StoredKeys.Policy, 1));
+        var form = OpenForm(game);
+
+        TypeInto(game, "TitleBox", "Lição");
+        game.Engine.Services.Clipboard.SetText("maçã\r\ncoração\r\npão\r\navó");
+        game.Host.Tap(SceneQuery.Named("WordsBox"));
+        game.Host.Input.KeyDown(Key.LeftControl);
+        game.Host.Frame();
+        game.Host.Input.TapKey(Key.V);
+        game.Host.Frame();
+        game.Host.Input.KeyUp(Key.LeftControl);
+        game.Host.Frame();
+        TypeInto(game, "SeedBox", "42");
+        game.Host.Tap(SceneQuery.ButtonNamed("Size8").GameObject);
+        game.Host.Tap(SceneQuery.ButtonNamed("Directions2").GameObject);
+        game.Host.Tap(SceneQuery.ButtonNamed("Save").GameObject);
+        game.Host.Tap(SceneQuery.ButtonNamed("CopyCode").GameObject);
+
+        Assert.Equal("The code is on the clipboard.", form.Report);
+        var saved = Assert.Single(PuzzleStore.ForSettings(game.Engine.Settings.FilePath)!.List());
+        Assert.Equal(("Lição", 8, PuzzleDirections.AcrossAndDown, 42), (saved.Puzzle.Title, saved.Puzzle.Size, saved.Puzzle.Directions, saved.Puzzle.Seed));
+        Assert.Equal(["MAÇÃ", "CORAÇÃO", "PÃO", "AVÓ"], saved.Puzzle.Words);
+        // The code read back in a run that has never seen the puzzle makes the same letters.
+        Assert.Equal(ShareCodeError.None, ShareCode.TryDecode(game.Engine.Services.Clipboard.GetText(), out var opened));
+        Assert.Equal(CustomBoard.Generate(saved.Puzzle).Rows(), CustomBoard.Generate(opened!).Rows());
+    }
+}
