@@ -90,7 +90,7 @@ public sealed class CreateForm : Component
                 WordProblem.NotCovered => "create_uncovered",
                 _ => "create_empty",
             };
-            lines.AppendLine(Text(code).Replace("{0}", Shown(rejected.Entry)).Replace("{1}", Size.ToString(CultureInfo.InvariantCulture)));
+            lines.AppendLine(Text(code).Replace("{0}", Shown(rejected.Entry, coverage)).Replace("{1}", Size.ToString(CultureInfo.InvariantCulture)));
         }
         if (check.Rejected.Count > 12)
         {
@@ -147,8 +147,8 @@ public sealed class CreateForm : Component
 
     private void Say(string text) => _report.Text = text;
 
-    /// <summary>An entry as the report shows it: short, and with anything unprintable written as its code.</summary>
-    private static string Shown(string entry)
+    /// <summary>An entry as the report shows it: short, and with anything unprintable or undrawn written as its code.</summary>
+    private static string Shown(string entry, IGlyphCoverage? coverage)
     {
         var sb = new StringBuilder();
         foreach (var rune in entry.EnumerateRunes())
@@ -158,7 +158,7 @@ public sealed class CreateForm : Component
                 sb.Append('…');
                 break;
             }
-            if (Rune.IsControl(rune) || Rune.GetUnicodeCategory(rune) == UnicodeCategory.Format)
+            if (Rune.IsControl(rune) || Rune.GetUnicodeCategory(rune) == UnicodeCategory.Format || coverage?.Covers(rune.Value) == false)
             {
                 sb.Append(CultureInfo.InvariantCulture, $"U+{rune.Value:X4}");
             }
@@ -167,7 +167,8 @@ public sealed class CreateForm : Component
                 sb.Append(rune.ToString());
             }
         }
-        return $"\u201C{sb}\u201D";
+        // Plain quotes: the faces are loaded with the characters the game's texts use.
+        return $"\"{sb}\"";
     }
 
     private static string Text(string code) => LocalizationManager.Instance?.GetLocalizedValue(code) ?? code;

@@ -10,7 +10,7 @@ public static class CreateSceneData
     /// <summary>Builds the hidden panel and returns it with its form; <paramref name="back"/> runs when the player leaves it.</summary>
     public static (UIGroup Group, CreateForm Form) Build(Transform canvas, Action click, Action back)
     {
-        var group = Ui.Group("Create", canvas, visible: false);
+        var group = Ui.Group("CreatePanel", canvas, visible: false);
         var card = Ui.Panel("Card", group.Transform, size: (980, 1860), color: Palette.Card, radius: 64);
         var heading = Ui.Text("Heading", card.Transform, text: "createHeading", size: (860, 110), font: 76, color: Palette.Ink, bold: true, upper: true);
 

@@ -3,7 +3,7 @@ using Platform.UI;
 
 public static partial class MenuSceneData
 {
-    /// <summary>The menu's Create button and the form it opens in the menu's place.</summary>
+    /// <summary>The menu's Create button, in the top corner the promotion leaves free, and the form it opens in the menu's place.</summary>
     private static Transform CreateButton(Transform canvas, Transform menu, MenuManager manager)
     {
         UIGroup form = null!;
@@ -12,7 +12,7 @@ public static partial class MenuSceneData
             PanelFade.Show(form, false);
             manager.MainMenuShow(true);
         });
-        return Ui.Button("Create", menu, text: "create", size: (420, 120), font: 44, color: Palette.Green, textColor: Palette.OnColor,
+        return Ui.Button("Create", menu, text: "create", size: (300, 100), font: 42, color: Palette.Green, textColor: Palette.OnColor, at: (-360, -890),
             onClick: Clicked(manager, () => OpenFromMenu(manager, () => PanelFade.Show(form, true))));
     }
 }

@@ -43,7 +43,7 @@ public static partial class MenuSceneData
             textColor: Palette.Ink, onClick: Clicked(manager, () => OpenFromMenu(manager, () => tutorial.TutorialShow(true))));
         var statistics = StatisticsCardData.Build(canvas, manager.BtnSound, back: () => manager.MainMenuShow(true));
         var (daily, statisticsButton) = DailyRow(menu.Transform, manager, statistics);
-        var create = CreateButton(canvas, menu.Transform, manager);
+        CreateButton(canvas, menu.Transform, manager);
         MenuDecorations.Add(titleCard, play, tutorialButton);
 
         // The screen from the top down: each space is the gap above that element.
@@ -60,8 +60,7 @@ public static partial class MenuSceneData
             .Add(play, space: 66)
             .AddSideBySide(space: 40, twoPlayers, multiplayer)
             .AddSideBySide(space: 36, themes, optionsButton, tutorialButton)
-            .AddSideBySide(space: 36, moreGames, nextSong, rate)
-            .Add(create, space: 36);
+            .AddSideBySide(space: 36, moreGames, nextSong, rate);
 
         manager._search = SearchPopUp(canvas, manager);
         manager._policy = PolicyCard(canvas, manager);

@@ -35,10 +35,10 @@ public sealed class CreateFormTests
         game.Host.Tap(SceneQuery.ButtonNamed("Save").GameObject);
 
         Assert.Equal(6, form.Size);
-        Assert.Contains("\u201Celephantine\u201D: longer than the side (6)", form.Report);
-        Assert.Contains("\u201Ccat\u201D: a repeat", form.Report);
-        Assert.Contains("\u201Cat\u201D: inside another word", form.Report);
-        Assert.Contains("\u201C-\u201D: empty after clean-up", form.Report);
+        Assert.Contains("\"elephantine\": longer than the side (6)", form.Report);
+        Assert.Contains("\"cat\": a repeat", form.Report);
+        Assert.Contains("\"at\": inside another word", form.Report);
+        Assert.Contains("\"-\": empty after clean-up", form.Report);
         Assert.False(Directory.Exists(Path.Combine(Path.GetDirectoryName(game.Engine.Settings.FilePath)!, "puzzles")));
     }
 
