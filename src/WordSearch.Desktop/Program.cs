@@ -7,6 +7,7 @@ using Platform.Hosting;
 using Platform.Storage;
 using Texts;
 using WordSearch.Desktop;
+using WordSearchVarn;
 
 ParentConsole.Attach();
 var options = LaunchOptions.Parse(args, out var error);
@@ -104,6 +105,7 @@ var exitCode = DesktopHost.RunGame(hostOptions, engineOptions, (engine, host) =>
         online?.Dispose();
     }, log);
     engine.Services.Register(options.Game);
+    engine.Services.Register<IPuzzlePrinter>(new DesktopPuzzlePrinter(Path.GetDirectoryName(settingsPath)!));
     engine.Services.Register(SoundBank.WithMusic(engine, rendered: MemoryTrim.Now));
     StartupTimeline.Mark("sounds");
     GameScenes.Register(engine);

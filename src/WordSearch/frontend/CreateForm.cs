@@ -145,6 +145,46 @@ public sealed class CreateForm : Component
         Say(Text("createCopied"));
     }
 
+    /// <summary>Opens the share code on the clipboard into the form, or says in one line why nothing opened.</summary>
+    public void OpenCode()
+    {
+        var error = ShareCode.TryDecode(GameObject.Engine.Services.Clipboard.GetText(), out var puzzle);
+        Open(error, puzzle);
+    }
+
+    /// <summary>Fills the form with <paramref name="puzzle"/> when <paramref name="error"/> is none; else says why nothing opened and changes nothing.</summary>
+    public void Open(ShareCodeError error, CustomPuzzle? puzzle)
+    {
+        if (error != ShareCodeError.None || puzzle == null)
+        {
+            Say(Text(error switch
+            {
+                ShareCodeError.Newer => "createCodeNewer",
+                ShareCodeError.NotAPuzzle => "createNotPuzzle",
+                _ => "createCodeDamaged",
+            }));
+            return;
+        }
+        _title.Text = puzzle.Title;
+        _words.Text = string.Join("\n", puzzle.Words);
+        _seed.Text = puzzle.Seed.ToString(CultureInfo.InvariantCulture);
+        Size = puzzle.Size;
+        Directions = puzzle.Directions;
+        ShowChoices();
+        Current = puzzle;
+        Say(Text("createOpened"));
+    }
+
+    public void Print()
+    {
+        if (Check() is not { } puzzle)
+        {
+            return;
+        }
+        var path = GameObject.Engine.Services.Get<IPuzzlePrinter>()?.Print(puzzle);
+        Say(path != null ? Text("createPrinted").Replace("{0}", path) : Text("createPrintFailed"));
+    }
+
     private void Say(string text) => _report.Text = text;
 
     /// <summary>An entry as the report shows it: short, and with anything unprintable or undrawn written as its code.</summary>

@@ -25,7 +25,7 @@ public static class CreateSceneData
         var title = Field(card.Transform, "TitleBox", (860, 100), multiline: false);
         title.MaxLength = CustomPuzzle.MaxTitleLength;
         var wordsCaption = Caption(card.Transform, "WordsCaption", "createWords");
-        var words = Field(card.Transform, "WordsBox", (860, 520), multiline: true);
+        var words = Field(card.Transform, "WordsBox", (860, 470), multiline: true);
         var sizeCaption = Caption(card.Transform, "SizeCaption", "createSize");
         var sizes = new Transform[CustomPuzzle.Sizes.Length];
         var sizeFaces = new Image[sizes.Length];
@@ -49,7 +49,7 @@ public static class CreateSceneData
         title.Next = words;
         words.Next = seed;
         seed.Next = title;
-        var report = Ui.Text("Report", card.Transform, size: (860, 250), font: 34, color: Palette.Accent, align: TextAnchor.UpperLeft);
+        var report = Ui.Text("Report", card.Transform, size: (860, 200), font: 34, color: Palette.Accent, align: TextAnchor.UpperLeft);
         report.Wrap = true;
 
         var backButton = Ui.Button("Back", card.Transform, text: "back", size: (260, 110), font: 44, color: Palette.Quiet, textColor: Palette.Ink,
@@ -59,6 +59,11 @@ public static class CreateSceneData
         var copy = Ui.Button("CopyCode", card.Transform, text: "createCopyCode", size: (300, 110), font: 44, color: Palette.Blue, textColor: Palette.OnColor,
             onClick: Clicked(() => form.CopyCode()));
         StackLayout.CenteredRow(spacing: 24, backButton, save, copy);
+        var openCode = Ui.Button("OpenCode", card.Transform, text: "createOpenCode", size: (300, 100), font: 40, color: Palette.Violet, textColor: Palette.OnColor,
+            onClick: Clicked(() => form.OpenCode()));
+        var print = Ui.Button("Print", card.Transform, text: "createPrint", size: (300, 100), font: 40, color: Palette.Card, textColor: Palette.Ink,
+            onClick: Clicked(() => form.Print()));
+        StackLayout.CenteredRow(spacing: 24, openCode, print);
 
         StackLayout.Down(card.Transform, padding: 40)
             .Add(heading.Transform)
@@ -72,6 +77,7 @@ public static class CreateSceneData
             .Add(seedCaption, space: 14)
             .Add(seed.Transform, space: 6)
             .Add(report.Transform, space: 16)
+            .AddSideBySide(space: 4, openCode, print)
             .AddSideBySide(space: 10, backButton, save, copy);
 
         form = group.GameObject.AddComponent<CreateForm>(f =>

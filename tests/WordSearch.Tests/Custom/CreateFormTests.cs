@@ -71,4 +71,29 @@ public sealed class CreateFormTests
         Assert.Equal(ShareCodeError.None, ShareCode.TryDecode(game.Engine.Services.Clipboard.GetText(), out var opened));
         Assert.Equal(CustomBoard.Generate(saved.Puzzle).Rows(), CustomBoard.Generate(opened!).Rows());
     }
+
+    public static TheoryData<string, string> Codes => new()
+    {
+        { ShareCode.Encode(new CustomPuzzle("Shared", ["CAT", "DOG"], 12, PuzzleDirections.NoBackwards, 7)), "Opened: the board is the one that was shared." },
+        { ShareCode.Encode(new CustomPuzzle("Shared", ["CAT", "DOG"], 12, PuzzleDirections.NoBackwards, 7))[..^2] + "xx", "That code is damaged: nothing was opened." },
+        { ShareCode.Wrap(ShareCode.Version + 1, [1, 2, 3]), "That puzzle was made by a newer version of the game: nothing was opened." },
+        { "😀😀😀\u202E", "That code is damaged: nothing was opened." },
+    };
+
+    [Theory]
+    [MemberData(nameof(Codes))]
+    public void Open_code_fills_the_form_from_the_clipboard_or_says_why_not(string code, string message)
+    {
+        using var game = new GameHost(preset: s => s.SetInt(StoredKeys.Policy, 1));
+        var form = OpenForm(game);
+        TypeInto(game, "TitleBox", "Mine");
+        game.Engine.Services.Clipboard.SetText(code);
+
+        game.Host.Tap(SceneQuery.ButtonNamed("OpenCode").GameObject);
+
+        Assert.Equal(message, form.Report);
+        var opened = message.StartsWith("Opened", StringComparison.Ordinal);
+        Assert.Equal(opened ? "Shared" : "Mine", SceneQuery.Named("TitleBox").GetComponent<TextBox>()!.Text);
+        Assert.Equal(opened ? 12 : 10, form.Size);
+    }
 }
