@@ -31,6 +31,7 @@ public sealed class LaunchOptions
           --ad-latency A-B        seconds a load waits for its answer, drawn from A to B (default 0.3-1.2)
           --ad-init S|never       seconds the ad network takes to start, or never (default 0.5)
           --ad-show-fail P        share of ad shows that fail to present, 0 to 1 (default 0)
+          --open FILE             open a puzzle file (.wordsearch or .json) in the Create form
           --print FILE OUT.pdf    print a puzzle file (.json or .wordsearch) with its answer
                                   page to OUT.pdf, without a window, and exit
         """;
@@ -45,6 +46,9 @@ public sealed class LaunchOptions
     public int? TargetFps { get; private set; }
     public bool ShowHelp { get; private set; }
     public bool ShowVersion { get; private set; }
+
+    /// <summary>--open: a puzzle file for the Create form.</summary>
+    public string? OpenFile { get; private set; }
 
     /// <summary>--print: the puzzle file and the PDF to write, with no window.</summary>
     public (string Puzzle, string Pdf)? Print { get; private set; }
@@ -114,6 +118,15 @@ public sealed class LaunchOptions
                     break;
                 case "--version":
                     options.ShowVersion = true;
+                    break;
+                case "--open":
+                    var openFile = Value();
+                    if (string.IsNullOrWhiteSpace(openFile))
+                    {
+                        error = "--open needs a puzzle file";
+                        return null;
+                    }
+                    options.OpenFile = openFile;
                     break;
                 case "--print":
                     var puzzleFile = Value();

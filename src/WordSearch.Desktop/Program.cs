@@ -106,6 +106,10 @@ var exitCode = DesktopHost.RunGame(hostOptions, engineOptions, (engine, host) =>
     }, log);
     engine.Services.Register(options.Game);
     engine.Services.Register<IPuzzlePrinter>(new DesktopPuzzlePrinter(Path.GetDirectoryName(settingsPath)!));
+    if (options.OpenFile is { } openFile)
+    {
+        engine.Services.Register(new PendingOpen(Path.GetFullPath(openFile)));
+    }
     engine.Services.Register(SoundBank.WithMusic(engine, rendered: MemoryTrim.Now));
     StartupTimeline.Mark("sounds");
     GameScenes.Register(engine);

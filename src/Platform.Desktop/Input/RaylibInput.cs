@@ -50,6 +50,25 @@ public sealed class RaylibInput : IInputSource, IDisposable
 
     private static readonly Key[] RepeatingKeys = [Key.Backspace, Key.Delete, Key.Left, Key.Right, Key.Up, Key.Down];
 
+    private static unsafe void ReadDropped(InputState state)
+    {
+        var files = Raylib.LoadDroppedFiles();
+        try
+        {
+            for (var i = 0; i < files.Count; i++)
+            {
+                if (System.Runtime.InteropServices.Marshal.PtrToStringUTF8((IntPtr)files.Paths[i]) is { } path)
+                {
+                    state.AddDropped(path);
+                }
+            }
+        }
+        finally
+        {
+            Raylib.UnloadDroppedFiles(files);
+        }
+    }
+
     public void Poll(InputState state)
     {
         state.BeginFrame();
@@ -76,6 +95,10 @@ public sealed class RaylibInput : IInputSource, IDisposable
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             state.AddTyped(c);
+        }
+        if (Raylib.IsFileDropped())
+        {
+            ReadDropped(state);
         }
         var viewport = CanvasViewport.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _canvasSize);
         var mouseDown = _reader.Read(state, viewport, Raylib.IsMouseButtonDown(MouseButton.Left));

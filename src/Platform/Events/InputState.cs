@@ -22,6 +22,7 @@ public sealed class InputState
     private readonly PointerSample[] _previousPointers = new PointerSample[MaxPointers];
     private readonly List<PointerButtonEvent> _buttonEvents = new(8);
     private readonly List<int> _typed = new(8);
+    private readonly List<string> _dropped = [];
 
     /// <summary>Called by the input source before it writes the new frame's state.</summary>
     public void BeginFrame()
@@ -32,7 +33,14 @@ public sealed class InputState
         Array.Clear(_keysUsed);
         _buttonEvents.Clear();
         _typed.Clear();
+        _dropped.Clear();
     }
+
+    /// <summary>Records a file or folder dropped on the window during the frame, by its full path.</summary>
+    public void AddDropped(string path) => _dropped.Add(path);
+
+    /// <summary>The paths dropped on the window this frame, in the order the system gave them.</summary>
+    public IReadOnlyList<string> Dropped => _dropped;
 
     /// <summary>Records a character typed during the frame (a Unicode code point, after the keyboard layout and any dead keys).</summary>
     public void AddTyped(int codepoint) => _typed.Add(codepoint);

@@ -18,6 +18,7 @@ public sealed class ScriptedInput : IInputSource
     private readonly HashSet<Key> _tapped = [];
     private readonly List<PointerButtonEvent> _burst = [];
     private readonly List<int> _typedText = [];
+    private readonly List<string> _droppedPaths = [];
     private readonly Queue<Action> _deferred = new();
     private bool _changedThisFrame;
 
@@ -46,6 +47,9 @@ public sealed class ScriptedInput : IInputSource
             _typedText.Add(char.ConvertToUtf32(text, i));
         }
     }, pointerMoveOnly: true);
+
+    /// <summary>Paths dropped on the window before the next frame.</summary>
+    public void Drop(params string[] paths) => Change(() => _droppedPaths.AddRange(paths), pointerMoveOnly: true);
 
     public void KeyDown(Key key) => Change(() => _held.Add(key));
 
@@ -83,6 +87,11 @@ public sealed class ScriptedInput : IInputSource
             state.AddTyped(c);
         }
         _typedText.Clear();
+        foreach (var path in _droppedPaths)
+        {
+            state.AddDropped(path);
+        }
+        _droppedPaths.Clear();
         foreach (var e in _burst)
         {
             state.AddPointerButton(e.Pointer, e.Down, e.Position);

@@ -153,7 +153,7 @@ public sealed class CreateForm : Component
     }
 
     /// <summary>Fills the form with <paramref name="puzzle"/> when <paramref name="error"/> is none; else says why nothing opened and changes nothing.</summary>
-    public void Open(ShareCodeError error, CustomPuzzle? puzzle)
+    public void Open(ShareCodeError error, CustomPuzzle? puzzle, bool fromFile = false)
     {
         if (error != ShareCodeError.None || puzzle == null)
         {
@@ -161,7 +161,7 @@ public sealed class CreateForm : Component
             {
                 ShareCodeError.Newer => "createCodeNewer",
                 ShareCodeError.NotAPuzzle => "createNotPuzzle",
-                _ => "createCodeDamaged",
+                _ => fromFile ? "createFileDamaged" : "createCodeDamaged",
             }));
             return;
         }

@@ -7,10 +7,18 @@ public static partial class MenuSceneData
     private static Transform CreateButton(Transform canvas, Transform menu, MenuManager manager)
     {
         UIGroup form = null!;
-        (form, _) = CreateSceneData.Build(canvas, manager.BtnSound, back: () =>
+        (form, var fields) = CreateSceneData.Build(canvas, manager.BtnSound, back: () =>
         {
             PanelFade.Show(form, false);
             manager.MainMenuShow(true);
+        });
+        form.GameObject.AddComponent<PuzzleDropTarget>(d => d._open = (error, puzzle) =>
+        {
+            if (form.Alpha < 1)
+            {
+                manager.OpenPanel(() => PanelFade.Show(form, true));
+            }
+            fields.Open(error, puzzle, fromFile: true);
         });
         return Ui.Button("Create", menu, text: "create", size: (300, 100), font: 42, color: Palette.Green, textColor: Palette.OnColor, at: (-360, -890),
             onClick: Clicked(manager, () => OpenFromMenu(manager, () => PanelFade.Show(form, true))));

@@ -96,4 +96,68 @@ public sealed class CreateFormTests
         Assert.Equal(opened ? "Shared" : "Mine", SceneQuery.Named("TitleBox").GetComponent<TextBox>()!.Text);
         Assert.Equal(opened ? 12 : 10, form.Size);
     }
+
+    public static TheoryData<string, string> Drops => new()
+    {
+        { "folder", "That is not a puzzle file: nothing was opened." },
+        { "binary", "That is not a puzzle file: nothing was opened." },
+        { "huge", "That puzzle file is damaged or too big: nothing was opened." },
+        { "example", "Opened: the board is the one that was shared." },
+    };
+
+    [Theory]
+    [MemberData(nameof(Drops))]
+    public void A_dropped_file_opens_in_the_form_or_gets_one_line(string kind, string message)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "ws-drop-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var path = Path.Combine(folder, "dropped.wordsearch");
+            switch (kind)
+            {
+                case "folder":
+                    path = folder;
+                    break;
+                case "binary":
+                    File.WriteAllBytes(path, [0x89, 0x50, 0x4E, 0x47, 0, 0, 0, 13, 0xFF, 0xFE]);
+                    break;
+                case "huge":
+                    File.WriteAllText(path, "{\"title\":\"x\",\"size\":15,\"directions\":\"all\",\"seed\":1,\"words\":["
+                        + string.Join(",", Enumerable.Range(0, 10000).Select(i => $"\"W{i}\"")) + "]}");
+                    break;
+                default:
+                    File.Copy(Path.Combine(Repository.Root, "examples", "festa-junina.wordsearch"), path);
+                    break;
+            }
+            using var game = new GameHost(preset: s => s.SetInt(StoredKeys.Policy, 1));
+            game.Load(GameScenes.Menu);
+            Assert.True(game.Host.RunUntil(() => game.Host.Log.Captured.Any(e => e.Message == "menu ready"), 5));
+
+            game.Host.Input.Drop(path);
+            game.Host.RunSeconds(0.5f);
+
+            var form = game.Engine.FindAll<CreateForm>().Single();
+            Assert.Equal(message, form.Report);
+            Assert.Equal(kind == "example" ? 15 : 10, form.Size);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_file_named_on_the_command_line_opens_once_the_menu_stands()
+    {
+        using var game = new GameHost(preset: s => s.SetInt(StoredKeys.Policy, 1));
+        game.Services.Register(new PendingOpen(Path.Combine(Repository.Root, "examples", "spelling-week.wordsearch")));
+        game.Load(GameScenes.Menu);
+        game.Host.RunSeconds(1.5f);
+
+        var form = game.Engine.FindAll<CreateForm>().Single();
+        Assert.Equal("Opened: the board is the one that was shared.", form.Report);
+        Assert.Equal("Spelling, week 3", SceneQuery.Named("TitleBox").GetComponent<TextBox>()!.Text);
+        Assert.Null(game.Services.Get<PendingOpen>()!.Path);
+    }
 }
