@@ -19,6 +19,9 @@ public sealed class CreateForm : Component
     public Image[] _sizeFaces = [];
     public Image[] _directionFaces = [];
 
+    // The puzzle of My puzzles the form was opened from, if any.
+    private SavedPuzzle? _saved;
+
     public int Size { get; private set; } = 10;
     public PuzzleDirections Directions { get; private set; } = PuzzleDirections.All;
 
@@ -128,7 +131,11 @@ public sealed class CreateForm : Component
             return;
         }
         var store = PuzzleStore.ForSettings(GameObject.Engine.Settings.FilePath);
-        Say(store?.Add(puzzle) != null ? Text("createSaved") : Text("createNotSaved"));
+        // A puzzle opened from My puzzles is saved over itself, its best time kept; any other is a new one.
+        var written = _saved is { } saved
+            ? store?.Write(saved.Id, puzzle, saved.BestSeconds) == true
+            : store?.Add(puzzle) != null;
+        Say(written ? Text("createSaved") : Text("createNotSaved"));
         if (store != null)
         {
             Log.Info($"puzzle saved: {puzzle.Words.Count} words, side {puzzle.Size}");
@@ -165,6 +172,7 @@ public sealed class CreateForm : Component
             }));
             return;
         }
+        _saved = null;
         _title.Text = puzzle.Title;
         _words.Text = string.Join("\n", puzzle.Words);
         _seed.Text = puzzle.Seed.ToString(CultureInfo.InvariantCulture);
@@ -183,6 +191,13 @@ public sealed class CreateForm : Component
         }
         var path = GameObject.Engine.Services.Get<IPuzzlePrinter>()?.Print(puzzle);
         Say(path != null ? Text("createPrinted").Replace("{0}", path) : Text("createPrintFailed"));
+    }
+
+    /// <summary>Opens a puzzle of My puzzles: a later Save writes over it, so a changed title renames it.</summary>
+    public void OpenSaved(SavedPuzzle saved)
+    {
+        Open(ShareCodeError.None, saved.Puzzle);
+        _saved = saved;
     }
 
     private void Say(string text) => _report.Text = text;

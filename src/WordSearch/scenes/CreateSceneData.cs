@@ -8,7 +8,7 @@ public static class CreateSceneData
     private static readonly string[] DirectionCodes = ["createDirAll", "createDirForward", "createDirAcross"];
 
     /// <summary>Builds the hidden panel and returns it with its form; <paramref name="back"/> runs when the player leaves it.</summary>
-    public static (UIGroup Group, CreateForm Form) Build(Transform canvas, Action click, Action back)
+    public static (UIGroup Group, CreateForm Form) Build(Transform canvas, Action click, Action back, Action myPuzzles)
     {
         var group = Ui.Group("CreatePanel", canvas, visible: false);
         var card = Ui.Panel("Card", group.Transform, size: (980, 1860), color: Palette.Card, radius: 64);
@@ -59,11 +59,13 @@ public static class CreateSceneData
         var copy = Ui.Button("CopyCode", card.Transform, text: "createCopyCode", size: (300, 110), font: 44, color: Palette.Blue, textColor: Palette.OnColor,
             onClick: Clicked(() => form.CopyCode()));
         StackLayout.CenteredRow(spacing: 24, backButton, save, copy);
-        var openCode = Ui.Button("OpenCode", card.Transform, text: "createOpenCode", size: (300, 100), font: 40, color: Palette.Violet, textColor: Palette.OnColor,
+        var openCode = Ui.Button("OpenCode", card.Transform, text: "createOpenCode", size: (280, 100), font: 40, color: Palette.Violet, textColor: Palette.OnColor,
             onClick: Clicked(() => form.OpenCode()));
-        var print = Ui.Button("Print", card.Transform, text: "createPrint", size: (300, 100), font: 40, color: Palette.Card, textColor: Palette.Ink,
+        var print = Ui.Button("Print", card.Transform, text: "createPrint", size: (250, 100), font: 40, color: Palette.Card, textColor: Palette.Ink,
             onClick: Clicked(() => form.Print()));
-        StackLayout.CenteredRow(spacing: 24, openCode, print);
+        var mine = Ui.Button("MyPuzzlesButton", card.Transform, text: "myPuzzles", size: (300, 100), font: 40, color: Palette.Green, textColor: Palette.OnColor,
+            onClick: Clicked(myPuzzles));
+        StackLayout.CenteredRow(spacing: 16, openCode, print, mine);
 
         StackLayout.Down(card.Transform, padding: 40)
             .Add(heading.Transform)
@@ -77,7 +79,7 @@ public static class CreateSceneData
             .Add(seedCaption, space: 14)
             .Add(seed.Transform, space: 6)
             .Add(report.Transform, space: 16)
-            .AddSideBySide(space: 4, openCode, print)
+            .AddSideBySide(space: 4, openCode, print, mine)
             .AddSideBySide(space: 10, backButton, save, copy);
 
         form = group.GameObject.AddComponent<CreateForm>(f =>

@@ -7,10 +7,27 @@ public static partial class MenuSceneData
     private static Transform CreateButton(Transform canvas, Transform menu, MenuManager manager)
     {
         UIGroup form = null!;
+        UIGroup mine = null!;
+        MyPuzzlesList list = null!;
         (form, var fields) = CreateSceneData.Build(canvas, manager.BtnSound, back: () =>
         {
             PanelFade.Show(form, false);
             manager.MainMenuShow(true);
+        }, myPuzzles: () =>
+        {
+            list.Refresh();
+            PanelFade.Show(form, false);
+            PanelFade.Show(mine, true);
+        });
+        (mine, list) = MyPuzzlesData.Build(canvas, manager.BtnSound, back: () =>
+        {
+            PanelFade.Show(mine, false);
+            PanelFade.Show(form, true);
+        }, open: saved =>
+        {
+            PanelFade.Show(mine, false);
+            PanelFade.Show(form, true);
+            fields.OpenSaved(saved);
         });
         form.GameObject.AddComponent<PuzzleDropTarget>(d => d._open = (error, puzzle) =>
         {

@@ -160,4 +160,37 @@ public sealed class CreateFormTests
         Assert.Equal("Spelling, week 3", SceneQuery.Named("TitleBox").GetComponent<TextBox>()!.Text);
         Assert.Null(game.Services.Get<PendingOpen>()!.Path);
     }
+
+    [Fact]
+    public void My_puzzles_lists_opens_renames_and_deletes_after_a_confirm()
+    {
+        using var game = new GameHost(preset: s => s.SetInt(StoredKeys.Policy, 1));
+        var store = PuzzleStore.ForSettings(game.Engine.Settings.FilePath)!;
+        var first = store.Add(new CustomPuzzle("Birthday", ["CAKE", "PARTY"], 8, PuzzleDirections.All, 1))!;
+        var second = store.Add(new CustomPuzzle("Club", ["KNOT", "SAIL", "MAST"], 12, PuzzleDirections.AcrossAndDown, 2))!;
+        var form = OpenForm(game);
+
+        game.Host.Tap(SceneQuery.ButtonNamed("MyPuzzlesButton").GameObject);
+        game.Host.RunSeconds(0.5f);
+        var list = game.Engine.FindAll<MyPuzzlesList>().Single();
+        Assert.Equal(new[] { first, second }.Order(StringComparer.Ordinal), list.Shown.Select(p => p.Id));
+        var row = list.Shown.Select(p => p.Id).ToList().IndexOf(first);
+        var deleteButton = SceneQuery.Named(SceneQuery.Named($"PuzzleRow{row}"), "Delete");
+
+        game.Host.Tap(deleteButton.GetComponentInChildren<Button>()!.GameObject);
+        Assert.Equal(2, store.List().Count);
+        game.Host.Tap(deleteButton.GetComponentInChildren<Button>()!.GameObject);
+        var left = Assert.Single(store.List());
+        Assert.Equal(second, left.Id);
+
+        game.Host.Tap(SceneQuery.Named(SceneQuery.Named("PuzzleRow0"), "Open").GetComponentInChildren<Button>()!.GameObject);
+        game.Host.RunSeconds(0.5f);
+        Assert.Equal(12, form.Size);
+        var title = SceneQuery.Named("TitleBox").GetComponent<TextBox>()!;
+        title.Text = "Sailing club";
+        game.Host.Tap(SceneQuery.ButtonNamed("Save").GameObject);
+
+        var renamed = Assert.Single(store.List());
+        Assert.Equal((second, "Sailing club"), (renamed.Id, renamed.Puzzle.Title));
+    }
 }
