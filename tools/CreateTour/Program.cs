@@ -81,6 +81,16 @@ try
     Tap("Save");
     Frames(0.3f);
     Shot("form-errors");
+    // Two good ones for the list: a 12 and a 15.
+    var words = Named("WordsBox").GetComponent<Platform.UI.TextBox>()!;
+    words.Text = "because\nfriend\nschool\nhouse\nlittle\nthought\nanimal";
+    Tap("Size12");
+    Tap("Save");
+    Named("TitleBox").GetComponent<Platform.UI.TextBox>()!.Text = "Our trip: 15 wide";
+    words.Text = "mountain\nriver\nforest\nisland\nvalley\ncanyon\nglacier\nmeadow\nharbour";
+    Tap("Size15");
+    Named("SeedBox").GetComponent<Platform.UI.TextBox>()!.Text = "";
+    Tap("Save");
 
     LocalizationManager.Instance!.SetLanguage(2);
     engine.LoadSceneNow(GameScenes.Menu);
@@ -94,6 +104,9 @@ try
     Tap("Save");
     Frames(0.3f);
     Shot("form-portuguese");
+    Tap("MyPuzzlesButton");
+    Frames(0.6f);
+    Shot("my-puzzles");
     return 0;
 }
 finally

@@ -37,11 +37,11 @@ public sealed class MyPuzzlesList : Component
                 continue;
             }
             var saved = _shown[i];
-            _titles[i].Text = saved.Puzzle.Title.Length > 0 ? saved.Puzzle.Title : "—";
-            var best = saved.BestSeconds is { } s ? TimeSpan.FromSeconds(s).ToString(@"m\:ss", CultureInfo.InvariantCulture) : "—";
+            _titles[i].Text = saved.Puzzle.Title.Length > 0 ? saved.Puzzle.Title : "-";
+            var best = saved.BestSeconds is { } s ? TimeSpan.FromSeconds(s).ToString(@"m\:ss", CultureInfo.InvariantCulture) : "-";
             _details[i].Text = Text("myPuzzlesRow").Replace("{0}", saved.Puzzle.Size.ToString(CultureInfo.InvariantCulture))
                 .Replace("{1}", saved.Puzzle.Words.Count.ToString(CultureInfo.InvariantCulture)).Replace("{2}", best);
-            _deleteLabels[i].Text = Text("myPuzzlesDelete");
+            _deleteLabels[i].Text = Text("myPuzzlesDelete").ToUpperInvariant();
         }
         _empty.GameObject.SetActive(_shown.Count == 0);
     }
@@ -65,10 +65,10 @@ public sealed class MyPuzzlesList : Component
         {
             if (_asking >= 0)
             {
-                _deleteLabels[_asking].Text = Text("myPuzzlesDelete");
+                _deleteLabels[_asking].Text = Text("myPuzzlesDelete").ToUpperInvariant();
             }
             _asking = row;
-            _deleteLabels[row].Text = Text("myPuzzlesSure");
+            _deleteLabels[row].Text = Text("myPuzzlesSure").ToUpperInvariant();
             return;
         }
         PuzzleStore.ForSettings(GameObject.Engine.Settings.FilePath)?.Delete(_shown[row].Id);

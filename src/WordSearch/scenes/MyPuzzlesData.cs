@@ -28,12 +28,12 @@ public static class MyPuzzlesData
         {
             var row = i;
             var panel = Ui.Panel($"PuzzleRow{i}", card.Transform, size: (900, 170), color: Palette.Quiet, radius: 36);
-            titles[i] = Ui.Text("Title", panel.Transform, size: (520, 70), at: (-160, -32), font: 44, color: Palette.Ink, bold: true, align: TextAnchor.MiddleLeft);
-            details[i] = Ui.Text("Details", panel.Transform, size: (520, 56), at: (-160, 40), font: 32, color: Palette.SoftInk, align: TextAnchor.MiddleLeft);
+            titles[i] = Ui.Text("Title", panel.Transform, size: (480, 70), at: (-190, -32), font: 44, color: Palette.Ink, bold: true, align: TextAnchor.MiddleLeft);
+            details[i] = Ui.Text("Details", panel.Transform, size: (480, 56), at: (-190, 40), font: 32, color: Palette.SoftInk, align: TextAnchor.MiddleLeft);
             Ui.Button("Open", panel.Transform, text: "myPuzzlesOpen", size: (160, 90), font: 34, color: Palette.Accent, textColor: Palette.OnColor,
-                at: (210, 0), onClick: Clicked(() => list.Open(row)));
+                at: (160, 0), onClick: Clicked(() => list.Open(row)));
             var delete = Ui.Button("Delete", panel.Transform, text: "myPuzzlesDelete", size: (160, 90), font: 34, color: Palette.Card, textColor: Palette.Ink,
-                at: (375, 0), onClick: Clicked(() => list.Delete(row)));
+                at: (335, 0), onClick: Clicked(() => list.Delete(row)));
             deletes[i] = delete.GameObject.GetComponentInChildren<Label>()!;
             rows[i] = panel.GameObject;
             stack.Add(panel.Transform, space: 18);
