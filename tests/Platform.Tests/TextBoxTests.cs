@@ -186,4 +186,20 @@ public sealed class TextBoxTests
         Assert.Equal("one", first.Text);
         Assert.Equal("2", second.Text);
     }
+
+    [Fact]
+    public void Each_engine_keeps_its_own_focused_box()
+    {
+        using var first = new HeadlessHost();
+        var a = Box(first, "a");
+        using var second = new HeadlessHost();
+        var b = Box(second, "b");
+
+        Play(first, "1");
+        Play(second, "2");
+
+        Assert.True(a.HasFocus);
+        Assert.True(b.HasFocus);
+        Assert.Equal(("a1", "b2"), (a.Text, b.Text));
+    }
 }

@@ -78,19 +78,19 @@ try
     Type("TitleBox", "Week 3 spelling");
     Type("WordsBox", "because\nfriend\nschool\nelephantine\nfriend\nend\n- -\nжук\n");
     Tap("Size8");
-    Tap("Save");
+    Tap("CreateSave");
     Frames(0.3f);
     Shot("form-errors");
     // Two good ones for the list: a 12 and a 15.
     var words = Named("WordsBox").GetComponent<Platform.UI.TextBox>()!;
     words.Text = "because\nfriend\nschool\nhouse\nlittle\nthought\nanimal";
     Tap("Size12");
-    Tap("Save");
+    Tap("CreateSave");
     Named("TitleBox").GetComponent<Platform.UI.TextBox>()!.Text = "Our trip: 15 wide";
     words.Text = "mountain\nriver\nforest\nisland\nvalley\ncanyon\nglacier\nmeadow\nharbour";
     Tap("Size15");
     Named("SeedBox").GetComponent<Platform.UI.TextBox>()!.Text = "";
-    Tap("Save");
+    Tap("CreateSave");
 
     LocalizationManager.Instance!.SetLanguage(2);
     engine.LoadSceneNow(GameScenes.Menu);
@@ -101,7 +101,7 @@ try
     Type("WordsBox", "quadrilha\nfogueira\npamonha\nquentão\npipoca\nbalão\npaçoca\ncoração\nforró\narraiá");
     Tap("Size15");
     Tap("Directions1");
-    Tap("Save");
+    Tap("CreateSave");
     Frames(0.3f);
     Shot("form-portuguese");
     Tap("MyPuzzlesButton");

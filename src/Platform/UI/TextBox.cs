@@ -16,8 +16,8 @@ namespace Platform.UI;
 /// </summary>
 public sealed class TextBox : Graphic, IPointerDownHandler
 {
-    // One box holds the keyboard at a time, on any engine the process runs (tests run one at a time).
-    private static TextBox? _focused;
+    // One box of each engine holds the keyboard; tests run several engines at once.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine, TextBox> Focused = new();
 
     private readonly StringBuilder _text = new();
     private string? _cached;
@@ -61,23 +61,20 @@ public sealed class TextBox : Graphic, IPointerDownHandler
     public int CaretIndex => _caret;
     public int SelectionStart => Math.Min(_caret, _anchor);
     public int SelectionLength => Math.Abs(_caret - _anchor);
-    public bool HasFocus => ReferenceEquals(_focused, this);
+    public bool HasFocus => Focused.TryGetValue(GameObject.Engine, out var box) && ReferenceEquals(box, this);
 
     public event Action? Changed;
 
     /// <summary>Raised with what was left out of an edit: control characters, or a paste too long to take.</summary>
     public event Action<TextRefusal>? Refused;
 
-    public void Focus()
-    {
-        _focused = this;
-    }
+    public void Focus() => Focused.AddOrUpdate(GameObject.Engine, this);
 
     public void Blur()
     {
         if (HasFocus)
         {
-            _focused = null;
+            Focused.Remove(GameObject.Engine);
         }
     }
 

@@ -52,16 +52,16 @@ public static class CreateSceneData
         var report = Ui.Text("Report", card.Transform, size: (860, 200), font: 34, color: Palette.Accent, align: TextAnchor.UpperLeft);
         report.Wrap = true;
 
-        var backButton = Ui.Button("Back", card.Transform, text: "back", size: (260, 110), font: 44, color: Palette.Quiet, textColor: Palette.Ink,
+        var backButton = Ui.Button("CreateBack", card.Transform, text: "back", size: (260, 110), font: 44, color: Palette.Quiet, textColor: Palette.Ink,
             onClick: Clicked(back));
-        var save = Ui.Button("Save", card.Transform, text: "createSave", size: (260, 110), font: 44, color: Palette.Accent, textColor: Palette.OnColor,
+        var save = Ui.Button("CreateSave", card.Transform, text: "createSave", size: (260, 110), font: 44, color: Palette.Accent, textColor: Palette.OnColor,
             onClick: Clicked(() => form.Save()));
         var copy = Ui.Button("CopyCode", card.Transform, text: "createCopyCode", size: (300, 110), font: 44, color: Palette.Blue, textColor: Palette.OnColor,
             onClick: Clicked(() => form.CopyCode()));
         StackLayout.CenteredRow(spacing: 24, backButton, save, copy);
         var openCode = Ui.Button("OpenCode", card.Transform, text: "createOpenCode", size: (280, 100), font: 40, color: Palette.Violet, textColor: Palette.OnColor,
             onClick: Clicked(() => form.OpenCode()));
-        var print = Ui.Button("Print", card.Transform, text: "createPrint", size: (250, 100), font: 40, color: Palette.Card, textColor: Palette.Ink,
+        var print = Ui.Button("CreatePrint", card.Transform, text: "createPrint", size: (250, 100), font: 40, color: Palette.Card, textColor: Palette.Ink,
             onClick: Clicked(() => form.Print()));
         var mine = Ui.Button("MyPuzzlesButton", card.Transform, text: "myPuzzles", size: (300, 100), font: 40, color: Palette.Green, textColor: Palette.OnColor,
             onClick: Clicked(myPuzzles));

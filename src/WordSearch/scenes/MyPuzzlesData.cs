@@ -39,7 +39,7 @@ public static class MyPuzzlesData
             stack.Add(panel.Transform, space: 18);
         }
         var empty = Ui.Text("Empty", card.Transform, text: "myPuzzlesEmpty", size: (860, 120), font: 40, color: Palette.SoftInk, at: (0, -300));
-        var backButton = Ui.Button("Back", card.Transform, text: "back", size: (300, 110), font: 44, color: Palette.Quiet, textColor: Palette.Ink,
+        var backButton = Ui.Button("MyPuzzlesBack", card.Transform, text: "back", size: (300, 110), font: 44, color: Palette.Quiet, textColor: Palette.Ink,
             at: (0, 840), onClick: Clicked(back));
         list = group.GameObject.AddComponent<MyPuzzlesList>(l =>
         {

@@ -32,7 +32,7 @@ public sealed class CreateFormTests
         TypeInto(game, "TitleBox", "Week 3");
         TypeInto(game, "WordsBox", "cat, elephantine, cat, at, -");
         game.Host.Tap(SceneQuery.ButtonNamed("Size6").GameObject);
-        game.Host.Tap(SceneQuery.ButtonNamed("Save").GameObject);
+        game.Host.Tap(SceneQuery.ButtonNamed("CreateSave").GameObject);
 
         Assert.Equal(6, form.Size);
         Assert.Contains("\"elephantine\": longer than the side (6)", form.Report);
@@ -60,7 +60,7 @@ public sealed class CreateFormTests
         TypeInto(game, "SeedBox", "42");
         game.Host.Tap(SceneQuery.ButtonNamed("Size8").GameObject);
         game.Host.Tap(SceneQuery.ButtonNamed("Directions2").GameObject);
-        game.Host.Tap(SceneQuery.ButtonNamed("Save").GameObject);
+        game.Host.Tap(SceneQuery.ButtonNamed("CreateSave").GameObject);
         game.Host.Tap(SceneQuery.ButtonNamed("CopyCode").GameObject);
 
         Assert.Equal("The code is on the clipboard.", form.Report);
@@ -188,7 +188,7 @@ public sealed class CreateFormTests
         Assert.Equal(12, form.Size);
         var title = SceneQuery.Named("TitleBox").GetComponent<TextBox>()!;
         title.Text = "Sailing club";
-        game.Host.Tap(SceneQuery.ButtonNamed("Save").GameObject);
+        game.Host.Tap(SceneQuery.ButtonNamed("CreateSave").GameObject);
 
         var renamed = Assert.Single(store.List());
         Assert.Equal((second, "Sailing club"), (renamed.Id, renamed.Puzzle.Title));
