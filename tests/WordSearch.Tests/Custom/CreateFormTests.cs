@@ -193,4 +193,31 @@ public sealed class CreateFormTests
         var renamed = Assert.Single(store.List());
         Assert.Equal((second, "Sailing club"), (renamed.Id, renamed.Puzzle.Title));
     }
+
+    [Fact]
+    public void A_code_copied_in_one_run_opens_the_same_board_in_a_run_with_fresh_settings()
+    {
+        string code;
+        IReadOnlyList<string> made;
+        using (var game = new GameHost(seed: 11, preset: s => s.SetInt(StoredKeys.Policy, 1)))
+        {
+            OpenForm(game);
+            TypeInto(game, "TitleBox", "Festa");
+            TypeInto(game, "WordsBox", "quadrilha, fogueira, pamonha, quentão, pipoca, balão, paçoca, coração, forró, arraiá");
+            game.Host.Tap(SceneQuery.ButtonNamed("Size15").GameObject);
+            game.Host.Tap(SceneQuery.ButtonNamed("CreateSave").GameObject);
+            game.Host.Tap(SceneQuery.ButtonNamed("CopyCode").GameObject);
+            code = game.Engine.Services.Clipboard.GetText();
+            made = CustomBoard.Generate(Assert.Single(PuzzleStore.ForSettings(game.Engine.Settings.FilePath)!.List()).Puzzle).Rows();
+        }
+        using var fresh = new GameHost(seed: 99, preset: s => s.SetInt(StoredKeys.Policy, 1));
+        var form = OpenForm(fresh);
+        fresh.Engine.Services.Clipboard.SetText(code);
+
+        fresh.Host.Tap(SceneQuery.ButtonNamed("OpenCode").GameObject);
+
+        Assert.NotNull(form.Current);
+        Assert.Equal(15, made.Count);
+        Assert.Equal(made, CustomBoard.Generate(form.Current).Rows());
+    }
 }
