@@ -41,6 +41,9 @@ public sealed class LaunchOptions
               --ad-latency A-B        seconds a load waits for its answer, drawn from A to B (default {N(ads.LatencyMin)}-{N(ads.LatencyMax)})
               --ad-init S|never       seconds the ad network takes to start, or never (default {(ads.InitDelay is { } init ? N(init) : "never")})
               --ad-show-fail P        share of ad shows that fail to present, 0 to 1 (default {N(ads.ShowFailRate)})
+              --open FILE             open a puzzle file (.wordsearch or .json) in the Create form
+              --print FILE OUT.pdf    print a puzzle file (.json or .wordsearch) with its answer
+                                      page to OUT.pdf, without a window, and exit
             """;
     }
 
@@ -58,6 +61,12 @@ public sealed class LaunchOptions
     public int? TargetFps { get; private set; }
     public bool ShowHelp { get; private set; }
     public bool ShowVersion { get; private set; }
+
+    /// <summary>--open: a puzzle file for the Create form.</summary>
+    public string? OpenFile { get; private set; }
+
+    /// <summary>--print: the puzzle file and the PDF to write, with no window.</summary>
+    public (string Puzzle, string Pdf)? Print { get; private set; }
 
     /// <summary>--msaa on or off; null when the command line does not say.</summary>
     public bool? Msaa { get; private set; }
@@ -124,6 +133,25 @@ public sealed class LaunchOptions
                     break;
                 case "--version":
                     options.ShowVersion = true;
+                    break;
+                case "--open":
+                    var openFile = Value();
+                    if (string.IsNullOrWhiteSpace(openFile))
+                    {
+                        error = "--open needs a puzzle file";
+                        return null;
+                    }
+                    options.OpenFile = openFile;
+                    break;
+                case "--print":
+                    var puzzleFile = Value();
+                    var pdf = Value();
+                    if (string.IsNullOrWhiteSpace(puzzleFile) || string.IsNullOrWhiteSpace(pdf))
+                    {
+                        error = "--print needs a puzzle file and a PDF to write";
+                        return null;
+                    }
+                    options.Print = (puzzleFile, pdf);
                     break;
                 case "--debug-solution":
                     options.DebugSolution = true;

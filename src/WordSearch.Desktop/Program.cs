@@ -7,6 +7,7 @@ using Platform.Hosting;
 using Platform.Storage;
 using Texts;
 using WordSearch.Desktop;
+using WordSearchVarn;
 
 ParentConsole.Attach();
 var options = LaunchOptions.Parse(args, out var error);
@@ -24,6 +25,10 @@ if (options.ShowVersion)
 {
     Console.WriteLine($"{GameInfo.Title} {new DesktopApplicationInfo().Version}");
     return 0;
+}
+if (options.Print is var (puzzleFile, pdfFile))
+{
+    return PrintCommand.Run(puzzleFile, pdfFile);
 }
 
 // One log from the first line: what was said before the file opened (by worker threads
@@ -111,6 +116,11 @@ var exitCode = DesktopHost.RunGame(hostOptions, engineOptions, (engine, host) =>
         diagnostics?.Dispose();
     }, log);
     engine.Services.Register(options.Game);
+    engine.Services.Register<IPuzzlePrinter>(new DesktopPuzzlePrinter(Path.GetDirectoryName(settingsPath)!));
+    if (options.OpenFile is { } openFile)
+    {
+        engine.Services.Register(new PendingOpen(Path.GetFullPath(openFile)));
+    }
     engine.Services.Register(SoundBank.WithMusic(engine, rendered: MemoryTrim.Now));
     StartupTimeline.Mark("sounds");
     GameScenes.Register(engine);

@@ -329,6 +329,7 @@ public sealed class DesktopHost : IDisposable
             Screen = Screen,
             Application = new DesktopApplicationInfo(identifier: _applicationIdentifier),
             Acceleration = Acceleration,
+            Clipboard = new RaylibClipboard(),
         };
         services.Register<IGlyphCoverage>(new FontCoverage(Renderer.Fonts));
         return services;

@@ -34,6 +34,13 @@ internal static class KeyMap
         Key.RightShift => KeyboardKey.RightShift,
         Key.L => KeyboardKey.L,
         Key.C => KeyboardKey.C,
+        Key.Delete => KeyboardKey.Delete,
+        Key.Home => KeyboardKey.Home,
+        Key.End => KeyboardKey.End,
+        Key.LeftControl => KeyboardKey.LeftControl,
+        Key.RightControl => KeyboardKey.RightControl,
+        Key.V => KeyboardKey.V,
+        Key.X => KeyboardKey.X,
         _ => KeyboardKey.Null,
     };
 

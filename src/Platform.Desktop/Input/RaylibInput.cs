@@ -68,6 +68,27 @@ public sealed class RaylibInput : IInputSource, IDisposable
     public static bool IsFullscreenPress(KeyboardKey key, bool altHeld) =>
         key == KeyboardKey.F11 || (altHeld && key is KeyboardKey.Enter or KeyboardKey.KpEnter);
 
+    private static readonly Key[] RepeatingKeys = [Key.Backspace, Key.Delete, Key.Left, Key.Right, Key.Up, Key.Down];
+
+    private static unsafe void ReadDropped(InputState state)
+    {
+        var files = Raylib.LoadDroppedFiles();
+        try
+        {
+            for (var i = 0; i < files.Count; i++)
+            {
+                if (System.Runtime.InteropServices.Marshal.PtrToStringUTF8((IntPtr)files.Paths[i]) is { } path)
+                {
+                    state.AddDropped(path);
+                }
+            }
+        }
+        finally
+        {
+            Raylib.UnloadDroppedFiles(files);
+        }
+    }
+
     public void Poll(InputState state)
     {
         state.BeginFrame();
@@ -101,6 +122,22 @@ public sealed class RaylibInput : IInputSource, IDisposable
         if (Raylib.IsMouseButtonPressed(MouseButton.Right) || Raylib.IsMouseButtonPressed(MouseButton.Middle))
         {
             state.PressSecondaryButton();
+        }
+        // A held editing key repeats at the system's rate, as it does in every text field.
+        foreach (var key in RepeatingKeys)
+        {
+            if (Raylib.IsKeyPressedRepeat(KeyMap.ToRaylib(key)))
+            {
+                state.PressKey(key);
+            }
+        }
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            state.AddTyped(c);
+        }
+        if (Raylib.IsFileDropped())
+        {
+            ReadDropped(state);
         }
         var viewport = CanvasViewport.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _canvasSize);
         var mouseDown = _reader.Read(state, viewport, Raylib.IsMouseButtonDown(MouseButton.Left));

@@ -21,6 +21,8 @@ public sealed class InputState
     private readonly PointerSample[] _pointers = new PointerSample[MaxPointers];
     private readonly PointerSample[] _previousPointers = new PointerSample[MaxPointers];
     private readonly List<PointerButtonEvent> _buttonEvents = new(8);
+    private readonly List<int> _typed = new(8);
+    private readonly List<string> _dropped = [];
 
     /// <summary>Called by the input source before it writes the new frame's state.</summary>
     public void BeginFrame()
@@ -31,6 +33,8 @@ public sealed class InputState
         Array.Clear(_keysUsed);
         _buttonEvents.Clear();
         _secondaryPressed = false;
+        _typed.Clear();
+        _dropped.Clear();
     }
 
     private bool _secondaryPressed;
@@ -43,6 +47,18 @@ public sealed class InputState
     /// is a finger resting on the glass, which a trace in progress ignores.
     /// </summary>
     public bool SecondaryWentDown => _secondaryPressed;
+
+    /// <summary>Records a file or folder dropped on the window during the frame, by its full path.</summary>
+    public void AddDropped(string path) => _dropped.Add(path);
+
+    /// <summary>The paths dropped on the window this frame, in the order the system gave them.</summary>
+    public IReadOnlyList<string> Dropped => _dropped;
+
+    /// <summary>Records a character typed during the frame (a Unicode code point, after the keyboard layout and any dead keys).</summary>
+    public void AddTyped(int codepoint) => _typed.Add(codepoint);
+
+    /// <summary>The characters typed this frame, in order, as code points: text, not keys.</summary>
+    public IReadOnlyList<int> Typed => _typed;
 
     public void SetKey(Key key, bool down) => _keys[(int)key] = down;
 

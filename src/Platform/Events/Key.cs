@@ -27,4 +27,11 @@ public enum Key
     RightShift,
     L,
     C,
+    Delete,
+    Home,
+    End,
+    LeftControl,
+    RightControl,
+    V,
+    X,
 }

@@ -17,6 +17,8 @@ public sealed class ScriptedInput : IInputSource
     private readonly HashSet<Key> _held = [];
     private readonly HashSet<Key> _tapped = [];
     private readonly List<PointerButtonEvent> _burst = [];
+    private readonly List<int> _typedText = [];
+    private readonly List<string> _droppedPaths = [];
     private readonly Queue<Action> _deferred = new();
     private bool _changedThisFrame;
     private bool _secondaryTapped;
@@ -45,6 +47,18 @@ public sealed class ScriptedInput : IInputSource
 
     /// <summary>A key pressed and released before the next frame, which sees it go down but never held.</summary>
     public void TapKey(Key key) => Change(() => _tapped.Add(key));
+
+    /// <summary>Characters typed before the next frame, which sees them all at once, as a fast typist's frame does.</summary>
+    public void Type(string text) => Change(() =>
+    {
+        for (var i = 0; i < text.Length; i += char.IsSurrogatePair(text, i) ? 2 : 1)
+        {
+            _typedText.Add(char.ConvertToUtf32(text, i));
+        }
+    }, pointerMoveOnly: true);
+
+    /// <summary>Paths dropped on the window before the next frame.</summary>
+    public void Drop(params string[] paths) => Change(() => _droppedPaths.AddRange(paths), pointerMoveOnly: true);
 
     public void KeyDown(Key key) => Change(() => _held.Add(key));
 
@@ -82,6 +96,16 @@ public sealed class ScriptedInput : IInputSource
             state.PressSecondaryButton();
             _secondaryTapped = false;
         }
+        foreach (var c in _typedText)
+        {
+            state.AddTyped(c);
+        }
+        _typedText.Clear();
+        foreach (var path in _droppedPaths)
+        {
+            state.AddDropped(path);
+        }
+        _droppedPaths.Clear();
         foreach (var e in _burst)
         {
             state.AddPointerButton(e.Pointer, e.Down, e.Position);

@@ -8,6 +8,7 @@ public sealed class ServiceRegistry
     public IScreenInfo Screen { get; init; } = new FixedScreen();
     public IApplicationInfo Application { get; init; } = new FixedApplicationInfo();
     public IAccelerationSource Acceleration { get; init; } = new FixedAcceleration();
+    public IClipboard Clipboard { get; init; } = new MemoryClipboard();
 
     /// <summary>Game-side services (ads, analytics, ...) registered by type.</summary>
     private readonly Dictionary<Type, object> _extra = [];

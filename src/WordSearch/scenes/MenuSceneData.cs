@@ -46,6 +46,7 @@ public static partial class MenuSceneData
         // Alone on the last row: the last button of the Tab order, as leaving is the last thing asked.
         var quit = Ui.Button("Quit", menu.Transform, text: "quit", size: (280, 90), font: 40, color: Palette.Card,
             textColor: Palette.Ink, onClick: Clicked(manager, () => manager._quit.Show()));
+        CreateButton(canvas, menu.Transform, manager);
         MenuDecorations.Add(titleCard, play, tutorialButton);
 
         // The screen from the top down: each space is the gap above that element.

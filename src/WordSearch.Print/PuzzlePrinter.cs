@@ -1,0 +1,122 @@
+using PdfSharp.Drawing;
+using PdfSharp.Fonts;
+using PdfSharp.Pdf;
+using WordSearchVarn;
+
+namespace WordSearch.Print;
+
+/// <summary>
+/// A made puzzle on paper: page 1 the title, the grid and the words; page 2 the same grid with a
+/// line over each word, the answer key. The game's face is embedded, so the letters (accents
+/// too) print as they show.
+/// </summary>
+public static class PuzzlePrinter
+{
+    private static readonly object Gate = new();
+
+    // Unicode (Identity-H with a ToUnicode map): any letter of the face prints and reads back as itself.
+    private static readonly XPdfFontOptions Unicode = new(PdfFontEncoding.Unicode);
+    private static bool _resolverSet;
+
+    /// <summary>Writes the PDF to <paramref name="path"/> through a temporary file beside it, so a failed print leaves no half file.</summary>
+    public static void WritePdf(CustomPuzzle puzzle, string path, PaperSize paper, string? fontsFolder = null)
+    {
+        var board = CustomBoard.Generate(puzzle);
+        if (!board.Complete)
+        {
+            throw new InvalidOperationException($"only {board.Fitted} of {puzzle.Words.Count} words fit a board of {puzzle.Size}");
+        }
+        EnsureFonts(fontsFolder ?? Path.Combine(AppContext.BaseDirectory, "fonts"));
+        using var document = new PdfDocument();
+        document.Info.Title = puzzle.Title;
+        document.Info.Creator = "Word Search";
+        // Plain streams: every checker reads them without a complaint, and a puzzle is a few kilobytes anyway.
+        document.Options.NoCompression = true;
+        document.Options.CompressContentStreams = false;
+        DrawPage(document, puzzle, board, paper, answers: false);
+        DrawPage(document, puzzle, board, paper, answers: true);
+        var full = Path.GetFullPath(path);
+        var temp = Path.Combine(Path.GetDirectoryName(full)!, $".{Path.GetFileName(full)}.{Environment.ProcessId}.tmp");
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                document.Save(stream, closeStream: false);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, full, overwrite: true);
+        }
+        finally
+        {
+            if (File.Exists(temp))
+            {
+                File.Delete(temp);
+            }
+        }
+    }
+
+    private static void EnsureFonts(string folder)
+    {
+        lock (Gate)
+        {
+            // PDFsharp keeps one resolver for the process and refuses a second once fonts are made.
+            if (!_resolverSet)
+            {
+                GlobalFontSettings.FontResolver = new ShippedFaceResolver(folder);
+                _resolverSet = true;
+            }
+        }
+    }
+
+    private static void DrawPage(PdfDocument document, CustomPuzzle puzzle, CustomBoard board, PaperSize paper, bool answers)
+    {
+        var page = document.AddPage();
+        page.Size = paper == PaperSize.Letter ? PdfSharp.PageSize.Letter : PdfSharp.PageSize.A4;
+        using var gfx = XGraphics.FromPdfPage(page);
+        var width = page.Width.Point;
+        var height = page.Height.Point;
+        const double margin = 48;
+        var ink = XColor.FromArgb(40, 44, 60);
+        var titleFont = new XFont(ShippedFaceResolver.Family, 24, XFontStyleEx.Bold, Unicode);
+        var title = answers ? $"{puzzle.Title} (answers)" : puzzle.Title;
+        gfx.DrawString(title, titleFont, new XSolidBrush(ink), new XRect(margin, margin, width - 2 * margin, 32), XStringFormats.Center);
+
+        var side = board.Side;
+        var gridSize = Math.Min(width - 2 * margin, height * 0.55);
+        var cell = gridSize / side;
+        var left = (width - gridSize) / 2;
+        var top = margin + 52;
+        gfx.DrawRoundedRectangle(new XPen(XColor.FromArgb(180, 186, 205), 1.2), left - 6, top - 6, gridSize + 12, gridSize + 12, 14, 14);
+        if (answers)
+        {
+            var pen = new XPen(XColor.FromArgb(150, 255, 140, 60), cell * 0.62) { LineCap = XLineCap.Round };
+            foreach (var (word, start, step) in board.Placed)
+            {
+                var end = new Coord(start.X + step.X * (word.Length - 1), start.Y + step.Y * (word.Length - 1));
+                gfx.DrawLine(pen, left + (start.X + 0.5) * cell, top + (start.Y + 0.5) * cell, left + (end.X + 0.5) * cell, top + (end.Y + 0.5) * cell);
+            }
+        }
+        var letterFont = new XFont(ShippedFaceResolver.Family, cell * 0.55, XFontStyleEx.Bold, Unicode);
+        var rows = board.Rows();
+        for (var y = 0; y < side; y++)
+        {
+            for (var x = 0; x < side; x++)
+            {
+                gfx.DrawString(rows[y][x].ToString(), letterFont, new XSolidBrush(ink), new XRect(left + x * cell, top + y * cell, cell, cell), XStringFormats.Center);
+            }
+        }
+
+        // The words in columns under the grid, in the order of the player's list.
+        var wordFont = new XFont(ShippedFaceResolver.Family, 13, XFontStyleEx.Regular, Unicode);
+        var listTop = top + gridSize + 36;
+        const int columns = 4;
+        var columnWidth = (width - 2 * margin) / columns;
+        var perColumn = (int)Math.Ceiling(puzzle.Words.Count / (double)columns);
+        for (var i = 0; i < puzzle.Words.Count; i++)
+        {
+            var column = i / perColumn;
+            var row = i % perColumn;
+            gfx.DrawString(puzzle.Words[i], wordFont, new XSolidBrush(ink), new XRect(margin + column * columnWidth, listTop + row * 20, columnWidth, 20), XStringFormats.TopLeft);
+        }
+    }
+}
