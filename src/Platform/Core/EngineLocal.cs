@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 
 namespace Platform.Core;
@@ -7,7 +8,8 @@ namespace Platform.Core;
 /// two games running side by side (each on its own thread, with its own engine) never see each
 /// other's. Read and written for <see cref="Engine.CurrentOrNull"/>; without an engine it reads null.
 /// </summary>
-public sealed class EngineLocal<T> where T : class
+// The annotation is the weak table's own: it may make a value with the type's constructor.
+public sealed class EngineLocal<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] T> where T : class
 {
     // Weak on the engine: an engine that has gone takes its value with it.
     private readonly ConditionalWeakTable<Engine, T> _values = new();
@@ -31,7 +33,7 @@ public sealed class EngineLocal<T> where T : class
 }
 
 /// <summary>The listeners of a static event, kept per engine (see <see cref="EngineLocal{T}"/>); added, removed and raised on the engine's thread.</summary>
-public sealed class EngineEvent<T> where T : Delegate
+public sealed class EngineEvent<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] T> where T : Delegate
 {
     private readonly EngineLocal<T> _listeners = new();
 

@@ -34,7 +34,7 @@ public static class PuzzleFile
         var words = new JsonArray();
         foreach (var w in puzzle.Words)
         {
-            words.Add(w);
+            words.Add((JsonNode?)JsonValue.Create(w));
         }
         var node = new JsonObject
         {
