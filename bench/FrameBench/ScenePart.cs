@@ -1,5 +1,3 @@
-using Platform.Tweening;
-
 namespace FrameBench;
 
 /// <summary>The parts of the bench scene, to switch off one at a time when a frame allocates.</summary>

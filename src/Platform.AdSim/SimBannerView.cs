@@ -2,7 +2,6 @@ using System.Numerics;
 using Platform.Ads;
 using Platform.AdSim.Screens;
 using Platform.Core;
-using Platform.UI;
 
 namespace Platform.AdSim;
 

@@ -1,4 +1,3 @@
-using Platform.Storage;
 using static Platform.Storage.SettingsConfig;
 
 /// <summary>

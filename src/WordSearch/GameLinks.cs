@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Platform;
 using Platform.Services;
 
 /// <summary>

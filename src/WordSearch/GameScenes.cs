@@ -1,5 +1,3 @@
-using Platform;
-
 /// <summary>The game's scenes by name: every load goes through these, never a bare number.</summary>
 public static class GameScenes
 {

@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Platform;
 
 /// <summary>
 /// The game's managers each keep one live instance, reached as <c>Manager.instance</c>. The

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Platform.Core;
 using Platform.Hosting;
 using Platform.Services;
 using WordSearchVarn;
@@ -74,7 +73,8 @@ public static class Program
                     host.Engine.Quit();
                 }
             }
-        }) { IsBackground = true };
+        })
+        { IsBackground = true };
         input.Start();
         var clock = Stopwatch.StartNew();
         var frames = 0;

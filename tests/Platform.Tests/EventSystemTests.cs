@@ -3,7 +3,6 @@ using Platform.Core;
 using Platform.Events;
 using Platform.Hosting;
 using Platform.Tests.Support;
-using Platform.Tweening;
 using Platform.UI;
 
 namespace Platform.Tests;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.Hosting;
-using Platform.Tweening;
 using Platform.UI;
 
 namespace Platform.Tests;

@@ -1,5 +1,3 @@
-using static Synth.Tests.Signal;
-
 namespace Synth.Tests;
 
 public sealed class NoiseTests

@@ -8,7 +8,6 @@ using Platform.Events;
 using Platform.Resources;
 using Platform.Storage;
 using WordSearch.Desktop;
-using WordSearchVarn;
 
 var folder = args.Length > 0 ? args[0] : Path.Combine("artifacts", "create");
 Directory.CreateDirectory(folder);

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Platform.Core;
 
 namespace Platform.Desktop.Hosting;
 

@@ -111,7 +111,7 @@ internal sealed unsafe class X11ButtonEvents : IButtonEventSource
         }
         // Raw events reach root-window listeners without a grab only from XInput 2.1 on.
         int major = 2, minor = 2;
-        if (XIQueryVersion(display, ref major, ref minor) != 0 || (major, minor) is (2, 0) or (< 2, _))
+        if (XIQueryVersion(display, ref major, ref minor) != 0 || (major, minor) is (2, 0) or ( < 2, _))
         {
             return false;
         }

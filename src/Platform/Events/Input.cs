@@ -1,5 +1,4 @@
 using Platform.Core;
-using Platform.Events;
 
 namespace Platform.Events;
 

@@ -6,7 +6,6 @@ using Platform.Events;
 using Platform.Rendering;
 using Platform.Services;
 using Platform.Storage;
-using Platform.UI;
 
 namespace Platform.Hosting;
 

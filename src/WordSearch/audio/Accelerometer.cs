@@ -1,5 +1,4 @@
 using System.Numerics;
-using Platform;
 
 /// <summary>
 /// Raises <see cref="OnShake"/> on every frame whose jolt — the acceleration minus its slowly

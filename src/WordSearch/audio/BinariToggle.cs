@@ -1,4 +1,3 @@
-using Platform;
 using Platform.UI;
 
 /// <summary>An on/off switch that stores 1 or -1 under its key; "Sound" and "Music" also switch the audio.</summary>

@@ -1,5 +1,3 @@
-using Platform;
-
 /// <summary>
 /// The two volumes of the options, in whole percent, as stored (their keys and defaults are
 /// declared in <see cref="GameConfig"/>), and how an odd stored value reads. Music and effects at full are the mix the game always had; the on/off

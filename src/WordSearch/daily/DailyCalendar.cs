@@ -1,5 +1,3 @@
-using Platform;
-
 namespace WordSearchVarn;
 
 /// <summary>

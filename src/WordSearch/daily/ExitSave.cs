@@ -1,7 +1,3 @@
-using Platform;
-using Platform.Core;
-using Platform.Storage;
-
 namespace WordSearchVarn;
 
 /// <summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Platform;
 using Platform.UI;
 using WordSearchVarn;
 

@@ -1,4 +1,3 @@
-using Platform;
 using Platform.UI;
 
 /// <summary>Shows the application's version in its label.</summary>

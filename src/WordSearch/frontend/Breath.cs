@@ -1,5 +1,4 @@
 using System.Numerics;
-using Platform;
 
 /// <summary>Grows and shrinks its object about its size, like a slow breath.</summary>
 public sealed class Breath : Component

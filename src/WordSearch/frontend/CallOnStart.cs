@@ -1,5 +1,3 @@
-using Platform;
-
 /// <summary>Runs a scene-data action once, in the scene's first frame: the hook a scene-loaded event would be.</summary>
 public sealed class CallOnStart : Component
 {

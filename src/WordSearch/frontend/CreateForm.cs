@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Platform;
 using Platform.Services;
 using Platform.UI;
 using WordSearchVarn;

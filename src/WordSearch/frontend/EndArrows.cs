@@ -1,4 +1,3 @@
-using Platform;
 using Platform.UI;
 
 /// <summary>The arrows either side of a snapping list: each is off at its own end of the list.</summary>

@@ -1,5 +1,3 @@
-using Platform;
-
 /// <summary>The menu's start: the privacy-policy gate on the first run, then the menu's entrance.</summary>
 public sealed class FirstScreen : Component
 {

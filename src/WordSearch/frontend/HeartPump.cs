@@ -1,5 +1,3 @@
-using Platform;
-
 /// <summary>A double heartbeat of its object's scale, then a rest; forever.</summary>
 public sealed class HeartPump : Component
 {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Platform;
 
 /// <summary>
 /// Floats its object back and forth along an axis. The sine is a velocity, added each frame, so

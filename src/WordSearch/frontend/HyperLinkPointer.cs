@@ -1,6 +1,4 @@
 using System.Numerics;
-using Platform;
-using Platform.Events;
 using Platform.Services;
 using Platform.UI;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Platform;
 using Platform.UI;
 
 /// <summary>Three dots that punch in turn after a short rest, forever: something is on its way.</summary>

@@ -1,4 +1,3 @@
-using Platform;
 using Platform.UI;
 
 /// <summary>The main menu: the policy panel, the difficulty selector and the buttons that start a match.</summary>

@@ -1,4 +1,3 @@
-using Platform;
 using Platform.Services;
 
 /// <summary>Keeps the screen awake for the rest of the run and paces frames to the screen's refresh rate.</summary>

@@ -1,5 +1,3 @@
-using Platform;
-using Platform.Tweening;
 using Platform.UI;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Platform;
-using Platform.Events;
 using Platform.UI;
 using WordSearchVarn;
 

@@ -1,4 +1,3 @@
-using Platform.Core;
 using WordSearchVarn;
 
 /// <summary>The question whether to leave the match for the main menu; the back key opens it when no pop-up is open.</summary>

@@ -1,5 +1,3 @@
-using Platform;
-
 /// <summary>
 /// A button of the options panel that shows the current value of one reading option and steps it
 /// when pressed. It reads the stored value every frame, so it agrees with a change made elsewhere.

@@ -1,5 +1,3 @@
-using Platform;
-
 /// <summary>
 /// The two reading options, letter size and colour-blind-safe lines, as stored settings. Every
 /// reader goes through here, so a stored number out of range reads as the nearest size.

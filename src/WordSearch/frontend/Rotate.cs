@@ -1,6 +1,4 @@
 using System.Numerics;
-using Platform;
-using Platform.Events;
 
 /// <summary>
 /// Spins its object about z at <see cref="_speed"/> degrees a second. With bursts on, a tap

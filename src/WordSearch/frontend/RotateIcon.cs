@@ -1,5 +1,4 @@
 using System.Numerics;
-using Platform;
 
 /// <summary>Wiggles its object about z (to ±<see cref="_rot"/> and back), then rests; forever.</summary>
 public sealed class RotateIcon : Component

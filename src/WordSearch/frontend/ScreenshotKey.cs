@@ -1,6 +1,4 @@
 using System.Globalization;
-using Platform;
-using Platform.Events;
 
 /// <summary>Saves a numbered screenshot into a folder each time F12 goes down (a developer and tester aid).</summary>
 public sealed class ScreenshotKey : Component

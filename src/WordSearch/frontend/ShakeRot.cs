@@ -1,5 +1,3 @@
-using Platform;
-
 /// <summary>Shakes its object's rotation for <see cref="_shake"/> seconds, rests a quarter of a second, and again.</summary>
 public sealed class ShakeRot : Component
 {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Platform;
 
 /// <summary>
 /// Keeps the word list's visible rows centred in its bubble: a small board shows two rows of

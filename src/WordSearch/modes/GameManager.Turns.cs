@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Platform;
 using Platform.UI;
 
 namespace WordSearchVarn;

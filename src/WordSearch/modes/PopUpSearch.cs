@@ -1,6 +1,4 @@
 using System.Numerics;
-using Platform;
-using Platform.Events;
 using Platform.UI;
 
 namespace WordSearchVarn;

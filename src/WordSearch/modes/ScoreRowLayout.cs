@@ -1,5 +1,4 @@
 using System.Numerics;
-using Platform;
 
 /// <summary>
 /// Keeps the shown children of a row centred, side by side: a match with fewer participants

@@ -1,5 +1,3 @@
-using Platform;
-
 /// <summary>
 /// One row of the difficulty table: all that differs between easy, medium and hard. The menu's
 /// selector, the match controller, its board generator and the traced lines read it, so a

@@ -1,5 +1,3 @@
-using Platform;
-
 namespace WordSearchVarn;
 
 public sealed partial class GameManager

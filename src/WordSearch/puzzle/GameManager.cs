@@ -1,6 +1,3 @@
-using System.Numerics;
-using Platform;
-using Platform.Events;
 using Platform.UI;
 
 namespace WordSearchVarn;

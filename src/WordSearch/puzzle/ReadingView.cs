@@ -1,6 +1,3 @@
-using Platform;
-using Platform.Events;
-
 namespace WordSearchVarn;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using Platform;
-using Platform.UI;
-
 /// <summary>The note that a link found nothing to open it: a small dark pill low on the screen, above everything, taking no clicks.</summary>
 public static class LinkNoteData
 {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Platform;
 using Platform.UI;
 
 /// <summary>The logo scene: the publisher's logo on a warm backdrop, then a fade into the menu.</summary>

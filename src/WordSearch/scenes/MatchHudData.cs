@@ -1,5 +1,3 @@
-using Platform;
-using Platform.UI;
 using WordSearchVarn;
 
 /// <summary>The time so far and the count of words found, either side of the header's caption row.</summary>

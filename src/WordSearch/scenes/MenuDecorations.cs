@@ -1,4 +1,3 @@
-using Platform;
 using Platform.UI;
 
 /// <summary>The menu's idle motion: the title floats and breathes, its star spins, the play button glows and the tutorial's badge shakes now and then.</summary>

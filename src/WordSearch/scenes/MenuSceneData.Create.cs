@@ -1,4 +1,3 @@
-using Platform;
 using Platform.UI;
 
 public static partial class MenuSceneData

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Platform;
 using Platform.UI;
 
 /// <summary>The menu scene: the title, the main menu with its difficulty selector, the theme, options and tutorial screens, the opponent search, and the privacy-policy card.</summary>

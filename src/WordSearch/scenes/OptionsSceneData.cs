@@ -1,5 +1,3 @@
-using Platform;
-using Platform.Storage;
 using Platform.UI;
 
 /// <summary>

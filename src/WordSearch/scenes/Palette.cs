@@ -1,5 +1,3 @@
-using Platform;
-
 /// <summary>
 /// The colours of the game's own screens, in one place: the scene builders and the widgets that
 /// are not themed take every colour from here (with an alpha at the use, where one is needed).

@@ -1,4 +1,3 @@
-using Platform;
 using Platform.UI;
 
 /// <summary>The card that says the match is held while the window is away: a dim over everything, a title and how to go on.</summary>

@@ -1,4 +1,3 @@
-using Platform;
 using Platform.UI;
 
 /// <summary>The menu's "Quit the game?" card: a shade, the question, Quit and Stay.</summary>

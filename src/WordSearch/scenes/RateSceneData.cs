@@ -1,4 +1,3 @@
-using Platform;
 using Platform.UI;
 
 /// <summary>The rating pop-up of the match scene: a card with a star, the question and three answers.</summary>

@@ -1,4 +1,3 @@
-using Platform;
 using Platform.UI;
 
 /// <summary>The options panel's row of reading options: letter size and line colours, each a button that shows its value.</summary>

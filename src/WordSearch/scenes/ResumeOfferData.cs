@@ -1,4 +1,3 @@
-using Platform;
 using Platform.UI;
 
 /// <summary>The menu's pop-up that offers a kept match: a shade, a card, continue and new game.</summary>

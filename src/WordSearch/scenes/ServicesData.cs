@@ -1,5 +1,3 @@
-using Platform;
-
 /// <summary>The object of the online services: analytics, remote configuration with the cross-promotion, and the store link. It lives for the whole run.</summary>
 public static class ServicesData
 {

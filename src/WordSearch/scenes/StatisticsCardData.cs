@@ -1,4 +1,3 @@
-using Platform;
 using Platform.UI;
 
 /// <summary>The statistics card of the menu scene: a table of the figures per mode and difficulty, the streak, and the way back.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Platform;
 using Platform.UI;
 using WordSearchVarn;
 

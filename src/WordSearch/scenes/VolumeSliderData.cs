@@ -1,4 +1,3 @@
-using Platform;
 using Platform.UI;
 
 /// <summary>A volume slider of the options: a round-ended track, its accent fill, a knob, and the percent beside it.</summary>

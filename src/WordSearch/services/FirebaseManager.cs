@@ -1,5 +1,3 @@
-using Platform;
-using Platform.Core;
 using Platform.Services;
 using System.Runtime.CompilerServices;
 

@@ -1,4 +1,3 @@
-using Platform;
 using Platform.UI;
 
 /// <summary>Fills an image with a picture downloaded from a fixed address; an empty address downloads nothing.</summary>

@@ -1,4 +1,3 @@
-using Platform;
 using Platform.Services;
 using Platform.UI;
 

@@ -1,5 +1,3 @@
-using Platform;
-using Platform.Core;
 using Platform.UI;
 
 /// <summary>

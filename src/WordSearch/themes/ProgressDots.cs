@@ -1,5 +1,3 @@
-using Platform;
-
 /// <summary>
 /// The dot groups of a progress display, one for each goal a theme can have, in this order.
 /// The results panels and the selector's cards hold theirs the same way.

@@ -1,4 +1,3 @@
-using Platform;
 using Platform.UI;
 
 /// <summary>One visual theme: a background and the colours that go with it.</summary>

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Platform.Core;
 using Platform.Desktop.Rendering;
-using Platform.Tweening;
 using TestSupport;
 
 namespace Platform.Tests.Desktop;

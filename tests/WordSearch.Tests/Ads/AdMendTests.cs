@@ -3,7 +3,6 @@ using Platform.Core;
 using Platform.Hosting;
 using Platform.Services;
 using Quillbeck.Ads;
-using WordSearch.Tests.Support;
 using static Quillbeck.Ads.AdmobAdsManager;
 
 namespace WordSearch.Tests.Ads;

@@ -1,8 +1,6 @@
 using Platform.AdSim;
 using Platform.Core;
 using Quillbeck.Ads;
-using WordSearch.Tests.Support;
-using WordSearchVarn;
 
 namespace WordSearch.Tests.Ads;
 

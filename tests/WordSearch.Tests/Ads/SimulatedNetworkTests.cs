@@ -1,4 +1,3 @@
-using Platform.Ads;
 using Platform.AdSim;
 using Platform.Core;
 using Platform.Events;

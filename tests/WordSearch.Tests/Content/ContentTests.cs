@@ -1,7 +1,6 @@
 using System.Text.RegularExpressions;
 using Texts;
 using WordSearch.Tests.Support;
-using WordSearchVarn;
 
 namespace WordSearch.Tests.Content;
 

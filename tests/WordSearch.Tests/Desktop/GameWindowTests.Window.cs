@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using Platform.Desktop.Rendering;
 using Platform.Storage;
-using TestSupport;
 using WordSearch.Desktop;
 
 namespace WordSearch.Tests.Desktop;

@@ -1,8 +1,6 @@
 using Platform.Events;
-using Platform.UI;
 using WordSearch.Tests.Support;
 using WordSearchVarn;
-using static WordSearch.Tests.Support.SceneQuery;
 
 namespace WordSearch.Tests.Frontend;
 

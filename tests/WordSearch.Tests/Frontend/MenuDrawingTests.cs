@@ -1,6 +1,5 @@
 using Platform.Core;
 using WordSearch.Tests.Support;
-using WordSearchVarn;
 
 namespace WordSearch.Tests.Frontend;
 

@@ -1,7 +1,6 @@
 using Platform.Events;
 using Platform.UI;
 using WordSearch.Tests.Support;
-using WordSearchVarn;
 
 namespace WordSearch.Tests.Frontend;
 

@@ -258,40 +258,40 @@ public sealed class PopUpTests
                 Assert.True(HomeQuestion.Shown);
                 break;
             case "open while an opponent takes the last word":
-            {
-                mode = Gamemode.multiplayer;
-                gm = Start(game, mode);
-                foreach (var word in gm.WordsToFind.ToList()[..^1])
                 {
-                    game.TraceWord(gm, word);
-                    host.Frame();
+                    mode = Gamemode.multiplayer;
+                    gm = Start(game, mode);
+                    foreach (var word in gm.WordsToFind.ToList()[..^1])
+                    {
+                        game.TraceWord(gm, word);
+                        host.Frame();
+                    }
+                    ModeMatch.ShortOpponents(gm, 0.5f, 0.5f);
+                    Assert.True(host.RunUntil(() => gm.WordsInUse.Count == 1, 1));
+                    TapPanelButton(game, mode, "HomeButton");
+                    Assert.True(host.RunUntil(() => gm.WordsToFind.Count == 0, 2), "the opponent's trace under way never ended");
+                    break;
                 }
-                ModeMatch.ShortOpponents(gm, 0.5f, 0.5f);
-                Assert.True(host.RunUntil(() => gm.WordsInUse.Count == 1, 1));
-                TapPanelButton(game, mode, "HomeButton");
-                Assert.True(host.RunUntil(() => gm.WordsToFind.Count == 0, 2), "the opponent's trace under way never ended");
-                break;
-            }
             case "open while a time-out takes the last word":
-            {
-                mode = Gamemode.twoPlayers;
-                gm = Start(game, mode);
-                var words = gm.WordsToFind.ToList();
-                var turn = 1;
-                foreach (var word in words[..^1])
                 {
-                    game.RunToTurn(gm, turn++);
-                    game.TraceWord(gm, word);
+                    mode = Gamemode.twoPlayers;
+                    gm = Start(game, mode);
+                    var words = gm.WordsToFind.ToList();
+                    var turn = 1;
+                    foreach (var word in words[..^1])
+                    {
+                        game.RunToTurn(gm, turn++);
+                        game.TraceWord(gm, word);
+                    }
+                    game.RunToTurn(gm, turn);
+                    game.HoldTrace(gm, words[^1]);
+                    // The hand stays on the board while the back key asks the question.
+                    host.PressKey(Key.Escape);
+                    Assert.True(HomeQuestion.Shown);
+                    Assert.True(host.RunUntil(() => gm.WordsToFind.Count == 0, 6), "the time-out never checked the trace");
+                    game.ReleaseTrace();
+                    break;
                 }
-                game.RunToTurn(gm, turn);
-                game.HoldTrace(gm, words[^1]);
-                // The hand stays on the board while the back key asks the question.
-                host.PressKey(Key.Escape);
-                Assert.True(HomeQuestion.Shown);
-                Assert.True(host.RunUntil(() => gm.WordsToFind.Count == 0, 6), "the time-out never checked the trace");
-                game.ReleaseTrace();
-                break;
-            }
             default:
                 throw new ArgumentException(name);
         }

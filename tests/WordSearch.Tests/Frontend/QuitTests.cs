@@ -1,7 +1,6 @@
 using Platform.Events;
 using WordSearch.Desktop;
 using WordSearch.Tests.Support;
-using WordSearchVarn;
 using static WordSearch.Tests.Support.SceneQuery;
 
 namespace WordSearch.Tests.Frontend;

@@ -1,7 +1,6 @@
 using Platform.Core;
 using Platform.UI;
 using WordSearch.Tests.Support;
-using WordSearchVarn;
 using static WordSearch.Tests.Support.SceneQuery;
 
 namespace WordSearch.Tests.Frontend;

@@ -1,6 +1,5 @@
 using Platform.UI;
 using WordSearch.Tests.Support;
-using WordSearchVarn;
 
 namespace WordSearch.Tests.Frontend;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Platform.Core;
 using WordSearch.Tests.Ads;
 using WordSearch.Tests.Support;
-using WordSearchVarn;
 
 namespace WordSearch.Tests.Modes;
 

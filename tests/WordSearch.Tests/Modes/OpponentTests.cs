@@ -40,88 +40,88 @@ public class OpponentTests
                 TwoOnOneWord();
                 break;
             case "the player takes an opponent's word":
-            {
-                var gm = Prepared(game, players: 2, left: 2);
-                ModeMatch.ShortOpponents(gm, 0.5f, 0.5f);
-                Assert.True(host.RunUntil(() => gm.WordsInUse.Count == 1, 1));
-                var word = gm.WordsInUse[0];
-                game.TraceWord(gm, word);
-                Assert.DoesNotContain(word, gm.WordsToFind);
-                Assert.Equal(gm.FindGoal - 1, gm.MultiplayerPoints[0]);
-                // The opponent finishes its trace, finds the word gone, and its line goes without a point.
-                Assert.True(host.RunUntil(() => LinesOf(gm, 1) == 0, 2));
-                Assert.Equal(0, gm.MultiplayerPoints[1]);
-                Assert.Single(gm.WordsToFind);
-                break;
-            }
-            case "the last word claimed by an opponent":
-            {
-                var gm = Prepared(game, players: 2, left: 1);
-                var word = gm.WordsToFind[0];
-                ModeMatch.ShortOpponents(gm, 0.5f, 0.5f);
-                Assert.True(host.RunUntil(() => gm.WordsToFind.Count == 0, 3));
-                Assert.Equal(1, gm.MultiplayerPoints[1]);
-                Assert.True(gm.UsedWords.Single(w => w.CheckWord(word)).IsCrossed);
-                Assert.Equal(1, LinesOf(gm, 1));
-                Assert.False(gm.IsGameActive());
-                // The match ends as when the player finds the last word: every line closes, then the results.
-                var lines = gm.Lines.Count;
-                Assert.Equal(gm.FindGoal, lines);
-                Assert.True(host.RunUntil(() => gm.Finished, 0.5f + 0.25f * lines + 1.25f + 0.2f));
-                host.RunSeconds(1);
-                Assert.Equal(1f, gm._multiplayer.Alpha);
-                Assert.Equal(0, gm.MultiplayerWinner);
-                break;
-            }
-            case "the leave-match pause during an opponent's trace":
-            {
-                var gm = Prepared(game, players: 2, left: 3);
-                ModeMatch.ShortOpponents(gm, 0.5f, 0.5f);
-                Assert.True(host.RunUntil(() => gm.WordsInUse.Count == 1, 1));
-                // The back key asks whether to leave, and the question holds the match.
-                host.PressKey(Key.Escape);
-                Assert.True(gm._pause);
-                Assert.True(host.RunUntil(() => gm.MultiplayerPoints[1] == 1, 2), "the trace under way never scored");
-                // The attempt ended under the question; the next wait counts no time until it closes.
-                host.RunSeconds(3);
-                Assert.Empty(gm.WordsInUse);
-                Assert.Equal(1, gm.MultiplayerPoints[1]);
-
-                host.PressKey(Key.Escape);
-                Assert.False(gm._pause);
-                // Back in play the opponent races on: a new wait of half a second, then a new word.
-                Assert.True(host.RunUntil(() => gm.MultiplayerPoints[1] == 2, 3), "the opponent never tried again after the pause");
-                Assert.Single(gm.WordsToFind);
-                break;
-            }
-            case "an opponent's last word while the player holds a trace":
-            {
-                var gm = Prepared(game, players: 2, left: 1);
-                var word = gm.WordsToFind[0];
-                ModeMatch.ShortOpponents(gm, 0.5f, 0.5f);
-                Assert.True(host.RunUntil(() => gm.WordsInUse.Count == 1, 1));
-                // The player presses a tile away from the word and holds it there.
-                var away = gm.Tokens.Where(t => !gm.WordTokens[word].Contains(t)).ToList();
-                host.PressOn(away[0].GameObject);
-                host.Frame();
-                var trace = gm.ActiveLine!;
-                Assert.True(host.RunUntil(() => gm.WordsToFind.Count == 0, 3));
-                host.Frame();
-
-                // The end discards the trace as a miss: its line goes, and sliding on draws nothing.
-                Assert.False(gm._pressing);
-                Assert.Null(gm.ActiveLine);
-                Assert.True(trace.GameObject.IsDestroyed);
-                foreach (var tile in away.Skip(1).Take(4))
                 {
-                    host.MoveOnto(tile.GameObject);
-                    host.Frame();
+                    var gm = Prepared(game, players: 2, left: 2);
+                    ModeMatch.ShortOpponents(gm, 0.5f, 0.5f);
+                    Assert.True(host.RunUntil(() => gm.WordsInUse.Count == 1, 1));
+                    var word = gm.WordsInUse[0];
+                    game.TraceWord(gm, word);
+                    Assert.DoesNotContain(word, gm.WordsToFind);
+                    Assert.Equal(gm.FindGoal - 1, gm.MultiplayerPoints[0]);
+                    // The opponent finishes its trace, finds the word gone, and its line goes without a point.
+                    Assert.True(host.RunUntil(() => LinesOf(gm, 1) == 0, 2));
+                    Assert.Equal(0, gm.MultiplayerPoints[1]);
+                    Assert.Single(gm.WordsToFind);
+                    break;
                 }
-                Assert.Empty(gm.Selection);
-                game.ReleaseTrace();
-                Assert.True(host.RunUntil(() => gm.Finished, 8));
-                break;
-            }
+            case "the last word claimed by an opponent":
+                {
+                    var gm = Prepared(game, players: 2, left: 1);
+                    var word = gm.WordsToFind[0];
+                    ModeMatch.ShortOpponents(gm, 0.5f, 0.5f);
+                    Assert.True(host.RunUntil(() => gm.WordsToFind.Count == 0, 3));
+                    Assert.Equal(1, gm.MultiplayerPoints[1]);
+                    Assert.True(gm.UsedWords.Single(w => w.CheckWord(word)).IsCrossed);
+                    Assert.Equal(1, LinesOf(gm, 1));
+                    Assert.False(gm.IsGameActive());
+                    // The match ends as when the player finds the last word: every line closes, then the results.
+                    var lines = gm.Lines.Count;
+                    Assert.Equal(gm.FindGoal, lines);
+                    Assert.True(host.RunUntil(() => gm.Finished, 0.5f + 0.25f * lines + 1.25f + 0.2f));
+                    host.RunSeconds(1);
+                    Assert.Equal(1f, gm._multiplayer.Alpha);
+                    Assert.Equal(0, gm.MultiplayerWinner);
+                    break;
+                }
+            case "the leave-match pause during an opponent's trace":
+                {
+                    var gm = Prepared(game, players: 2, left: 3);
+                    ModeMatch.ShortOpponents(gm, 0.5f, 0.5f);
+                    Assert.True(host.RunUntil(() => gm.WordsInUse.Count == 1, 1));
+                    // The back key asks whether to leave, and the question holds the match.
+                    host.PressKey(Key.Escape);
+                    Assert.True(gm._pause);
+                    Assert.True(host.RunUntil(() => gm.MultiplayerPoints[1] == 1, 2), "the trace under way never scored");
+                    // The attempt ended under the question; the next wait counts no time until it closes.
+                    host.RunSeconds(3);
+                    Assert.Empty(gm.WordsInUse);
+                    Assert.Equal(1, gm.MultiplayerPoints[1]);
+
+                    host.PressKey(Key.Escape);
+                    Assert.False(gm._pause);
+                    // Back in play the opponent races on: a new wait of half a second, then a new word.
+                    Assert.True(host.RunUntil(() => gm.MultiplayerPoints[1] == 2, 3), "the opponent never tried again after the pause");
+                    Assert.Single(gm.WordsToFind);
+                    break;
+                }
+            case "an opponent's last word while the player holds a trace":
+                {
+                    var gm = Prepared(game, players: 2, left: 1);
+                    var word = gm.WordsToFind[0];
+                    ModeMatch.ShortOpponents(gm, 0.5f, 0.5f);
+                    Assert.True(host.RunUntil(() => gm.WordsInUse.Count == 1, 1));
+                    // The player presses a tile away from the word and holds it there.
+                    var away = gm.Tokens.Where(t => !gm.WordTokens[word].Contains(t)).ToList();
+                    host.PressOn(away[0].GameObject);
+                    host.Frame();
+                    var trace = gm.ActiveLine!;
+                    Assert.True(host.RunUntil(() => gm.WordsToFind.Count == 0, 3));
+                    host.Frame();
+
+                    // The end discards the trace as a miss: its line goes, and sliding on draws nothing.
+                    Assert.False(gm._pressing);
+                    Assert.Null(gm.ActiveLine);
+                    Assert.True(trace.GameObject.IsDestroyed);
+                    foreach (var tile in away.Skip(1).Take(4))
+                    {
+                        host.MoveOnto(tile.GameObject);
+                        host.Frame();
+                    }
+                    Assert.Empty(gm.Selection);
+                    game.ReleaseTrace();
+                    Assert.True(host.RunUntil(() => gm.Finished, 8));
+                    break;
+                }
             default:
                 throw new ArgumentException(name);
         }

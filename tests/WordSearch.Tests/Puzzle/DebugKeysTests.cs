@@ -1,6 +1,5 @@
 using Platform.Events;
 using WordSearch.Tests.Support;
-using WordSearchVarn;
 
 namespace WordSearch.Tests.Puzzle;
 

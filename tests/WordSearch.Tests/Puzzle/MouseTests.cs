@@ -1,5 +1,4 @@
 using System.Numerics;
-using Platform;
 using Platform.Core;
 using Platform.Hosting;
 using WordSearch.Tests.Support;

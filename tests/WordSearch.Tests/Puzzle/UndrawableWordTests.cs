@@ -1,7 +1,6 @@
 using Platform.Services;
 using WordSearch.Desktop;
 using WordSearch.Tests.Support;
-using WordSearchVarn;
 
 namespace WordSearch.Tests.Puzzle;
 

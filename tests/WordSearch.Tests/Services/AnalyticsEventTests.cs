@@ -2,7 +2,6 @@ using Platform.Core;
 using Platform.Events;
 using Platform.Services;
 using WordSearch.Tests.Support;
-using WordSearchVarn;
 
 namespace WordSearch.Tests.Services;
 

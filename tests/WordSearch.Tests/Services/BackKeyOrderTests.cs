@@ -1,4 +1,3 @@
-using Platform.Core;
 using Platform.Events;
 using Platform.UI;
 using WordSearch.Tests.Support;

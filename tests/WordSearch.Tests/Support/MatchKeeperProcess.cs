@@ -27,7 +27,10 @@ public sealed class MatchKeeperProcess : IDisposable
         }
         var start = new ProcessStartInfo(dotnet)
         {
-            RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
         };
         start.ArgumentList.Add(Path);
         start.ArgumentList.Add(folder);

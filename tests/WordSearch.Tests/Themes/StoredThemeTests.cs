@@ -1,6 +1,5 @@
 using Platform.Storage;
 using WordSearch.Tests.Support;
-using WordSearchVarn;
 
 namespace WordSearch.Tests.Themes;
 

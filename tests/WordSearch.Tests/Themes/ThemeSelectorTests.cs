@@ -1,5 +1,4 @@
 using Platform.Events;
-using Platform.Storage;
 using WordSearch.Tests.Support;
 using WordSearchVarn;
 using static WordSearch.Tests.Support.ThemeSteps;
