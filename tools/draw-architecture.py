@@ -30,18 +30,21 @@ KINDS = {
 # name: (x, y, width, height, kind, caption)
 BOXES = {
     "WordSearch.Desktop": (300, 70, 420, 74, "launcher", "launcher: command line, entry point, window options"),
-    "WordSearch": (40, 200, 350, 74, "game", "the game: scenes/ and one folder per subsystem"),
-    "Platform.AdSim": (420, 200, 200, 74, "backend", "simulated ad network"),
-    "Platform.Desktop": (640, 200, 220, 74, "backend", "Raylib-cs backend"),
-    "Synth": (40, 330, 150, 74, "library", "synthesizer"),
-    "Quillbeck.Ads": (200, 330, 165, 74, "library", "ad manager"),
-    "Platform": (40, 470, 820, 74, "engine",
+    "WordSearch.Print": (60, 170, 270, 74, "game", "printed puzzles (PDFsharp)"),
+    "WordSearch": (40, 270, 350, 74, "game", "the game: scenes/ and one folder per subsystem"),
+    "Platform.AdSim": (420, 270, 200, 74, "backend", "simulated ad network"),
+    "Platform.Desktop": (640, 270, 220, 74, "backend", "Raylib-cs backend"),
+    "Synth": (40, 400, 150, 74, "library", "synthesizer"),
+    "Quillbeck.Ads": (200, 400, 165, 74, "library", "ad manager"),
+    "Platform": (40, 540, 820, 74, "engine",
                  "engine: scenes, objects, components, routines, tweens, UI, input, settings, services"),
 }
 
 # (from, to): the x at which the arrow runs down from the bottom of one box to the top of the other.
 ARROWS = {
     ("WordSearch.Desktop", "WordSearch"): 345,
+    ("WordSearch.Desktop", "WordSearch.Print"): 315,
+    ("WordSearch.Print", "WordSearch"): 185,
     ("WordSearch.Desktop", "Platform.AdSim"): 520,
     ("WordSearch.Desktop", "Platform.Desktop"): 690,
     ("WordSearch.Desktop", "Platform"): 405,
@@ -53,7 +56,7 @@ ARROWS = {
     ("Platform.Desktop", "Platform"): 780,
 }
 
-WIDTH, HEIGHT = 900, 620
+WIDTH, HEIGHT = 900, 690
 FONT = "DejaVu Sans, Verdana, sans-serif"
 
 
@@ -126,8 +129,8 @@ def draw():
     lx = 40
     for kind, label in legend:
         fill, stroke = KINDS[kind]
-        out.append(f'<rect x="{lx}" y="574" width="18" height="18" rx="4" fill="{fill}" stroke="{stroke}" stroke-width="2"/>')
-        out.append(text(lx + 26, 588, label, 13, anchor="start"))
+        out.append(f'<rect x="{lx}" y="{HEIGHT - 46}" width="18" height="18" rx="4" fill="{fill}" stroke="{stroke}" stroke-width="2"/>')
+        out.append(text(lx + 26, HEIGHT - 32, label, 13, anchor="start"))
         lx += 34 + len(label) * 7.2
     out.append("</svg>")
     return "\n".join(out) + "\n"
