@@ -3,51 +3,20 @@
 // given). Starts its own X server when no display is set. Run: dotnet run --project tools/ModeTour [folder]
 using Platform.Ads;
 using Platform.AdSim;
-using Platform.Core;
-using Platform.Desktop.Hosting;
-using Platform.Events;
-using Platform.Resources;
-using Platform.Storage;
-using WordSearch.Desktop;
 using WordSearchVarn;
 
 var folder = args.Length > 0 ? args[0] : Path.Combine("artifacts", "modes");
 Directory.CreateDirectory(folder);
 
-if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+if (TourWindow.RunAgainOnPrivateDisplay(folder, first: 141, last: 160) is { } exitCode)
 {
-    using var display = VirtualDisplay.Start(first: 141, last: 160);
-    var self = new System.Diagnostics.ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false };
-    foreach (var a in Environment.GetCommandLineArgs().Skip(Environment.ProcessPath!.EndsWith("dotnet") ? 0 : 1))
-    {
-        self.ArgumentList.Add(a);
-    }
-    if (self.ArgumentList.Count == 0)
-    {
-        self.ArgumentList.Add(folder);
-    }
-    self.Environment["DISPLAY"] = display.Name;
-    using var child = System.Diagnostics.Process.Start(self)!;
-    child.WaitForExit();
-    return child.ExitCode;
+    return exitCode;
 }
 var settingsFolder = Path.Combine(Path.GetTempPath(), "ws-modes-" + Guid.NewGuid().ToString("N"));
 try
 {
-    var table = LocalizationManager.LoadTable(new TextResources([typeof(GameScenes).Assembly]));
-    var window = GameWindow.Options(table, Path.Combine(AppContext.BaseDirectory, "data"));
-    using var host = DesktopHost.Open(window with { VSync = false, TargetFps = 0, Audio = false });
-    var input = new ScriptedInput();
-    var log = new LogSink(null, echoToStderr: false);
-    var engine = host.CreateEngine(new EngineOptions
-    {
-        Input = input,
-        Seed = 4,
-        Log = log,
-        Settings = new SettingsStore(Path.Combine(settingsFolder, SettingsStore.FileName), log),
-        ResourceAssemblies = [typeof(GameScenes).Assembly],
-    });
-    engine.Services.Register(SoundBank.Silent());
+    using var tour = TourWindow.Open(settingsFolder);
+    var (host, engine, input, log) = (tour.Host, tour.Engine, tour.Input, tour.Log);
     // Every ad fills at once, so the banner stands from the first frames of a match; no
     // interstitial comes within the tour's few seconds.
     var network = new SimulatedAdNetwork(engine, new AdSimOptions { LatencyMin = 0.05, LatencyMax = 0.1, InitDelay = 0.05, Seed = 1 });

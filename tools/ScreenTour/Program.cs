@@ -3,12 +3,7 @@
 // of each size, a trace in progress, found words, and the results with confetti and a theme unlocking. Starts its own X server when
 // no display is set. Run: dotnet run --project tools/ScreenTour [folder] [language 0-4] [theme 0-12]
 using System.Globalization;
-using Platform.Core;
-using Platform.Desktop.Hosting;
 using Platform.Events;
-using Platform.Resources;
-using Platform.Storage;
-using WordSearch.Desktop;
 using WordSearchVarn;
 
 var folder = args.Length > 0 ? args[0] : Path.Combine("artifacts", "tour");
@@ -16,43 +11,15 @@ var language = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture
 var theme = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 0;
 Directory.CreateDirectory(folder);
 
-if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+if (TourWindow.RunAgainOnPrivateDisplay(folder, first: 141, last: 160) is { } exitCode)
 {
-    // The window library reads the process's own environment, so the tour runs again as a child
-    // that is started with the private server's DISPLAY.
-    using var display = VirtualDisplay.Start(first: 141, last: 160);
-    var self = new System.Diagnostics.ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false };
-    foreach (var a in Environment.GetCommandLineArgs().Skip(Environment.ProcessPath!.EndsWith("dotnet") ? 0 : 1))
-    {
-        self.ArgumentList.Add(a);
-    }
-    if (self.ArgumentList.Count == 0)
-    {
-        self.ArgumentList.Add(folder);
-    }
-    self.Environment["DISPLAY"] = display.Name;
-    using var child = System.Diagnostics.Process.Start(self)!;
-    child.WaitForExit();
-    return child.ExitCode;
+    return exitCode;
 }
 var settingsFolder = Path.Combine(Path.GetTempPath(), "ws-tour-" + Guid.NewGuid().ToString("N"));
 try
 {
-    // The window the game opens (its title, canvas and characters), without sound and unthrottled.
-    var table = LocalizationManager.LoadTable(new TextResources([typeof(GameScenes).Assembly]));
-    var window = GameWindow.Options(table, Path.Combine(AppContext.BaseDirectory, "data"));
-    using var host = DesktopHost.Open(window with { VSync = false, TargetFps = 0, Audio = false });
-    var input = new ScriptedInput();
-    var log = new LogSink(null, echoToStderr: false);
-    var engine = host.CreateEngine(new EngineOptions
-    {
-        Input = input,
-        Seed = 4,
-        Log = log,
-        Settings = new SettingsStore(Path.Combine(settingsFolder, SettingsStore.FileName), log),
-        ResourceAssemblies = [typeof(GameScenes).Assembly],
-    });
-    engine.Services.Register(SoundBank.Silent());
+    using var tour = TourWindow.Open(settingsFolder);
+    var (host, engine, input, log) = (tour.Host, tour.Engine, tour.Input, tour.Log);
     // The tour steps the themes with Space and ends boards with Return: the developer keys.
     engine.Services.Register(new GameOptions { DebugKeys = true });
     engine.Settings.SetInt(GameConfig.Theme.Key, theme);
