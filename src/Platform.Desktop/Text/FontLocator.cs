@@ -1,5 +1,3 @@
-using System.ComponentModel;
-using System.Diagnostics;
 using Platform.Core;
 
 namespace Platform.Desktop.Text;
@@ -147,37 +145,7 @@ public sealed class FontLocator
     /// <summary>Runs <c>fc-match -f '%{family}\n%{file}' PATTERN</c>, without a shell; null when fontconfig is absent or fails.</summary>
     public static FontMatch? RunFcMatch(string pattern)
     {
-        var start = new ProcessStartInfo("fc-match")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            CreateNoWindow = true,
-        };
-        start.ArgumentList.Add("-f");
-        start.ArgumentList.Add("%{family}\n%{file}");
-        start.ArgumentList.Add(pattern);
-        try
-        {
-            using var process = Process.Start(start);
-            if (process == null)
-            {
-                return null;
-            }
-            // Both pipes are drained so a chatty fontconfig warning cannot stall the child.
-            var errors = process.StandardError.ReadToEndAsync();
-            var output = process.StandardOutput.ReadToEnd();
-            errors.Wait(5000);
-            if (!process.WaitForExit(5000) || process.ExitCode != 0)
-            {
-                return null;
-            }
-            var lines = output.Split('\n');
-            return lines.Length >= 2 && lines[1].Length > 0 ? new FontMatch(lines[0], lines[1].Trim()) : null;
-        }
-        catch (Win32Exception)
-        {
-            return null;
-        }
+        var lines = Fontconfig.Run("fc-match", "-f", "%{family}\n%{file}", pattern)?.Split('\n');
+        return lines is { Length: >= 2 } && lines[1].Length > 0 ? new FontMatch(lines[0], lines[1].Trim()) : null;
     }
 }

@@ -1,5 +1,3 @@
-using System.ComponentModel;
-using System.Diagnostics;
 using Platform.Core;
 
 namespace Platform.Desktop.Text;
@@ -130,36 +128,8 @@ public sealed class SystemFontFolders
     }
 
     /// <summary>Runs <c>fc-list</c> for every file fontconfig knows, without a shell; null when fontconfig is absent or fails.</summary>
-    public static IReadOnlyList<string>? RunFcList()
-    {
-        var start = new ProcessStartInfo("fc-list")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            CreateNoWindow = true,
-        };
-        start.ArgumentList.Add("-f");
-        start.ArgumentList.Add("%{file}\n");
-        try
-        {
-            using var process = Process.Start(start);
-            if (process == null)
-            {
-                return null;
-            }
-            var errors = process.StandardError.ReadToEndAsync();
-            var output = process.StandardOutput.ReadToEnd();
-            errors.Wait(5000);
-            if (!process.WaitForExit(5000) || process.ExitCode != 0)
-            {
-                return null;
-            }
-            return [.. output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)];
-        }
-        catch (Win32Exception)
-        {
-            return null;
-        }
-    }
+    public static IReadOnlyList<string>? RunFcList() =>
+        Fontconfig.Run("fc-list", "-f", "%{file}\n") is { } output
+            ? [.. output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)]
+            : null;
 }
