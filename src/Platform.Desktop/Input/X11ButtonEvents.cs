@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using static Platform.Desktop.Hosting.XNative;
 
@@ -28,7 +27,7 @@ internal sealed unsafe class X11ButtonEvents : IButtonEventSource
     private readonly nint _display;
     private readonly nuint _root;
     private readonly int _opcode;
-    private readonly ConcurrentQueue<(bool Down, Vector2 WindowPoint)> _events = new();
+    private readonly ButtonEventQueue _queue = new();
     private readonly Thread _thread;
     private volatile bool _stop;
     private nuint _window;
@@ -92,16 +91,7 @@ internal sealed unsafe class X11ButtonEvents : IButtonEventSource
     }
 
     /// <summary>Takes the next event that arrived since the last call, oldest first; window pixels.</summary>
-    public bool TryTake(out bool down, out Vector2 windowPoint)
-    {
-        if (_events.TryDequeue(out var e))
-        {
-            (down, windowPoint) = e;
-            return true;
-        }
-        (down, windowPoint) = (false, default);
-        return false;
-    }
+    public bool TryTake(out bool down, out Vector2 windowPoint) => _queue.TryTake(out down, out windowPoint);
 
     private static bool SelectRawButtons(nint display, out int opcode)
     {
@@ -213,7 +203,7 @@ internal sealed unsafe class X11ButtonEvents : IButtonEventSource
                 return;
             }
             _held = true;
-            _events.Enqueue((true, at));
+            _queue.Press(at);
             return;
         }
         if (!_held)
@@ -226,7 +216,7 @@ internal sealed unsafe class X11ButtonEvents : IButtonEventSource
             : _lastSeen;
         // The grab hid the drag's motion from us: this is where the pointer was last.
         _lastSeen = end;
-        _events.Enqueue((false, end));
+        _queue.Release(end);
     }
 
     /// <summary>Where a press fell, and whether it fell on our window.</summary>
