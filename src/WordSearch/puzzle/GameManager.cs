@@ -9,8 +9,10 @@ namespace WordSearchVarn;
 /// <para>
 /// Its own members, by the file that holds them: the build here; <c>Generator</c>,
 /// <c>Tracing</c>, <c>Selecting</c>, <c>Checking</c>, <c>Hints</c> and <c>Results</c> beside
-/// this file; <c>modes/</c> <c>Modes</c>, <c>Turns</c>, <c>Opponents</c> and <c>WindowHold</c>;
-/// <c>frontend/</c> <c>PopUps</c>; <c>services/</c> <c>Analytics</c>.
+/// this file; <c>modes/</c> <c>Modes</c>, <c>Turns</c>, <c>Opponents</c>, <c>Standings</c> (points,
+/// names and ties) and <c>WindowHold</c>; <c>frontend/</c> <c>PopUps</c>, <c>Hud</c> (the time
+/// and the count) and <c>Summary</c> (the classic results' figures); <c>services/</c>
+/// <c>Analytics</c>.
 /// </para>
 /// <para>
 /// The parts it calls into, each owning its own state: <see cref="MatchSetup"/> (what the match
