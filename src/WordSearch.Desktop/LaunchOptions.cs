@@ -44,6 +44,8 @@ public sealed class LaunchOptions
               --open FILE             open a puzzle file (.wordsearch or .json) in the Create form
               --print FILE OUT.pdf    print a puzzle file (.json or .wordsearch) with its answer
                                       page to OUT.pdf, without a window, and exit
+              --picture FILE OUT.png  save the puzzle's page 1 (title, grid, words) as a
+                                      picture, without a window, and exit
             """;
     }
 
@@ -67,6 +69,9 @@ public sealed class LaunchOptions
 
     /// <summary>--print: the puzzle file and the PDF to write, with no window.</summary>
     public (string Puzzle, string Pdf)? Print { get; private set; }
+
+    /// <summary>--picture: the puzzle file and the PNG of its page 1 to write, with no window.</summary>
+    public (string Puzzle, string Png)? Picture { get; private set; }
 
     /// <summary>--msaa on or off; null when the command line does not say.</summary>
     public bool? Msaa { get; private set; }
@@ -152,6 +157,16 @@ public sealed class LaunchOptions
                         return null;
                     }
                     options.Print = (puzzleFile, pdf);
+                    break;
+                case "--picture":
+                    var pictured = Value();
+                    var png = Value();
+                    if (string.IsNullOrWhiteSpace(pictured) || string.IsNullOrWhiteSpace(png))
+                    {
+                        error = "--picture needs a puzzle file and a PNG to write";
+                        return null;
+                    }
+                    options.Picture = (pictured, png);
                     break;
                 case "--debug-solution":
                     options.DebugSolution = true;

@@ -3,10 +3,16 @@ using WordSearchVarn;
 
 namespace WordSearch.Desktop;
 
-/// <summary>--print: a puzzle file to a PDF from the command line, one line of outcome, no window.</summary>
+/// <summary>--print and --picture: a puzzle file to a PDF or to a PNG of its page 1 from the command line, one line of outcome, no window.</summary>
 internal static class PrintCommand
 {
-    public static int Run(string puzzleFile, string pdfFile)
+    public static int Run(string puzzleFile, string pdfFile) =>
+        Run(puzzleFile, pdfFile, (puzzle, path) => PuzzlePrinter.WritePdf(puzzle, path, PaperSizes.FromSystem()), "printed");
+
+    public static int RunPicture(string puzzleFile, string pngFile) =>
+        Run(puzzleFile, pngFile, (puzzle, path) => PagePicture.WritePng(puzzle, path, PaperSizes.FromSystem()), "pictured");
+
+    private static int Run(string puzzleFile, string outFile, Action<CustomPuzzle, string> write, string done)
     {
         var error = PuzzleFile.TryRead(puzzleFile, out var puzzle, out _);
         if (error != ShareCodeError.None)
@@ -21,14 +27,14 @@ internal static class PrintCommand
         }
         try
         {
-            PuzzlePrinter.WritePdf(puzzle!, pdfFile, PaperSizes.FromSystem());
+            write(puzzle!, outFile);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
-            Console.Error.WriteLine($"error: {pdfFile} could not be written ({e.Message})");
+            Console.Error.WriteLine($"error: {outFile} could not be written ({e.Message})");
             return 73;
         }
-        Console.WriteLine($"printed \"{puzzle!.Title}\" to {Path.GetFullPath(pdfFile)}");
+        Console.WriteLine($"{done} \"{puzzle!.Title}\" to {Path.GetFullPath(outFile)}");
         return 0;
     }
 }

@@ -30,6 +30,10 @@ if (options.Print is var (puzzleFile, pdfFile))
 {
     return PrintCommand.Run(puzzleFile, pdfFile);
 }
+if (options.Picture is var (picturedFile, pngFile))
+{
+    return PrintCommand.RunPicture(picturedFile, pngFile);
+}
 
 // One log from the first line: what was said before the file opened (by worker threads
 // finding fonts, say) is kept for it, and the engine writes to the same sink.

@@ -73,20 +73,20 @@ public static class PuzzlePrinter
         var page = document.AddPage();
         page.Size = paper == PaperSize.Letter ? PdfSharp.PageSize.Letter : PdfSharp.PageSize.A4;
         using var gfx = XGraphics.FromPdfPage(page);
-        var width = page.Width.Point;
-        var height = page.Height.Point;
-        const double margin = 48;
+        var layout = PageLayout.For(paper, board.Side, puzzle.Words.Count);
+        const double margin = PageLayout.Margin;
         var ink = XColor.FromArgb(40, 44, 60);
-        var titleFont = new XFont(ShippedFaceResolver.Family, 24, XFontStyleEx.Bold, Unicode);
+        var titleFont = new XFont(ShippedFaceResolver.Family, PageLayout.TitleSize, XFontStyleEx.Bold, Unicode);
         var title = answers ? $"{puzzle.Title} (answers)" : puzzle.Title;
-        gfx.DrawString(title, titleFont, new XSolidBrush(ink), new XRect(margin, margin, width - 2 * margin, 32), XStringFormats.Center);
+        gfx.DrawString(title, titleFont, new XSolidBrush(ink), new XRect(margin, margin, layout.Width - 2 * margin, PageLayout.TitleHeight), XStringFormats.Center);
 
         var side = board.Side;
-        var gridSize = Math.Min(width - 2 * margin, height * 0.55);
-        var cell = gridSize / side;
-        var left = (width - gridSize) / 2;
-        var top = margin + 52;
-        gfx.DrawRoundedRectangle(new XPen(XColor.FromArgb(180, 186, 205), 1.2), left - 6, top - 6, gridSize + 12, gridSize + 12, 14, 14);
+        var gridSize = layout.GridSize;
+        var cell = layout.Cell;
+        var left = layout.GridLeft;
+        var top = layout.GridTop;
+        const double pad = PageLayout.FramePad;
+        gfx.DrawRoundedRectangle(new XPen(XColor.FromArgb(180, 186, 205), PageLayout.FrameLine), left - pad, top - pad, gridSize + 2 * pad, gridSize + 2 * pad, PageLayout.FrameRadius, PageLayout.FrameRadius);
         if (answers)
         {
             var pen = new XPen(XColor.FromArgb(150, 255, 140, 60), cell * 0.62) { LineCap = XLineCap.Round };
@@ -96,7 +96,7 @@ public static class PuzzlePrinter
                 gfx.DrawLine(pen, left + (start.X + 0.5) * cell, top + (start.Y + 0.5) * cell, left + (end.X + 0.5) * cell, top + (end.Y + 0.5) * cell);
             }
         }
-        var letterFont = new XFont(ShippedFaceResolver.Family, cell * 0.55, XFontStyleEx.Bold, Unicode);
+        var letterFont = new XFont(ShippedFaceResolver.Family, layout.LetterSize, XFontStyleEx.Bold, Unicode);
         var rows = board.Rows();
         for (var y = 0; y < side; y++)
         {
@@ -107,16 +107,11 @@ public static class PuzzlePrinter
         }
 
         // The words in columns under the grid, in the order of the player's list.
-        var wordFont = new XFont(ShippedFaceResolver.Family, 13, XFontStyleEx.Regular, Unicode);
-        var listTop = top + gridSize + 36;
-        const int columns = 4;
-        var columnWidth = (width - 2 * margin) / columns;
-        var perColumn = (int)Math.Ceiling(puzzle.Words.Count / (double)columns);
+        var wordFont = new XFont(ShippedFaceResolver.Family, PageLayout.WordSize, XFontStyleEx.Regular, Unicode);
         for (var i = 0; i < puzzle.Words.Count; i++)
         {
-            var column = i / perColumn;
-            var row = i % perColumn;
-            gfx.DrawString(puzzle.Words[i], wordFont, new XSolidBrush(ink), new XRect(margin + column * columnWidth, listTop + row * 20, columnWidth, 20), XStringFormats.TopLeft);
+            var (wx, wy) = layout.WordAt(i);
+            gfx.DrawString(puzzle.Words[i], wordFont, new XSolidBrush(ink), new XRect(wx, wy, layout.ColumnWidth, PageLayout.WordLine), XStringFormats.TopLeft);
         }
     }
 }

@@ -192,6 +192,17 @@ public sealed class CreateForm : Component
         Say(path != null ? Text("createPrinted").Replace("{0}", path) : Text("createPrintFailed"));
     }
 
+    /// <summary>Saves a picture of the printed page 1 (title, grid, words) beside the prints, and says where or that it failed.</summary>
+    public void SavePicture()
+    {
+        if (Check() is not { } puzzle)
+        {
+            return;
+        }
+        var path = GameObject.Engine.Services.Get<IPuzzlePrinter>()?.SavePicture(puzzle);
+        Say(path != null ? Text("createPictured").Replace("{0}", path) : Text("createPictureFailed"));
+    }
+
     /// <summary>Opens a puzzle of My puzzles: a later Save writes over it, so a changed title renames it.</summary>
     public void OpenSaved(SavedPuzzle saved)
     {

@@ -58,13 +58,15 @@ public static class CreateSceneData
         var copy = Ui.Button("CopyCode", card.Transform, text: "createCopyCode", size: (300, 110), font: 44, color: Palette.Blue, textColor: Palette.OnColor,
             onClick: Clicked(() => form.CopyCode()));
         StackLayout.CenteredRow(spacing: 24, backButton, save, copy);
-        var openCode = Ui.Button("OpenCode", card.Transform, text: "createOpenCode", size: (280, 100), font: 40, color: Palette.Violet, textColor: Palette.OnColor,
+        var openCode = Ui.Button("OpenCode", card.Transform, text: "createOpenCode", size: (230, 100), font: 36, color: Palette.Violet, textColor: Palette.OnColor,
             onClick: Clicked(() => form.OpenCode()));
-        var print = Ui.Button("CreatePrint", card.Transform, text: "createPrint", size: (250, 100), font: 40, color: Palette.Card, textColor: Palette.Ink,
+        var print = Ui.Button("CreatePrint", card.Transform, text: "createPrint", size: (180, 100), font: 36, color: Palette.Card, textColor: Palette.Ink,
             onClick: Clicked(() => form.Print()));
-        var mine = Ui.Button("MyPuzzlesButton", card.Transform, text: "myPuzzles", size: (300, 100), font: 40, color: Palette.Green, textColor: Palette.OnColor,
+        var picture = Ui.Button("CreatePicture", card.Transform, text: "createPicture", size: (260, 100), font: 36, color: Palette.Card, textColor: Palette.Ink,
+            onClick: Clicked(() => form.SavePicture()));
+        var mine = Ui.Button("MyPuzzlesButton", card.Transform, text: "myPuzzles", size: (240, 100), font: 36, color: Palette.Green, textColor: Palette.OnColor,
             onClick: Clicked(myPuzzles));
-        StackLayout.CenteredRow(spacing: 16, openCode, print, mine);
+        StackLayout.CenteredRow(spacing: 10, openCode, print, picture, mine);
 
         StackLayout.Down(card.Transform, padding: 40)
             .Add(heading.Transform)
@@ -78,7 +80,7 @@ public static class CreateSceneData
             .Add(seedCaption, space: 14)
             .Add(seed.Transform, space: 6)
             .Add(report.Transform, space: 16)
-            .AddSideBySide(space: 4, openCode, print, mine)
+            .AddSideBySide(space: 4, openCode, print, picture, mine)
             .AddSideBySide(space: 10, backButton, save, copy);
 
         form = group.GameObject.AddComponent<CreateForm>(f =>
