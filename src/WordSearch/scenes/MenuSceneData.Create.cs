@@ -27,6 +27,10 @@ public static partial class MenuSceneData
             PanelFade.Show(mine, false);
             PanelFade.Show(form, true);
             fields.OpenSaved(saved);
+        }, play: saved =>
+        {
+            PanelFade.Show(mine, false);
+            manager.PlayPuzzle(saved);
         });
         form.GameObject.AddComponent<PuzzleDropTarget>(d => d._open = (error, puzzle) =>
         {
