@@ -23,6 +23,10 @@ public static partial class MenuSceneData
             list.Refresh();
             PanelFade.Show(form, false);
             PanelFade.Show(mine, true);
+        }, play: saved =>
+        {
+            PanelFade.Show(form, false);
+            manager.PlayPuzzle(saved);
         });
         (mine, list) = MyPuzzlesData.Build(canvas, manager.BtnSound, back: BackToForm, open: saved =>
         {

@@ -151,4 +151,33 @@ public sealed class CustomMatchTests
         Assert.Null(next.CustomPuzzle);
         Assert.Equal(6, next.Side);
     }
+
+    [Fact]
+    public void The_forms_play_button_plays_the_typed_list_and_the_menu_comes_back_after()
+    {
+        using var game = new GameHost(seed: 4, preset: s => s.SetInt(GameConfig.Policy.Key, 1));
+        game.Load(GameScenes.Menu);
+        Assert.True(game.Host.RunUntil(() => game.Host.Log.Captured.Any(e => e.Message == "menu ready"), 5));
+        game.Host.Tap(SceneQuery.ButtonNamed("Create").GameObject);
+        game.Host.RunSeconds(0.5f);
+        game.Host.Tap(SceneQuery.Named("WordsBox"));
+        game.Host.Input.Type("lemon, cherry, grape, melon");
+        game.Host.Frame();
+        game.Host.Tap(SceneQuery.ButtonNamed("Size6").GameObject);
+        game.Host.Tap(SceneQuery.ButtonNamed("CreatePlay").GameObject);
+        Assert.True(game.Host.RunUntil(() => game.Engine.ActiveScene == GameScenes.Match && GameManager.instance?.BoardReady == true, 10));
+        game.Host.RunSeconds(0.5f);
+        var gm = GameManager.instance!;
+        Assert.Equal(6, gm.Side);
+        Assert.Equal(["CHERRY", "GRAPE", "LEMON", "MELON"], gm.WordsToFind.Order());
+
+        FindAll(game, gm);
+        Assert.True(game.Host.RunUntil(() => gm.Finished, 10));
+        game.Host.RunSeconds(1);
+        game.Host.Tap(ModeMatch.ButtonIn("ClassicResults", "Menu").GameObject);
+        Assert.True(game.Host.RunUntil(() => game.Engine.ActiveScene == GameScenes.Menu
+            && game.Engine.FindAll<MenuManager>().SingleOrDefault()?._canvasGroup.Interactable == true, 5), "the menu never came back");
+        // Played from the form, never saved: no file holds it.
+        Assert.Empty(PuzzleStore.ForSettings(game.Engine.Settings.FilePath)!.List());
+    }
 }
