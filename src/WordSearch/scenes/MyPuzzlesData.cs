@@ -29,7 +29,7 @@ public static class MyPuzzlesData
             var panel = Ui.Panel($"PuzzleRow{i}", card.Transform, size: (900, 170), color: Palette.Quiet, radius: 36);
             titles[i] = Ui.Text("Title", panel.Transform, size: (400, 70), at: (-230, -32), font: 44, color: Palette.Ink, bold: true, align: TextAnchor.MiddleLeft);
             details[i] = Ui.Text("Details", panel.Transform, size: (400, 56), at: (-230, 40), font: 32, color: Palette.SoftInk, align: TextAnchor.MiddleLeft);
-            Ui.Button("Play", panel.Transform, text: "play", size: (150, 90), font: 34, color: Palette.Green, textColor: Palette.OnColor,
+            Ui.Button("PuzzlePlay", panel.Transform, text: "play", size: (150, 90), font: 34, color: Palette.Green, textColor: Palette.OnColor,
                 at: (60, 0), onClick: Clicked(() => list.Play(row)));
             Ui.Button("Open", panel.Transform, text: "myPuzzlesOpen", size: (150, 90), font: 34, color: Palette.Accent, textColor: Palette.OnColor,
                 at: (215, 0), onClick: Clicked(() => list.Open(row)));

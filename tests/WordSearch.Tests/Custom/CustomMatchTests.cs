@@ -30,7 +30,7 @@ public sealed class CustomMatchTests
         game.Host.RunSeconds(0.5f);
         game.Host.Tap(SceneQuery.ButtonNamed("MyPuzzlesButton").GameObject);
         game.Host.RunSeconds(0.5f);
-        game.Host.Tap(ModeMatch.ButtonIn("PuzzleRow0", "Play").GameObject);
+        game.Host.Tap(ModeMatch.ButtonIn("PuzzleRow0", "PuzzlePlay").GameObject);
         Assert.True(game.Host.RunUntil(() => game.Engine.ActiveScene == GameScenes.Match && GameManager.instance?.BoardReady == true, 10),
             "the made puzzle's board never stood");
         game.Host.RunSeconds(0.5f);
