@@ -19,6 +19,7 @@ internal sealed class MatchKeeping : IMatchKeeping
     private readonly DailyBoard? _daily;
     private readonly KeptMatch? _resumed;
     private readonly List<KeptWord> _kept = [];
+    private readonly bool _custom;
     private float _keptAt;
 
     public MatchKeeping(MatchSetup setup, IKeptBoard board)
@@ -27,7 +28,9 @@ internal sealed class MatchKeeping : IMatchKeeping
         _diff = setup.Difficulty;
         _daily = setup.Daily;
         _resumed = setup.Kept;
-        Keeps = setup.Mode == Gamemode.classic;
+        // A made puzzle plays again from My puzzles, with its board from its seed: nothing to keep.
+        Keeps = setup.Mode == Gamemode.classic && setup.Custom == null;
+        _custom = setup.Custom != null;
         _keptAt = _resumed?.Time ?? 0;
         // A continued daily lays out its kept letters and draws nothing.
         if (_daily is { } daily && _resumed == null)
@@ -129,6 +132,11 @@ internal sealed class MatchKeeping : IMatchKeeping
 
     public void Finish()
     {
+        if (_custom)
+        {
+            // A kept built-in match stays to be continued after a made puzzle.
+            return;
+        }
         if (_daily is { } daily)
         {
             DailyRecord.Finish(daily.Day, daily.Language);

@@ -21,6 +21,9 @@ public sealed class CreateForm : Component
     // The puzzle of My puzzles the form was opened from, if any.
     private SavedPuzzle? _saved;
 
+    /// <summary>Starts a match on a puzzle; none where the form plays nothing (its tests).</summary>
+    public Action<SavedPuzzle>? _play;
+
     public int Size { get; private set; } = 10;
     public PuzzleDirections Directions { get; private set; } = PuzzleDirections.All;
 
@@ -139,6 +142,21 @@ public sealed class CreateForm : Component
         {
             Log.Info($"puzzle saved: {puzzle.Words.Count} words, side {puzzle.Size}");
         }
+    }
+
+    /// <summary>
+    /// Plays the form's puzzle as a match. The puzzle of My puzzles it was opened from, while it
+    /// is unchanged, takes the best time; an unsaved or changed one plays without a file.
+    /// </summary>
+    public void Play()
+    {
+        if (Check() is not { } puzzle || _play == null)
+        {
+            return;
+        }
+        var same = _saved is { } saved && saved.Puzzle.Title == puzzle.Title && saved.Puzzle.Size == puzzle.Size
+            && saved.Puzzle.Directions == puzzle.Directions && saved.Puzzle.Seed == puzzle.Seed && saved.Puzzle.Words.SequenceEqual(puzzle.Words);
+        _play(same ? _saved! : new SavedPuzzle("", puzzle, null));
     }
 
     public void CopyCode()

@@ -19,7 +19,8 @@ public sealed partial class GameManager
             return;
         }
         int? streak = _keeping.Daily is { } daily ? DailyRecord.CurrentStreak(daily.Day) : null;
-        _summary.Show(new MatchSummary(_tally.PlayTime, BoardWords - _wordsToFind.Count, BoardWords, MatchStatistics.BestTime(_tally.Mode, _diff),
+        _summary.Show(new MatchSummary(_tally.PlayTime, BoardWords - _wordsToFind.Count, BoardWords,
+            _setup.Custom != null ? (float)(CustomBest ?? 0) : MatchStatistics.BestTime(_tally.Mode, _diff),
             _newBest, _hintsUsed, streak));
     }
 }

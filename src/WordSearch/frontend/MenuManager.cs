@@ -1,3 +1,4 @@
+using WordSearchVarn;
 using Platform.UI;
 
 /// <summary>The main menu: the policy panel, the difficulty selector and the buttons that start a match.</summary>
@@ -84,8 +85,12 @@ public sealed class MenuManager : Component
         LeaveForMatch();
     }
 
-    private void LeaveForMatch()
+    /// <summary>A made puzzle, played as a classic match on its own board until the match goes back to the menu.</summary>
+    public void PlayPuzzle(SavedPuzzle saved) => LeaveForMatch(saved);
+
+    private void LeaveForMatch(SavedPuzzle? custom = null)
     {
+        CustomPlay.Of(GameObject.Engine).Current = custom;
         _canvasGroup.FadeTo(0, PanelFade.Duration)
             .OnStart(() => _canvasGroup.SetOn(false))
             .OnComplete(() => Scenes.Load(GameScenes.Match));

@@ -17,6 +17,7 @@ public sealed class MyPuzzlesList : Component
 
     /// <summary>Called with a saved puzzle to open it in the form.</summary>
     public Action<SavedPuzzle> _open = null!;
+    public Action<SavedPuzzle> _play = null!;
 
     private List<SavedPuzzle> _shown = [];
     private int _asking = -1;
@@ -43,6 +44,15 @@ public sealed class MyPuzzlesList : Component
             _deleteLabels[i].Text = Text("myPuzzlesDelete").ToUpperInvariant();
         }
         _empty.GameObject.SetActive(_shown.Count == 0);
+    }
+
+    /// <summary>Plays the row's puzzle as a match.</summary>
+    public void Play(int row)
+    {
+        if (row < _shown.Count)
+        {
+            _play(_shown[row]);
+        }
     }
 
     public void Open(int row)

@@ -10,6 +10,13 @@ public sealed class WordListLayout : Component
     public float RowSpacing = 86;
     public int Columns = 3;
 
+    /// <summary>The height the rows may take; a long list (a made puzzle's) gets more columns and smaller words to stay inside it.</summary>
+    public float Height = 312;
+
+    /// <summary>The columns and their spacing for a list longer than <see cref="Columns"/> x 4.</summary>
+    public int WideColumns = 5;
+    public float WideColumnSpacing = 192;
+
     private int _laidOut = -1;
 
     protected override void Update()
@@ -29,7 +36,11 @@ public sealed class WordListLayout : Component
             return;
         }
         _laidOut = visible;
-        var rows = Math.Max(1, (visible + Columns - 1) / Columns);
+        var columns = visible > Columns * 4 ? WideColumns : Columns;
+        var columnSpacing = columns == Columns ? ColumnSpacing : WideColumnSpacing;
+        var rows = Math.Max(1, (visible + columns - 1) / columns);
+        var rowSpacing = Math.Min(RowSpacing, Height / rows);
+        var scale = Math.Min(Math.Min(1, rowSpacing / RowSpacing), columnSpacing / ColumnSpacing);
         var index = 0;
         for (var i = 0; i < children; i++)
         {
@@ -41,7 +52,8 @@ public sealed class WordListLayout : Component
             // Slots are filled column by column, so the n-th visible slot sits in column n / rows.
             var column = index / rows;
             var row = index % rows;
-            slot.AnchoredPosition = new Vector2((column - (Columns - 1) / 2f) * ColumnSpacing, (row - (rows - 1) / 2f) * RowSpacing);
+            slot.AnchoredPosition = new Vector2((column - (columns - 1) / 2f) * columnSpacing, (row - (rows - 1) / 2f) * rowSpacing);
+            slot.LocalScale = new Vector2(scale);
             index++;
         }
     }

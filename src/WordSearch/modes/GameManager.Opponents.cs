@@ -40,7 +40,7 @@ public sealed partial class GameManager
         var line = _lineTemplate(_boardTransform);
         line.GameObject.Name = _lines.Count.ToString(CultureInfo.InvariantCulture);
         line.SetColor(_multiplayerColors[participant]);
-        line.SetWidth((int)_selectedDifficulty);
+        line.SetWidth(LineWidth);
         line.SetFirstPos(tiles[0].GetPos());
         line.SetLastPos(tiles[0].GetPos());
         Log.Info($"opponent {participant} traces {word}");

@@ -164,6 +164,8 @@ public sealed partial class GameManager
     public void MenuScene(bool pause)
     {
         DropKept();
+        // The menu's own matches are built-in boards again.
+        CustomPlay.Of(GameObject.Engine).Current = null;
         var sequence = Tweens.Sequence();
         if (_gameActive)
         {

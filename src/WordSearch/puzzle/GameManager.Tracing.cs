@@ -38,7 +38,7 @@ public sealed partial class GameManager
                 break;
         }
         _activeLine.SetColor(_activeColor);
-        _activeLine.SetWidth((int)_selectedDifficulty);
+        _activeLine.SetWidth(LineWidth);
     }
 
     /// <summary>Moves the trace's end to <paramref name="last"/>, reached from the first cell in direction <paramref name="direction"/>.</summary>

@@ -136,7 +136,7 @@ public sealed partial class GameManager : Component, IBoardKeys, IKeptBoard
         _keeping = new MatchKeeping(_setup, this);
         _tally = new MatchTally(MatchStatistics.ModeOf(_gamemode, _keeping.IsDaily), _diff, _setup.Kept?.Time ?? 0);
         _cursor = new BoardCursor(this, _cursorRing);
-        _reading = new ReadingView(_themeManager, [.. _tokens6, .. _tokens8, .. _tokens10], [.. _columnA, .. _columnB, .. _columnC]);
+        _reading = new ReadingView(_themeManager, [.. _setup.Tiles], [.. _columnA, .. _columnB, .. _columnC]);
         // Each results panel carries a progress display, built disabled; only this mode's counts.
         if (ResultsProgress != null)
         {
@@ -145,7 +145,7 @@ public sealed partial class GameManager : Component, IBoardKeys, IKeptBoard
         _showWords = GameConfig.ShowWords.Value == 0;
         // A difficulty outside the table has no board built (see MatchSetup), yet asks the goals of the nearest row.
         var level = _setup.Level;
-        _findGoal = level.Words;
+        _findGoal = _setup.Custom?.Puzzle.Words.Count ?? level.Words;
         _minOverlaps = level.Crossings;
         SetUpMode();
         ShowHintsLeft();
@@ -272,7 +272,7 @@ public sealed partial class GameManager : Component, IBoardKeys, IKeptBoard
         // The guard only matters for broken content; every shipped category fills every board.
         const int maxCategories = 25;
         var categoriesTried = 0;
-        var restored = RestoreKept();
+        var restored = RestoreKept() || LayCustom();
         while (!restored)
         {
             categoriesTried++;
@@ -476,7 +476,10 @@ public sealed partial class GameManager : Component, IBoardKeys, IKeptBoard
     /// <summary>A word found by the player, traced with <paramref name="colour"/>.</summary>
     private void CountFound(string word, Color colour)
     {
-        _tally.CountWord();
+        if (_setup.Custom == null)
+        {
+            _tally.CountWord();
+        }
         _keeping.Found(word, Math.Max(0, Array.IndexOf(_lineColors, colour)));
         if (_wordsToFind.Count == 0)
         {
@@ -512,7 +515,7 @@ public sealed partial class GameManager : Component, IBoardKeys, IKeptBoard
         {
             GameConfig.Completitions.Value = GameConfig.Completitions.Value + 1;
         }
-        _newBest = _tally.CountFinish();
+        _newBest = _setup.Custom is { } custom ? RecordCustomFinish(custom) : _tally.CountFinish();
         _keeping.Finish();
         ResultsProgress?.RecordStep();
     }
@@ -569,7 +572,7 @@ public sealed partial class GameManager : Component, IBoardKeys, IKeptBoard
             var line = _lineTemplate(_boardTransform);
             line.GameObject.Name = _lines.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
             line.SetColor(_lineColors[w.Colour % _lineColors.Length]);
-            line.SetWidth((int)_selectedDifficulty);
+            line.SetWidth(LineWidth);
             line.SetFirstPos(tiles[0].GetPos());
             line.SetLastPos(tiles[^1].GetPos());
             _lines.Add(line);

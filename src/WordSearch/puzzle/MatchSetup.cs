@@ -16,14 +16,18 @@ public readonly record struct DailyBoard(int Day, int Language);
 /// <param name="Level">The table's row for the goals: the number's own, or the nearest one.</param>
 /// <param name="Panel">The tile panel built for the board; none for a number outside the table.</param>
 /// <param name="Tiles">The panel's tiles, x-major.</param>
+/// <param name="Custom">The made puzzle this match plays, on its own board; none for the built-in boards.</param>
 public sealed record MatchSetup(Gamemode Mode, int Difficulty, DifficultyLevel Level, DailyBoard? Daily, KeptMatch? Kept,
-    UIGroup? Panel, Token[] Tiles)
+    UIGroup? Panel, Token[] Tiles, SavedPuzzle? Custom = null)
 {
     /// <summary>The board's side, from the tiles that were built: side x side of them.</summary>
     public int Side => (int)Math.Sqrt(Tiles.Length);
 
     /// <summary>The difficulty is a row of the table, so the scene builds its panel.</summary>
-    public bool HasBoard => (int)Level.Difficulty == Difficulty;
+    public bool HasBoard => Custom != null || (int)Level.Difficulty == Difficulty;
+
+    /// <summary>Tiles a side of the board the scene builds: the made puzzle's, or the difficulty's.</summary>
+    public int BoardSide => Custom?.Puzzle.Size ?? Level.Side;
 
     /// <summary>
     /// The match the menu asked for: its mode and difficulty, and the one-shot daily and resume
@@ -34,6 +38,12 @@ public sealed record MatchSetup(Gamemode Mode, int Difficulty, DifficultyLevel L
     {
         var difficulty = GameConfig.Difficulty.Value;
         var mode = (Gamemode)GameConfig.GameMode.Value;
+        if (CustomPlay.Of(engine).Current is { } custom)
+        {
+            // A made puzzle is a classic match on its own board, never kept and never the daily.
+            var near = DifficultyLevel.Of(CustomPlay.LevelFor(custom.Puzzle.Size));
+            return new MatchSetup(Gamemode.classic, (int)near.Difficulty, near, null, null, null, [], custom);
+        }
         var daily = GameConfig.DailyMatch.Value == 1;
         var resume = GameConfig.ResumeMatch.Value == 1;
         GameConfig.DailyMatch.Value = 0;

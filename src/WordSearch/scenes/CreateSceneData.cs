@@ -7,7 +7,8 @@ public static class CreateSceneData
     private static readonly string[] DirectionCodes = ["createDirAll", "createDirForward", "createDirAcross"];
 
     /// <summary>Builds the hidden panel and returns it with its form; <paramref name="back"/> runs when the player leaves it.</summary>
-    public static (UIGroup Group, CreateForm Form) Build(Transform canvas, Action click, Action back, Action myPuzzles)
+    public static (UIGroup Group, CreateForm Form) Build(Transform canvas, Action click, Action back, Action myPuzzles,
+        Action<SavedPuzzle>? play = null)
     {
         var group = Ui.Group("CreatePanel", canvas, visible: false);
         var card = Ui.Panel("Card", group.Transform, size: (980, 1860), color: Palette.Card, radius: 64);
@@ -51,13 +52,15 @@ public static class CreateSceneData
         var report = Ui.Text("Report", card.Transform, size: (860, 200), font: 34, color: Palette.Accent, align: TextAnchor.UpperLeft);
         report.Wrap = true;
 
-        var backButton = Ui.Button("CreateBack", card.Transform, text: "back", size: (260, 110), font: 44, color: Palette.Quiet, textColor: Palette.Ink,
+        var backButton = Ui.Button("CreateBack", card.Transform, text: "back", size: (200, 110), font: 44, color: Palette.Quiet, textColor: Palette.Ink,
             onClick: Clicked(back));
-        var save = Ui.Button("CreateSave", card.Transform, text: "createSave", size: (260, 110), font: 44, color: Palette.Accent, textColor: Palette.OnColor,
+        var save = Ui.Button("CreateSave", card.Transform, text: "createSave", size: (220, 110), font: 44, color: Palette.Accent, textColor: Palette.OnColor,
             onClick: Clicked(() => form.Save()));
-        var copy = Ui.Button("CopyCode", card.Transform, text: "createCopyCode", size: (300, 110), font: 44, color: Palette.Blue, textColor: Palette.OnColor,
+        var copy = Ui.Button("CopyCode", card.Transform, text: "createCopyCode", size: (280, 110), font: 44, color: Palette.Blue, textColor: Palette.OnColor,
             onClick: Clicked(() => form.CopyCode()));
-        StackLayout.CenteredRow(spacing: 24, backButton, save, copy);
+        var playButton = Ui.Button("CreatePlay", card.Transform, text: "play", size: (200, 110), font: 44, color: Palette.Green, textColor: Palette.OnColor,
+            onClick: Clicked(() => form.Play()));
+        StackLayout.CenteredRow(spacing: 16, backButton, save, copy, playButton);
         var openCode = Ui.Button("OpenCode", card.Transform, text: "createOpenCode", size: (230, 100), font: 36, color: Palette.Violet, textColor: Palette.OnColor,
             onClick: Clicked(() => form.OpenCode()));
         var print = Ui.Button("CreatePrint", card.Transform, text: "createPrint", size: (180, 100), font: 36, color: Palette.Card, textColor: Palette.Ink,
@@ -81,7 +84,7 @@ public static class CreateSceneData
             .Add(seed.Transform, space: 6)
             .Add(report.Transform, space: 16)
             .AddSideBySide(space: 4, openCode, print, picture, mine)
-            .AddSideBySide(space: 10, backButton, save, copy);
+            .AddSideBySide(space: 10, backButton, save, copy, playButton);
 
         form = group.GameObject.AddComponent<CreateForm>(f =>
         {
@@ -91,6 +94,7 @@ public static class CreateSceneData
             f._report = report;
             f._sizeFaces = sizeFaces;
             f._directionFaces = directionFaces;
+            f._play = play;
         });
         return (group, form);
     }

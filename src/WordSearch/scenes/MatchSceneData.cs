@@ -17,8 +17,8 @@ public static partial class MatchSceneData
     /// <summary>The centre line of the header row (150 tall), from the centre of the 1920-tall canvas, where its round buttons sit.</summary>
     internal const float HeaderRowY = -1920 / 2 + HeaderTop + 75;
 
-    /// <summary>The word list's three columns hold the most words that a board hides.</summary>
-    private static readonly int SlotsPerColumn = DifficultyLevel.All.Max(l => l.Words) / 3;
+    /// <summary>The word list's three columns hold the most words that a board hides, a made puzzle's too.</summary>
+    private static readonly int SlotsPerColumn = (Math.Max(DifficultyLevel.All.Max(l => l.Words), CustomPuzzle.MaxWords) + 2) / 3;
 
     public static void Build()
     {
@@ -66,7 +66,9 @@ public static partial class MatchSceneData
         var (group6, tokens6) = TilePanel(boardArea.Transform, DifficultyLevel.Of(Difficulty.easy), setup);
         var (group8, tokens8) = TilePanel(boardArea.Transform, DifficultyLevel.Of(Difficulty.medium), setup);
         var (group10, tokens10) = TilePanel(boardArea.Transform, DifficultyLevel.Of(Difficulty.hard), setup);
-        setup = setup with { Panel = group6 ?? group8 ?? group10, Tiles = [.. tokens6, .. tokens8, .. tokens10] };
+        // A made puzzle's board has its own side, whatever difficulty it plays its hints with.
+        var (groupMade, tokensMade) = setup.Custom != null ? SidePanel(boardArea.Transform, setup.BoardSide) : (null, []);
+        setup = setup with { Panel = group6 ?? group8 ?? group10 ?? groupMade, Tiles = [.. tokens6, .. tokens8, .. tokens10, .. tokensMade] };
         var cursorRing = CursorRing(boardArea.Transform);
 
         // The screen from the top down: each space is the gap above that element. The tiles lie
@@ -151,11 +153,16 @@ public static partial class MatchSceneData
     /// <summary>The board panel of one difficulty: side x side tiles, x-major; none unless it is the <paramref name="setup"/>'s.</summary>
     private static (UIGroup? Group, Token[] Tokens) TilePanel(Transform parent, DifficultyLevel level, MatchSetup setup)
     {
-        if (!setup.HasBoard || (int)level.Difficulty != setup.Difficulty)
+        if (setup.Custom != null || !setup.HasBoard || (int)level.Difficulty != setup.Difficulty)
         {
             return (null, []);
         }
-        var side = level.Side;
+        return SidePanel(parent, level.Side);
+    }
+
+    /// <summary>A board panel of <paramref name="side"/> x <paramref name="side"/> tiles, x-major, each a cell of <see cref="BoardSize"/> / side.</summary>
+    private static (UIGroup? Group, Token[] Tokens) SidePanel(Transform parent, int side)
+    {
         var group = Ui.Group($"Tiles{side}", parent, visible: false);
         var cell = BoardSize / side;
         var tokens = new Token[side * side];

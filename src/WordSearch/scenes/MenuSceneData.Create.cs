@@ -8,25 +8,45 @@ public static partial class MenuSceneData
         UIGroup form = null!;
         UIGroup mine = null!;
         MyPuzzlesList list = null!;
-        (form, var fields) = CreateSceneData.Build(canvas, manager.BtnSound, back: () =>
+        void CloseForm()
         {
             PanelFade.Show(form, false);
             manager.MainMenuShow(true);
-        }, myPuzzles: () =>
+        }
+        void BackToForm()
+        {
+            PanelFade.Show(mine, false);
+            PanelFade.Show(form, true);
+        }
+        (form, var fields) = CreateSceneData.Build(canvas, manager.BtnSound, back: CloseForm, myPuzzles: () =>
         {
             list.Refresh();
             PanelFade.Show(form, false);
             PanelFade.Show(mine, true);
-        });
-        (mine, list) = MyPuzzlesData.Build(canvas, manager.BtnSound, back: () =>
+        }, play: saved =>
         {
-            PanelFade.Show(mine, false);
-            PanelFade.Show(form, true);
-        }, open: saved =>
+            PanelFade.Show(form, false);
+            manager.PlayPuzzle(saved);
+        });
+        (mine, list) = MyPuzzlesData.Build(canvas, manager.BtnSound, back: BackToForm, open: saved =>
         {
             PanelFade.Show(mine, false);
             PanelFade.Show(form, true);
             fields.OpenSaved(saved);
+        }, play: saved =>
+        {
+            PanelFade.Show(mine, false);
+            manager.PlayPuzzle(saved);
+        });
+        form.GameObject.AddComponent<BackOnEscape>(b =>
+        {
+            b._group = form;
+            b._back = CloseForm;
+        });
+        mine.GameObject.AddComponent<BackOnEscape>(b =>
+        {
+            b._group = mine;
+            b._back = BackToForm;
         });
         form.GameObject.AddComponent<PuzzleDropTarget>(d => d._open = (error, puzzle) =>
         {

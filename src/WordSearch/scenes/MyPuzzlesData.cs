@@ -6,7 +6,7 @@ public static class MyPuzzlesData
 {
     public const int Rows = 8;
 
-    public static (UIGroup Group, MyPuzzlesList List) Build(Transform canvas, Action click, Action back, Action<SavedPuzzle> open)
+    public static (UIGroup Group, MyPuzzlesList List) Build(Transform canvas, Action click, Action back, Action<SavedPuzzle> open, Action<SavedPuzzle> play)
     {
         var group = Ui.Group("MyPuzzles", canvas, visible: false);
         var card = Ui.Panel("Card", group.Transform, size: (980, 1860), color: Palette.Card, radius: 64);
@@ -27,12 +27,14 @@ public static class MyPuzzlesData
         {
             var row = i;
             var panel = Ui.Panel($"PuzzleRow{i}", card.Transform, size: (900, 170), color: Palette.Quiet, radius: 36);
-            titles[i] = Ui.Text("Title", panel.Transform, size: (480, 70), at: (-190, -32), font: 44, color: Palette.Ink, bold: true, align: TextAnchor.MiddleLeft);
-            details[i] = Ui.Text("Details", panel.Transform, size: (480, 56), at: (-190, 40), font: 32, color: Palette.SoftInk, align: TextAnchor.MiddleLeft);
-            Ui.Button("Open", panel.Transform, text: "myPuzzlesOpen", size: (160, 90), font: 34, color: Palette.Accent, textColor: Palette.OnColor,
-                at: (160, 0), onClick: Clicked(() => list.Open(row)));
-            var delete = Ui.Button("Delete", panel.Transform, text: "myPuzzlesDelete", size: (160, 90), font: 34, color: Palette.Card, textColor: Palette.Ink,
-                at: (335, 0), onClick: Clicked(() => list.Delete(row)));
+            titles[i] = Ui.Text("Title", panel.Transform, size: (400, 70), at: (-230, -32), font: 44, color: Palette.Ink, bold: true, align: TextAnchor.MiddleLeft);
+            details[i] = Ui.Text("Details", panel.Transform, size: (400, 56), at: (-230, 40), font: 32, color: Palette.SoftInk, align: TextAnchor.MiddleLeft);
+            Ui.Button("PuzzlePlay", panel.Transform, text: "play", size: (150, 90), font: 34, color: Palette.Green, textColor: Palette.OnColor,
+                at: (60, 0), onClick: Clicked(() => list.Play(row)));
+            Ui.Button("Open", panel.Transform, text: "myPuzzlesOpen", size: (150, 90), font: 34, color: Palette.Accent, textColor: Palette.OnColor,
+                at: (215, 0), onClick: Clicked(() => list.Open(row)));
+            var delete = Ui.Button("Delete", panel.Transform, text: "myPuzzlesDelete", size: (150, 90), font: 34, color: Palette.Card, textColor: Palette.Ink,
+                at: (370, 0), onClick: Clicked(() => list.Delete(row)));
             deletes[i] = delete.GameObject.GetComponentInChildren<Label>()!;
             rows[i] = panel.GameObject;
             stack.Add(panel.Transform, space: 18);
@@ -48,6 +50,7 @@ public static class MyPuzzlesData
             l._deleteLabels = deletes;
             l._empty = empty;
             l._open = open;
+            l._play = play;
         });
         return (group, list);
     }

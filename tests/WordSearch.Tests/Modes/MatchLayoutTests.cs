@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Core;
 using WordSearch.Tests.Ads;
 using WordSearch.Tests.Support;
+using WordSearchVarn;
 
 namespace WordSearch.Tests.Modes;
 
@@ -34,22 +35,41 @@ public sealed class MatchLayoutTests
         }
     }
 
-    public static TheoryData<Gamemode, Difficulty, int> Modes => new()
+    /// <summary>A made puzzle of the most words, on the widest board: the longest word list there is.</summary>
+    private static readonly CustomPuzzle Longest = new("Forty", (string[])
+    [
+        "BEAR", "WOLF", "LION", "DEER", "FROG", "GOAT", "HARE", "LAMB", "MOLE", "NEWT",
+        "SEAL", "SWAN", "TOAD", "WASP", "CRAB", "DUCK", "KIWI", "LYNX", "MINK", "PUMA",
+        "ROOK", "SLUG", "TUNA", "YAK", "EMU", "OWL", "APE", "BAT", "COW", "PIG",
+        "RAVEN", "OTTER", "TIGER", "ZEBRA", "HERON", "KOALA", "LLAMA", "MOOSE", "SHEEP", "CHAMELEON",
+    ], 15, PuzzleDirections.All, 7);
+
+    public static TheoryData<Gamemode, Difficulty, int, bool> Modes => new()
     {
-        { Gamemode.classic, Difficulty.hard, 0 },
-        { Gamemode.classic, Difficulty.easy, 0 },
-        { Gamemode.twoPlayers, Difficulty.medium, 0 },
-        { Gamemode.multiplayer, Difficulty.hard, 4 },
-        { Gamemode.multiplayer, Difficulty.easy, 2 },
+        { Gamemode.classic, Difficulty.hard, 0, false },
+        { Gamemode.classic, Difficulty.easy, 0, false },
+        { Gamemode.classic, Difficulty.hard, 0, true },
+        { Gamemode.twoPlayers, Difficulty.medium, 0, false },
+        { Gamemode.multiplayer, Difficulty.hard, 4, false },
+        { Gamemode.multiplayer, Difficulty.easy, 2, false },
     };
 
     [Theory]
     [MemberData(nameof(Modes))]
     public void Nothing_the_player_needs_lies_under_the_banner_outside_the_canvas_or_on_another_part(Gamemode mode, Difficulty difficulty,
-        int players)
+        int players, bool made)
     {
         using var game = AdGame.Launch(seed: 21, preset: s => s.SetInt(GameConfig.Policy.Key, 1));
-        if (mode == Gamemode.classic)
+        if (made)
+        {
+            Assert.True(CustomBoard.Generate(Longest).Complete);
+            CustomPlay.Of(game.Engine).Current = new SavedPuzzle("", Longest, null);
+            game.Load(GameScenes.Match);
+            Assert.True(game.Host.RunUntil(() => GameManager.instance?.BoardReady == true, 10));
+            Assert.Equal(CustomPuzzle.MaxWords, GameManager.instance!.UsedWords.Count(w => w.GameObject.ActiveInHierarchy));
+            game.Host.RunSeconds(0.5f);
+        }
+        else if (mode == Gamemode.classic)
         {
             game.StartMatch(difficulty);
         }
@@ -128,11 +148,19 @@ public sealed class MatchLayoutTests
                 Assert.False(Overlap(stack[i].Box, stack[j].Box), $"the {stack[i].Name} and the {stack[j].Name} overlap");
             }
         }
-        // The words themselves stay inside their card.
+        // The words themselves stay inside their card, each clear of the others.
         var bubble = stack[2].Box;
-        foreach (var slot in Below(SceneQuery.Named("WordBubble")).Where(o => o.Name == "Word" && o.ActiveInHierarchy))
+        var words = Below(SceneQuery.Named("WordBubble")).Where(o => o.Name == "Word" && o.ActiveInHierarchy).Select(o => Box(o.Transform)).ToList();
+        foreach (var word in words)
         {
-            Assert.True(Inside(Box(slot.Transform), bubble), $"a word ({Box(slot.Transform)}) leaves the word list ({bubble})");
+            Assert.True(Inside(word, bubble), $"a word ({word}) leaves the word list ({bubble})");
+        }
+        for (var i = 0; i < words.Count; i++)
+        {
+            for (var j = i + 1; j < words.Count; j++)
+            {
+                Assert.False(Overlap(words[i], words[j]), $"two words ({words[i]}, {words[j]}) overlap");
+            }
         }
     }
 }
