@@ -2,51 +2,20 @@
 // artifacts/play/ (or the folder given): a 15-wide board with words traced, and a Portuguese
 // puzzle's board. Starts its own X server when no display is set.
 // Run: dotnet run --project tools/PlayTour [folder]
-using Platform.Core;
-using Platform.Desktop.Hosting;
-using Platform.Events;
-using Platform.Resources;
-using Platform.Storage;
-using WordSearch.Desktop;
 using WordSearchVarn;
 
 var folder = args.Length > 0 ? args[0] : Path.Combine("artifacts", "play");
 Directory.CreateDirectory(folder);
 
-if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+if (TourWindow.RunAgainOnPrivateDisplay(folder, first: 261, last: 269) is { } exitCode)
 {
-    using var display = VirtualDisplay.Start(first: 261, last: 269);
-    var self = new System.Diagnostics.ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false };
-    foreach (var a in Environment.GetCommandLineArgs().Skip(Environment.ProcessPath!.EndsWith("dotnet") ? 0 : 1))
-    {
-        self.ArgumentList.Add(a);
-    }
-    if (self.ArgumentList.Count == 0)
-    {
-        self.ArgumentList.Add(folder);
-    }
-    self.Environment["DISPLAY"] = display.Name;
-    using var child = System.Diagnostics.Process.Start(self)!;
-    child.WaitForExit();
-    return child.ExitCode;
+    return exitCode;
 }
 var settingsFolder = Path.Combine(Path.GetTempPath(), "ws-play-" + Guid.NewGuid().ToString("N"));
 try
 {
-    var table = LocalizationManager.LoadTable(new TextResources([typeof(GameScenes).Assembly]));
-    var window = GameWindow.Options(table, Path.Combine(AppContext.BaseDirectory, "data"));
-    using var host = DesktopHost.Open(window with { VSync = false, TargetFps = 0, Audio = false });
-    var input = new ScriptedInput();
-    var log = new LogSink(null, echoToStderr: false);
-    var engine = host.CreateEngine(new EngineOptions
-    {
-        Input = input,
-        Seed = 4,
-        Log = log,
-        Settings = new SettingsStore(Path.Combine(settingsFolder, SettingsStore.FileName), log),
-        ResourceAssemblies = [typeof(GameScenes).Assembly],
-    });
-    engine.Services.Register(SoundBank.Silent());
+    using var tour = TourWindow.Open(settingsFolder);
+    var (host, engine, input, log) = (tour.Host, tour.Engine, tour.Input, tour.Log);
     engine.Settings.SetInt(GameConfig.Policy.Key, 1);
     GameScenes.Register(engine);
 
