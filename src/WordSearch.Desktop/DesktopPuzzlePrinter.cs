@@ -13,13 +13,13 @@ internal sealed class DesktopPuzzlePrinter(string settingsFolder) : IPuzzlePrint
 {
     public string Folder { get; } = DocumentsOr(settingsFolder);
 
-    public string? Print(CustomPuzzle puzzle)
+    public string? Print(CustomPuzzle puzzle, string answersTitle)
     {
         var path = Path.Combine(Folder, $"word-search-{DateTime.Now:yyyyMMdd-HHmmss}.pdf");
         try
         {
             Directory.CreateDirectory(Folder);
-            PuzzlePrinter.WritePdf(puzzle, path, PaperSizes.FromSystem());
+            PuzzlePrinter.WritePdf(puzzle, path, PaperSizes.FromSystem(), answersTitle: answersTitle);
             Log.Info($"puzzle printed to {path}");
             return path;
         }

@@ -18,8 +18,12 @@ public static class PuzzlePrinter
     private static readonly XPdfFontOptions Unicode = new(PdfFontEncoding.Unicode);
     private static bool _resolverSet;
 
-    /// <summary>Writes the PDF to <paramref name="path"/> through a temporary file beside it, so a failed print leaves no half file.</summary>
-    public static void WritePdf(CustomPuzzle puzzle, string path, PaperSize paper, string? fontsFolder = null)
+    /// <summary>
+    /// Writes the PDF to <paramref name="path"/> through a temporary file beside it, so a failed print
+    /// leaves no half file. The answer page is headed by <paramref name="answersTitle"/>, in which
+    /// "{0}" stands for the puzzle's title: the game passes it in the player's language.
+    /// </summary>
+    public static void WritePdf(CustomPuzzle puzzle, string path, PaperSize paper, string? fontsFolder = null, string answersTitle = "{0} (answers)")
     {
         var board = CustomBoard.Generate(puzzle);
         if (!board.Complete)
@@ -33,8 +37,8 @@ public static class PuzzlePrinter
         // Plain streams: every checker reads them without a complaint, and a puzzle is a few kilobytes anyway.
         document.Options.NoCompression = true;
         document.Options.CompressContentStreams = false;
-        DrawPage(document, puzzle, board, paper, answers: false);
-        DrawPage(document, puzzle, board, paper, answers: true);
+        DrawPage(document, puzzle, board, paper, puzzle.Title, answers: false);
+        DrawPage(document, puzzle, board, paper, answersTitle.Replace("{0}", puzzle.Title, StringComparison.Ordinal), answers: true);
         var full = Path.GetFullPath(path);
         var temp = Path.Combine(Path.GetDirectoryName(full)!, $".{Path.GetFileName(full)}.{Environment.ProcessId}.tmp");
         try
@@ -68,7 +72,7 @@ public static class PuzzlePrinter
         }
     }
 
-    private static void DrawPage(PdfDocument document, CustomPuzzle puzzle, CustomBoard board, PaperSize paper, bool answers)
+    private static void DrawPage(PdfDocument document, CustomPuzzle puzzle, CustomBoard board, PaperSize paper, string title, bool answers)
     {
         var page = document.AddPage();
         page.Size = paper == PaperSize.Letter ? PdfSharp.PageSize.Letter : PdfSharp.PageSize.A4;
@@ -77,7 +81,6 @@ public static class PuzzlePrinter
         const double margin = PageLayout.Margin;
         var ink = XColor.FromArgb(40, 44, 60);
         var titleFont = new XFont(ShippedFaceResolver.Family, PageLayout.TitleSize, XFontStyleEx.Bold, Unicode);
-        var title = answers ? $"{puzzle.Title} (answers)" : puzzle.Title;
         gfx.DrawString(title, titleFont, new XSolidBrush(ink), new XRect(margin, margin, layout.Width - 2 * margin, PageLayout.TitleHeight), XStringFormats.Center);
 
         var side = board.Side;

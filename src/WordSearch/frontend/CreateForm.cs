@@ -206,7 +206,7 @@ public sealed class CreateForm : Component
         {
             return;
         }
-        var path = GameObject.Engine.Services.Get<IPuzzlePrinter>()?.Print(puzzle);
+        var path = GameObject.Engine.Services.Get<IPuzzlePrinter>()?.Print(puzzle, Text("createAnswers"));
         Say(path != null ? Text("createPrinted").Replace("{0}", path) : Text("createPrintFailed"));
     }
 

@@ -22,7 +22,7 @@ public sealed class SavePictureFormTests : IDisposable
     {
         public List<CustomPuzzle> Pictured { get; } = [];
 
-        public string? Print(CustomPuzzle puzzle) => null;
+        public string? Print(CustomPuzzle puzzle, string answersTitle) => null;
 
         public string? SavePicture(CustomPuzzle puzzle)
         {
