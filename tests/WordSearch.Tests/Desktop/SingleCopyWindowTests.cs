@@ -159,6 +159,8 @@ public sealed partial class SingleCopyWindowTests : IDisposable
         var said = new List<string>();
         var second = StartGame(display, folder, said);
         Assert.True(second.WaitForExit(TimeSpan.FromSeconds(Deadline)), "the second start did not end");
+        // The wait with a timeout does not wait for the last of the output to be read; this one does.
+        second.WaitForExit();
 
         Assert.Equal(0, second.ExitCode);
         var line = Assert.Single(said);
