@@ -19,18 +19,9 @@ try
     engine.Settings.SetInt(GameConfig.Policy.Key, 1);
     GameScenes.Register(engine);
 
-    void Frames(float seconds) => host.RunFrames(engine, Math.Max(1, (int)(seconds * 60)));
+    void Frames(float seconds) => tour.Frames(seconds);
     void Shot(string name) => host.RunFramesAndSaveScreenshot(engine, 2, Path.Combine(folder, name + ".png"));
-    Platform.Core.GameObject Named(string name) => engine.FindAll<Platform.Core.Component>()
-        .SelectMany(c => new[] { c.GameObject, c.Transform.Parent?.GameObject })
-        .First(o => o != null && o.Name == name && o.ActiveInHierarchy)!;
-    void Tap(string name)
-    {
-        input.Press(Named(name).Transform.WorldCenter);
-        Frames(0.05f);
-        input.Release();
-        Frames(0.1f);
-    }
+    void Tap(string name) => tour.Tap(name);
     void Type(string box, string text)
     {
         Tap(box);

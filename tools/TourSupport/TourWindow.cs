@@ -74,5 +74,22 @@ internal sealed class TourWindow : IDisposable
         return new TourWindow(host, engine, input, log);
     }
 
+    /// <summary>Runs <paramref name="seconds"/> of frames, one frame at least, at 60 a second.</summary>
+    public void Frames(float seconds) => Host.RunFrames(Engine, Math.Max(1, (int)(seconds * 60)));
+
+    /// <summary>The active object named <paramref name="name"/> (a component's object, or that object's parent).</summary>
+    public GameObject Named(string name) => Engine.FindAll<Component>()
+        .SelectMany(c => new[] { c.GameObject, c.Transform.Parent?.GameObject })
+        .First(o => o != null && o.Name == name && o.ActiveInHierarchy)!;
+
+    /// <summary>A press and a release at the middle of the object named <paramref name="name"/>, with the frames a hand takes.</summary>
+    public void Tap(string name)
+    {
+        Input.Press(Named(name).Transform.WorldCenter);
+        Frames(0.05f);
+        Input.Release();
+        Frames(0.1f);
+    }
+
     public void Dispose() => Host.Dispose();
 }
